@@ -1,0 +1,35 @@
+namespace Glintara.Engine;
+
+/// <summary>
+/// Advances game time and real time frame by frame. Both drivers (the window's accumulator and
+/// the headless host) feed it the same way, so timed routines behave alike in both.
+/// </summary>
+public sealed class Clock
+{
+    /// <summary>The fixed step of the game: 50 steps a second.</summary>
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    private double _time;
+    private double _realTime;
+
+    /// <summary>Creates a clock with the given fixed step.</summary>
+    public Clock(float fixedDeltaTime = DefaultFixedDeltaTime) => FixedDeltaTime = fixedDeltaTime;
+
+    /// <summary>Duration of one fixed step in seconds.</summary>
+    public float FixedDeltaTime { get; }
+
+    /// <summary>Factor applied to game time; real time ignores it.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>The clock of the frame being run.</summary>
+    public GameTime Now { get; private set; }
+
+    /// <summary>Starts a new frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
+    internal void BeginFrame(float realDelta, long frame)
+    {
+        var scaled = realDelta * TimeScale;
+        _time += scaled;
+        _realTime += realDelta;
+        Now = new GameTime(_time, _realTime, scaled, realDelta, FixedDeltaTime, frame);
+    }
+}

@@ -1,0 +1,237 @@
+namespace Glintara.Engine;
+
+/// <summary>Everything a runtime is made from; hosts fill it in.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>The game's resource folder.</summary>
+    public string ResourceRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>The preferences file; null keeps preferences in memory.</summary>
+    public string? PreferencesPath { get; init; }
+
+    /// <summary>Seed of the random source.</summary>
+    public int Seed { get; init; }
+
+    /// <summary>Virtual screen width in pixels.</summary>
+    public int ScreenWidth { get; init; } = 540;
+
+    /// <summary>Virtual screen height in pixels.</summary>
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>The device language's English name.</summary>
+    public string Language { get; init; } = "English";
+
+    /// <summary>The sound output.</summary>
+    public IAudioDevice? Audio { get; init; }
+
+    /// <summary>The system opener.</summary>
+    public IPlatform? Platform { get; init; }
+
+    /// <summary>The log; a new one writing nowhere when unset.</summary>
+    public Log? Log { get; init; }
+
+    /// <summary>Let exceptions of components and routines escape (tests) instead of logging them (players).</summary>
+    public bool RethrowExceptions { get; init; }
+}
+
+/// <summary>
+/// One running game: clock, input, scenes, physics, routines and the services components use.
+/// <see cref="RunFrame"/> is the one step function; the window and the headless host are two
+/// drivers of it.
+/// </summary>
+public sealed class Runtime
+{
+    [ThreadStatic]
+    private static Runtime? _current;
+
+    /// <summary>Creates a runtime; no scene is loaded until <see cref="Boot"/>.</summary>
+    public Runtime(RuntimeOptions options)
+    {
+        Log = options.Log ?? new Log();
+        Clock = new Clock();
+        Input = new InputState();
+        Random = new RandomSource(options.Seed);
+        Device = new DeviceInfo(options.ScreenWidth, options.ScreenHeight, options.Language);
+        Resources = new ResourceCache(options.ResourceRoot, Log);
+        Preferences = new PreferencesStore(options.PreferencesPath, Log);
+        Audio = options.Audio ?? new SilentAudioDevice();
+        Platform = options.Platform ?? new HeadlessPlatform(Log);
+        RethrowExceptions = options.RethrowExceptions;
+        Physics = new PhysicsWorld();
+        Routines = new RoutineRunner(Clock, this);
+        Scenes = new SceneManager(this);
+        Scenes.CreateEmpty();
+        _current = this;
+    }
+
+    /// <summary>
+    /// The runtime running on this thread. Only the game's process-wide stores (which outlive
+    /// scenes by design) reach for it; components use their own <see cref="Component.Runtime"/>.
+    /// </summary>
+    public static Runtime Current => _current ?? throw new InvalidOperationException("No runtime is running on this thread");
+
+    /// <summary>Game time, real time and the fixed step.</summary>
+    public Clock Clock { get; }
+
+    /// <summary>Pointer and back key.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The seedable random source.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>Screen size and language.</summary>
+    public DeviceInfo Device { get; }
+
+    /// <summary>Resources by path.</summary>
+    public ResourceCache Resources { get; }
+
+    /// <summary>The persisted preferences.</summary>
+    public PreferencesStore Preferences { get; }
+
+    /// <summary>The sound output.</summary>
+    public IAudioDevice Audio { get; }
+
+    /// <summary>The system opener.</summary>
+    public IPlatform Platform { get; }
+
+    /// <summary>The diagnostic log.</summary>
+    public Log Log { get; }
+
+    /// <summary>Bodies and ray queries.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Timed routines.</summary>
+    public RoutineRunner Routines { get; }
+
+    /// <summary>Registered and loaded scenes.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>The loaded scene.</summary>
+    public Scene Scene => Scenes.Active;
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>True once the game asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Exceptions of components and routines escape instead of being logged.</summary>
+    public bool RethrowExceptions { get; }
+
+    /// <summary>Loads the first scene.</summary>
+    public void Boot(string scene)
+    {
+        _current = this;
+        Scenes.LoadNow(scene);
+    }
+
+    /// <summary>
+    /// Runs one frame, in this order:
+    /// <list type="number">
+    /// <item>input: the events reported since the last frame are latched;</item>
+    /// <item><paramref name="fixedSteps"/> fixed steps: components not yet started start, then every fixed-step handler runs, then physics;</item>
+    /// <item>components not yet started start, then every per-frame handler runs;</item>
+    /// <item>timed routines whose waits are over take their next step;</item>
+    /// <item>end of frame: destroyed objects go, and a scene load asked for takes effect.</item>
+    /// </list>
+    /// Drawing is left to the driver, after this returns.
+    /// </summary>
+    public void RunFrame(float realDelta, int fixedSteps)
+    {
+        _current = this;
+        Clock.BeginFrame(realDelta, FrameCount);
+        Input.BeginFrame();
+        var time = Clock.Now;
+        var scene = Scenes.Active;
+        for (var i = 0; i < fixedSteps; i++)
+        {
+            scene.RunStarts();
+            scene.RunFixedUpdate(time);
+            Physics.Step(scene, Clock.FixedDeltaTime);
+        }
+        scene.RunStarts();
+        scene.RunUpdate(time);
+        Routines.Tick();
+        scene.FlushDestroyed();
+        Scenes.ApplyPending();
+        FrameCount++;
+    }
+
+    /// <summary>Asks the application to quit at the end of this frame (the preferences are saved by the host).</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Drops cached resources that no live object holds.</summary>
+    public int ReleaseUnusedResources()
+    {
+        var inUse = new HashSet<Resource>();
+        foreach (var obj in Scene.Objects)
+        {
+            foreach (var component in obj.Components)
+                ResourceUse.Collect(component, inUse);
+        }
+        return Resources.ReleaseUnused(inUse);
+    }
+
+    /// <summary>Casts a ray and reports every collider that answers rays along it, unordered.</summary>
+    public RaycastHit[] RaycastAll(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction, float length) =>
+        Physics.RaycastAll(Scene, origin, direction, length);
+
+    /// <summary>Picks the nearest collider under a virtual-screen pixel, through the main camera.</summary>
+    public bool Pick(System.Numerics.Vector2 screen, out RaycastHit hit)
+    {
+        hit = default;
+        var camera = Scene.MainCamera;
+        return camera is not null && Physics.Raycast(Scene, camera.ScreenPointToRay(screen), out hit);
+    }
+
+    internal void Guard(Action action, Component component)
+    {
+        if (RethrowExceptions)
+        {
+            action();
+            return;
+        }
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{component.GetType().Name} on '{component.Owner.Name}' failed: {e}");
+        }
+    }
+
+    internal void GuardUpdate(Component component, in GameTime time)
+    {
+        if (RethrowExceptions)
+        {
+            component.Update(time);
+            return;
+        }
+        try
+        {
+            component.Update(time);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{component.GetType().Name} on '{component.Owner.Name}' failed: {e}");
+        }
+    }
+
+    internal void GuardFixed(Component component, in GameTime time)
+    {
+        if (RethrowExceptions)
+        {
+            component.FixedUpdate(time);
+            return;
+        }
+        try
+        {
+            component.FixedUpdate(time);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{component.GetType().Name} on '{component.Owner.Name}' failed: {e}");
+        }
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+
+namespace Glintara.Engine;
+
+/// <summary>
+/// Runs the game without a window and without sound: every frame is exactly one fixed step of
+/// 0.02 s of game and real time, so a run is the same for the same seed and input. Tests drive
+/// it in scene terms: tap an object, drag from one object to another, press the back key, run
+/// until a condition holds within a frame budget.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private InputScript? _script;
+
+    /// <summary>
+    /// Creates the host. <paramref name="configure"/> registers the game's scenes;
+    /// <paramref name="startScene"/> is loaded before the first frame.
+    /// </summary>
+    public HeadlessHost(RuntimeOptions options, Action<Runtime> configure, string startScene)
+    {
+        LogLines = new MemoryLogSink();
+        Audio = options.Audio as SilentAudioDevice ?? new SilentAudioDevice();
+        var log = options.Log ?? new Log();
+        log.AddSink(LogLines);
+        Platform = new HeadlessPlatform(log);
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            ResourceRoot = options.ResourceRoot,
+            PreferencesPath = options.PreferencesPath,
+            Seed = options.Seed,
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
+            Language = options.Language,
+            Audio = Audio,
+            Platform = options.Platform ?? Platform,
+            Log = log,
+            RethrowExceptions = options.RethrowExceptions,
+        });
+        configure(Runtime);
+        Runtime.Boot(startScene);
+    }
+
+    /// <summary>The runtime being driven.</summary>
+    public Runtime Runtime { get; }
+
+    /// <summary>Every log line written so far.</summary>
+    public MemoryLogSink LogLines { get; }
+
+    /// <summary>The silent audio device, which remembers what was played.</summary>
+    public SilentAudioDevice Audio { get; }
+
+    /// <summary>The stand-in system opener, which remembers the addresses asked for.</summary>
+    public HeadlessPlatform Platform { get; }
+
+    /// <summary>The loaded scene.</summary>
+    public Scene Scene => Runtime.Scene;
+
+    /// <summary>Frames run so far.</summary>
+    public long Frame => Runtime.FrameCount;
+
+    /// <summary>Plays <paramref name="script"/> as the frames run.</summary>
+    public void UseScript(InputScript script) => _script = script;
+
+    /// <summary>Runs one frame (one fixed step).</summary>
+    public void RunFrame()
+    {
+        _script?.Apply(Runtime.FrameCount, Runtime.Input);
+        Runtime.RunFrame(Clock.DefaultFixedDeltaTime, 1);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames, stopping early if the game quits.</summary>
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames && !Runtime.QuitRequested; i++)
+            RunFrame();
+    }
+
+    /// <summary>Runs <paramref name="seconds"/> of game time.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling((seconds / Clock.DefaultFixedDeltaTime) - 1e-4f));
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, at most <paramref name="budget"/>
+    /// frames; fails with a message naming <paramref name="what"/> when the budget runs out.
+    /// Returns the number of frames run.
+    /// </summary>
+    public int RunUntil(Func<bool> condition, int budget, string what)
+    {
+        for (var i = 0; i <= budget; i++)
+        {
+            if (condition())
+                return i;
+            if (i < budget)
+                RunFrame();
+        }
+        throw new TimeoutException($"'{what}' did not happen within {budget} frames (at frame {Frame}, scene '{Scene.Name}')");
+    }
+
+    /// <summary>The active object named <paramref name="name"/> (or path); fails clearly when there is none.</summary>
+    public SceneObject Find(string name) =>
+        Scene.Find(name) ?? throw new InvalidOperationException($"No object named '{name}' in scene '{Scene.Name}'");
+
+    /// <summary>The virtual-screen pixel where an object's position appears through the main camera.</summary>
+    public Vector2 ScreenOf(SceneObject obj)
+    {
+        var camera = Scene.MainCamera ?? throw new InvalidOperationException($"Scene '{Scene.Name}' has no camera");
+        return camera.WorldToScreen(obj.Position);
+    }
+
+    /// <summary>Pointer down over <paramref name="obj"/> (takes effect in the next frame).</summary>
+    public void PointerDown(SceneObject obj) => PointerDown(ScreenOf(obj));
+
+    /// <summary>Pointer down at a pixel (takes effect in the next frame).</summary>
+    public void PointerDown(Vector2 pixel)
+    {
+        Runtime.Input.MovePointer(pixel);
+        Runtime.Input.PressPointer();
+    }
+
+    /// <summary>Pointer moved over <paramref name="obj"/>.</summary>
+    public void PointerMove(SceneObject obj) => Runtime.Input.MovePointer(ScreenOf(obj));
+
+    /// <summary>Pointer up over <paramref name="obj"/>.</summary>
+    public void PointerUp(SceneObject obj) => PointerUp(ScreenOf(obj));
+
+    /// <summary>Pointer up at a pixel.</summary>
+    public void PointerUp(Vector2 pixel)
+    {
+        Runtime.Input.MovePointer(pixel);
+        Runtime.Input.ReleasePointer();
+    }
+
+    /// <summary>Taps <paramref name="obj"/>: down in one frame, up in the next.</summary>
+    public void Tap(SceneObject obj) => Tap(ScreenOf(obj));
+
+    /// <summary>Taps a pixel: down in one frame, up in the next.</summary>
+    public void Tap(Vector2 pixel)
+    {
+        PointerDown(pixel);
+        RunFrame();
+        PointerUp(pixel);
+        RunFrame();
+    }
+
+    /// <summary>Drags from one object onto another over <paramref name="frames"/> frames of movement, then releases.</summary>
+    public void Drag(SceneObject from, SceneObject to, int frames = 4)
+    {
+        var start = ScreenOf(from);
+        var end = ScreenOf(to);
+        PointerDown(start);
+        RunFrame();
+        for (var i = 1; i <= frames; i++)
+        {
+            Runtime.Input.MovePointer(Vector2.Lerp(start, end, i / (float)frames));
+            RunFrame();
+        }
+        PointerUp(end);
+        RunFrame();
+    }
+
+    /// <summary>Presses the back key: down in one frame, up in the next.</summary>
+    public void PressBack()
+    {
+        Runtime.Input.PressBack();
+        RunFrame();
+        Runtime.Input.ReleaseBack();
+        RunFrame();
+    }
+
+    /// <summary>Holds the back key down for <paramref name="frames"/> frames, then releases it.</summary>
+    public void HoldBack(int frames)
+    {
+        Runtime.Input.PressBack();
+        RunFrames(frames);
+        Runtime.Input.ReleaseBack();
+    }
+
+    /// <summary>Saves the preferences, as quitting does.</summary>
+    public void Dispose() => Runtime.Preferences.Save();
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Glintara.Engine;
+
+/// <summary>What a scripted input line does.</summary>
+public enum ScriptAction
+{
+    /// <summary>Pointer down at (X, Y).</summary>
+    Down,
+    /// <summary>Pointer moves to (X, Y).</summary>
+    Move,
+    /// <summary>Pointer up at (X, Y).</summary>
+    Up,
+    /// <summary>Back key down.</summary>
+    BackDown,
+    /// <summary>Back key up.</summary>
+    BackUp,
+}
+
+/// <summary>One scripted input event, applied just before the frame it names.</summary>
+public readonly record struct ScriptEvent(long Frame, ScriptAction Action, Vector2 Position);
+
+/// <summary>
+/// Scripted input, one event a line, '#' starting a comment:
+/// <c>FRAME down X Y</c>, <c>FRAME move X Y</c>, <c>FRAME up X Y</c>, <c>FRAME tap X Y</c> (down in FRAME,
+/// up in FRAME+1), <c>FRAME back</c> (down in FRAME, up in FRAME+1), <c>FRAME hold-back N</c> (held for N
+/// frames). X and Y are virtual-screen pixels, origin top-left; frames count from 0.
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<ScriptEvent> _events;
+    private int _next;
+
+    private InputScript(List<ScriptEvent> events) => _events = events;
+
+    /// <summary>The events, ordered by frame.</summary>
+    public IReadOnlyList<ScriptEvent> Events => _events;
+
+    /// <summary>Parses a script; a bad line throws <see cref="FormatException"/> naming its line number.</summary>
+    public static InputScript Parse(string text)
+    {
+        var events = new List<ScriptEvent>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0)
+                line = line[..hash];
+            var words = line.Split((char[])[' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+                continue;
+            try
+            {
+                ParseLine(words, events);
+            }
+            catch (FormatException e)
+            {
+                throw new FormatException($"script line {i + 1}: {e.Message}", e);
+            }
+        }
+        // Stable: events of one frame keep the order they were written in.
+        var ordered = events.Select((e, index) => (e, index)).OrderBy(p => p.e.Frame).ThenBy(p => p.index).Select(p => p.e).ToList();
+        return new InputScript(ordered);
+    }
+
+    /// <summary>Feeds every event of frame <paramref name="frame"/> (and any skipped earlier ones) into <paramref name="input"/>.</summary>
+    public void Apply(long frame, InputState input)
+    {
+        while (_next < _events.Count && _events[_next].Frame <= frame)
+        {
+            var e = _events[_next++];
+            switch (e.Action)
+            {
+                case ScriptAction.Down:
+                    input.MovePointer(e.Position);
+                    input.PressPointer();
+                    break;
+                case ScriptAction.Move:
+                    input.MovePointer(e.Position);
+                    break;
+                case ScriptAction.Up:
+                    input.MovePointer(e.Position);
+                    input.ReleasePointer();
+                    break;
+                case ScriptAction.BackDown:
+                    input.PressBack();
+                    break;
+                case ScriptAction.BackUp:
+                    input.ReleaseBack();
+                    break;
+            }
+        }
+    }
+
+    private static void ParseLine(string[] words, List<ScriptEvent> events)
+    {
+        if (words.Length < 2)
+            throw new FormatException("expected FRAME and an action");
+        var frame = ParseFrame(words[0]);
+        var action = words[1];
+        switch (action)
+        {
+            case "down" or "move" or "up" or "tap":
+                Expect(words, 4, action + " X Y");
+                var position = new Vector2(ParseCoordinate(words[2]), ParseCoordinate(words[3]));
+                if (action == "tap")
+                {
+                    events.Add(new ScriptEvent(frame, ScriptAction.Down, position));
+                    events.Add(new ScriptEvent(frame + 1, ScriptAction.Up, position));
+                }
+                else
+                {
+                    var kind = action switch { "down" => ScriptAction.Down, "move" => ScriptAction.Move, _ => ScriptAction.Up };
+                    events.Add(new ScriptEvent(frame, kind, position));
+                }
+                break;
+            case "back":
+                Expect(words, 2, "back");
+                events.Add(new ScriptEvent(frame, ScriptAction.BackDown, default));
+                events.Add(new ScriptEvent(frame + 1, ScriptAction.BackUp, default));
+                break;
+            case "hold-back":
+                Expect(words, 3, "hold-back N");
+                var count = ParseFrame(words[2]);
+                if (count < 1)
+                    throw new FormatException("hold-back needs at least 1 frame");
+                events.Add(new ScriptEvent(frame, ScriptAction.BackDown, default));
+                events.Add(new ScriptEvent(frame + count, ScriptAction.BackUp, default));
+                break;
+            default:
+                throw new FormatException($"unknown action '{action}' (down, move, up, tap, back, hold-back)");
+        }
+    }
+
+    private static void Expect(string[] words, int count, string form)
+    {
+        if (words.Length != count)
+            throw new FormatException($"expected FRAME {form}");
+    }
+
+    private static long ParseFrame(string word) =>
+        long.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException($"'{word}' is not a frame number");
+
+    private static float ParseCoordinate(string word) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
+            ? value
+            : throw new FormatException($"'{word}' is not a coordinate");
+}

@@ -1,0 +1,18 @@
+namespace Glintara.Engine;
+
+/// <summary>
+/// A body that falls towards -z under gravity. It is held to its column and height: it moves
+/// only along z and never rotates. While its collider is switched off the physics leaves it
+/// where code puts it.
+/// </summary>
+public sealed class RigidBody : Component
+{
+    /// <summary>Speed along z in units per second (negative while falling).</summary>
+    public float Velocity { get; set; }
+
+    /// <summary>A kinematic body is never moved by the physics.</summary>
+    public bool IsKinematic { get; set; }
+
+    /// <summary>True while it rests on something.</summary>
+    public bool IsResting { get; internal set; }
+}

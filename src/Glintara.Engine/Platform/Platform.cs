@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Glintara.Engine;
+
+/// <summary>What the game asks of the operating system.</summary>
+public interface IPlatform
+{
+    /// <summary>Opens an address in the system browser.</summary>
+    void OpenUrl(string url);
+}
+
+/// <summary>
+/// Opens addresses with the desktop's opener (xdg-open, open, or the shell's file association),
+/// started with an argument list, never through a command line. Only absolute http and https
+/// addresses are passed on.
+/// </summary>
+public sealed class DesktopPlatform : IPlatform
+{
+    private readonly Log _log;
+
+    /// <summary>Creates the opener.</summary>
+    public DesktopPlatform(Log log) => _log = log;
+
+    /// <inheritdoc />
+    public void OpenUrl(string url)
+    {
+        if (!UrlPolicy.IsSafe(url))
+        {
+            _log.Error($"Refusing to open '{url}': only http and https addresses are opened");
+            return;
+        }
+        var info = OperatingSystem.IsWindows()
+            ? new ProcessStartInfo(url) { UseShellExecute = true }
+            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        if (!OperatingSystem.IsWindows())
+            info.ArgumentList.Add(url);
+        try
+        {
+            using var process = Process.Start(info);
+            _log.Info($"Opened {url}");
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            _log.Error($"Could not open {url}: {e.Message}");
+        }
+    }
+}
+
+/// <summary>The headless stand-in: addresses are only logged and remembered.</summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    private readonly Log _log;
+    private readonly List<string> _opened = [];
+
+    /// <summary>Creates the stand-in.</summary>
+    public HeadlessPlatform(Log log) => _log = log;
+
+    /// <summary>Every address asked for, in order.</summary>
+    public IReadOnlyList<string> Opened => _opened;
+
+    /// <inheritdoc />
+    public void OpenUrl(string url)
+    {
+        _opened.Add(url);
+        _log.Info($"Open address (headless, not opened): {url}");
+    }
+}
+
+/// <summary>Which addresses may be handed to the system opener.</summary>
+public static class UrlPolicy
+{
+    /// <summary>True for an absolute http or https address.</summary>
+    public static bool IsSafe(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
+}

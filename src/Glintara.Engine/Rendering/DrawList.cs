@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace Glintara.Engine;
+
+/// <summary>
+/// Turns a scene into draw commands through its main camera: first the world (renderers and 3D
+/// texts) from far to near, that is by increasing height y, then the overlay (UI images and UI
+/// texts) by sort order. Ties keep creation order. The list is reused frame after frame.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<(float Depth, int Order, int Index, DrawCommand Command)> _world = [];
+    private readonly List<(int Order, int Index, DrawCommand Command)> _overlay = [];
+    private readonly List<DrawCommand> _commands = [];
+    private static readonly Comparison<(float Depth, int Order, int Index, DrawCommand Command)> WorldOrder = (a, b) =>
+        a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
+    private static readonly Comparison<(int Order, int Index, DrawCommand Command)> OverlayOrder = (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
+
+    /// <summary>The commands of the last <see cref="Build"/>, in drawing order.</summary>
+    public IReadOnlyList<DrawCommand> Commands => _commands;
+
+    /// <summary>The clear colour of the last build.</summary>
+    public Color Background { get; private set; } = Color.Black;
+
+    /// <summary>Rebuilds the commands for <paramref name="scene"/>.</summary>
+    public void Build(Scene scene)
+    {
+        _world.Clear();
+        _overlay.Clear();
+        _commands.Clear();
+        var camera = scene.MainCamera;
+        if (camera is null)
+            return;
+        Background = camera.Background;
+        var ppu = camera.PixelsPerUnit;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy)
+                continue;
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
+                {
+                    case Renderer { Enabled: true } renderer when obj.GetComponent<TextMesh>() is null:
+                        _world.Add((obj.Position.Y, renderer.SortOrder, i, Quad(camera, obj, renderer.SharedMaterial, renderer.Mesh, ppu)));
+                        break;
+                    case TextMesh { Enabled: true } text:
+                        _world.Add((obj.Position.Y, obj.GetComponent<Renderer>()?.SortOrder ?? 0, i, WorldText(camera, obj, text, ppu)));
+                        break;
+                    case UIImage { Enabled: true } image:
+                        _overlay.Add((image.SortOrder, i, Quad(camera, obj, image.Material, MeshKind.Quad, ppu)));
+                        break;
+                    case UIText { Enabled: true } text:
+                        _overlay.Add((1000, i, OverlayText(camera, obj, text, ppu)));
+                        break;
+                }
+            }
+        }
+        _world.Sort(WorldOrder);
+        _overlay.Sort(OverlayOrder);
+        foreach (var item in _world)
+            _commands.Add(item.Command);
+        foreach (var item in _overlay)
+            _commands.Add(item.Command);
+    }
+
+    private static DrawCommand Quad(Camera camera, SceneObject obj, Material material, MeshKind mesh, float ppu)
+    {
+        var scale = obj.LossyScale;
+        var offset = material.TextureOffset;
+        var size = material.TextureScale;
+        var rotation = obj.EulerAngles.Y + (mesh == MeshKind.Plane ? 180f : 0f);
+        return new DrawCommand
+        {
+            Kind = DrawKind.Quad,
+            Center = camera.WorldToScreen(obj.Position),
+            Size = new Vector2(MathF.Abs(scale.X) * 10f * ppu, MathF.Abs(scale.Z) * 10f * ppu),
+            Rotation = rotation,
+            Tint = material.Color,
+            Texture = material.MainTexture,
+            Uv0 = offset,
+            Uv1 = offset + size,
+        };
+    }
+
+    private static DrawCommand WorldText(Camera camera, SceneObject obj, TextMesh text, float ppu)
+    {
+        var tint = obj.GetComponent<Renderer>()?.SharedMaterial.Color ?? Color.White;
+        return new DrawCommand
+        {
+            Kind = DrawKind.Text,
+            Center = camera.WorldToScreen(obj.Position),
+            Text = text.Text,
+            Font = text.Font,
+            LineHeight = text.CharacterSize * text.FontSize / 10f * MathF.Abs(obj.LossyScale.X) * ppu,
+            LineSpacing = text.LineSpacing,
+            Anchor = text.Anchor,
+            Tint = text.Color * tint,
+            Outline = text.Outline,
+        };
+    }
+
+    private static DrawCommand OverlayText(Camera camera, SceneObject obj, UIText text, float ppu) => new()
+    {
+        Kind = DrawKind.Text,
+        Center = camera.WorldToScreen(obj.Position),
+        Text = text.Text,
+        Font = text.Font,
+        LineHeight = text.FontSize / 10f * MathF.Abs(obj.LossyScale.X) * ppu,
+        LineSpacing = 1.1f,
+        Anchor = text.Anchor,
+        Tint = text.Color,
+        Outline = text.Outline,
+    };
+}

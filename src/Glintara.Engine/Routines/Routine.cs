@@ -1,0 +1,28 @@
+namespace Glintara.Engine;
+
+/// <summary>A running timed routine: an iterator of <see cref="Wait"/> values owned by a component.</summary>
+public sealed class Routine
+{
+    internal Routine(Component owner, IEnumerator<Wait> body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    /// <summary>The component that started it; the routine ends when that component is destroyed.</summary>
+    public Component Owner { get; }
+
+    internal IEnumerator<Wait> Body { get; }
+
+    internal Wait Pending { get; set; }
+
+    internal double ResumeAt { get; set; }
+
+    internal long StartedFrame { get; set; }
+
+    /// <summary>True once it ran to its end or was stopped.</summary>
+    public bool IsDone { get; internal set; }
+
+    /// <summary>Ends the routine; it takes no further step.</summary>
+    public void Stop() => IsDone = true;
+}

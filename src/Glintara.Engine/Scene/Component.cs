@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Glintara.Engine;
+
+/// <summary>
+/// A part of a scene object. Lifecycle, in this order:
+/// <list type="number">
+/// <item><see cref="Awake"/> once, when its object enters a live scene (scene build or clone);</item>
+/// <item><see cref="Start"/> once, before its first fixed step or frame (so fields set right after a clone are seen);</item>
+/// <item><see cref="FixedUpdate"/> every fixed step and <see cref="Update"/> every frame, while its object is active and it is enabled;</item>
+/// <item><see cref="OnDestroy"/> once, at the end of the frame in which its object was destroyed; its routines end with it.</item>
+/// </list>
+/// Components of one scene run in the order they were created. Per-frame work is opt-in: only
+/// types that override a handler are called for it.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? _owner;
+
+    /// <summary>The object this component belongs to.</summary>
+    public SceneObject Owner => _owner ?? throw new InvalidOperationException("Component has no owner");
+
+    /// <summary>The runtime of the scene this component lives in.</summary>
+    public Runtime Runtime => Owner.Scene?.Runtime ?? throw new InvalidOperationException($"'{Owner.Name}' is not in a live scene");
+
+    /// <summary>Disabled components receive no fixed steps and no frames.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>True once <see cref="Start"/> has run.</summary>
+    public bool Started { get; internal set; }
+
+    /// <summary>True once its object was destroyed.</summary>
+    public bool IsDestroyed => _owner?.IsDestroyed ?? true;
+
+    internal void Attach(SceneObject owner) => _owner = owner;
+
+    /// <summary>Called when the object enters a live scene.</summary>
+    protected internal virtual void Awake() { }
+
+    /// <summary>Called once before the first fixed step or frame of this component.</summary>
+    protected internal virtual void Start() { }
+
+    /// <summary>Called every frame.</summary>
+    protected internal virtual void Update(in GameTime time) { }
+
+    /// <summary>Called every fixed step, before physics.</summary>
+    protected internal virtual void FixedUpdate(in GameTime time) { }
+
+    /// <summary>Called when the object is destroyed or its scene unloaded.</summary>
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>
+    /// A copy of this component for a clone of its object: a field-by-field (shallow) copy.
+    /// Components that hold mutable collections create them in <see cref="Awake"/> or override this.
+    /// </summary>
+    protected internal virtual Component CloneFor(SceneObject owner)
+    {
+        var copy = (Component)MemberwiseClone();
+        copy._owner = owner;
+        copy.Started = false;
+        return copy;
+    }
+
+    /// <summary>A component of the given type on the same object, or null.</summary>
+    public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
+
+    /// <summary>Starts a timed routine owned by this component; its first step runs now.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> body) => Runtime.Routines.Start(this, body);
+
+    /// <summary>Starts a timed routine owned by this component; its first step runs now.</summary>
+    public Routine StartRoutine(IEnumerable<Wait> body) => StartRoutine(body.GetEnumerator());
+
+    /// <summary>Ends every routine this component started.</summary>
+    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> once, <paramref name="seconds"/> of game time from now, unless this component is destroyed first.</summary>
+    public void Invoke(Action action, float seconds) => StartRoutine(Delayed(action, seconds));
+
+    /// <summary>Clones <paramref name="template"/> into this component's scene at <paramref name="position"/>, with no rotation.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position) => Owner.Scene!.Instantiate(template, position);
+
+    /// <summary>Destroys <paramref name="target"/> at the end of this frame.</summary>
+    public static void Destroy(SceneObject? target) => target?.Destroy();
+
+    private static IEnumerable<Wait> Delayed(Action action, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
+}

@@ -1,0 +1,310 @@
+using System.Numerics;
+
+namespace Glintara.Engine;
+
+/// <summary>
+/// The live objects of one loaded scene and the order in which their components run.
+/// Components created while a list is walked join it between ticks; destroyed objects are
+/// skipped at once and removed at the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<Component> _awaitingStart = [];
+    private readonly List<Component> _updaters = [];
+    private readonly List<Component> _fixedUpdaters = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<Collider> _colliders = [];
+
+    internal Scene(string name, Runtime runtime)
+    {
+        Name = name;
+        Runtime = runtime;
+    }
+
+    /// <summary>The name the scene was loaded by.</summary>
+    public string Name { get; }
+
+    /// <summary>The runtime that runs this scene.</summary>
+    public Runtime Runtime { get; }
+
+    /// <summary>True while the scene's builder runs: components added then wake together afterwards.</summary>
+    internal bool Building { get; set; }
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Every collider of the scene (live or switched off), in creation order.</summary>
+    internal List<Collider> Colliders => _colliders;
+
+    /// <summary>The camera that ray picks and drawing use: the first camera object tagged "MainCamera", else the first camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var obj in _objects)
+            {
+                if (obj.IsDestroyed || !obj.ActiveInHierarchy)
+                    continue;
+                var camera = obj.GetComponent<Camera>();
+                if (camera is null)
+                    continue;
+                if (obj.Tag == "MainCamera")
+                    return camera;
+                first ??= camera;
+            }
+            return first;
+        }
+    }
+
+    /// <summary>Creates a live object at the root (or under <paramref name="parent"/>).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name) { Scene = this };
+        obj.SetParent(parent);
+        _objects.Add(obj);
+        return obj;
+    }
+
+    /// <summary>
+    /// The first active object named exactly <paramref name="name"/>; a path such as
+    /// "OPTION_SOUND/textR" finds the first object so named and walks down its children.
+    /// </summary>
+    public SceneObject? Find(string name)
+    {
+        var slash = name.IndexOf('/', StringComparison.Ordinal);
+        var head = slash < 0 ? name : name[..slash];
+        foreach (var obj in _objects)
+        {
+            if (obj.IsDestroyed || obj.Name != head || !obj.ActiveInHierarchy)
+                continue;
+            if (slash < 0)
+                return obj;
+            var found = obj.FindChild(name[(slash + 1)..]);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/>, in creation order of their objects.</summary>
+    public IEnumerable<T> FindComponents<T>() where T : class
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var obj = _objects[i];
+            if (obj.IsDestroyed)
+                continue;
+            foreach (var component in obj.Components)
+            {
+                if (component is T match)
+                    yield return match;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Clones <paramref name="template"/> (a template or a live object) and its children into this
+    /// scene with its root at <paramref name="position"/> and no rotation; the clones wake at once.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position)
+    {
+        var clone = CloneTree(template, null);
+        clone.LocalPosition = position;
+        clone.LocalEulerAngles = Vector3.Zero;
+        Wake(clone);
+        return clone;
+    }
+
+    /// <summary>Keeps <paramref name="obj"/> (a root object) alive when another scene is loaded.</summary>
+    public static void DontDestroyOnLoad(SceneObject obj)
+    {
+        obj.DetachFromParent();
+        obj.SurvivesSceneLoad = true;
+    }
+
+    internal void Register(Component component, bool awake)
+    {
+        var traits = ComponentTraits.Of(component.GetType());
+        _awaitingStart.Add(component);
+        if (traits.Update)
+            _updaters.Add(component);
+        if (traits.Fixed)
+            _fixedUpdaters.Add(component);
+        if (component is Collider collider)
+            _colliders.Add(collider);
+        if (awake)
+            Runtime.Guard(component.Awake, component);
+    }
+
+    internal void Adopt(SceneObject survivor)
+    {
+        survivor.Scene = this;
+        _objects.Add(survivor);
+        foreach (var component in survivor.Components)
+            Register(component, awake: false);
+        foreach (var child in survivor.Children)
+            Adopt(child);
+    }
+
+    /// <summary>Wakes the objects made by a scene builder, in creation order, once the builder has wired them.</summary>
+    internal void WakeAll(IReadOnlyCollection<SceneObject> skip)
+    {
+        var fresh = _objects.Where(o => !IsUnder(o, skip)).ToList();
+        foreach (var obj in fresh)
+        {
+            foreach (var component in obj.Components)
+                Register(component, awake: false);
+        }
+        foreach (var obj in fresh)
+        {
+            foreach (var component in obj.Components.ToArray())
+                Runtime.Guard(component.Awake, component);
+        }
+    }
+
+    private static bool IsUnder(SceneObject obj, IReadOnlyCollection<SceneObject> roots)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (roots.Contains(o))
+                return true;
+        }
+        return false;
+    }
+
+    internal void RunStarts()
+    {
+        // Start may create more objects; those wait for the next round.
+        var count = _awaitingStart.Count;
+        if (count == 0)
+            return;
+        var batch = _awaitingStart.GetRange(0, count);
+        _awaitingStart.RemoveRange(0, count);
+        foreach (var component in batch)
+        {
+            if (component.IsDestroyed || component.Started)
+                continue;
+            component.Started = true;
+            Runtime.Guard(component.Start, component);
+        }
+    }
+
+    internal void RunFixedUpdate(in GameTime time)
+    {
+        var count = _fixedUpdaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _fixedUpdaters[i];
+            if (component.Started && component.Enabled && component.Owner.ActiveInHierarchy)
+                Runtime.GuardFixed(component, time);
+        }
+    }
+
+    internal void RunUpdate(in GameTime time)
+    {
+        var count = _updaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _updaters[i];
+            if (component.Started && component.Enabled && component.Owner.ActiveInHierarchy)
+                Runtime.GuardUpdate(component, time);
+        }
+    }
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        obj.MarkDestroyed();
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Removes what was destroyed this frame and tells its components.</summary>
+    internal void FlushDestroyed()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var obj in batch)
+                RemoveTree(obj);
+        }
+    }
+
+    /// <summary>Destroys everything that does not survive a scene load and hands back the survivors.</summary>
+    internal List<SceneObject> Unload()
+    {
+        var survivors = _objects.Where(o => o.SurvivesSceneLoad && o.Parent is null && !o.IsDestroyed).ToList();
+        foreach (var obj in _objects.Where(o => o.Parent is null && !o.SurvivesSceneLoad).ToArray())
+        {
+            obj.MarkDestroyed();
+            RemoveTree(obj);
+        }
+        FlushDestroyed();
+        _objects.Clear();
+        _updaters.Clear();
+        _fixedUpdaters.Clear();
+        _awaitingStart.Clear();
+        _colliders.Clear();
+        return survivors;
+    }
+
+    private void RemoveTree(SceneObject obj)
+    {
+        foreach (var child in obj.Children.ToArray())
+            RemoveTree(child);
+        foreach (var component in obj.Components)
+        {
+            Runtime.Routines.StopAll(component);
+            Runtime.Guard(component.OnDestroy, component);
+        }
+        obj.DetachFromParent();
+        _objects.Remove(obj);
+        _updaters.RemoveAll(c => ReferenceEquals(c.Owner, obj));
+        _fixedUpdaters.RemoveAll(c => ReferenceEquals(c.Owner, obj));
+        _awaitingStart.RemoveAll(c => ReferenceEquals(c.Owner, obj));
+        _colliders.RemoveAll(c => ReferenceEquals(c.Owner, obj));
+        obj.Scene = null;
+    }
+
+    private SceneObject CloneTree(SceneObject source, SceneObject? parent)
+    {
+        var clone = CreateObject(source.Name, parent);
+        clone.Tag = source.Tag;
+        clone.SetActive(source.ActiveSelf);
+        clone.LocalPosition = source.LocalPosition;
+        clone.LocalScale = source.LocalScale;
+        clone.LocalEulerAngles = source.LocalEulerAngles;
+        // Components are attached without waking, so that the whole tree exists before any Awake.
+        foreach (var component in source.Components)
+            clone.AttachClone(component.CloneFor(clone));
+        foreach (var child in source.Children)
+            CloneTree(child, clone);
+        return clone;
+    }
+
+    private void Wake(SceneObject root)
+    {
+        foreach (var component in root.Components)
+            Register(component, awake: false);
+        foreach (var child in root.Children)
+            RegisterTree(child);
+        AwakeTree(root);
+    }
+
+    private void RegisterTree(SceneObject obj)
+    {
+        foreach (var component in obj.Components)
+            Register(component, awake: false);
+        foreach (var child in obj.Children)
+            RegisterTree(child);
+    }
+
+    private void AwakeTree(SceneObject obj)
+    {
+        foreach (var component in obj.Components.ToArray())
+            Runtime.Guard(component.Awake, component);
+        foreach (var child in obj.Children.ToArray())
+            AwakeTree(child);
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+
+namespace Glintara.Engine;
+
+/// <summary>
+/// A node of a scene: a name, a tag, an active flag, a transform relative to its parent, and
+/// components. An object that belongs to no scene is a template: it is never updated and is
+/// only cloned.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> _components = [];
+    private readonly List<SceneObject> _children = [];
+    private SceneObject? _parent;
+
+    /// <summary>Creates a template (an object in no scene). Live objects are made by <see cref="Scene.CreateObject"/>.</summary>
+    public SceneObject(string name) => Name = name;
+
+    /// <summary>The object's name; lookups compare it exactly.</summary>
+    public string Name { get; set; }
+
+    /// <summary>The object's tag ("Untagged" unless set).</summary>
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>The scene it lives in, or null for a template.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>True for an object that belongs to no scene.</summary>
+    public bool IsTemplate => Scene is null;
+
+    /// <summary>True once destroyed (the removal itself happens at the end of the frame).</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The object's own active flag.</summary>
+    public bool ActiveSelf { get; private set; } = true;
+
+    /// <summary>Active itself and all its parents active: only then is it updated, drawn and hit.</summary>
+    public bool ActiveInHierarchy => ActiveSelf && (_parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
+
+    /// <summary>Kept alive across scene loads.</summary>
+    public bool SurvivesSceneLoad { get; internal set; }
+
+    /// <summary>Sets the active flag.</summary>
+    public void SetActive(bool value) => ActiveSelf = value;
+
+    /// <summary>The parent object, or null at the root.</summary>
+    public SceneObject? Parent => _parent;
+
+    /// <summary>The children, in the order they were added.</summary>
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    /// <summary>The components, in the order they were added.</summary>
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 LocalPosition { get; set; }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>Rotation relative to the parent, in degrees (applied z, then x, then y).</summary>
+    public Vector3 LocalEulerAngles { get; set; }
+
+    /// <summary>Position in the scene.</summary>
+    public Vector3 Position
+    {
+        get => _parent is null ? LocalPosition : Vector3.Transform(LocalPosition, _parent.WorldMatrix);
+        set
+        {
+            if (_parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Matrix4x4.Invert(_parent.WorldMatrix, out var inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>
+    /// Rotation in the scene, in degrees. Angles of nested objects add up, which is exact for
+    /// the turns about one axis that this game's scenes use.
+    /// </summary>
+    public Vector3 EulerAngles
+    {
+        get => _parent is null ? LocalEulerAngles : _parent.EulerAngles + LocalEulerAngles;
+        set => LocalEulerAngles = _parent is null ? value : value - _parent.EulerAngles;
+    }
+
+    /// <summary>Scale in the scene (parent scales multiplied in; rotation ignored).</summary>
+    public Vector3 LossyScale => _parent is null ? LocalScale : _parent.LossyScale * LocalScale;
+
+    /// <summary>Local-to-scene transform.</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(Rotation(LocalEulerAngles))
+                * Matrix4x4.CreateTranslation(LocalPosition);
+            return _parent is null ? local : local * _parent.WorldMatrix;
+        }
+    }
+
+    /// <summary>Moves the object under <paramref name="parent"/> (null: to the root), keeping its local values.</summary>
+    public void SetParent(SceneObject? parent)
+    {
+        if (ReferenceEquals(parent, _parent))
+            return;
+        for (var p = parent; p is not null; p = p._parent)
+        {
+            if (ReferenceEquals(p, this))
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own child");
+        }
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+    }
+
+    /// <summary>Adds a component of type <typeparamref name="T"/>; in a live scene it wakes at once.</summary>
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Adds <paramref name="component"/>; in a live scene it wakes at once.</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        _components.Add(component);
+        if (Scene is { Building: false })
+            Scene.Register(component, awake: true);
+        return component;
+    }
+
+    internal void AttachClone(Component component) => _components.Add(component);
+
+    /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match)
+                return match;
+        }
+        return null;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on this object or below it, or null.</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null)
+            return own;
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>The direct child named <paramref name="path"/>, or a descendant by a path such as "row/text".</summary>
+    public SceneObject? FindChild(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            SceneObject? next = null;
+            foreach (var child in current._children)
+            {
+                if (!child.IsDestroyed && child.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+            if (next is null)
+                return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame (templates at once).</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+            return;
+        if (Scene is null)
+        {
+            MarkDestroyed();
+            return;
+        }
+        Scene.QueueDestroy(this);
+    }
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        foreach (var child in _children)
+            child.MarkDestroyed();
+    }
+
+    internal void DetachFromParent()
+    {
+        _parent?._children.Remove(this);
+        _parent = null;
+    }
+
+    internal static Quaternion Rotation(Vector3 euler) => Quaternion.CreateFromYawPitchRoll(
+        euler.Y * (MathF.PI / 180f), euler.X * (MathF.PI / 180f), euler.Z * (MathF.PI / 180f));
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+}

@@ -1,0 +1,18 @@
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>The game as the hosts see it: its scenes and where it starts.</summary>
+public static class GlintaraGame
+{
+    /// <summary>The scene the application opens on.</summary>
+    public const string StartScene = "splash";
+
+    /// <summary>Registers every scene of the game with the runtime.</summary>
+    public static void Configure(Runtime runtime)
+    {
+        runtime.Scenes.Register("splash", SplashScene.Build);
+        runtime.Scenes.Register("menu", MenuScene.Build);
+        runtime.Scenes.Register("game", GameScene.Build);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// The controller of the game scene: holds the state of a game in progress and runs its start,
+/// its per-frame input, its fixed-step animations and the timed routines of the board, the
+/// matching and the dialog. The class is split by concern across board/ and match/.
+/// </summary>
+public sealed partial class game : Component, IHoldsResources
+{
+    /// <summary>The shortest line that is removed.</summary>
+    public const int MinCountToDelete = 3;
+
+    /// <summary>Texture step of the blink.</summary>
+    public const float blikSpeed = 0.1f;
+
+    /// <summary>The level that decides how many colours new pieces may take.</summary>
+    public static LevelInfo info = LevelInfo.getQuickPlayInfo(1);
+
+    // Set in the scene data (the code never assigns them).
+    public SceneObject brakePlane = null!;
+    public SceneObject score = null!;
+    public SceneObject ok = null!;
+    public SceneObject okText = null!;
+    public SceneObject cancelExit = null!;
+    public SceneObject cancelExitText = null!;
+    public SceneObject pauseText = null!;
+    public SceneObject bgLevel = null!;
+    public SceneObject flyText = null!;
+    public SceneObject ball = null!;
+    public SceneObject boom = null!;
+    public SceneObject flash = null!;
+    public SceneObject babah = null!;
+    public AudioClip? fireBlast;
+    public AudioClip? flashBlast;
+    public AudioClip? gameIntro;
+    public AudioClip? jewelChange;
+    public AudioClip? jewelsDrop;
+    public AudioClip? selectJewel;
+    public AudioClip? gameOver;
+    public AudioClip? noMove;
+    public AudioClip? SelectMenuItem;
+    public AudioSource audioSource1 = null!;
+    public AudioSource audioSource2 = null!;
+
+    // State, in order of declaration.
+    public SceneObject? objPressButton;
+    public SceneObject? blikJewel;
+    public SceneObject? firstBall;
+    public SceneObject? lastBall;
+    public SceneObject? flashGoV;
+    public SceneObject? flashGoH;
+    public RaycastHit hit;
+    public Vector3 firstBallPosition;
+    public Vector3 lastBallPosition;
+    public Point firstBallPoint = new(0, 0, 0);
+    public Point lastBallPoint = new(0, 0, 0);
+    public List<SceneObject?> destroyBall = [];
+    public List<SceneObject?> destroyLocalBall = [];
+    public bool drag;
+    public bool dontMove;
+    public bool blik;
+    public bool swapeBall;
+    public bool swapeBallBack;
+    public bool action;
+    public bool gameOverState;
+    public int SIZE_WIDTH;
+    public int SIZE_HEIGHT;
+    public int scoreCounter;
+    public int scoreToNextLevel;
+    public int scoreEnd;
+    public int blikCounter;
+    public int clickBall;
+    public int bonusCounter;
+    public int level;
+    public float hintTimer;
+    public float counterSwape;
+    public float shake;
+
+    public game()
+    {
+        SIZE_WIDTH = settings.getWidth();
+        SIZE_HEIGHT = settings.getHeight();
+        scoreToNextLevel = 30000;
+    }
+
+    /// <summary>The same parse as <see cref="GameGrid.getCoord"/>.</summary>
+    public Point getCoord(string name) => GameGrid.getCoord(name);
+
+    IEnumerable<Resource?> IHoldsResources.HeldResources() =>
+        [fireBlast, flashBlast, gameIntro, jewelChange, jewelsDrop, selectJewel, gameOver, noMove, SelectMenuItem];
+}
