@@ -1,0 +1,76 @@
+using Glintara.Engine;
+
+namespace Glintara.Engine.Tests;
+
+public class RoutineTests
+{
+    [Fact]
+    public void First_step_runs_at_once_and_game_seconds_count_fixed_frames()
+    {
+        var log = new List<string>();
+        Probe probe = null!;
+        using var host = TestHost.Create(scene => probe = scene.CreateObject("p").AddComponent<Probe>());
+        IEnumerable<Wait> Body()
+        {
+            log.Add("first@" + host.Frame);
+            yield return Wait.Seconds(0.1f);
+            log.Add("second@" + host.Frame);
+        }
+
+        host.RunFrame();
+        probe.StartRoutine(Body());
+        Assert.Equal(["first@1"], log);
+        host.RunFrames(4);
+        Assert.Single(log);
+        host.RunFrame();
+        Assert.Equal(["first@1", "second@5"], log);
+    }
+
+    [Fact]
+    public void Real_time_waits_ignore_the_time_scale()
+    {
+        Probe probe = null!;
+        var done = new List<string>();
+        using var host = TestHost.Create(scene => probe = scene.CreateObject("p").AddComponent<Probe>());
+        host.Runtime.Clock.TimeScale = 0;
+        IEnumerable<Wait> Game() { yield return Wait.Seconds(0.2f); done.Add("game"); }
+        IEnumerable<Wait> Real() { yield return Wait.Realtime(0.2f); done.Add("real"); }
+        probe.StartRoutine(Game());
+        probe.StartRoutine(Real());
+        host.RunFrames(20);
+        Assert.Equal(["real"], done);
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_another_and_ends_with_its_owner()
+    {
+        Probe owner = null!;
+        Probe other = null!;
+        var steps = new List<string>();
+        using var host = TestHost.Create(scene =>
+        {
+            owner = scene.CreateObject("owner").AddComponent<Probe>();
+            other = scene.CreateObject("other").AddComponent<Probe>();
+        });
+        IEnumerable<Wait> Inner() { yield return Wait.Seconds(0.06f); steps.Add("inner done"); }
+        IEnumerable<Wait> Outer()
+        {
+            var inner = owner.StartRoutine(Inner());
+            yield return Wait.For(inner);
+            steps.Add("outer resumed");
+        }
+        IEnumerable<Wait> Forever() { while (true) { steps.Add("tick"); yield return Wait.NextFrame; } }
+
+        owner.StartRoutine(Outer());
+        other.StartRoutine(Forever());
+        host.RunFrames(5);
+        Assert.Contains("inner done", steps);
+        Assert.True(steps.IndexOf("outer resumed") > steps.IndexOf("inner done"));
+
+        other.Owner.Destroy();
+        host.RunFrame();
+        var ticks = steps.Count(s => s == "tick");
+        host.RunFrames(5);
+        Assert.Equal(ticks, steps.Count(s => s == "tick"));
+    }
+}
