@@ -1,0 +1,43 @@
+using Glintara.Engine;
+
+namespace Glintara.Tests;
+
+/// <summary>Starts the real game on the headless host, with its own preferences file in a fresh folder.</summary>
+internal static class GameHost
+{
+    /// <summary>
+    /// A host on <paramref name="scene"/>. <paramref name="prefs"/> fills the store before the
+    /// first frame (write the keys a fixture needs, for example "ListBigBall").
+    /// </summary>
+    public static HeadlessHost Start(string scene, Action<PreferencesStore>? prefs = null, string language = "English",
+        int seed = 7, int width = 540, int height = 960, string? preferencesPath = null)
+    {
+        var path = preferencesPath ?? NewPreferencesPath();
+        if (prefs is not null)
+        {
+            var store = new PreferencesStore(path, new Log());
+            prefs(store);
+            store.Save();
+        }
+        return new HeadlessHost(
+            new RuntimeOptions
+            {
+                PreferencesPath = path,
+                Seed = seed,
+                Language = language,
+                ScreenWidth = width,
+                ScreenHeight = height,
+                RethrowExceptions = true,
+            },
+            GlintaraGame.Configure,
+            scene);
+    }
+
+    /// <summary>A preferences path in a new temporary folder.</summary>
+    public static string NewPreferencesPath()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "glintara-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        return Path.Combine(folder, "preferences.json");
+    }
+}
