@@ -18,6 +18,7 @@ public sealed class PhysicsWorld
     private readonly List<(RigidBody Body, Collider Collider, Bounds Box)> _bodies = [];
     private readonly List<(Collider Collider, Bounds Box)> _solids = [];
     private readonly List<RaycastHit> _hits = [];
+    private readonly List<RigidBody> _free = [];
 
     /// <summary>Acceleration towards -z in units per second squared: a piece lifted 200 units lands in half a second.</summary>
     public float Gravity { get; set; } = 1600f;
@@ -26,6 +27,12 @@ public sealed class PhysicsWorld
     public void Step(Scene scene, float dt)
     {
         Collect(scene);
+        // Bodies without a collider (thrown-off fragments) fall freely through everything.
+        foreach (var body in _free)
+        {
+            body.Velocity -= Gravity * dt;
+            body.Owner.Position += new Vector3(0, 0, body.Velocity * dt);
+        }
         // Lowest first, so a body can land on one that already moved this step.
         _bodies.Sort((a, b) => a.Box.Min.Z.CompareTo(b.Box.Min.Z));
         for (var i = 0; i < _bodies.Count; i++)
@@ -96,6 +103,13 @@ public sealed class PhysicsWorld
     {
         _bodies.Clear();
         _solids.Clear();
+        _free.Clear();
+        foreach (var body in scene.Bodies)
+        {
+            if (body is { IsKinematic: false, Enabled: true, IsDestroyed: false } && body.Owner.ActiveInHierarchy
+                && body.Owner.GetComponent<Collider>() is null)
+                _free.Add(body);
+        }
         foreach (var collider in scene.Colliders)
         {
             if (!collider.IsLive)

@@ -3,7 +3,7 @@ namespace Glintara.Engine;
 /// <summary>
 /// A body that falls towards -z under gravity. It is held to its column and height: it moves
 /// only along z and never rotates. While its collider is switched off the physics leaves it
-/// where code puts it.
+/// where code puts it. A body with no collider at all falls freely through everything.
 /// </summary>
 public sealed class RigidBody : Component
 {

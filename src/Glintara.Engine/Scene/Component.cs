@@ -6,7 +6,7 @@ namespace Glintara.Engine;
 /// A part of a scene object. Lifecycle, in this order:
 /// <list type="number">
 /// <item><see cref="Awake"/> once, when its object enters a live scene (scene build or clone);</item>
-/// <item><see cref="Start"/> once, before its first fixed step or frame (so fields set right after a clone are seen);</item>
+/// <item><see cref="Start"/> once, before its first fixed step or frame (so fields set right after a clone are seen), and not before it is enabled and its object active;</item>
 /// <item><see cref="FixedUpdate"/> every fixed step and <see cref="Update"/> every frame, while its object is active and it is enabled;</item>
 /// <item><see cref="OnDestroy"/> once, at the end of the frame in which its object was destroyed; its routines end with it.</item>
 /// </list>

@@ -15,6 +15,7 @@ public sealed class Scene
     private readonly List<Component> _fixedUpdaters = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Collider> _colliders = [];
+    private readonly List<RigidBody> _bodies = [];
 
     internal Scene(string name, Runtime runtime)
     {
@@ -36,6 +37,9 @@ public sealed class Scene
 
     /// <summary>Every collider of the scene (live or switched off), in creation order.</summary>
     internal List<Collider> Colliders => _colliders;
+
+    /// <summary>Every rigid body of the scene, in creation order.</summary>
+    internal List<RigidBody> Bodies => _bodies;
 
     /// <summary>The camera that ray picks and drawing use: the first camera object tagged "MainCamera", else the first camera.</summary>
     public Camera? MainCamera
@@ -134,6 +138,8 @@ public sealed class Scene
             _fixedUpdaters.Add(component);
         if (component is Collider collider)
             _colliders.Add(collider);
+        if (component is RigidBody body)
+            _bodies.Add(body);
         if (awake)
             Runtime.Guard(component.Awake, component);
     }
@@ -186,6 +192,12 @@ public sealed class Scene
         {
             if (component.IsDestroyed || component.Started)
                 continue;
+            // A disabled component (or one on an inactive object) starts once it is enabled.
+            if (!component.Enabled || !component.Owner.ActiveInHierarchy)
+            {
+                _awaitingStart.Add(component);
+                continue;
+            }
             component.Started = true;
             Runtime.Guard(component.Start, component);
         }
@@ -246,6 +258,7 @@ public sealed class Scene
         _fixedUpdaters.Clear();
         _awaitingStart.Clear();
         _colliders.Clear();
+        _bodies.Clear();
         return survivors;
     }
 
@@ -264,6 +277,7 @@ public sealed class Scene
         _fixedUpdaters.RemoveAll(c => ReferenceEquals(c.Owner, obj));
         _awaitingStart.RemoveAll(c => ReferenceEquals(c.Owner, obj));
         _colliders.RemoveAll(c => ReferenceEquals(c.Owner, obj));
+        _bodies.RemoveAll(c => ReferenceEquals(c.Owner, obj));
         obj.Scene = null;
     }
 

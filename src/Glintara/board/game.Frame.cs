@@ -42,6 +42,9 @@ public sealed partial class game
         stepScoreDisplay();
     }
 
+    /// <summary>The timed routines that the scene start launches last (blink, bonus count, first re-read).</summary>
+    partial void startSceneRoutines();
+
     /// <summary>End of the game: store writes and the end form, every frame while the game is over.</summary>
     partial void stepGameOver();
 
