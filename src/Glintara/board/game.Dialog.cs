@@ -1,0 +1,153 @@
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// The exit dialog over the board in its two forms (the exit form asks whether to leave, the
+/// end form announces the end of the game), the three buttons of the game scene, and the way
+/// back to the menu.
+/// </summary>
+public sealed partial class game
+{
+    private const string MenuButton = "Menu background";
+
+    partial void stepGameOver()
+    {
+        if (!gameOverState)
+            return;
+        // Every frame, as the end form must stay up; the store only touches the disk on a change.
+        var prefs = Runtime.Preferences;
+        prefs.SetInt("GameOver", 1);
+        prefs.SetInt("SaveGame", 0);
+        prefs.Save();
+        exitMenu(true);
+    }
+
+    partial void stepBackKey()
+    {
+        if (Runtime.Input.BackHeld)
+            exitMenu(false);
+    }
+
+    partial void stepButtonPresses(SceneObject touched)
+    {
+        if (touched.Name == MenuButton)
+        {
+            objPressButton = touched;
+            var image = touched.GetComponent<UIImage>();
+            if (image is not null)
+                image.Material.TextureOffset = Vector2.Zero;
+        }
+        if (touched.Name is "ok" or "cancel2")
+        {
+            objPressButton = touched;
+            shiftLook(touched, -0.5f);
+        }
+    }
+
+    partial void stepButtonReleases()
+    {
+        if (objPressButton is null || action)
+            return;
+        // A release over nothing keeps the button remembered; its look comes back at the next release over something.
+        if (!Runtime.Pick(Runtime.Input.PointerPosition, out hit))
+            return;
+        var pressed = objPressButton;
+        if (pressed.Name == MenuButton)
+        {
+            var image = pressed.GetComponent<UIImage>();
+            if (image is not null)
+                image.Material.TextureOffset += new Vector2(0, 0.5f);
+        }
+        else
+        {
+            shiftLook(pressed, 0.5f);
+        }
+        objPressButton = null;
+        if (!ReferenceEquals(hit.SceneObject, pressed))
+            return;
+        switch (pressed.Name)
+        {
+            case MenuButton:
+                exitMenu(false);
+                break;
+            case "ok":
+                StartRoutine(LoadMenu());
+                break;
+            case "cancel2" when gameOverState:
+                StartRoutine(LoadMenu());
+                break;
+            case "cancel2":
+                closeExitMenu();
+                break;
+        }
+    }
+
+    /// <summary>Shows the dialog: the end form when <paramref name="endGame"/>, else the exit form.</summary>
+    public void exitMenu(bool endGame)
+    {
+        setBoardVisible(false);
+        var block = Runtime.Scene.Find("block");
+        if (block is not null)
+            block.Position = new Vector3(0, 30, 0);
+        setText(pauseText, Localisation.GetString(endGame ? "LEVEL_END" : "EXIT_TEXT"));
+        pauseText.LocalPosition = new Vector3(0, 31, 10);
+        setText(okText, Localisation.GetString("BUTTON_YES"));
+        if (endGame)
+        {
+            setText(cancelExitText, Localisation.GetString("BACK_TO_MENU"));
+        }
+        else
+        {
+            setText(cancelExitText, Localisation.GetString("BUTTON_NO"));
+            ok.LocalPosition = new Vector3(0, 31, -20);
+        }
+        var look = cancelExit.GetComponent<Renderer>();
+        if (look is not null)
+            look.Material.TextureOffset = new Vector2(0, 0.5f);
+        cancelExit.LocalPosition = new Vector3(0, 31, -36);
+        bgLevel.LocalPosition = new Vector3(0, 30, -2);
+    }
+
+    /// <summary>Hides the dialog and shows the board again.</summary>
+    public void closeExitMenu()
+    {
+        setBoardVisible(true);
+        var block = Runtime.Scene.Find("block");
+        if (block is not null)
+            block.Position = new Vector3(0, -17, 0);
+        pauseText.LocalPosition = new Vector3(200, 0, 0);
+        var aside = new Vector3(200, 0, 0);
+        ok.LocalPosition += aside;
+        cancelExit.LocalPosition += aside;
+        bgLevel.LocalPosition += aside;
+    }
+
+    /// <summary>Runs the interstitial to its end, then loads the menu.</summary>
+    public IEnumerable<Wait> LoadMenu() => AdvertismentManager.RunInterstitialThenLoad(this, "menu");
+
+    private static void setBoardVisible(bool visible)
+    {
+        foreach (var piece in GameGrid.matrix)
+        {
+            var renderer = piece?.GetComponent<Renderer>();
+            if (renderer is not null)
+                renderer.Enabled = visible;
+        }
+    }
+
+    private static void setText(SceneObject holder, string text)
+    {
+        var mesh = holder.GetComponent<TextMesh>();
+        if (mesh is not null)
+            mesh.Text = text;
+    }
+
+    private static void shiftLook(SceneObject button, float dv)
+    {
+        var renderer = button.GetComponent<Renderer>();
+        if (renderer is not null)
+            renderer.Material.TextureOffset += new Vector2(0, dv);
+    }
+}

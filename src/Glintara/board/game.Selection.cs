@@ -1,0 +1,172 @@
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// Selecting pieces: a touch selects the first piece (or fires a bonus piece), a touch or a
+/// drag onto a neighbour selects the second and starts the swap.
+/// </summary>
+public sealed partial class game
+{
+    private static readonly string[] BonusTagsInOrder = ["boomCube", "boomVLine", "boomHLine", "boomHAndVLine"];
+
+    partial void stepDrag()
+    {
+        if (!Runtime.Pick(Runtime.Input.PointerPosition, out var picked))
+            return;
+        hit = picked;
+        var touched = picked.SceneObject;
+        var isPiece = touched.Tag == "ball" || touched.Name.Contains("Ball", StringComparison.Ordinal);
+        if (!isPiece || ReferenceEquals(touched, firstBall) || swapeBall)
+            return;
+        setLastBall(touched);
+        if (moveValid())
+        {
+            setSelected(firstBall, false);
+            setSelected(lastBall, false);
+            drag = false;
+            createBreakeBox();
+            swapeBall = true;
+            audioSource2.PlayOneShot(jewelChange);
+            return;
+        }
+        // Not a neighbour: the selection moves there and the drag goes on from it.
+        drag = false;
+        setSelected(firstBall, false);
+        setFirstBall(touched);
+        setSelected(touched, true);
+        lastBall = null;
+        clickBall = 2;
+        drag = true;
+    }
+
+    partial void stepTouch(SceneObject touched)
+    {
+        var tag = touched.Tag;
+        var bonus = Array.IndexOf(BonusTagsInOrder, tag) >= 0;
+        if (bonus && clickBall == 1)
+        {
+            StartRoutine(pauseMove());
+            fireBonusByTag(touched, tag);
+            return;
+        }
+        if (bonus && clickBall == 2)
+        {
+            if (swapeBall)
+                return;
+            StartRoutine(pauseMove());
+            swipeIfMoveValid(touched);
+            return;
+        }
+        if (tag != "ball" || swapeBall)
+            return;
+        if (clickBall == 1)
+        {
+            setFirstBall(touched);
+            setSelected(touched, true);
+            drag = true;
+        }
+        else if (clickBall == 2)
+        {
+            swipeIfMoveValid(touched);
+        }
+    }
+
+    public void setFirstBall(SceneObject go1)
+    {
+        audioSource2.PlayOneShot(selectJewel);
+        firstBall = go1;
+        firstBallPosition = go1.LocalPosition;
+        firstBallPoint = getCoord(go1.Name);
+        clickBall = 2;
+    }
+
+    public void setLastBall(SceneObject go2)
+    {
+        audioSource2.PlayOneShot(selectJewel);
+        lastBall = go2;
+        lastBallPosition = go2.LocalPosition;
+        lastBallPoint = getCoord(go2.Name);
+        clickBall = 1;
+    }
+
+    /// <summary>True when the two selected cells are neighbours in a row or a column (a piece in flight never is).</summary>
+    public bool moveValid()
+    {
+        int x1 = firstBallPoint.x, y1 = firstBallPoint.y, x2 = lastBallPoint.x, y2 = lastBallPoint.y;
+        return (Math.Abs(x1 - x2) == 1 && y1 == y2) || (Math.Abs(y1 - y2) == 1 && x1 == x2);
+    }
+
+    public void swipeIfMoveValid(SceneObject go)
+    {
+        setLastBall(go);
+        setSelected(go, true);
+        if (ReferenceEquals(firstBall, lastBall))
+        {
+            setSelected(go, false);
+            firstBall = null;
+            lastBall = null;
+            clickBall = 1;
+            return;
+        }
+        if (moveValid())
+        {
+            createBreakeBox();
+            swapeBall = true;
+            audioSource2.PlayOneShot(jewelChange);
+            setSelected(firstBall, false);
+            setSelected(lastBall, false);
+            return;
+        }
+        setSelected(firstBall, false);
+        setFirstBall(go);
+        lastBall = null;
+        clickBall = 2;
+    }
+
+    /// <summary>Places the break box just above the upper of the two selected pieces, across one or two columns.</summary>
+    public void createBreakeBox()
+    {
+        var p = ball.LocalScale.Z;
+        var x1 = firstBallPosition.X;
+        var x2 = lastBallPosition.X;
+        brakePlane.LocalScale = new Vector3(x1 == x2 ? p : 2 * p, 1, 6);
+        brakePlane.Position = new Vector3((x1 + x2) / 2, 0, getBreakePosition(firstBallPosition.Z, lastBallPosition.Z) + (5 * p));
+    }
+
+    /// <summary>Parks the break box far below the board.</summary>
+    public void destroyBreakeBox()
+    {
+        brakePlane.Position = new Vector3(0, -150, 0);
+        brakePlane.LocalScale = new Vector3(20, 1, 6);
+    }
+
+    public float getBreakePosition(float a, float b) => Math.Max(a, b);
+
+    /// <summary>Ignores new touches for half a second.</summary>
+    public IEnumerable<Wait> pauseMove()
+    {
+        dontMove = true;
+        yield return Wait.Seconds(0.5f);
+        dontMove = false;
+    }
+
+    private void fireBonusByTag(SceneObject piece, string tag)
+    {
+        switch (tag)
+        {
+            case "boomCube": boomCube(piece, []); break;
+            case "boomVLine": boomVLine(piece, []); break;
+            case "boomHLine": boomHLine(piece, []); break;
+            case "boomHAndVLine": boomHAndVLine(piece, []); break;
+        }
+    }
+
+    private static void setSelected(SceneObject? piece, bool value)
+    {
+        var animate = piece?.GetComponent<AnimateBonus>();
+        if (animate is not null)
+            animate.selected = value;
+    }
+}
