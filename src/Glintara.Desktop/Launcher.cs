@@ -20,7 +20,7 @@ internal static class Launcher
             return parsed.ShowInformation(output, error);
 
         var log = new Log();
-        log.AddSink(new ConsoleLogSink());
+        log.AddSink(new WriterLogSink(error));
         FileLogSink? file = null;
         if (options.LogPath is not null)
         {

@@ -30,7 +30,7 @@ public sealed class FixedStepAccumulator
         {
             // A stall (a dragged window, a slow disk, a debugger) must not spiral: catching up on
             // it would make the next frame longer still. Run the most we allow and drop the rest.
-            _pending %= _step;
+            _pending = 0;
             return MaxStepsPerFrame;
         }
         _pending = Math.Max(0, _pending - (steps * _step));
