@@ -50,6 +50,8 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow Open(int width, int height, string title, Log log)
     {
+        if (DisplayCheck.Problem() is { } problem)
+            throw new InvalidOperationException($"Cannot open a window: {problem}; use --headless, or run under xvfb-run");
         RaylibLog.Attach(log);
         var window = new GameWindow(width, height, log);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -61,7 +63,7 @@ public sealed class GameWindow : IDisposable
             InitWindow(width, height, title);
         }
         if (!IsWindowReady())
-            throw new InvalidOperationException("Cannot open a window (is there a display? set DISPLAY or use --headless)");
+            throw new InvalidOperationException("Cannot open a window; use --headless, or run under xvfb-run");
         window._open = true;
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
