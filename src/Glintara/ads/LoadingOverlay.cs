@@ -5,18 +5,22 @@ namespace Glintara;
 
 /// <summary>
 /// The loading overlay shown during an interstitial: covers the view of whatever camera the scene
-/// it is cloned into uses, and pulses its three dots in real time so it reads as busy.
+/// it is cloned into uses, and pulses a row of three small gems in real time so it reads as busy.
 /// </summary>
 public sealed class LoadingOverlay : Component
 {
-    private const float DotsPerSecond = 4f;
+    private const float GemsPerSecond = 4f;
+    private const float GemPixels = 16f;
+    private static readonly Color Lit = new(1f, 0.86f, 0.45f, 1f);
+    private static readonly Color Unlit = new(1f, 1f, 1f, 0.3f);
 
-    private UIText[] dots = [];
+    private Material[] gems = [];
 
     protected override void Awake()
     {
         // Found on the clone: copied fields would still point into the template.
-        dots = Owner.Children.Select(c => c.GetComponent<UIText>()).OfType<UIText>().ToArray();
+        var dots = Owner.Children.Where(c => c.Name.StartsWith("gem", StringComparison.Ordinal)).ToArray();
+        gems = dots.Select(d => d.GetComponent<UIImage>()!.Material).ToArray();
         var camera = Owner.Scene?.MainCamera;
         if (camera is null)
             return;
@@ -26,18 +30,22 @@ public sealed class LoadingOverlay : Component
         // A hair larger than the view, so no edge of the scene shows through rounding.
         Owner.Position = new Vector3(eye.X, eye.Y - 1, eye.Z);
         Owner.LocalScale = new Vector3(width / 10 * 1.01f, 1, height / 10 * 1.01f);
+        // Square on screen whatever the view's shape.
+        var pixels = Owner.LocalScale * 10 * camera.PixelsPerUnit;
+        foreach (var dot in dots)
+            dot.LocalScale = new Vector3(GemPixels / pixels.X, 1, GemPixels / pixels.Z);
     }
 
     protected override void Update(in GameTime time)
     {
-        var lit = (int)(time.RealTime * DotsPerSecond) % Math.Max(dots.Length, 1);
-        for (var d = 0; d < dots.Length; d++)
-            dots[d].Color = d == lit ? Color.White : new Color(1, 1, 1, 0.35f);
+        var lit = (int)(time.RealTime * GemsPerSecond) % Math.Max(gems.Length, 1);
+        for (var g = 0; g < gems.Length; g++)
+            gems[g].Color = g == lit ? Lit : Unlit;
     }
 
     /// <summary>
-    /// The overlay template: a dimmed screen under the loading picture, with three dots, drawn over
-    /// everything else. Sizes are fractions of the view (the root is fitted to it when cloned).
+    /// The overlay template: a dimmed screen under the loading picture and its gems, drawn over
+    /// everything else. Places are fractions of the view (the root is fitted to it when cloned).
     /// </summary>
     public static SceneObject Template(ResourceCache resources)
     {
@@ -46,20 +54,19 @@ public sealed class LoadingOverlay : Component
         var picture = new SceneObject("picture");
         picture.SetParent(root);
         picture.AddComponent(new UIImage { Material = new Material(resources.LoadTexture("loading")), SortOrder = 5001 });
-        var font = resources.LoadFont("fonts/DejaVuSans-Bold");
-        for (var d = 0; d < 3; d++)
+        for (var g = 0; g < 3; g++)
         {
-            var dot = new SceneObject("dot" + d);
-            dot.SetParent(root);
-            dot.LocalPosition = new Vector3((d - 1) * 0.8f, 0, -2.4f);
-            dot.LocalScale = new Vector3(0.1f, 1, 0.1f);
-            dot.AddComponent(new UIText { Text = "\u25CF", Font = font, FontSize = 60 });
+            var gem = new SceneObject("gem" + g);
+            gem.SetParent(root);
+            gem.LocalPosition = new Vector3((g - 1) * 0.7f, 0, -2.4f);
+            gem.LocalEulerAngles = new Vector3(0, 45, 0);
+            gem.AddComponent(new UIImage { Material = new Material { Color = Unlit }, SortOrder = 5002 });
         }
         root.AddComponent<LoadingOverlay>();
         return root;
     }
 
-    /// <summary>The pictures and fonts of an overlay template, to keep them loaded while it waits to be cloned.</summary>
+    /// <summary>The pictures of an overlay template, to keep them loaded while it waits to be cloned.</summary>
     public static IEnumerable<Resource?> Pictures(SceneObject? template)
     {
         if (template is null)
@@ -68,8 +75,6 @@ public sealed class LoadingOverlay : Component
         {
             if (component is UIImage image)
                 yield return image.Material.MainTexture;
-            else if (component is UIText text)
-                yield return text.Font;
         }
         foreach (var child in template.Children)
         {
