@@ -28,9 +28,12 @@ public class InterstitialTests
         Assert.True(host.LoadingShown());
         var draws = new DrawList();
         draws.Build(host.Scene);
-        var top = draws.Commands.Last(c => c.Kind == DrawKind.Quad);
-        Assert.True(top.Size.X >= 540 && top.Size.Y >= 960, $"overlay is {top.Size}");
-        Assert.Equal(new Vector2(270, 480), top.Center);
+        var commands = draws.Commands.ToList();
+        var picture = commands.FindIndex(c => c.Texture?.Path == "loading");
+        Assert.True(commands[picture].Size.X >= 540 && commands[picture].Size.Y >= 960, $"overlay is {commands[picture].Size}");
+        Assert.Equal(new Vector2(270, 480), commands[picture].Center);
+        // Only its own busy marks are drawn over it.
+        Assert.All(commands.Skip(picture + 1), c => Assert.True(c.Texture is null && c.Size.X < 30));
 
         var overlay = host.Find("loading");
         for (var frame = 1; frame < 20; frame++)
