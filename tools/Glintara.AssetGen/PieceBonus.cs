@@ -68,7 +68,7 @@ internal static class PieceBonus
         }
 
         using (var body = PieceKit.Fill(PieceKit.Radial(new SKPoint(54f, 48f), 64f,
-                   [PieceKit.Hex(0x5A3A10), PieceKit.Hex(0x2A1806), PieceKit.Hex(0x0C0602)], [0f, 0.45f, 1f])))
+                   [PieceKit.Hex(0x7A5218), PieceKit.Hex(0x36200A), PieceKit.Hex(0x0E0702)], [0f, 0.5f, 1f])))
         {
             canvas.DrawCircle(C, 47f, body);
         }

@@ -87,8 +87,8 @@ internal static class PieceGems
             var om = Extend(c, PieceKit.Mid(shape.Keys[i], shape.Keys[j]), 1.6f);
             var tm = PieceKit.Mid(t0, t1);
             // Each crown facet is split in two halves along its middle, lit slightly differently.
-            FillFacet(canvas, [o0, om, tm, t0], c, tone, +0.2f);
-            FillFacet(canvas, [om, o1, t1, tm], c, tone, -0.2f);
+            FillFacet(canvas, [o0, om, tm, t0], c, tone, +0.22f);
+            FillFacet(canvas, [om, o1, t1, tm], c, tone, -0.22f);
         }
     }
 
@@ -99,9 +99,9 @@ internal static class PieceGems
         var lit = (normal.X * Light.X) + (normal.Y * Light.Y); // -1..1
         var inner = PieceKit.Mid(quad[2], quad[3]);
         var outer = PieceKit.Mid(quad[0], quad[1]);
-        var shade = Math.Clamp((lit * 0.9f) + bias, -1f, 1f);
-        var near = PiecePalette.Shade(tone, Math.Clamp(shade + 0.2f, -1f, 1f));
-        var far = PiecePalette.Shade(tone, Math.Clamp(shade - 0.2f, -1f, 1f));
+        var shade = Math.Clamp((lit * 1.0f) + bias, -1f, 1f);
+        var near = PiecePalette.Shade(tone, Math.Clamp(shade + 0.1f, -1f, 1f));
+        var far = PiecePalette.Shade(tone, Math.Clamp(shade - 0.12f, -1f, 1f));
         using var path = PieceKit.Polygon(quad);
         using var paint = PieceKit.Fill(PieceKit.Linear(inner, PieceKit.Lerp(inner, outer, 0.45f), [near, far]));
         canvas.DrawPath(path, paint);
@@ -159,6 +159,7 @@ internal static class PieceGems
         var size = shape.HighlightSize;
         canvas.Save();
         canvas.ClipPath(shape.Outline, SKClipOperation.Intersect, true);
+        canvas.Save();
         canvas.Translate(h.X, h.Y);
         canvas.RotateDegrees(-38f);
         canvas.Scale(1.15f, 0.6f);
@@ -173,6 +174,16 @@ internal static class PieceGems
         {
             hot.MaskFilter = PieceKit.Blur(0.9f);
             canvas.DrawOval(new SKRect(-size * 0.42f, -size * 0.3f, size * 0.42f, size * 0.3f), hot);
+        }
+
+        canvas.Restore();
+
+        // A small secondary reflection on the far side.
+        var far = new SKPoint(shape.Center.X + ((shape.Center.X - h.X) * 0.95f), shape.Center.Y + ((shape.Center.Y - h.Y) * 0.8f));
+        using (var dot = PieceKit.Fill(PieceKit.Radial(far, size * 0.32f,
+                   [PieceKit.Alpha(SKColors.White, 0.7f), PieceKit.Alpha(SKColors.White, 0f)])))
+        {
+            canvas.DrawCircle(far, size * 0.32f, dot);
         }
 
         canvas.Restore();

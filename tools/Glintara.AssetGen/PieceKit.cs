@@ -49,8 +49,9 @@ internal static class PieceKit
     public static SKPaint Fill(SKColor color) =>
         new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = color };
 
+    // Gradients are dithered, so the large dark backdrops show no banding.
     public static SKPaint Fill(SKShader shader) =>
-        new() { IsAntialias = true, Style = SKPaintStyle.Fill, Shader = shader };
+        new() { IsAntialias = true, IsDither = true, Style = SKPaintStyle.Fill, Shader = shader };
 
     public static SKPaint Stroke(SKColor color, float width) =>
         new()

@@ -151,7 +151,7 @@ internal static class PieceShapes
     private static PieceShape Hexagon()
     {
         var c = new SKPoint(64f, 63f);
-        var corners = Enumerable.Range(0, 6).Select(i => PieceKit.Polar(c, 58f, 180f + (60f * i))).ToArray();
+        var corners = Enumerable.Range(0, 6).Select(i => PieceKit.Polar(c, 56f, 180f + (60f * i))).ToArray();
         var keys = WithMidpoints(corners);
         return new PieceShape
         {
@@ -187,9 +187,9 @@ internal static class PieceShapes
 
     private static PieceShape Drop()
     {
-        var apex = new SKPoint(64f, 7f);
+        var apex = new SKPoint(64f, 9f);
         var bc = new SKPoint(64f, 73f);
-        const float r = 44f;
+        const float r = 43f;
         // Tangent points from the apex onto the round bottom.
         var d = bc.Y - apex.Y;
         var a = MathF.Asin(r / d); // half-angle of the cone at the apex
@@ -233,8 +233,8 @@ internal static class PieceShapes
 
     private static PieceShape Heart()
     {
-        const float s = 3.55f;
-        const float cy = 51f;
+        const float s = 3.38f;
+        const float cy = 52f;
         static SKPoint At(float t) => new(
             64f + (s * 16f * MathF.Pow(MathF.Sin(t), 3)),
             cy - (s * ((13f * MathF.Cos(t)) - (5f * MathF.Cos(2f * t)) - (2f * MathF.Cos(3f * t)) - MathF.Cos(4f * t))));
