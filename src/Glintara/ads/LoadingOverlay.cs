@@ -11,7 +11,7 @@ public sealed class LoadingOverlay : Component
 {
     private const float GemsPerSecond = 4f;
     private const float GemPixels = 16f;
-    private static readonly Color Lit = new(1f, 0.86f, 0.45f, 1f);
+    private static readonly Color Lit = new(0.55f, 0.85f, 1f, 1f);
     private static readonly Color Unlit = new(1f, 1f, 1f, 0.3f);
 
     private Material[] gems = [];
@@ -58,7 +58,7 @@ public sealed class LoadingOverlay : Component
         {
             var gem = new SceneObject("gem" + g);
             gem.SetParent(root);
-            gem.LocalPosition = new Vector3((g - 1) * 0.7f, 0, -2.4f);
+            gem.LocalPosition = new Vector3((g - 1) * 0.5f, 0, -1.2f);
             gem.LocalEulerAngles = new Vector3(0, 45, 0);
             gem.AddComponent(new UIImage { Material = new Material { Color = Unlit }, SortOrder = 5002 });
         }

@@ -43,7 +43,7 @@ public sealed class start : Component
     }
 
     /// <summary>The splash picture for <paramref name="language"/>: the Cyrillic one for the three East Slavic languages.</summary>
-    internal Texture? pictureFor(Languages language) =>
+    private Texture? pictureFor(Languages language) =>
         language is Languages.Russian or Languages.Ukrainian or Languages.Belarusian ? spriteRU : spriteENG;
 
     private static void hide(SceneObject logo)

@@ -49,17 +49,18 @@ public class SplashTests
     }
 
     [Theory]
-    [InlineData(Languages.Russian, "spriteRU")]
-    [InlineData(Languages.Ukrainian, "spriteRU")]
-    [InlineData(Languages.Belarusian, "spriteRU")]
-    [InlineData(Languages.English, "spriteENG")]
-    [InlineData(Languages.German, "spriteENG")]
-    [InlineData(Languages.Polish, "spriteENG")]
-    public void The_splash_picture_follows_the_language(Languages language, string picture)
+    [InlineData("Russian", "spriteRU")]
+    [InlineData("Ukrainian", "spriteRU")]
+    [InlineData("Belarusian", "spriteRU")]
+    [InlineData("English", "spriteENG")]
+    [InlineData("German", "spriteENG")]
+    [InlineData("Portuguese", "spriteENG")]
+    public void The_splash_picture_follows_the_device_language(string language, string picture)
     {
-        using var host = GameHost.Start("splash");
-        var controller = host.Scene.FindComponents<start>().Single();
+        using var host = GameHost.Start("splash", language: language);
 
-        Assert.Equal(picture, controller.pictureFor(language)?.Path);
+        host.RunFrame();
+
+        Assert.Equal(picture, host.Find("gameSplash").GetComponent<UIImage>()!.Material.MainTexture?.Path);
     }
 }
