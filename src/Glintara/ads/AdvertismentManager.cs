@@ -137,7 +137,16 @@ public sealed class AdvertismentManager : Component, IHoldsResources
         runtime.Scenes.LoadScene(scene);
     }
 
-    private SceneObject cloneLoading() => Runtime.Scene.Instantiate(loadingPrefab, loadingPrefab.LocalPosition);
+    private SceneObject? cloneLoading()
+    {
+        if (loadingPrefab is null)
+        {
+            // The waits still run, so callers keep their timing without an overlay.
+            Runtime.Log.Error("AdvertismentManager - no loadingPrefab set up; waiting without an overlay");
+            return null;
+        }
+        return Runtime.Scene.Instantiate(loadingPrefab, loadingPrefab.LocalPosition);
+    }
 
     // The overlay template lives outside every scene, so nothing else keeps its pictures loaded.
     IEnumerable<Resource?> IHoldsResources.HeldResources() => LoadingOverlay.Pictures(loadingPrefab);
