@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Raylib_cs.Raylib;
 using Rectangle = Raylib_cs.Rectangle;
 
