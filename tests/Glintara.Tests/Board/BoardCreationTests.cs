@@ -31,6 +31,32 @@ public class BoardCreationTests
         Assert.Equal(count, colours.Cast<int>().Distinct().Count());
     }
 
+    [Fact]
+    public void The_board_falls_into_its_cells_row_zero_on_the_floor_in_the_order_it_was_dealt()
+    {
+        using var host = GameHost.Start("game");
+        host.RunFrame();
+        var dealt = GameGrid.matrix;
+        var names = BoardFixture.Pieces().Select(p => p.Name).ToArray();
+        BoardFixture.Settle(host);
+        var bottom = host.Find("bottom");
+        var floorTop = bottom.Position.Z + (0.5f * bottom.LocalScale.Z);
+
+        GameGrid.getNewMatrixBall();
+
+        for (var x = 0; x < BoardFixture.Width; x++)
+        {
+            for (var y = 0; y < BoardFixture.Height; y++)
+            {
+                var piece = GameGrid.matrix[x, y]!;
+                var size = 10 * piece.LocalScale.Z;
+                Assert.Same(dealt[x, y], piece);
+                Assert.Equal(floorTop + ((y + 0.5f) * size), piece.Position.Z, 2);
+            }
+        }
+        Assert.Equal(names, BoardFixture.Pieces().Select(p => p.Name));
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
