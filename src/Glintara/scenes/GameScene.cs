@@ -167,11 +167,13 @@ public static class GameScene
 
     private static SceneObject FlyTextTemplate(Font font)
     {
+        // Cloned at scale 0; the fade grows it to a hundredth of its number (+30 gives 0.3).
         var text = new SceneObject("flyText");
         text.LocalPosition = new Vector3(0, 50, 0);
-        text.AddComponent(new TextMesh { Font = font, FontSize = 60 });
-        // The text's colour comes from its renderer's material, so a fade can run on the material.
-        text.AddComponent(new Renderer { SharedMaterial = new Material { Color = Color.FromBytes(255, 230, 130) } });
+        text.AddComponent(new TextMesh { Font = font, FontSize = 60, CharacterSize = 4, Color = Color.FromBytes(255, 226, 120) });
+        // The fade runs on the renderer's material colour, which tints the text.
+        text.AddComponent(new Renderer());
+        text.AddComponent(new TextOpacyty());
         return text;
     }
 

@@ -159,4 +159,17 @@ public class PieceEffectsTests
 
         Assert.True(BoardFixture.Pieces().All(p => p.GetComponent<RigidBody>()!.IsResting), "the board stays at rest");
     }
+
+    [Fact]
+    public void Releasing_unused_resources_keeps_the_pictures_of_the_templates()
+    {
+        using var host = GameHost.Start("game");
+        host.RunFrame();
+        var controller = host.Find("game").GetComponent<game>()!;
+
+        host.Runtime.ReleaseUnusedResources();
+
+        foreach (var (template, texture) in new[] { (controller.boom, "shards"), (controller.flash, "flash"), (controller.babah, "babah") })
+            Assert.Same(template.GetComponent<Renderer>()!.SharedMaterial.MainTexture, host.Runtime.Resources.LoadTexture(texture));
+    }
 }
