@@ -39,10 +39,10 @@ public static class MenuScene
         logo.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = logoENG });
 
         var mainTexture = resources.LoadTexture("button_main");
-        var newGame = Button(scene, "newGame", mainTexture, new Vector3(0, 1, 14), 40, 10, tag: "menu");
-        var options = Button(scene, "settings", mainTexture, new Vector3(0, 1, 2), 40, 10, tag: "menu");
-        var record = Button(scene, "record", mainTexture, new Vector3(0, 1, -10), 40, 10, tag: "menu");
-        var about = Button(scene, "about", mainTexture, new Vector3(0, 1, -22), 40, 10, tag: "menu");
+        var newGame = Button(scene, "newGame", mainTexture, new Vector3(0, 1, 15), 40, 10, tag: "menu");
+        var options = Button(scene, "settings", mainTexture, new Vector3(0, 1, 3.5f), 40, 10, tag: "menu");
+        var record = Button(scene, "record", mainTexture, new Vector3(0, 1, -8), 40, 10, tag: "menu");
+        var about = Button(scene, "about", mainTexture, new Vector3(0, 1, -19.5f), 40, 10, tag: "menu");
         var newGameText = Label(scene, newGame, "newGameText", bold, 3.4f, new Vector3(0, 1, -0.2f));
         var optionsText = Label(scene, options, "optionsText", bold, 3.4f, new Vector3(0, 1, -0.2f));
         var recordText = Label(scene, record, "recordText", bold, 3.4f, new Vector3(0, 1, -0.2f));
@@ -60,7 +60,7 @@ public static class MenuScene
         // wired later: the privacy-policy click component goes on `privacy`.
 
         // The two dialogs, parked one page width to the right until opened.
-        var bgLevel = Panel(scene, "bgLevel", resources.LoadTexture("panel_dialog"), new Vector3(65, 5, 1), 42, 52.5f, collider: true);
+        var bgLevel = Panel(scene, "bgLevel", resources.LoadTexture("panel_dialog"), new Vector3(65, 5, 1), 42, 54, collider: true);
         var pauseText = Text(scene, "pauseText", bold, 3.2f, new Vector3(65, 6, 5));
         var ok = Button(scene, "ok", resources.LoadTexture("button_ok"), new Vector3(65, 6, -9), 28, 7);
         var okText = Text(scene, "okText", bold, 3.2f, new Vector3(65, 7, -9.5f));
