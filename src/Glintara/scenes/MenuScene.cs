@@ -53,15 +53,21 @@ public static class MenuScene
         var twitter = Button(scene, "twitter", resources.LoadTexture("social_a"), new Vector3(-8, 0, 0), 10, 10, parent: bottom);
         var facebook = Button(scene, "facebook", resources.LoadTexture("social_b"), new Vector3(8, 0, 0), 10, 10, parent: bottom);
 
-        var privacy = Button(scene, "PrivacyPolicy", resources.LoadTexture("privacy_button"), new Vector3(65, 1, -9), 36, 9);
-        Label(scene, privacy, "privacyText", regular, 2.8f, new Vector3(2.5f, 1, -0.2f)).GetComponent<TextMesh>()!.Text = "Privacy policy";
+        var privacy = Button(scene, "PrivacyPolicy", resources.LoadTexture("privacy_button"), new Vector3(65, 1, -9), 44, 11);
+        var privacyText = Label(scene, privacy, "privacyText", regular, 2.1f, new Vector3(3.9f, 1, -0.2f));
+        privacyText.GetComponent<TextMesh>()!.Text = "PRIVACY_POLICY";
+        // Sized for the longest translation; the short English one can be larger.
+        privacyText.AddComponent(new LocalisedString
+        {
+            AdditionalSettingForLanguages = [new AdditionalSettingForLanguage { Language = Languages.English, FontSize = 53 }],
+        });
         var privacyAnimator = privacy.AddComponent<Animator>();
         privacy.AddComponent(new PrivacyButtonSlide { shownX = 0, hiddenX = 65 });
         // wired later: the privacy-policy click component goes on `privacy`.
 
         // The two dialogs, parked one page width to the right until opened.
         var bgLevel = Panel(scene, "bgLevel", resources.LoadTexture("panel_dialog"), new Vector3(65, 5, 1), 42, 54, collider: true);
-        var pauseText = Text(scene, "pauseText", bold, 3.2f, new Vector3(65, 6, 5));
+        var pauseText = Text(scene, "pauseText", bold, 3.0f, new Vector3(65, 6, 5));
         var ok = Button(scene, "ok", resources.LoadTexture("button_ok"), new Vector3(65, 6, -9), 28, 7);
         var okText = Text(scene, "okText", bold, 3.2f, new Vector3(65, 7, -9.5f));
         var cancelTexture = resources.LoadTexture("button_cancel");
@@ -135,7 +141,7 @@ public static class MenuScene
     {
         var row = ButtonTemplate("textMenu2", resources.LoadTexture("button_option"), MeshKind.Quad, 54, 13.5f);
         Label(null, row, "textL", font, 3.0f, new Vector3(-8.6f, 1, -0.2f));
-        Label(null, row, "textR", font, 2.2f, new Vector3(16.2f, 1, -0.2f));
+        Label(null, row, "textR", font, 2.1f, new Vector3(16.4f, 1, -0.2f));
         return row;
     }
 
