@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glintara.Engine;
 
 namespace Glintara;
@@ -266,12 +267,12 @@ public sealed partial class menu
         if (renderer is null)
             return;
         var material = renderer.Material;
-        material.TextureOffset = new System.Numerics.Vector2(material.TextureOffset.X, material.TextureOffset.Y + dv);
+        material.TextureOffset = new Vector2(material.TextureOffset.X, material.TextureOffset.Y + dv);
     }
 
     private void resetCancel2()
     {
         var renderer = Scene.Find("cancel2")?.GetComponent<Renderer>();
-        renderer?.Material.TextureOffset = new System.Numerics.Vector2(0, 0.5f);
+        renderer?.Material.TextureOffset = new Vector2(0, 0.5f);
     }
 }

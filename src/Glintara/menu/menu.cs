@@ -1,4 +1,3 @@
-using System.Numerics;
 using Glintara.Engine;
 
 namespace Glintara;

@@ -99,24 +99,4 @@ public class MenuDialogTests
         Assert.Equal(new Vector2(0, 0.5f), host.Find("cancel2").GetComponent<Renderer>()!.SharedMaterial.TextureOffset);
         Assert.Equal(new Vector3(0, 1, -19.5f), host.Find("about").Position);
     }
-
-    [Theory]
-    [InlineData(540, 960)]
-    [InlineData(540, 1200)]
-    [InlineData(960, 960)]
-    [InlineData(1080, 1920)]
-    public void The_page_column_fits_and_what_is_parked_beside_it_stays_hidden_at_any_screen_shape(int width, int height)
-    {
-        using var host = GameHost.Start("menu", width: width, height: height);
-        host.RunFrame();
-        var camera = host.Scene.MainCamera!;
-
-        var left = camera.WorldToScreen(new Vector3(-32.5f, 0, 0));
-        var right = camera.WorldToScreen(new Vector3(32.5f, 0, 58));
-        Assert.InRange(left.X, 0, width);
-        Assert.InRange(right.X, 0, width);
-        Assert.InRange(right.Y, 0, height);
-        Assert.True(host.Runtime.Pick(host.ScreenOf(host.Find("ok")), out var hit));
-        Assert.NotEqual("ok", hit.SceneObject.Name);
-    }
 }

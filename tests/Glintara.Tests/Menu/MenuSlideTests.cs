@@ -1,3 +1,5 @@
+using Glintara.Engine;
+
 namespace Glintara.Tests;
 
 public class MenuSlideTests
@@ -117,7 +119,7 @@ public class MenuSlideTests
         Assert.Equal(65f, privacy.Position.X);
     }
 
-    private static void AssertMainPageShowing(Glintara.Engine.HeadlessHost host, Glintara.Engine.SceneObject[] page)
+    private static void AssertMainPageShowing(HeadlessHost host, SceneObject[] page)
     {
         var menu = host.Menu();
         Assert.True(menu.backKey);
