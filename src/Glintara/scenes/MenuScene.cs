@@ -63,7 +63,8 @@ public static class MenuScene
         });
         var privacyAnimator = privacy.AddComponent<Animator>();
         privacy.AddComponent(new PrivacyButtonSlide { shownX = 0, hiddenX = 65 });
-        // wired later: the privacy-policy click component goes on `privacy`.
+        var privacyLink = privacy.AddComponent<PrivacyPolicyButton>();
+        privacy.AddComponent(new ClickTarget { Clicked = privacyLink.OnClick });
 
         // The two dialogs, parked one page width to the right until opened.
         var bgLevel = Panel(scene, "bgLevel", resources.LoadTexture("panel_dialog"), new Vector3(65, 5, 1), 42, 54, collider: true);
@@ -110,6 +111,9 @@ public static class MenuScene
             cancelRecordTxt = ScoresTemplate(bold),
             privacyPolicyButtonAnimator = privacyAnimator,
         });
+
+        // The first advert manager created survives every later scene; this one then goes.
+        AdvertSetup.AddManager(scene);
     }
 
     /// <summary>The background ball: seven colours side by side, picked by the horizontal offset.</summary>
@@ -125,6 +129,9 @@ public static class MenuScene
                 Color = new Color(1, 1, 1, 0.55f),
             },
         });
+        // Falls and spins every frame, and removes itself once below the menu.
+        ball.AddComponent(new rotation());
+        ball.AddComponent(new clearBoom());
         return ball;
     }
 
