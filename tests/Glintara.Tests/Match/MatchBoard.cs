@@ -76,6 +76,10 @@ internal sealed class MatchBoard : IDisposable
         return rows.Select(r => new string(r)).ToArray();
     }
 
+    /// <summary>The saved-board text of the rows: every cell's value and a ",", column by column, bottom first.</summary>
+    public static string ListBigBall(string[] rows) =>
+        string.Concat(Enumerable.Range(0, W).SelectMany(x => Enumerable.Range(0, H).Select(y => Value(rows[H - 1 - y][x]) + ",")));
+
     public SceneObject this[int x, int y] => GameGrid.matrix[x, y] ?? throw new InvalidOperationException($"Cell ({x}, {y}) is empty");
 
     public int SavedScore => Host.Runtime.Preferences.GetInt("SaveScore", -1);
