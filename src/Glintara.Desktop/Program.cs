@@ -2,5 +2,5 @@ namespace Glintara.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args) => Launcher.Run(args, LaunchEnvironment.FromSystem(), Console.Out, Console.Error);
 }

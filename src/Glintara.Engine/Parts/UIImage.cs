@@ -12,6 +12,13 @@ public sealed class UIImage : Component
     /// <summary>Drawing order among overlay items; larger is drawn later.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// When true, the image is drawn among the world's objects by its object's height (y), like a
+    /// renderer, instead of over the world: a screen picture standing at a distance from the
+    /// camera, which world objects above it cover.
+    /// </summary>
+    public bool InWorld { get; set; }
+
     /// <inheritdoc />
     protected internal override Component CloneFor(SceneObject owner)
     {

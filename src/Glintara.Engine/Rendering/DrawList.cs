@@ -4,8 +4,8 @@ namespace Glintara.Engine;
 
 /// <summary>
 /// Turns a scene into draw commands through its main camera: first the world (renderers and 3D
-/// texts) from far to near, that is by increasing height y, then the overlay (UI images and UI
-/// texts) by sort order. Ties keep creation order. The list is reused frame after frame.
+/// texts, and UI images set <see cref="UIImage.InWorld"/>) from far to near, that is by increasing
+/// height y, then the overlay (UI images and UI texts) by sort order. Ties keep creation order. The list is reused frame after frame.
 /// </summary>
 public sealed class DrawList
 {
@@ -50,6 +50,9 @@ public sealed class DrawList
                         break;
                     case TextMesh { Enabled: true } text:
                         _world.Add((obj.Position.Y, obj.GetComponent<Renderer>()?.SortOrder ?? 0, i, WorldText(camera, obj, text, ppu)));
+                        break;
+                    case UIImage { Enabled: true, InWorld: true } image:
+                        _world.Add((obj.Position.Y, image.SortOrder, i, Quad(camera, obj, image.Material, MeshKind.Quad, ppu)));
                         break;
                     case UIImage { Enabled: true } image:
                         _overlay.Add((image.SortOrder, i, Quad(camera, obj, image.Material, MeshKind.Quad, ppu)));

@@ -40,6 +40,22 @@ public static partial class GameGrid
     /// <summary>The cell name of a piece: "Ball_" column "_" row "_" colour.</summary>
     public static string cellName(int x, int y, int color) => $"Ball_{x}_{y}_{color}";
 
+    /// <summary>
+    /// True for a cell name of the board or an in-flight name: "Ball_" and three decimal
+    /// fields, the first two naming a cell or column and row 9.
+    /// </summary>
+    public static bool isPieceName(string name)
+    {
+        var parts = name.Split('_');
+        if (parts.Length < 4 || parts[0] != "Ball"
+            || !TryField(parts, 1, out var x) || !TryField(parts, 2, out var y) || !TryField(parts, 3, out _))
+            return false;
+        return (x < SIZE_WIDTH && y < SIZE_HEIGHT) || (x == 9 && y == 9);
+    }
+
+    private static bool TryField(string[] parts, int index, out int value) =>
+        int.TryParse(parts[index], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value);
+
     private static int Field(string[] parts, int index) =>
         index < parts.Length && int.TryParse(parts[index], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var value)
             ? value

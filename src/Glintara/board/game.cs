@@ -89,6 +89,10 @@ public sealed partial class game : Component, IHoldsResources
     /// <summary>The same parse as <see cref="GameGrid.getCoord"/>.</summary>
     public Point getCoord(string name) => GameGrid.getCoord(name);
 
+    // The templates live outside the scene, so their pictures and font are declared here too.
     IEnumerable<Resource?> IHoldsResources.HeldResources() =>
-        [fireBlast, flashBlast, gameIntro, jewelChange, jewelsDrop, selectJewel, gameOver, noMove, SelectMenuItem];
+        [fireBlast, flashBlast, gameIntro, jewelChange, jewelsDrop, selectJewel, gameOver, noMove, SelectMenuItem,
+            TextureOf(ball), TextureOf(boom), TextureOf(flash), TextureOf(babah), flyText?.GetComponent<TextMesh>()?.Font];
+
+    private static Texture? TextureOf(SceneObject? template) => template?.GetComponent<Renderer>()?.SharedMaterial.MainTexture;
 }

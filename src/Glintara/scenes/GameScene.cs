@@ -3,24 +3,217 @@ using Glintara.Engine;
 
 namespace Glintara;
 
-/// <summary>Scene data of the game scene: its objects, templates, wiring and camera.</summary>
+/// <summary>
+/// Scene data of the game scene: background, board panel and floor, the objects the board
+/// controller lays out, the score and menu button at the top, the break box, the exit dialog
+/// parked out of view, the input blocker, sounds, the templates of pieces and effects, and a
+/// camera sized to the screen so the board, the score and the menu button always fit.
+/// </summary>
 public static class GameScene
 {
+    private const float PieceHeight = 15;
+    private static readonly Vector2 TwoHalves = new(1, 0.5f);
+    private static readonly Vector2 Released = new(0, 0.5f);
+
     public static void Build(Scene scene)
     {
+        var runtime = scene.Runtime;
+        var resources = runtime.Resources;
+        var frame = GameFrame.For(runtime.Device);
+        var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
+
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
-        camera.Position = new Vector3(0, 100, 0);
-        camera.AddComponent(new Camera { OrthographicSize = 96, Background = Color.FromBytes(18, 16, 44) });
+        camera.Position = new Vector3(0, 200, frame.CameraZ);
+        camera.AddComponent(new Camera { OrthographicSize = frame.OrthographicSize, Background = Color.FromBytes(22, 18, 52) });
 
-        var title = scene.CreateObject("title");
-        title.Position = new Vector3(0, 10, 20);
-        title.AddComponent(new TextMesh { Text = "Glintara (game)", FontSize = 80 });
+        var background = scene.CreateObject("background");
+        background.Tag = "bg";
+        background.Position = new Vector3(0, 0, frame.CameraZ);
+        background.LocalScale = new Vector3(frame.ViewWidth * 1.04f / 10f, 1, frame.ViewHeight * 1.04f / 10f);
+        background.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("board_bg")) });
 
-        var piece = scene.CreateObject("sample");
-        piece.Position = new Vector3(0, 5, -20);
-        piece.LocalScale = new Vector3(3, 1, 3);
-        var renderer = piece.AddComponent<Renderer>();
-        renderer.SharedMaterial = new Material(scene.Runtime.Resources.LoadTexture("m2")) { TextureScale = new Vector2(0.1f, 0.125f), TextureOffset = new Vector2(0, 0.875f) };
+        var panel = scene.CreateObject("board panel");
+        panel.Position = new Vector3(0, 5, frame.FloorTop + (frame.BoardHeight / 2f));
+        panel.LocalScale = new Vector3(frame.BoardWidth / 10f, 1, frame.BoardHeight / 10f);
+        panel.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("board_panel")) });
+
+        // Sizes the layout only; create scales it and switches its renderer off.
+        var board = scene.CreateObject("board");
+        board.Position = new Vector3(0, 6, 0);
+        board.AddComponent(new Renderer { SharedMaterial = new Material { Color = new Color(1, 1, 1, 0.1f) } });
+
+        // The floor: its collider is one unit thick at scale 1 (the layout's unit), its top edge
+        // where the pieces rest; the picture hangs below that edge so no piece covers it.
+        var bottom = scene.CreateObject("bottom");
+        bottom.LocalScale = new Vector3(frame.FloorWidth / 10f, 1, frame.FloorScaleZ);
+        bottom.AddComponent(new BoxCollider { Size = new Vector3(10, 10, 1), AnswersRays = false });
+        var floor = scene.CreateObject("floor", bottom);
+        floor.LocalPosition = new Vector3(0, 14, -4.5f);
+        floor.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("floor")) });
+
+        scene.CreateObject("top");
+
+        var scorePlaque = scene.CreateObject("score panel");
+        scorePlaque.Position = new Vector3(frame.ScoreX, 40, frame.HeaderZ);
+        scorePlaque.LocalScale = new Vector3(frame.ScoreWidth / 10f, 1, frame.ScoreWidth / 40f);
+        scorePlaque.AddComponent(new UIImage { Material = new Material(resources.LoadTexture("score_panel")) });
+        var score = scene.CreateObject("score");
+        score.Position = new Vector3(frame.ScoreX, 41, frame.HeaderZ);
+        score.AddComponent(new UIText { Text = "0", Font = bold, FontSize = frame.TextSize(0.75f), Color = Color.FromBytes(255, 222, 120) });
+
+        var menuButton = scene.CreateObject("Menu background");
+        menuButton.Position = new Vector3(frame.MenuX, 40, frame.HeaderZ);
+        menuButton.LocalScale = new Vector3(frame.MenuWidth / 10f, 1, frame.MenuWidth / 20f);
+        menuButton.AddComponent(new UIImage { Material = TwoHalf(resources, "button_menu_small"), SortOrder = 1 });
+        menuButton.AddComponent(new BoxCollider { Solid = false });
+        var menuText = scene.CreateObject("Menu text");
+        menuText.Position = new Vector3(frame.MenuX, 41, frame.HeaderZ);
+        menuText.AddComponent(new UIText { Text = "MENU", Font = bold, FontSize = frame.TextSize(0.5f), Color = Color.FromBytes(70, 36, 8), Outline = false });
+
+        var brakePlane = scene.CreateObject("brakePlane");
+        brakePlane.Position = new Vector3(0, -150, 0);
+        brakePlane.LocalScale = new Vector3(20, 1, 6);
+        brakePlane.AddComponent(new BreakBoxCollider { AnswersRays = false });
+
+        // The exit dialog, parked 200 to the right of where it is shown.
+        var bgLevel = scene.CreateObject("bgLevel");
+        bgLevel.Position = new Vector3(200, 30, -2);
+        bgLevel.LocalScale = new Vector3(7.2f, 1, 9f);
+        bgLevel.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("panel_dialog")) });
+
+        var pauseText = scene.CreateObject("pauseText");
+        pauseText.Position = new Vector3(200, 0, 0);
+        pauseText.AddComponent(new TextMesh { Font = bold, FontSize = 45, LineSpacing = 1.2f });
+
+        var (ok, okText) = DialogButton(scene, resources, bold, "ok", "button_ok", -20);
+        var (cancelExit, cancelExitText) = DialogButton(scene, resources, bold, "cancel2", "button_cancel", -36);
+
+        // Stands over the board while the dialog shows, so picks meet it instead of the pieces.
+        var block = scene.CreateObject("block");
+        block.Tag = "block";
+        block.Position = new Vector3(0, -17, 0);
+        block.LocalScale = new Vector3(frame.ViewWidth * 1.2f / 10f, 1, frame.ViewHeight * 1.2f / 10f);
+        block.AddComponent(new BoxCollider { Size = new Vector3(10, 2, 10), Solid = false });
+
+        var sound = scene.CreateObject("sound");
+        var audioSource1 = sound.AddComponent<AudioSource>();
+        var audioSource2 = sound.AddComponent<AudioSource>();
+
+        var controller = scene.CreateObject("game");
+        controller.AddComponent(new game
+        {
+            brakePlane = brakePlane,
+            score = score,
+            ok = ok,
+            okText = okText,
+            cancelExit = cancelExit,
+            cancelExitText = cancelExitText,
+            pauseText = pauseText,
+            bgLevel = bgLevel,
+            flyText = FlyTextTemplate(bold),
+            ball = PieceTemplate(resources),
+            boom = BoomTemplate(resources),
+            flash = FlashTemplate(resources),
+            babah = BabahTemplate(resources),
+            fireBlast = resources.LoadClip("fireBlast"),
+            flashBlast = resources.LoadClip("flashBlast"),
+            gameIntro = resources.LoadClip("gameIntro"),
+            jewelChange = resources.LoadClip("jewelChange"),
+            jewelsDrop = resources.LoadClip("jewelsDrop"),
+            selectJewel = resources.LoadClip("selectJewel"),
+            gameOver = resources.LoadClip("gameOver"),
+            noMove = resources.LoadClip("noMove"),
+            SelectMenuItem = resources.LoadClip("SelectMenuItem"),
+            audioSource1 = audioSource1,
+            audioSource2 = audioSource2,
+        });
+    }
+
+    private static (SceneObject Button, SceneObject Label) DialogButton(Scene scene, ResourceCache resources, Font font, string name, string texture, float z)
+    {
+        var scale = new Vector3(4.4f, 1, 1.1f);
+        var button = scene.CreateObject(name);
+        button.Position = new Vector3(200, 31, z);
+        button.LocalScale = scale;
+        button.AddComponent(new Renderer { SharedMaterial = TwoHalf(resources, texture) });
+        button.AddComponent(new BoxCollider { Solid = false });
+        // A child, so it travels with its button; its own scale undoes the button's.
+        var label = scene.CreateObject(name + "Text", button);
+        label.LocalPosition = new Vector3(0, 1, 0.05f);
+        label.LocalScale = new Vector3(1 / scale.X, 1, 1 / scale.Z);
+        label.AddComponent(new TextMesh { Font = font, FontSize = 50 });
+        return (button, label);
+    }
+
+    private static Material TwoHalf(ResourceCache resources, string texture) =>
+        new(resources.LoadTexture(texture)) { TextureScale = TwoHalves, TextureOffset = Released };
+
+    private static SceneObject PieceTemplate(ResourceCache resources)
+    {
+        var piece = new SceneObject("ball") { Tag = "ball" };
+        piece.LocalPosition = new Vector3(0, PieceHeight, 0);
+        piece.LocalEulerAngles = new Vector3(0, 180, 0);
+        piece.AddComponent(new Renderer
+        {
+            Mesh = MeshKind.Plane,
+            SharedMaterial = new Material(resources.LoadTexture("m2")) { TextureScale = new Vector2(0.1f, 0.125f), TextureOffset = new Vector2(0, 0.875f) },
+        });
+        piece.AddComponent(new BoxCollider());
+        piece.AddComponent(new RigidBody());
+        piece.AddComponent(new AnimateBonus());
+        return piece;
+    }
+
+    private static SceneObject FlyTextTemplate(Font font)
+    {
+        // Cloned at scale 0; the fade grows it to a hundredth of its number (+30 gives 0.3).
+        var text = new SceneObject("flyText");
+        text.LocalPosition = new Vector3(0, 50, 0);
+        text.AddComponent(new TextMesh { Font = font, FontSize = 60, CharacterSize = 4, Color = Color.FromBytes(255, 226, 120) });
+        // The fade runs on the renderer's material colour, which tints the text.
+        text.AddComponent(new Renderer());
+        text.AddComponent(new TextOpacyty());
+        return text;
+    }
+
+    private static SceneObject BoomTemplate(ResourceCache resources)
+    {
+        // No collider: fragments fall freely through the board and clean themselves up.
+        var boom = new SceneObject("boom");
+        boom.LocalPosition = new Vector3(0, PieceHeight + 80, 0);
+        boom.LocalEulerAngles = new Vector3(0, 180, 0);
+        boom.AddComponent(new Renderer
+        {
+            Mesh = MeshKind.Plane,
+            SharedMaterial = new Material(resources.LoadTexture("shards")) { TextureScale = new Vector2(1, 0.125f), TextureOffset = new Vector2(0, 0.875f) },
+        });
+        boom.AddComponent(new RigidBody());
+        boom.AddComponent(new clearBoom());
+        return boom;
+    }
+
+    private static SceneObject FlashTemplate(ResourceCache resources)
+    {
+        var flash = new SceneObject("flash");
+        flash.LocalPosition = new Vector3(0, 25, 0);
+        flash.AddComponent(new Renderer
+        {
+            SharedMaterial = new Material(resources.LoadTexture("flash")) { TextureScale = new Vector2(1, 0.11f), TextureOffset = new Vector2(0, 0.89f) },
+        });
+        flash.AddComponent(new Flash());
+        return flash;
+    }
+
+    private static SceneObject BabahTemplate(ResourceCache resources)
+    {
+        var babah = new SceneObject("babah");
+        babah.LocalPosition = new Vector3(0, 25, 0);
+        babah.AddComponent(new Renderer
+        {
+            SharedMaterial = new Material(resources.LoadTexture("babah")) { TextureScale = new Vector2(0.2f, 1), TextureOffset = Vector2.Zero },
+        });
+        babah.AddComponent(new Babah());
+        return babah;
     }
 }

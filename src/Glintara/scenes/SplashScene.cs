@@ -3,24 +3,70 @@ using Glintara.Engine;
 
 namespace Glintara;
 
-/// <summary>Scene data of the splash scene: its objects, templates, wiring and camera.</summary>
+/// <summary>
+/// Scene data of the splash scene, in screen pixels (the camera makes one unit one pixel): the
+/// splash picture filling the screen, and over it, for the first seconds, the background with
+/// the developer's and the publisher's logos.
+/// </summary>
 public static class SplashScene
 {
+    // Heights order the drawing: larger is drawn over smaller.
+    private const float PictureHeight = 10;
+    private const float BackgroundHeight = 20;
+    private const float LogoHeight = 30;
+
+    // The logos are 512 x 256 pictures, shown 400 x 200, one above the other.
+    private const float LogoWidth = 400;
+    private const float LogoGap = 70;
+
     public static void Build(Scene scene)
     {
+        var resources = scene.Runtime.Resources;
+        var screenWidth = scene.Runtime.Device.ScreenWidth;
+        var screenHeight = scene.Runtime.Device.ScreenHeight;
+
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.Position = new Vector3(0, 100, 0);
-        camera.AddComponent(new Camera { OrthographicSize = 96, Background = Color.FromBytes(18, 16, 44) });
+        camera.AddComponent(new Camera { OrthographicSize = screenHeight / 2, Background = Color.FromBytes(10, 8, 30) });
+        camera.AddComponent<MainCamera>();
 
-        var title = scene.CreateObject("title");
-        title.Position = new Vector3(0, 10, 20);
-        title.AddComponent(new TextMesh { Text = "Glintara (splash)", FontSize = 80 });
+        // The splash picture stands behind the world's objects so that bg and the logos cover it.
+        var gameSplash = scene.CreateObject("gameSplash");
+        gameSplash.Position = new Vector3(0, PictureHeight, 0);
+        var cover = MathF.Max(screenWidth / 540f, screenHeight / 960f);
+        gameSplash.LocalScale = new Vector3(54 * cover, 1, 96 * cover);
+        var picture = gameSplash.AddComponent(new UIImage { InWorld = true });
 
-        var piece = scene.CreateObject("sample");
-        piece.Position = new Vector3(0, 5, -20);
-        piece.LocalScale = new Vector3(3, 1, 3);
-        var renderer = piece.AddComponent<Renderer>();
-        renderer.SharedMaterial = new Material(scene.Runtime.Resources.LoadTexture("m2")) { TextureScale = new Vector2(0.1f, 0.125f), TextureOffset = new Vector2(0, 0.875f) };
+        // The container spans the screen's width (and its y, which is height above the board here);
+        // the screen's vertical runs along z, so bg takes its height from the screen directly.
+        var container = scene.CreateObject("Screen");
+        container.Position = new Vector3(0, BackgroundHeight, 0);
+        container.AddComponent<MainContainer>();
+        var bg = scene.CreateObject("bg", container);
+        bg.LocalScale = new Vector3(1, 1, (screenHeight / 10f) + 0.2f);
+        bg.AddComponent<Renderer>().SharedMaterial = new Material(resources.LoadTexture("bg"));
+
+        var brantic = Logo(scene, "brantic", (LogoWidth / 4) + (LogoGap / 2));
+        var zunder = Logo(scene, "zunder", -((LogoWidth / 4) + (LogoGap / 2)));
+
+        var controller = scene.CreateObject("start").AddComponent<start>();
+        controller.gameSplash = picture;
+        controller.brantic = brantic;
+        controller.zunder = zunder;
+        controller.bg = bg;
+        controller.spriteENG = resources.LoadTexture("spriteENG");
+        controller.spriteRU = resources.LoadTexture("spriteRU");
+
+        AdvertSetup.AddManager(scene);
+    }
+
+    private static SceneObject Logo(Scene scene, string name, float z)
+    {
+        var logo = scene.CreateObject(name);
+        logo.Position = new Vector3(0, LogoHeight, z);
+        logo.LocalScale = new Vector3(LogoWidth / 10, 1, LogoWidth / 20);
+        logo.AddComponent<Renderer>().SharedMaterial = new Material(scene.Runtime.Resources.LoadTexture(name));
+        return logo;
     }
 }

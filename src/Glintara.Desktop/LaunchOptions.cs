@@ -1,0 +1,34 @@
+using Glintara.Engine;
+
+namespace Glintara.Desktop;
+
+/// <summary>Everything the command line decided, defaults filled in.</summary>
+internal sealed record LaunchOptions
+{
+    public string Scene { get; init; } = GlintaraGame.StartScene;
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Language { get; init; } = "English";
+    public required string PreferencesPath { get; init; }
+    public int Seed { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScriptPath { get; init; }
+    public InputScript? Script { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DumpPath { get; init; }
+    public string? LogPath { get; init; }
+
+    /// <summary>The runtime settings these options ask for.</summary>
+    public RuntimeOptions ToRuntimeOptions(Log log, IAudioDevice? audio = null, IPlatform? platform = null) => new()
+    {
+        PreferencesPath = PreferencesPath,
+        Seed = Seed,
+        ScreenWidth = Width,
+        ScreenHeight = Height,
+        Language = Language,
+        Audio = audio,
+        Platform = platform,
+        Log = log,
+    };
+}

@@ -1,0 +1,214 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Glintara.Engine;
+
+namespace Glintara.Desktop;
+
+/// <summary>The outcome of reading the command line: options to run with, a one-line error, or a request for help.</summary>
+internal sealed class ParsedLaunch
+{
+    private readonly ParseResult _result;
+
+    public ParsedLaunch(ParseResult result, LaunchOptions? options, string? error)
+    {
+        _result = result;
+        Options = options;
+        Error = error;
+    }
+
+    /// <summary>The options, when the game should run.</summary>
+    public LaunchOptions? Options { get; }
+
+    /// <summary>The first problem with the command line, on one line.</summary>
+    public string? Error { get; }
+
+    /// <summary>Prints what was asked for instead of a run (--help, --version).</summary>
+    public int ShowInformation(TextWriter output, TextWriter error) =>
+        _result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+}
+
+/// <summary>The command line of the game.</summary>
+internal static class LaunchParser
+{
+    public const int MinSide = 100;
+    public const int MaxSide = 4096;
+
+    public static ParsedLaunch Parse(IReadOnlyList<string> args, LaunchEnvironment environment)
+    {
+        var scenes = string.Join(", ", environment.Scenes);
+        var scene = new Option<string>("--scene")
+        {
+            Description = $"Start on this scene ({scenes})",
+            HelpName = "NAME",
+            DefaultValueFactory = _ => GlintaraGame.StartScene,
+        };
+        scene.Validators.Add(result =>
+        {
+            var name = result.GetValueOrDefault<string>();
+            if (!environment.Scenes.Contains(name))
+                result.AddError($"--scene: no scene named '{name}' (scenes: {scenes})");
+        });
+
+        var size = new Option<ScreenSize>("--size")
+        {
+            Description = $"Virtual screen size in pixels, each side {MinSide} to {MaxSide}",
+            HelpName = "WxH",
+            DefaultValueFactory = _ => new ScreenSize(540, 960),
+            CustomParser = ParseSize,
+        };
+
+        var lang = new Option<string>("--lang")
+        {
+            Description = "Device language, an English name such as German (the default comes from LC_ALL, LC_MESSAGES or LANG)",
+            HelpName = "NAME",
+            DefaultValueFactory = _ => environment.Language,
+        };
+        lang.Validators.Add(result =>
+        {
+            var name = result.GetValueOrDefault<string>();
+            if (name.Length == 0 || !name.All(char.IsAsciiLetter))
+                result.AddError($"--lang: '{name}' is not a language name such as German");
+        });
+
+        var prefs = new Option<string>("--prefs")
+        {
+            Description = "Preferences file",
+            HelpName = "PATH",
+            DefaultValueFactory = _ => environment.PreferencesPath,
+        };
+
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the random numbers (default: from the clock; the log names the seed used)",
+            HelpName = "N",
+            CustomParser = result => ParseInt(result, "--seed", int.MinValue, "a whole number"),
+        };
+
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "No window and no sound; every frame is one fixed step of 0.02 s",
+            Arity = ArgumentArity.Zero,
+        };
+
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after N frames, after writing --screenshot and --dump. Without it the window runs until closed "
+                + "or the game quits; a headless run until the game quits, or 500 frames (10 s) after the last scripted event "
+                + "(after the start when there is no script)",
+            HelpName = "N",
+            CustomParser = result => ParseInt(result, "--frames", 1, "a whole number of frames, at least 1"),
+        };
+
+        var script = new Option<ScriptFile?>("--script")
+        {
+            Description = "Scripted input, one event a line: FRAME down|move|up|tap X Y, FRAME back, FRAME hold-back N; # comments",
+            HelpName = "PATH",
+            CustomParser = ReadScript,
+        };
+
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Write a PNG of the last frame drawn at quit (window only)",
+            HelpName = "PATH",
+        };
+
+        var dump = new Option<string?>("--dump")
+        {
+            Description = "Write a JSON description of the scene at quit",
+            HelpName = "PATH",
+        };
+
+        var log = new Option<string?>("--log")
+        {
+            Description = "Write the log to this file too (it always goes to stderr)",
+            HelpName = "PATH",
+        };
+
+        var root = new RootCommand("Glintara: a match-3 puzzle game. Mouse click = touch, Escape or Backspace = back.")
+        {
+            scene, size, lang, prefs, seed, headless, frames, script, screenshot, dump, log,
+        };
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(headless) is not null && result.GetResult(screenshot) is not null)
+                result.AddError("--screenshot needs the window: it cannot be used with --headless");
+        });
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+            return new ParsedLaunch(parsed, null, OneLine(parsed.Errors[0].Message));
+        if (parsed.Action is not null)
+            return new ParsedLaunch(parsed, null, null);
+
+        var (width, height) = parsed.GetValue(size)!;
+        var scriptFile = parsed.GetValue(script);
+        var options = new LaunchOptions
+        {
+            Scene = parsed.GetValue(scene)!,
+            Width = width,
+            Height = height,
+            Language = parsed.GetValue(lang)!,
+            PreferencesPath = parsed.GetValue(prefs)!,
+            Seed = parsed.GetValue(seed) ?? environment.FreshSeed(),
+            Headless = parsed.GetValue(headless),
+            Frames = parsed.GetValue(frames),
+            ScriptPath = scriptFile?.Path,
+            Script = scriptFile?.Script,
+            ScreenshotPath = parsed.GetValue(screenshot),
+            DumpPath = parsed.GetValue(dump),
+            LogPath = parsed.GetValue(log),
+        };
+        return new ParsedLaunch(parsed, options, null);
+    }
+
+    private static int? ParseInt(ArgumentResult result, string option, int min, string expected)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min)
+            return value;
+        result.AddError($"{option}: '{text}' is not {expected}");
+        return null;
+    }
+
+    private static ScreenSize? ParseSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= MinSide and <= MaxSide
+            && height is >= MinSide and <= MaxSide)
+            return new ScreenSize(width, height);
+        result.AddError($"--size: '{text}' is not WxH with each side from {MinSide} to {MaxSide} pixels (for example 540x960)");
+        return null;
+    }
+
+    private static ScriptFile? ReadScript(ArgumentResult result)
+    {
+        var path = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        try
+        {
+            return new ScriptFile(path, InputScript.Parse(File.ReadAllText(path)));
+        }
+        catch (FormatException e)
+        {
+            result.AddError($"--script {path}: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            result.AddError($"--script: cannot read '{path}': {e.Message}");
+        }
+        return null;
+    }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+
+    private sealed record ScriptFile(string Path, InputScript Script);
+
+    private sealed record ScreenSize(int Width, int Height)
+    {
+        public override string ToString() => $"{Width}x{Height}";
+    }
+}

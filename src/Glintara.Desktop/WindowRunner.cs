@@ -1,0 +1,39 @@
+using Glintara.Engine;
+using Glintara.Engine.Raylib;
+
+namespace Glintara.Desktop;
+
+/// <summary>Runs the game in a desktop window with sound.</summary>
+internal static class WindowRunner
+{
+    public static int Run(LaunchOptions options, Log log)
+    {
+        GameWindow window;
+        try
+        {
+            window = GameWindow.Open(options.Width, options.Height, "Glintara", log);
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error(e.Message);
+            return 1;
+        }
+        using (window)
+        using (var audio = RaylibAudioDevice.Open(log))
+        {
+            var runtime = new Runtime(options.ToRuntimeOptions(log, audio, new DesktopPlatform(log)));
+            runtime.Resources.Released += audio.Release;
+            window.Attach(runtime);
+            GlintaraGame.Configure(runtime);
+            runtime.Boot(options.Scene);
+            while (!runtime.QuitRequested && !window.CloseRequested && !(runtime.FrameCount >= options.Frames))
+            {
+                options.Script?.Apply(runtime.FrameCount, runtime.Input);
+                window.RunFrame(runtime);
+            }
+            var shot = options.ScreenshotPath is null || window.SaveScreenshot(options.ScreenshotPath);
+            var code = SessionEnd.Finish(runtime, options, log);
+            return shot ? code : 1;
+        }
+    }
+}

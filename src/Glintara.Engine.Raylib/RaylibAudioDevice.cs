@@ -1,0 +1,137 @@
+using static Raylib_cs.Raylib;
+using Sound = Raylib_cs.Sound;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
+
+namespace Glintara.Engine.Raylib;
+
+/// <summary>
+/// Plays WAV clips through raylib. Each clip gets a few voices (aliases sharing its samples), so
+/// the same sound can overlap itself. Without a sound device it is silent: one info line says
+/// so, and every call after is a no-op.
+/// </summary>
+public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    private const int VoicesPerClip = 4;
+
+    private readonly Log _log;
+    private readonly List<ClipVoices> _loaded = [];
+    private bool _open;
+
+    private RaylibAudioDevice(Log log, bool available)
+    {
+        _log = log;
+        _open = available;
+    }
+
+    /// <inheritdoc />
+    public bool IsAvailable => _open;
+
+    /// <summary>Opens the sound device (silent when there is none).</summary>
+    public static RaylibAudioDevice Open(Log log)
+    {
+        // A machine without a sound card is normal here: our one line replaces raylib's warnings.
+        RaylibLog.Quiet(TraceLogLevel.None);
+        AlsaErrors.Silence();
+        InitAudioDevice();
+        var ready = IsAudioDeviceReady();
+        RaylibLog.Restore();
+        if (!ready)
+            log.Info("No sound device: the game runs silent");
+        return new RaylibAudioDevice(log, ready);
+    }
+
+    /// <summary>Frees the sounds of a clip the resource cache dropped.</summary>
+    public void Release(Resource resource)
+    {
+        if (resource.BackendData is not ClipVoices voices)
+            return;
+        resource.BackendData = null;
+        if (_loaded.Remove(voices))
+            voices.Unload();
+    }
+
+    /// <inheritdoc />
+    public void Play(AudioClip clip, float volume)
+    {
+        if (!_open || clip.IsMissing || clip.FilePath is null)
+            return;
+        if (clip.BackendData is not ClipVoices voices)
+        {
+            voices = Load(clip);
+            clip.BackendData = voices;
+        }
+        voices.Play(volume);
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (!_open)
+            return;
+        foreach (var voices in _loaded)
+            voices.Unload();
+        _loaded.Clear();
+        CloseAudioDevice();
+        _open = false;
+    }
+
+    private ClipVoices Load(AudioClip clip)
+    {
+        var sound = LoadSound(clip.FilePath!);
+        if (!IsSoundValid(sound))
+        {
+            _log.Error($"Cannot read sound '{clip.Path}' ({clip.FilePath}): it stays silent");
+            return ClipVoices.Silent;
+        }
+        var voices = new ClipVoices(sound, VoicesPerClip);
+        _loaded.Add(voices);
+        return voices;
+    }
+
+    /// <summary>One clip's sound and its aliases, used in turn.</summary>
+    private sealed class ClipVoices
+    {
+        public static readonly ClipVoices Silent = new();
+
+        private readonly Sound[] _voices;
+        private int _next;
+
+        private ClipVoices() => _voices = [];
+
+        public ClipVoices(Sound sound, int count)
+        {
+            _voices = new Sound[count];
+            _voices[0] = sound;
+            for (var i = 1; i < count; i++)
+                _voices[i] = LoadSoundAlias(sound);
+        }
+
+        public void Play(float volume)
+        {
+            if (_voices.Length == 0)
+                return;
+            // A free voice if there is one, else the one started longest ago.
+            var pick = _next;
+            for (var i = 0; i < _voices.Length; i++)
+            {
+                var candidate = (_next + i) % _voices.Length;
+                if (!IsSoundPlaying(_voices[candidate]))
+                {
+                    pick = candidate;
+                    break;
+                }
+            }
+            _next = (pick + 1) % _voices.Length;
+            SetSoundVolume(_voices[pick], Math.Clamp(volume, 0f, 1f));
+            PlaySound(_voices[pick]);
+        }
+
+        public void Unload()
+        {
+            for (var i = _voices.Length - 1; i >= 1; i--)
+                UnloadSoundAlias(_voices[i]);
+            if (_voices.Length > 0)
+                UnloadSound(_voices[0]);
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using static Raylib_cs.Raylib;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
+
+namespace Glintara.Engine.Raylib;
+
+/// <summary>
+/// Sends raylib's own log lines (warnings and worse) through our <see cref="Log"/>. Raylib hands
+/// the callback a printf format and its arguments; the C library's vsnprintf formats them.
+/// </summary>
+public static unsafe class RaylibLog
+{
+    private static Log? _target;
+    private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> _vsnprintf;
+
+    /// <summary>Routes raylib's warnings and errors to <paramref name="log"/>; call before opening the window.</summary>
+    public static void Attach(Log log)
+    {
+        _target = log;
+        _vsnprintf = FindVsnprintf();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogCallback(&Forward);
+    }
+
+    /// <summary>Silences raylib below <paramref name="level"/> until <see cref="Restore"/>.</summary>
+    public static void Quiet(TraceLogLevel level) => SetTraceLogLevel(level);
+
+    /// <summary>Back to warnings and worse.</summary>
+    public static void Restore() => SetTraceLogLevel(TraceLogLevel.Warning);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Forward(int level, sbyte* format, sbyte* args)
+    {
+        // An exception must never unwind into native code: it would take the process down.
+        try
+        {
+            var log = _target;
+            if (log is null || format is null)
+                return;
+            var severity = level >= (int)TraceLogLevel.Error ? LogLevel.Error
+                : level == (int)TraceLogLevel.Warning ? LogLevel.Warning
+                : LogLevel.Info;
+            log.Write(severity, "raylib: " + Format(format, args));
+        }
+#pragma warning disable CA1031 // see above: nothing may escape a native callback
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+        }
+    }
+
+    private static string Format(sbyte* format, sbyte* args)
+    {
+        if (_vsnprintf is null)
+            return new string(format);
+        const int Size = 1024;
+        var buffer = stackalloc byte[Size];
+        var written = _vsnprintf(buffer, Size, format, args);
+        if (written < 0)
+            return new string(format);
+        buffer[Size - 1] = 0;
+        return Marshal.PtrToStringUTF8((nint)buffer) ?? "";
+    }
+
+    private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> FindVsnprintf()
+    {
+        var (library, symbol) = OperatingSystem.IsWindows() ? ("msvcrt.dll", "_vsnprintf")
+            : OperatingSystem.IsMacOS() ? ("/usr/lib/libSystem.B.dylib", "vsnprintf")
+            : ("libc.so.6", "vsnprintf");
+        if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, symbol, out var address))
+            return (delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int>)address;
+        return null;
+    }
+}

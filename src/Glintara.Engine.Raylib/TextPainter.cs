@@ -1,0 +1,129 @@
+using System.Numerics;
+using static Raylib_cs.Raylib;
+using Rectangle = Raylib_cs.Rectangle;
+using RlColor = Raylib_cs.Color;
+
+namespace Glintara.Engine.Raylib;
+
+/// <summary>
+/// Draws text commands: lines split at "\n", each placed by the anchor (centred, or left or
+/// right edge at the position), the block centred vertically on the position. Glyphs come from
+/// the large rasterised font scaled to the line height, with pen positions kept to whole pixels.
+/// An outline is eight dark translucent copies drawn one or two pixels around the text.
+/// </summary>
+internal sealed unsafe class TextPainter
+{
+    private static readonly Vector2[] OutlineDirections =
+        [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
+
+    private readonly FontStore _fonts;
+
+    public TextPainter(FontStore fonts) => _fonts = fonts;
+
+    public void Draw(in DrawCommand command)
+    {
+        var text = command.Text;
+        if (string.IsNullOrEmpty(text) || !(command.LineHeight >= 1f))
+            return;
+        var font = _fonts.Get(command.Font);
+        var size = command.LineHeight;
+        var scale = size / font.Font.BaseSize;
+        var step = size * (command.LineSpacing > 0 ? command.LineSpacing : 1f);
+        var height = size + ((LineCount(text) - 1) * step);
+        var top = command.Center.Y - (height / 2f);
+        var tint = Colors.ToRaylib(command.Tint);
+        if (tint.A == 0)
+            return;
+        if (command.Outline)
+        {
+            var shade = Colors.Fade(new RlColor(0, 0, 0, 255), 0.55f * tint.A / 255f);
+            var distance = Math.Clamp(MathF.Round(size / 24f), 1f, 2f);
+            foreach (var direction in OutlineDirections)
+                DrawBlock(font, text, command.Anchor, command.Center.X, top, step, scale, direction * distance, shade);
+        }
+        DrawBlock(font, text, command.Anchor, command.Center.X, top, step, scale, Vector2.Zero, tint);
+    }
+
+    private static void DrawBlock(LoadedFont font, string text, TextAnchor anchor, float x, float top, float step, float scale, Vector2 offset, RlColor color)
+    {
+        var start = 0;
+        for (var line = 0; ; line++)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0)
+                end = text.Length;
+            var width = Measure(font, text, start, end, scale);
+            var left = anchor switch
+            {
+                TextAnchor.Left => x,
+                TextAnchor.Right => x - width,
+                _ => x - (width / 2f),
+            };
+            var pen = new Vector2(MathF.Round(left) + offset.X, MathF.Round(top + (line * step)) + offset.Y);
+            DrawLine(font, text, start, end, pen, scale, color);
+            if (end == text.Length)
+                return;
+            start = end + 1;
+        }
+    }
+
+    private static float Measure(LoadedFont font, string text, int start, int end, float scale)
+    {
+        var width = 0f;
+        for (var i = start; i < end; i++)
+        {
+            var codepoint = NextCodepoint(text, ref i, end);
+            if (codepoint != '\r')
+                width += font.Advance(font.IndexOf(codepoint)) * scale;
+        }
+        return width;
+    }
+
+    private static void DrawLine(LoadedFont font, string text, int start, int end, Vector2 pen, float scale, RlColor color)
+    {
+        var raylibFont = font.Font;
+        var padding = raylibFont.GlyphPadding;
+        for (var i = start; i < end; i++)
+        {
+            var codepoint = NextCodepoint(text, ref i, end);
+            if (codepoint == '\r')
+                continue;
+            var index = font.IndexOf(codepoint);
+            var glyph = raylibFont.Glyphs[index];
+            var rec = raylibFont.Recs[index];
+            if (codepoint is not (' ' or '\t' or 0xA0) && rec.Width > 0)
+            {
+                var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + (2 * padding), rec.Height + (2 * padding));
+                var target = new Rectangle(
+                    pen.X + ((glyph.OffsetX - padding) * scale),
+                    pen.Y + ((glyph.OffsetY - padding) * scale),
+                    source.Width * scale,
+                    source.Height * scale);
+                DrawTexturePro(raylibFont.Texture, source, target, Vector2.Zero, 0f, color);
+            }
+            pen.X += font.Advance(index) * scale;
+        }
+    }
+
+    private static int NextCodepoint(string text, ref int i, int end)
+    {
+        var c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
+        {
+            i++;
+            return char.ConvertToUtf32(c, text[i]);
+        }
+        return c;
+    }
+
+    private static int LineCount(string text)
+    {
+        var count = 1;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+                count++;
+        }
+        return count;
+    }
+}

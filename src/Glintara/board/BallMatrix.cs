@@ -1,0 +1,32 @@
+namespace Glintara;
+
+/// <summary>A registry of cell records, one per cell at most. The turn flow keeps its board in <see cref="GameGrid"/>; this is a side table.</summary>
+public static class BallMatrix
+{
+    private static readonly List<BallObject> balls = [];
+
+    /// <summary>Adds a record; a second record for the same cell is refused.</summary>
+    /// <exception cref="InvalidOperationException">The cell already has a record.</exception>
+    public static void AddBall(BallObject ball)
+    {
+        if (get(ball.getX(), ball.getY()) is not null)
+            throw new InvalidOperationException("Matrix can be set only one time!");
+        balls.Add(ball);
+    }
+
+    /// <summary>The first record added for cell (x, y), or null.</summary>
+    public static BallObject? get(int x, int y)
+    {
+        foreach (var ball in balls)
+        {
+            if (ball.getX() == x && ball.getY() == y)
+                return ball;
+        }
+        return null;
+    }
+
+    /// <summary>Nothing to refresh: records follow their pieces only through <see cref="BallObject.setXY"/>.</summary>
+    public static void RefreshMatrix()
+    {
+    }
+}

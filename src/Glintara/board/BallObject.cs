@@ -1,0 +1,44 @@
+using System.Globalization;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>A cell record of <see cref="BallMatrix"/>: column, row, colour and the piece (not owned).</summary>
+public sealed class BallObject
+{
+    public int x;
+    public int y;
+    public int color;
+    public SceneObject gameObj;
+
+    public BallObject(int x, int y, int color, SceneObject gameObj)
+    {
+        this.x = x;
+        this.y = y;
+        this.color = color;
+        this.gameObj = gameObj;
+    }
+
+    public int getX() => x;
+
+    public int getY() => y;
+
+    public SceneObject getGameObject() => gameObj;
+
+    /// <summary>Stores the colour and shows the texture named by it in decimal.</summary>
+    public void setColor(int valueColor)
+    {
+        color = valueColor;
+        if (gameObj.GetComponent<Renderer>() is { } renderer)
+            renderer.Material.MainTexture = Runtime.Current.Resources.LoadTexture(color.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Moves the record to another cell: the piece takes that cell's name and the texture of its colour.</summary>
+    public void setXY(int valueX, int valueY)
+    {
+        x = valueX;
+        y = valueY;
+        gameObj.Name = GameGrid.cellName(x, y, color);
+        setColor(color);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+public static partial class GameGrid
+{
+    private static readonly myReverserClass LowestFirst = new();
+
+    /// <summary>
+    /// The re-read: one ray up each column from its cannon ranks the pieces it meets from the
+    /// bottom; each piece takes the cell name of its rank (keeping its colour; "flyBall" turns
+    /// into "ball"), the new grid is saved and becomes <see cref="matrix"/>. A column that meets
+    /// more than 11 objects, or an object that bears no piece name, is a fault of the scene: it is
+    /// logged and the grid stays as the last good re-read left it.
+    /// </summary>
+    public static void getNewMatrixBall()
+    {
+        var runtime = Runtime.Current;
+        if (cannon.Length < SIZE_WIDTH || Array.Exists(cannon, c => c is null || c.IsDestroyed))
+        {
+            runtime.Log.Error("The board cannot be re-read: its cannons are not in the scene");
+            return;
+        }
+        // Check every column before renaming anything, so a fault leaves the board untouched.
+        var columns = new RaycastHit[SIZE_WIDTH][];
+        for (var i = 0; i < SIZE_WIDTH; i++)
+        {
+            var hits = runtime.RaycastAll(cannon[i].Position, Vector3.UnitZ, 700f);
+            if (hits.Length > SIZE_HEIGHT)
+            {
+                runtime.Log.Error($"Column {i} meets {hits.Length} objects, at most {SIZE_HEIGHT} expected: the board keeps its last re-read");
+                return;
+            }
+            foreach (var hit in hits)
+            {
+                if (!isPieceName(hit.SceneObject.Name))
+                {
+                    runtime.Log.Error($"Column {i} meets '{hit.SceneObject.Name}', which is no piece: the board keeps its last re-read");
+                    return;
+                }
+            }
+            Array.Sort(hits, LowestFirst);
+            columns[i] = hits;
+        }
+
+        var grid = new SceneObject?[SIZE_WIDTH, SIZE_HEIGHT];
+        for (var i = 0; i < SIZE_WIDTH; i++)
+        {
+            var hits = columns[i];
+            for (var k = 0; k < hits.Length; k++)
+            {
+                var piece = hits[k].SceneObject;
+                piece.Name = cellName(i, k, getCoord(piece.Name).color);
+                if (piece.Tag == "flyBall")
+                    piece.Tag = "ball";
+                grid[i, k] = piece;
+            }
+        }
+        saveGameGrid(grid);
+        matrix = grid;
+    }
+
+    /// <summary>Waits 0.5 s of game time, then re-reads the board.</summary>
+    public static IEnumerable<Wait> startGetNewMatrixBall()
+    {
+        yield return Wait.Seconds(0.5f);
+        getNewMatrixBall();
+    }
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+using Glintara.Engine;
+
+namespace Glintara;
+
+public sealed partial class game
+{
+    /// <summary>
+    /// The scene start: sound on or off, the menu button's caption, the intro, the level and
+    /// the score from the store, the board (fresh or restored), then the scene's routines.
+    /// </summary>
+    protected override void Start()
+    {
+        var preferences = Runtime.Preferences;
+
+        var muted = preferences.GetInt("mute", 1) == 0;
+        audioSource1.Mute = muted;
+        audioSource2.Mute = muted;
+
+        if (Owner.Scene!.Find("Menu text")?.GetComponent<UIText>() is { } caption)
+            caption.Text = Localisation.GetString("MENU_MAIN").ToUpperInvariant();
+
+        dontMove = false;
+        audioSource1.PlayOneShot(gameIntro);
+
+        bonusCounter = 0;
+        hintTimer = 0;
+
+        level = preferences.GetInt("level", 1);
+        info = LevelInfo.getQuickPlayInfo(level);
+
+        scoreEnd = preferences.GetInt("SaveScore", 0);
+        if (score.GetComponent<UIText>() is { } scoreText)
+            scoreText.Text = scoreEnd.ToString(CultureInfo.InvariantCulture);
+
+        action = false;
+        blik = false;
+        drag = false;
+        scoreCounter = scoreEnd;
+        counterSwape = 0;
+        blikCounter = 10;
+        clickBall = 1;
+
+        GameGrid.create(ball, level);
+
+        startSceneRoutines();
+    }
+}

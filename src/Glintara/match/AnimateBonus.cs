@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// The piece's own animation: keeps a bonus piece's face on its atlas row, steps the frames of
+/// bonus pieces, wobbles a selected plain piece, and brings back a piece that fell out of the
+/// board. The creation values are taken in <see cref="Start"/>, after the board has named,
+/// dressed and turned the fresh clone.
+/// </summary>
+public sealed class AnimateBonus : Component
+{
+    public bool selected;
+    public bool uletelo;
+    public float counter;
+    public int step;
+    public readonly List<float> lineList = [0.2f, 0.2f, 0.2f, 0.2f, -0.8f];
+    public readonly List<float> cubeList = [0.2f, 0.2f, 0.2f, 0.2f, -0.2f, -0.2f, -0.2f, -0.2f];
+    public Vector3 angles;
+    public int stepA;
+
+    private Renderer? _renderer;
+
+    protected override void Awake() => _renderer = Owner.GetComponent<Renderer>();
+
+    protected override void Start()
+    {
+        repairFace();
+        stepA = 3;
+        angles = Owner.LocalEulerAngles;
+        step = 0;
+        if (_renderer is { } renderer && renderer.Material.TextureOffset.X != 0)
+            renderer.Material.TextureOffset = new Vector2(0, renderer.Material.TextureOffset.Y);
+    }
+
+    protected override void Update(in GameTime time)
+    {
+        repairFace();
+        if (selected && Owner.Tag == "ball")
+        {
+            var euler = Owner.LocalEulerAngles;
+            euler.Y += stepA;
+            Owner.LocalEulerAngles = euler;
+            if (euler.Y > 190 || euler.Y < 170)
+                stepA = -stepA;
+        }
+        else
+        {
+            Owner.LocalEulerAngles = angles;
+        }
+    }
+
+    protected override void FixedUpdate(in GameTime time)
+    {
+        stepFrames();
+        recoverIfFallen();
+    }
+
+    /// <summary>A bonus piece whose face was set by the plain-piece rule (a negative row) gets its kind's row back.</summary>
+    private void repairFace()
+    {
+        if (_renderer is not { } renderer || renderer.SharedMaterial.TextureOffset.Y >= 0)
+            return;
+        Runtime.Log.Info("Find bonus ball");
+        var row = GameGrid.getCoord(Owner.Name).color switch
+        {
+            10 => 0f,
+            11 => 0.25f,
+            12 => 0.5f,
+            13 => 0.75f,
+            _ => float.NaN,
+        };
+        if (!float.IsNaN(row))
+            renderer.Material.TextureOffset = new Vector2(0, row);
+    }
+
+    /// <summary>Bonus faces change frame every fourth fixed step: line kinds run across, the square kind swings back.</summary>
+    private void stepFrames()
+    {
+        counter += 0.3f;
+        if (counter <= 1 || _renderer is not { } renderer)
+            return;
+        var material = renderer.Material;
+        if (material.TextureOffset.X <= 0)
+            material.TextureOffset = new Vector2(0, material.TextureOffset.Y);
+        switch (Owner.Tag)
+        {
+            case "boomVLine" or "boomHLine" or "boomHAndVLine":
+                if (step <= 4)
+                    material.TextureOffset += new Vector2(lineList[step], 0);
+                counter = 0;
+                step = step + 1 >= lineList.Count ? 0 : step + 1;
+                break;
+            case "boomCube":
+                if (step <= 7)
+                    material.TextureOffset += new Vector2(cubeList[step], 0);
+                counter = 0;
+                step = step + 1 >= cubeList.Count ? 0 : step + 1;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A piece that dropped out of the board comes back 150 units up its own column (at the x
+    /// and y of the lowest piece there) and the board is re-read.
+    /// </summary>
+    private void recoverIfFallen()
+    {
+        if (Owner.Position.Z >= -200 || uletelo)
+            return;
+        uletelo = true;
+        var log = Runtime.Log;
+        var column = GameGrid.getCoord(Owner.Name).x;
+        log.Info("Piece fell out of the board from column " + column.ToString(CultureInfo.InvariantCulture));
+        var grid = GameGrid.matrix;
+        for (var i = 0; i < grid.GetLength(0); i++)
+        {
+            for (var j = 0; j < grid.GetLength(1); j++)
+            {
+                if (grid[i, j] is not { } piece)
+                    continue;
+                var pieceColumn = GameGrid.getCoord(piece.Name).x;
+                log.Info("column " + pieceColumn.ToString(CultureInfo.InvariantCulture));
+                if (pieceColumn != column)
+                    continue;
+                var place = piece.Position;
+                Owner.Position = new Vector3(place.X, place.Y, 150);
+                uletelo = false;
+                GameGrid.getNewMatrixBall();
+                return;
+            }
+        }
+    }
+}

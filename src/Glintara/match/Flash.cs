@@ -1,0 +1,39 @@
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// The line flash: nine frames down its texture, one every third fixed step; at the end it
+/// parks the break box (releasing the pieces a row blast held) and removes itself.
+/// </summary>
+public sealed class Flash : Component
+{
+    public float flashCounter = 9;
+    public float flashSpeed;
+
+    private Renderer? _renderer;
+
+    protected override void Awake() => _renderer = Owner.GetComponent<Renderer>();
+
+    protected override void FixedUpdate(in GameTime time)
+    {
+        flashSpeed += 0.5f;
+        if (flashSpeed > 1)
+        {
+            if (_renderer is { } renderer)
+                renderer.Material.TextureOffset -= new Vector2(0, 0.11f);
+            flashCounter -= 1;
+            flashSpeed = 0;
+        }
+        if (flashCounter > 0)
+            return;
+        // Whichever blast or swap placed the break box, the first flash to end parks it.
+        if (Owner.Scene?.Find("brakePlane") is { } brakePlane)
+            brakePlane.Position = new Vector3(0, -150, 0);
+        if (_renderer is { } last)
+            last.Material.TextureOffset = new Vector2(0, 1);
+        Destroy(Owner);
+        flashSpeed = 0;
+    }
+}

@@ -1,0 +1,15 @@
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>A marker for pieces; it keeps a few fields and has no behaviour.</summary>
+public sealed class ball : Component
+{
+    public RaycastHit hit;
+    public Point? thisGameObject;
+    public bool bams;
+    public bool first;
+    public Point? currCoord;
+
+    protected override void Start() => bams = false;
+}

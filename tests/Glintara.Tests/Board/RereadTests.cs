@@ -1,0 +1,60 @@
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara.Tests.Board;
+
+public class RereadTests
+{
+    [Theory]
+    [InlineData("flyBall", 5, "ball")]
+    [InlineData("boomVLine", 12, "boomVLine")]
+    public void A_piece_in_flight_takes_the_top_cell_of_its_column_and_keeps_its_colour(string tagInFlight, int colour, string tagAfter)
+    {
+        using var host = GameHost.Start("game");
+        BoardFixture.Settle(host);
+        var recycled = GameGrid.matrix[3, 2]!;
+        var above = GameGrid.matrix[3, 3]!;
+        recycled.Name = "Ball_9_9_" + colour;
+        recycled.Tag = tagInFlight;
+        recycled.LocalPosition += new Vector3(0, 0, 200);
+
+        GameGrid.getNewMatrixBall();
+
+        Assert.Equal(GameGrid.cellName(3, 10, colour), recycled.Name);
+        Assert.Equal(tagAfter, recycled.Tag);
+        Assert.Same(recycled, GameGrid.matrix[3, 10]);
+        Assert.Same(above, GameGrid.matrix[3, 2]);
+        Assert.StartsWith("Ball_3_2_", above.Name, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Ball_9_9_3", true)]
+    [InlineData("stray", false)]
+    public void A_column_that_meets_an_extra_or_a_foreign_object_leaves_the_board_as_it_was(string name, bool asPiece)
+    {
+        using var host = GameHost.Start("game");
+        BoardFixture.Settle(host);
+        GameGrid.getNewMatrixBall();
+        var before = GameGrid.matrix;
+        var names = BoardFixture.Pieces().Select(p => p.Name).ToArray();
+        var saves = host.Runtime.Preferences.SaveCount;
+        var at = new Vector3(GameGrid.cannon[2].Position.X, 15, 300);
+        if (asPiece)
+        {
+            host.Scene.Instantiate(host.Find("game").GetComponent<game>()!.ball, at).Name = name;
+        }
+        else
+        {
+            var stray = host.Scene.CreateObject(name);
+            stray.Position = at;
+            stray.AddComponent(new BoxCollider());
+        }
+
+        GameGrid.getNewMatrixBall();
+
+        Assert.Contains(host.LogLines.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Column 2 ", StringComparison.Ordinal));
+        Assert.Same(before, GameGrid.matrix);
+        Assert.Equal(names, BoardFixture.Pieces().Select(p => p.Name));
+        Assert.Equal(saves, host.Runtime.Preferences.SaveCount);
+    }
+}

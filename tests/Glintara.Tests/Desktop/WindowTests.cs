@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace Glintara.Tests.Desktop;
+
+public class WindowTests
+{
+    [WindowFact]
+    public void The_executable_opens_its_window_draws_frames_and_writes_a_screenshot()
+    {
+        Assert.True(Display.CanOpenWindow, "CI=true but the window test cannot run: " + Display.Missing);
+        var folder = CommandLineTests.TempFolder();
+        var shot = Path.Combine(folder, "shot.png");
+        string[] game = ["dotnet", Path.Combine(AppContext.BaseDirectory, "Glintara.Desktop.dll"),
+            "--frames", "30", "--screenshot", shot, "--prefs", Path.Combine(folder, "prefs.json")];
+        string[] command = Display.HasDisplay ? game : [Display.XvfbRun!, "-a", "-s", "-screen 0 1280x1024x24", .. game];
+
+        var (code, log) = Run(command);
+
+        Assert.True(code == 0, $"exit code {code}; output:\n{log}");
+        Assert.True(File.Exists(shot), $"no screenshot; output:\n{log}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        AssertNotBlank(image);
+    }
+
+    private static void AssertNotBlank(PngImage image)
+    {
+        var colours = new HashSet<int>();
+        double sum = 0, squares = 0;
+        var count = image.Width * image.Height;
+        for (var i = 0; i < count; i++)
+        {
+            var p = image.Rgba.AsSpan(i * 4, 4);
+            colours.Add((p[0] << 16) | (p[1] << 8) | p[2]);
+            var luma = (0.299 * p[0]) + (0.587 * p[1]) + (0.114 * p[2]);
+            sum += luma;
+            squares += luma * luma;
+        }
+        var deviation = Math.Sqrt(Math.Max(0, (squares / count) - Math.Pow(sum / count, 2)));
+        Assert.True(colours.Count >= 16, $"only {colours.Count} distinct colours: the frame looks blank");
+        Assert.True(deviation > 5, $"brightness deviation {deviation:F1}: the frame looks blank");
+    }
+
+    private static (int Code, string Log) Run(string[] command)
+    {
+        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in command.Skip(1))
+            info.ArgumentList.Add(argument);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        // A safety net against a hung window, not a timing: 30 frames take about a second.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not quit within two minutes");
+        }
+        return (process.ExitCode, output.Result + error.Result);
+    }
+}

@@ -1,0 +1,66 @@
+using Glintara.Engine;
+
+namespace Glintara.Tests.Startup;
+
+public class SplashTests
+{
+    private static bool LogosShown(HeadlessHost host) =>
+        new[] { "brantic", "zunder", "bg" }.All(name => host.Find(name).GetComponent<Renderer>()!.Enabled);
+
+    [Fact]
+    public void Logos_go_on_the_101st_step_and_the_menu_loads_on_the_134th()
+    {
+        using var host = GameHost.Start("splash");
+
+        host.RunFrames(100);
+        Assert.True(LogosShown(host));
+
+        host.RunFrame();
+        Assert.All(new[] { "brantic", "zunder", "bg" }, name => Assert.False(host.Find(name).GetComponent<Renderer>()!.Enabled));
+        Assert.True(host.Find("gameSplash").GetComponent<UIImage>()!.Enabled);
+
+        host.RunFrames(32);
+        Assert.Equal("splash", host.Scene.Name);
+
+        host.RunFrame();
+        Assert.Equal("menu", host.Scene.Name);
+    }
+
+    [Fact]
+    public void Logos_and_their_background_cover_the_splash_picture_until_they_go()
+    {
+        using var host = GameHost.Start("splash");
+        host.RunFrame();
+        var splash = host.Find("gameSplash").GetComponent<UIImage>()!.Material.MainTexture;
+        var draws = new DrawList();
+
+        draws.Build(host.Scene);
+        var order = draws.Commands.Select(c => c.Texture?.Path).ToList();
+        Assert.Equal("spriteENG", splash?.Path);
+        Assert.True(order.IndexOf("spriteENG") < order.IndexOf("bg"));
+        Assert.True(order.IndexOf("bg") < order.IndexOf("brantic"));
+        Assert.True(order.IndexOf("bg") < order.IndexOf("zunder"));
+        var picture = draws.Commands.Single(c => c.Texture == splash);
+        Assert.Equal(new System.Numerics.Vector2(540, 960), picture.Size);
+
+        host.RunFrames(100);
+        draws.Build(host.Scene);
+        Assert.Equal([splash], draws.Commands.Where(c => c.Kind == DrawKind.Quad).Select(c => c.Texture));
+    }
+
+    [Theory]
+    [InlineData("Russian", "spriteRU")]
+    [InlineData("Ukrainian", "spriteRU")]
+    [InlineData("Belarusian", "spriteRU")]
+    [InlineData("English", "spriteENG")]
+    [InlineData("German", "spriteENG")]
+    [InlineData("Portuguese", "spriteENG")]
+    public void The_splash_picture_follows_the_device_language(string language, string picture)
+    {
+        using var host = GameHost.Start("splash", language: language);
+
+        host.RunFrame();
+
+        Assert.Equal(picture, host.Find("gameSplash").GetComponent<UIImage>()!.Material.MainTexture?.Path);
+    }
+}
