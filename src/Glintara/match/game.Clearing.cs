@@ -126,7 +126,7 @@ public sealed partial class game
     public IEnumerable<Wait> waitToRebuild()
     {
         yield return Wait.Seconds(1.5f);
-        rereadBoard();
+        GameGrid.getNewMatrixBall();
         yield return Wait.Seconds(0.1f);
         if (findLine(false))
             addBall(destroyBall, true);
@@ -135,7 +135,7 @@ public sealed partial class game
         if (findLine(false))
             addBall(destroyBall, true);
         else
-            rereadBoard();
+            GameGrid.getNewMatrixBall();
     }
 
     /// <summary>Takes over the board's bonus count once the board is made.</summary>
@@ -249,10 +249,5 @@ public sealed partial class game
         }
         piece.Name = "Ball_9_9_" + color.ToString(CultureInfo.InvariantCulture);
         piece.Tag = "flyBall";
-    }
-
-    /// <summary>The re-read of the board after pieces moved.</summary>
-    private static void rereadBoard()
-    {
     }
 }

@@ -155,10 +155,9 @@ public sealed partial class game
 
     private bool onBoard(int x, int y) => x >= 0 && y >= 0 && x < SIZE_WIDTH && y < SIZE_HEIGHT;
 
-    /// <summary>The wobble of a plain piece (its selection look).</summary>
     private static void setWobble(SceneObject? piece, bool on)
     {
-        _ = piece;
-        _ = on;
+        if (piece?.GetComponent<AnimateBonus>() is { } look)
+            look.selected = on;
     }
 }
