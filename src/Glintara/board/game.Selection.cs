@@ -144,14 +144,6 @@ public sealed partial class game
 
     public float getBreakePosition(float a, float b) => Math.Max(a, b);
 
-    /// <summary>Ignores new touches for half a second.</summary>
-    public IEnumerable<Wait> pauseMove()
-    {
-        dontMove = true;
-        yield return Wait.Seconds(0.5f);
-        dontMove = false;
-    }
-
     private void fireBonusByTag(SceneObject piece, string tag)
     {
         switch (tag)
