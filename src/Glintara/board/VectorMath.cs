@@ -12,7 +12,11 @@ internal static class VectorMath
     /// </summary>
     public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
     {
-        t = Math.Clamp(t, 0f, 1f);
+        // The ends are exact, so a swap back puts the pieces precisely where they were.
+        if (t >= 1f)
+            return b;
+        if (t <= 0f)
+            return a;
         var lengthA = a.Length();
         var lengthB = b.Length();
         if (lengthA < 1e-6f || lengthB < 1e-6f)
