@@ -1,3 +1,6 @@
+using System.Globalization;
+using Glintara.Engine;
+
 namespace Glintara;
 
 /// <summary>Static configuration: the board size and the key lists of the menu pages.</summary>
@@ -6,4 +9,27 @@ public static class settings
     public static int getWidth() => 8;
 
     public static int getHeight() => 11;
+
+    /// <summary>The rows of the new-game page.</summary>
+    public static List<string> getNewGameList() => ["MENU_NEW_GAME", "MENU_CONTINUE"];
+
+    /// <summary>The rows of the options page.</summary>
+    public static List<string> getSettitngsList() => ["OPTION_SOUND"];
+
+    /// <summary>The five records, best first, as decimal texts (0 for an empty place).</summary>
+    public static List<string> getRecordList()
+    {
+        var prefs = Runtime.Current.Preferences;
+        var list = new List<string>(5);
+        for (var i = 1; i <= 5; i++)
+            list.Add(prefs.GetInt(i.ToString(CultureInfo.InvariantCulture), 0).ToString(CultureInfo.InvariantCulture));
+        return list;
+    }
+
+    public static bool otherGames() => false;
+
+    public static List<string> getAboutList() => ["MENU_ABOUT"];
+
+    /// <summary>The advert network's identifier of the publisher.</summary>
+    public static string getadMobID() => GameSettings.AdvertPublisherId;
 }

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// Fits the menu's view to the virtual screen: the camera keeps the whole page column (65
+/// units wide, 116 high) in view at any aspect; the backdrop covers the column; on a screen
+/// wider than the column two curtains hide what is parked beside it (closed dialogs, pages to
+/// come, the main page slid out) and stop picks from reaching it.
+/// </summary>
+public sealed class MenuViewFit : Component
+{
+    /// <summary>Half the width of the page column (a 540 x 960 screen at half-height 58).</summary>
+    public const float ColumnHalfWidth = 32.625f;
+
+    /// <summary>The least half-height of the view.</summary>
+    public const float MinHalfHeight = 58f;
+
+    public Camera camera = null!;
+    public SceneObject background = null!;
+    public SceneObject curtainLeft = null!;
+    public SceneObject curtainRight = null!;
+
+    private int _width;
+    private int _height;
+
+    protected override void Awake() => Fit();
+
+    protected override void Update(in GameTime time)
+    {
+        var device = Runtime.Device;
+        if (device.ScreenWidth != _width || device.ScreenHeight != _height)
+            Fit();
+    }
+
+    private void Fit()
+    {
+        var device = Runtime.Device;
+        _width = device.ScreenWidth;
+        _height = device.ScreenHeight;
+        var aspect = _height > 0 ? (float)_width / _height : 0.5625f;
+        var halfHeight = MathF.Max(MinHalfHeight, ColumnHalfWidth / aspect);
+        var halfWidth = halfHeight * aspect;
+        camera.OrthographicSize = halfHeight;
+        var column = MathF.Min(halfWidth, ColumnHalfWidth);
+        background.LocalScale = new Vector3(((2 * column) + 1) / 10f, 1, ((2 * halfHeight) + 1) / 10f);
+        // At least a page width wide even when nothing shows beside the column, so that picks
+        // outside the view never meet a parked object either.
+        var curtain = MathF.Max(halfWidth - ColumnHalfWidth, 0) + 100f;
+        var scale = new Vector3(curtain / 10f, 1, ((2 * halfHeight) + 2) / 10f);
+        curtainLeft.LocalScale = scale;
+        curtainRight.LocalScale = scale;
+        curtainLeft.LocalPosition = new Vector3(-ColumnHalfWidth - (curtain / 2), curtainLeft.LocalPosition.Y, 0);
+        curtainRight.LocalPosition = new Vector3(ColumnHalfWidth + (curtain / 2), curtainRight.LocalPosition.Y, 0);
+    }
+}

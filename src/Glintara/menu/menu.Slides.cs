@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// Page navigation and the slides: a page is built one page width to the right and slides in
+/// over 15 fixed steps while the main page slides out; the back slide reverses it and destroys
+/// the page. Both slides count on the one shared timer.
+/// </summary>
+public sealed partial class menu
+{
+    private const float PageWidth = 65f;
+
+    /// <summary>Acts on the release of a main button or a page row named <paramref name="name"/>.</summary>
+    public void scrollMenuForvard(string name)
+    {
+        // A main button caught while a slide still runs would open a page over a moving one
+        // and strand it half-way; it is ignored until the menu stands still.
+        if ((animateMenuForvard || animateMenuBack) && name is "newGame" or "settings" or "about" or "record")
+            return;
+        var prefs = Runtime.Preferences;
+        if (name == "MENU_NEW_GAME")
+        {
+            var saved = prefs.GetInt("SaveScore", 0);
+            if (saved != 0)
+                saveScore(saved);
+            prefs.SetInt("NumberLevel", 0);
+            prefs.SetInt("SaveGame", 0);
+            prefs.SetInt("SaveScore", 0);
+            prefs.Save();
+            startGame();
+        }
+        if (name == "MENU_CONTINUE")
+            startGame();
+        if (name == "newGame")
+        {
+            if (prefs.GetInt("SaveGame", 0) != 0)
+            {
+                backKey = false;
+                newMenuList = menuObjects.newGameMenu(settings.getNewGameList(), textMenu, textMenuRed);
+                animateMenuForvard = true;
+            }
+            else
+            {
+                startGame();
+            }
+        }
+        if (name == "settings")
+        {
+            backKey = false;
+            newMenuList = menuObjects.newGameMenu2(settings.getSettitngsList(), textMenu2, textMenuRed);
+            animateMenuForvard = true;
+            isSettings = true;
+        }
+        if (name == "about")
+            openAbout();
+        if (name == "record")
+        {
+            backKey = false;
+            newMenuList = menuObjects.newGameMenuRecord(settings.getRecordList(), bgLevelRecord, cancelRecord, cancelRecordTxt);
+            animateMenuForvard = true;
+        }
+    }
+
+    /// <summary>Starts the back slide, or, while the forward slide runs, as soon as that one ends.</summary>
+    private void startBackSlide()
+    {
+        if (animateMenuForvard)
+            backAfterForvard = true;
+        else
+            animateMenuBack = true;
+    }
+
+    protected override void FixedUpdate(in GameTime time)
+    {
+        var s = Math.Clamp(speedAnimation, 0f, 1f);
+        if (animateMenuForvard)
+            forvardStep(s);
+        if (animateMenuBack)
+            backStep(s);
+        if (backAfterForvard && !animateMenuForvard)
+        {
+            backAfterForvard = false;
+            animateMenuBack = true;
+        }
+    }
+
+    private void forvardStep(float s)
+    {
+        timerAnimation += 0.07f;
+        if (isSettings)
+            privacyPolicyButtonAnimator.SetBool("isShowing", true);
+        isSettings = false;
+        foreach (var obj in headMenuList)
+            slide(obj, -s, -PageWidth);
+        foreach (var obj in newMenuList)
+            slide(obj, -s, 0f);
+        if (timerAnimation > 1f)
+        {
+            animateMenuForvard = false;
+            timerAnimation = 0f;
+        }
+    }
+
+    private void backStep(float s)
+    {
+        privacyPolicyButtonAnimator.SetBool("isShowing", false);
+        timerAnimation += 0.07f;
+        foreach (var obj in newMenuList)
+            slide(obj, s, PageWidth);
+        foreach (var obj in headMenuList)
+            slide(obj, s, 0f);
+        if (timerAnimation > 1f)
+        {
+            foreach (var obj in newMenuList)
+            {
+                if (!obj.IsDestroyed)
+                    Destroy(obj);
+            }
+            animateMenuBack = false;
+            timerAnimation = 0f;
+            backKey = true;
+        }
+    }
+
+    /// <summary>Moves <paramref name="obj"/> by a fraction of a page width along x, stopping at <paramref name="limit"/>.</summary>
+    private static void slide(SceneObject obj, float fraction, float limit)
+    {
+        if (obj.IsDestroyed)
+            return;
+        var from = obj.Position;
+        var to = Vector3.Lerp(from, from + new Vector3(Math.Sign(fraction) * PageWidth, 0, 0), Math.Abs(fraction));
+        if (fraction < 0 ? to.X < limit : to.X > limit)
+            to.X = limit;
+        obj.Position = to;
+    }
+
+    /// <summary>Releases one background ball at the top, waits 1 to 3 s, and hands over to the next routine.</summary>
+    public IEnumerable<Wait> backFlyBall()
+    {
+        var random = Runtime.Random;
+        var c = random.Range(0, 8);
+        var d = random.Range(1, 4);
+        var x = random.Range(-20f, 20f);
+        ball.LocalScale = new Vector3(2, 2, 2);
+        var clone = Instantiate(ball, new Vector3(x, 0.5f, 100));
+        clone.Name = c.ToString(CultureInfo.InvariantCulture);
+        clone.GetComponent<Renderer>()?.Material.TextureOffset = new Vector2(1 - (0.142f * c), 0);
+        yield return Wait.Seconds(d);
+        StartRoutine(backFlyBall());
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara.Tests;
+
+public class MenuDialogTests
+{
+    [Fact]
+    public void The_back_key_opens_the_exit_confirmation_and_a_press_a_tenth_of_a_second_later_closes_it()
+    {
+        using var host = GameHost.Start("menu");
+        host.RunFrame();
+        var menu = host.Menu();
+
+        host.PressBack();
+        Assert.Equal(new Vector3(0, 6, -9), host.Find("ok").Position);
+        Assert.Equal(Localisation.GetString("EXIT_TEXT"), host.Find("pauseText").Text());
+        Assert.Equal(-1f, host.Find("newGame").Position.Y);
+        Assert.False(menu.viewExit);
+        host.RunSeconds(0.1f);
+        Assert.True(menu.viewExit);
+
+        host.PressBack();
+
+        Assert.False(menu.viewExit);
+        Assert.Equal(65f, host.Find("ok").Position.X);
+        Assert.Equal(65f, host.Find("bgLevel").Position.X);
+        Assert.Equal(new Vector3(0, 1, 15), host.Find("newGame").Position);
+        Assert.True(menu.backKey);
+        Assert.Equal(["exitMenu", "closeExitMenu"], host.LogLines.Messages.Where(m => m is "exitMenu" or "closeExitMenu"));
+    }
+
+    [Fact]
+    public void Yes_on_the_exit_confirmation_saves_the_preferences_and_quits()
+    {
+        var path = GameHost.NewPreferencesPath();
+        using var host = GameHost.Start("menu", preferencesPath: path);
+        host.RunFrame();
+        host.PressBack();
+        host.RunSeconds(0.1f);
+        host.Runtime.Preferences.SetInt("vibro", 1);
+
+        host.Tap(host.Find("ok"));
+
+        Assert.True(host.Runtime.QuitRequested);
+        Assert.Equal(1, new PreferencesStore(path, new Log()).GetInt("vibro"));
+    }
+
+    [Fact]
+    public void The_dialog_panel_keeps_presses_from_the_main_buttons_behind_it()
+    {
+        using var host = GameHost.Start("menu");
+        host.RunFrame();
+        host.PressBack();
+        host.RunSeconds(0.1f);
+
+        host.Tap(host.Find("newGame"));
+
+        Assert.Equal("menu", host.Scene.Name);
+        Assert.Empty(host.Audio.Played);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_about_dialog_closes_it_and_the_next_one_after_the_empty_slide_asks_to_exit()
+    {
+        using var host = GameHost.Start("menu");
+        host.RunFrame();
+        var menu = host.Menu();
+        host.Tap(host.Find("about"));
+        Assert.True(menu.viewAbout);
+        Assert.False(menu.backKey);
+        Assert.Equal(new Vector3(0, 6, 0.5f), host.Find("aboutBigText").Position);
+        Assert.Equal(MenuText.Upper("MENU_BACK"), host.Find("cancelExitText").Text());
+
+        host.PressBack();
+        Assert.False(menu.viewAbout);
+        Assert.Equal(65f, host.Find("aboutBigText").Position.X);
+        Assert.Contains("animateMenuBack", host.LogLines.Messages);
+        host.RunUntilStill();
+        Assert.True(menu.backKey);
+        Assert.Equal(0f, host.Find("newGame").Position.X);
+
+        host.PressBack();
+        Assert.Equal(0f, host.Find("ok").Position.X);
+    }
+
+    [Fact]
+    public void No_on_the_about_dialog_closes_it_and_leaves_the_back_key_for_a_slide()
+    {
+        using var host = GameHost.Start("menu");
+        host.RunFrame();
+        var menu = host.Menu();
+        host.Tap(host.Find("about"));
+
+        host.Tap(host.Find("cancel2"));
+
+        Assert.False(menu.viewAbout);
+        Assert.False(menu.backKey);
+        Assert.Equal(new Vector2(0, 0.5f), host.Find("cancel2").GetComponent<Renderer>()!.SharedMaterial.TextureOffset);
+        Assert.Equal(new Vector3(0, 1, -19.5f), host.Find("about").Position);
+    }
+}
