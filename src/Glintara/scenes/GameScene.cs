@@ -17,6 +17,8 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
+        // The first advert manager created survives every later scene; a later one removes itself.
+        AdvertSetup.AddManager(scene);
         var runtime = scene.Runtime;
         var resources = runtime.Resources;
         var frame = GameFrame.For(runtime.Device);
