@@ -7,18 +7,25 @@ namespace Glintara.Engine.Raylib;
 /// <summary>
 /// Reports the window's mouse and keys to the runtime's input: the left button is the pointer
 /// (its position mapped into virtual-screen pixels), Escape and Backspace are the back key
-/// (held while either is held).
+/// (held while either is held). The pointer follows the mouse only when the mouse moves or
+/// clicks, so scripted input is not overwritten by a mouse that stands still.
 /// </summary>
 internal sealed class WindowInput
 {
     private bool _backHeld;
+    private System.Numerics.Vector2? _lastMouse;
 
     public void Report(InputState input, Letterbox letterbox)
     {
-        input.MovePointer(letterbox.ToVirtual(GetMousePosition()));
-        if (IsMouseButtonPressed(MouseButton.Left))
+        var mouse = GetMousePosition();
+        var pressed = IsMouseButtonPressed(MouseButton.Left);
+        var released = IsMouseButtonReleased(MouseButton.Left);
+        if (pressed || released || _lastMouse != mouse)
+            input.MovePointer(letterbox.ToVirtual(mouse));
+        _lastMouse = mouse;
+        if (pressed)
             input.PressPointer();
-        if (IsMouseButtonReleased(MouseButton.Left))
+        if (released)
             input.ReleasePointer();
         var back = IsKeyDown(KeyboardKey.Escape) || IsKeyDown(KeyboardKey.Backspace);
         if (back && !_backHeld)

@@ -144,7 +144,8 @@ public static class GameScene
         var label = scene.CreateObject(name + "Text", button);
         label.LocalPosition = new Vector3(0, 1, 0.05f);
         label.LocalScale = new Vector3(1 / scale.X, 1, 1 / scale.Z);
-        label.AddComponent(new TextMesh { Font = font, FontSize = 50 });
+        // Sized for the longest label these buttons get, "Menu principale" on the end form.
+        label.AddComponent(new TextMesh { Font = font, FontSize = 44 });
         return (button, label);
     }
 

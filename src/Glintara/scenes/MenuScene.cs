@@ -74,7 +74,7 @@ public static class MenuScene
         var cancelTexture = resources.LoadTexture("button_cancel");
         var cancelExit = Button(scene, "cancel2", cancelTexture, new Vector3(65, 6, -17), 28, 7);
         var cancelExitText = Text(scene, "cancelExitText", bold, 3.2f, new Vector3(65, 7, -17.5f));
-        var aboutBigText = Text(scene, "aboutBigText", regular, 2.2f, new Vector3(65, 0, 0));
+        var aboutBigText = Text(scene, "aboutBigText", regular, 2.4f, new Vector3(65, 0, 0));
         Button(scene, "cancel", cancelTexture, new Vector3(65, 6, -17), 28, 7);
 
         var menuObject = scene.CreateObject("menu");
