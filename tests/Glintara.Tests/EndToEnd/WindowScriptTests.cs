@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Glintara.Tests.Desktop;
+
+namespace Glintara.Tests.EndToEnd;
+
+/// <summary>Scripted taps in the real window land where they are aimed, whatever the idle mouse does.</summary>
+public class WindowScriptTests
+{
+    [WindowFact]
+    public void A_scripted_tap_on_a_menu_button_opens_its_dialog_in_the_window()
+    {
+        Assert.True(Display.CanOpenWindow, "CI=true but the window test cannot run: " + Display.Missing);
+        var folder = CommandLineTests.TempFolder();
+        var script = Path.Combine(folder, "about.script");
+        // The "about" button of the main page at 540 x 960.
+        File.WriteAllText(script, "60 tap 270 641\n");
+        var dump = Path.Combine(folder, "scene.json");
+        string[] game = ["dotnet", Path.Combine(AppContext.BaseDirectory, "Glintara.Desktop.dll"), "--scene", "menu",
+            "--frames", "90", "--script", script, "--dump", dump, "--prefs", Path.Combine(folder, "prefs.json")];
+        string[] command = Display.HasDisplay ? game : [Display.XvfbRun!, "-a", "-s", "-screen 0 1280x1024x24", .. game];
+
+        var (code, log) = Run(command);
+
+        Assert.True(code == 0, $"exit code {code}; output:\n{log}");
+        using var scene = JsonDocument.Parse(File.ReadAllText(dump));
+        var about = scene.RootElement.GetProperty("objects").EnumerateArray()
+            .Single(o => o.GetProperty("name").GetString() == "aboutBigText");
+        Assert.Equal(0, about.GetProperty("position")[0].GetSingle());
+        Assert.StartsWith("Glintara", about.GetProperty("text").GetString(), StringComparison.Ordinal);
+    }
+
+    private static (int Code, string Log) Run(string[] command)
+    {
+        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in command.Skip(1))
+            info.ArgumentList.Add(argument);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        // A safety net against a hung window, not a timing: 90 frames take a few seconds.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not quit within two minutes");
+        }
+        return (process.ExitCode, output.Result + error.Result);
+    }
+}
