@@ -12,13 +12,21 @@ namespace Glintara.Engine.Raylib;
 internal sealed class WindowInput
 {
     private bool _backHeld;
+    private System.Numerics.Vector2? _lastMouse;
 
     public void Report(InputState input, Letterbox letterbox)
     {
-        input.MovePointer(letterbox.ToVirtual(GetMousePosition()));
-        if (IsMouseButtonPressed(MouseButton.Left))
+        // Only a mouse that moved or clicked reports its place, so a scripted pointer is not
+        // pulled back to wherever the idle mouse sits.
+        var mouse = GetMousePosition();
+        var pressed = IsMouseButtonPressed(MouseButton.Left);
+        var released = IsMouseButtonReleased(MouseButton.Left);
+        if (mouse != _lastMouse || pressed || released)
+            input.MovePointer(letterbox.ToVirtual(mouse));
+        _lastMouse = mouse;
+        if (pressed)
             input.PressPointer();
-        if (IsMouseButtonReleased(MouseButton.Left))
+        if (released)
             input.ReleasePointer();
         var back = IsKeyDown(KeyboardKey.Escape) || IsKeyDown(KeyboardKey.Backspace);
         if (back && !_backHeld)
