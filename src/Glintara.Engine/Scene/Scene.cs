@@ -10,7 +10,8 @@ namespace Glintara.Engine;
 public sealed class Scene
 {
     private readonly List<SceneObject> _objects = [];
-    private readonly List<Component> _awaitingStart = [];
+    private List<Component> _awaitingStart = [];
+    private List<Component> _startBatch = [];
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _fixedUpdaters = [];
     private readonly List<SceneObject> _destroyQueue = [];
@@ -182,24 +183,32 @@ public sealed class Scene
 
     internal void RunStarts()
     {
-        // Start may create more objects; those wait for the next round.
-        var count = _awaitingStart.Count;
-        if (count == 0)
+        // Start may create more objects; those wait for the next round. The two lists trade
+        // places, so a component left waiting (disabled or inactive) costs no allocation a frame.
+        if (_awaitingStart.Count == 0)
             return;
-        var batch = _awaitingStart.GetRange(0, count);
-        _awaitingStart.RemoveRange(0, count);
-        foreach (var component in batch)
+        var batch = _awaitingStart;
+        _awaitingStart = _startBatch;
+        _startBatch = batch;
+        try
         {
-            if (component.IsDestroyed || component.Started)
-                continue;
-            // A disabled component (or one on an inactive object) starts once it is enabled.
-            if (!component.Enabled || !component.Owner.ActiveInHierarchy)
+            foreach (var component in batch)
             {
-                _awaitingStart.Add(component);
-                continue;
+                if (component.IsDestroyed || component.Started)
+                    continue;
+                // A disabled component (or one on an inactive object) starts once it is enabled.
+                if (!component.Enabled || !component.Owner.ActiveInHierarchy)
+                {
+                    _awaitingStart.Add(component);
+                    continue;
+                }
+                component.Started = true;
+                Runtime.Guard(component.Start, component);
             }
-            component.Started = true;
-            Runtime.Guard(component.Start, component);
+        }
+        finally
+        {
+            batch.Clear();
         }
     }
 
