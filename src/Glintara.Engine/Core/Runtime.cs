@@ -184,16 +184,17 @@ public sealed class Runtime
         return camera is not null && Physics.Raycast(Scene, camera.ScreenPointToRay(screen), out hit);
     }
 
-    internal void Guard(Action action, Component component)
+    // Handlers come as static lambdas over the component, so calling one makes no delegate.
+    internal void Guard(Action<Component> handler, Component component)
     {
         if (RethrowExceptions)
         {
-            action();
+            handler(component);
             return;
         }
         try
         {
-            action();
+            handler(component);
         }
         catch (Exception e)
         {

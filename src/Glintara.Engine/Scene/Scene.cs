@@ -142,7 +142,7 @@ public sealed class Scene
         if (component is RigidBody body)
             _bodies.Add(body);
         if (awake)
-            Runtime.Guard(component.Awake, component);
+            Runtime.Guard(static c => c.Awake(), component);
     }
 
     internal void Adopt(SceneObject survivor)
@@ -167,7 +167,7 @@ public sealed class Scene
         foreach (var obj in fresh)
         {
             foreach (var component in obj.Components.ToArray())
-                Runtime.Guard(component.Awake, component);
+                Runtime.Guard(static c => c.Awake(), component);
         }
     }
 
@@ -203,7 +203,7 @@ public sealed class Scene
                     continue;
                 }
                 component.Started = true;
-                Runtime.Guard(component.Start, component);
+                Runtime.Guard(static c => c.Start(), component);
             }
         }
         finally
@@ -278,7 +278,7 @@ public sealed class Scene
         foreach (var component in obj.Components)
         {
             Runtime.Routines.StopAll(component);
-            Runtime.Guard(component.OnDestroy, component);
+            Runtime.Guard(static c => c.OnDestroy(), component);
         }
         obj.DetachFromParent();
         _objects.Remove(obj);
@@ -326,7 +326,7 @@ public sealed class Scene
     private void AwakeTree(SceneObject obj)
     {
         foreach (var component in obj.Components.ToArray())
-            Runtime.Guard(component.Awake, component);
+            Runtime.Guard(static c => c.Awake(), component);
         foreach (var child in obj.Children.ToArray())
             AwakeTree(child);
     }
