@@ -142,7 +142,7 @@ public sealed class Scene
         if (component is RigidBody body)
             _bodies.Add(body);
         if (awake)
-            Runtime.Guard(static c => c.Awake(), component);
+            Runtime.Call(component, Runtime.Handler.Awake);
     }
 
     internal void Adopt(SceneObject survivor)
@@ -167,7 +167,7 @@ public sealed class Scene
         foreach (var obj in fresh)
         {
             foreach (var component in obj.Components.ToArray())
-                Runtime.Guard(static c => c.Awake(), component);
+                Runtime.Call(component, Runtime.Handler.Awake);
         }
     }
 
@@ -203,7 +203,7 @@ public sealed class Scene
                     continue;
                 }
                 component.Started = true;
-                Runtime.Guard(static c => c.Start(), component);
+                Runtime.Call(component, Runtime.Handler.Start);
             }
         }
         finally
@@ -219,7 +219,7 @@ public sealed class Scene
         {
             var component = _fixedUpdaters[i];
             if (component.Started && component.Enabled && component.Owner.ActiveInHierarchy)
-                Runtime.GuardFixed(component, time);
+                Runtime.Call(component, Runtime.Handler.FixedUpdate, time);
         }
     }
 
@@ -230,7 +230,7 @@ public sealed class Scene
         {
             var component = _updaters[i];
             if (component.Started && component.Enabled && component.Owner.ActiveInHierarchy)
-                Runtime.GuardUpdate(component, time);
+                Runtime.Call(component, Runtime.Handler.Update, time);
         }
     }
 
@@ -278,7 +278,7 @@ public sealed class Scene
         foreach (var component in obj.Components)
         {
             Runtime.Routines.StopAll(component);
-            Runtime.Guard(static c => c.OnDestroy(), component);
+            Runtime.Call(component, Runtime.Handler.OnDestroy);
         }
         obj.DetachFromParent();
         _objects.Remove(obj);
@@ -326,7 +326,7 @@ public sealed class Scene
     private void AwakeTree(SceneObject obj)
     {
         foreach (var component in obj.Components.ToArray())
-            Runtime.Guard(static c => c.Awake(), component);
+            Runtime.Call(component, Runtime.Handler.Awake);
         foreach (var child in obj.Children.ToArray())
             AwakeTree(child);
     }
