@@ -22,8 +22,9 @@ internal sealed unsafe class TextPainter
 
     public void Draw(in DrawCommand command)
     {
-        var text = command.Text;
-        if (string.IsNullOrEmpty(text) || !(command.LineHeight >= 1f))
+        // Drawn from the characters, so a number kept in a text's own buffer needs no string.
+        var text = command.Characters.IsEmpty ? command.Text.AsSpan() : command.Characters.Span;
+        if (text.IsEmpty || !(command.LineHeight >= 1f))
             return;
         var font = _fonts.Get(command.Font);
         var size = command.LineHeight;
@@ -44,14 +45,13 @@ internal sealed unsafe class TextPainter
         DrawBlock(font, text, command.Anchor, command.Center.X, top, step, scale, Vector2.Zero, tint);
     }
 
-    private static void DrawBlock(LoadedFont font, string text, TextAnchor anchor, float x, float top, float step, float scale, Vector2 offset, RlColor color)
+    private static void DrawBlock(LoadedFont font, ReadOnlySpan<char> text, TextAnchor anchor, float x, float top, float step, float scale, Vector2 offset, RlColor color)
     {
         var start = 0;
         for (var line = 0; ; line++)
         {
-            var end = text.IndexOf('\n', start);
-            if (end < 0)
-                end = text.Length;
+            var end = text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
             var width = Measure(font, text, start, end, scale);
             var left = anchor switch
             {
@@ -67,7 +67,7 @@ internal sealed unsafe class TextPainter
         }
     }
 
-    private static float Measure(LoadedFont font, string text, int start, int end, float scale)
+    private static float Measure(LoadedFont font, ReadOnlySpan<char> text, int start, int end, float scale)
     {
         var width = 0f;
         for (var i = start; i < end; i++)
@@ -79,7 +79,7 @@ internal sealed unsafe class TextPainter
         return width;
     }
 
-    private static void DrawLine(LoadedFont font, string text, int start, int end, Vector2 pen, float scale, RlColor color)
+    private static void DrawLine(LoadedFont font, ReadOnlySpan<char> text, int start, int end, Vector2 pen, float scale, RlColor color)
     {
         var raylibFont = font.Font;
         var padding = raylibFont.GlyphPadding;
@@ -105,7 +105,7 @@ internal sealed unsafe class TextPainter
         }
     }
 
-    private static int NextCodepoint(string text, ref int i, int end)
+    private static int NextCodepoint(ReadOnlySpan<char> text, ref int i, int end)
     {
         var c = text[i];
         if (char.IsHighSurrogate(c) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
@@ -116,7 +116,7 @@ internal sealed unsafe class TextPainter
         return c;
     }
 
-    private static int LineCount(string text)
+    private static int LineCount(ReadOnlySpan<char> text)
     {
         var count = 1;
         foreach (var c in text)

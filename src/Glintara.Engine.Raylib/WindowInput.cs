@@ -7,8 +7,7 @@ namespace Glintara.Engine.Raylib;
 /// <summary>
 /// Reports the window's mouse and keys to the runtime's input: the left button is the pointer
 /// (its position mapped into virtual-screen pixels), Escape and Backspace are the back key
-/// (held while either is held). The pointer follows the mouse only when the mouse moves or
-/// clicks, so scripted input is not overwritten by a mouse that stands still.
+/// (held while either is held).
 /// </summary>
 internal sealed class WindowInput
 {
@@ -17,10 +16,12 @@ internal sealed class WindowInput
 
     public void Report(InputState input, Letterbox letterbox)
     {
+        // Only a mouse that moved or clicked reports its place, so a scripted pointer is not
+        // pulled back to wherever the idle mouse sits.
         var mouse = GetMousePosition();
         var pressed = IsMouseButtonPressed(MouseButton.Left);
         var released = IsMouseButtonReleased(MouseButton.Left);
-        if (pressed || released || _lastMouse != mouse)
+        if (mouse != _lastMouse || pressed || released)
             input.MovePointer(letterbox.ToVirtual(mouse));
         _lastMouse = mouse;
         if (pressed)

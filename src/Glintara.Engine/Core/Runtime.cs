@@ -184,16 +184,21 @@ public sealed class Runtime
         return camera is not null && Physics.Raycast(Scene, camera.ScreenPointToRay(screen), out hit);
     }
 
-    internal void Guard(Action action, Component component)
+    // Handlers come as static lambdas over the component, so calling one makes no delegate.
+    /// <summary>
+    /// Calls one handler of a component. A player's game logs a failing handler and carries on;
+    /// tests let the exception escape.
+    /// </summary>
+    internal void Call(Component component, Handler handler, in GameTime time = default)
     {
         if (RethrowExceptions)
         {
-            action();
+            Invoke(component, handler, time);
             return;
         }
         try
         {
-            action();
+            Invoke(component, handler, time);
         }
         catch (Exception e)
         {
@@ -201,37 +206,25 @@ public sealed class Runtime
         }
     }
 
-    internal void GuardUpdate(Component component, in GameTime time)
+    private static void Invoke(Component component, Handler handler, in GameTime time)
     {
-        if (RethrowExceptions)
+        switch (handler)
         {
-            component.Update(time);
-            return;
-        }
-        try
-        {
-            component.Update(time);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{component.GetType().Name} on '{component.Owner.Name}' failed: {e}");
+            case Handler.Awake: component.Awake(); break;
+            case Handler.Start: component.Start(); break;
+            case Handler.FixedUpdate: component.FixedUpdate(time); break;
+            case Handler.Update: component.Update(time); break;
+            case Handler.OnDestroy: component.OnDestroy(); break;
         }
     }
 
-    internal void GuardFixed(Component component, in GameTime time)
+    /// <summary>The handlers of a component's lifecycle.</summary>
+    internal enum Handler
     {
-        if (RethrowExceptions)
-        {
-            component.FixedUpdate(time);
-            return;
-        }
-        try
-        {
-            component.FixedUpdate(time);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{component.GetType().Name} on '{component.Owner.Name}' failed: {e}");
-        }
+        Awake,
+        Start,
+        FixedUpdate,
+        Update,
+        OnDestroy,
     }
 }

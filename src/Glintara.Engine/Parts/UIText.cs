@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Glintara.Engine;
 
 /// <summary>
@@ -6,8 +8,33 @@ namespace Glintara.Engine;
 /// </summary>
 public sealed class UIText : Component
 {
-    /// <summary>The text; "\n" breaks lines.</summary>
-    public string Text { get; set; } = "";
+    private string? _text = "";
+    private char[]? _digits;
+    private int _digitCount;
+
+    /// <summary>The text; "\n" breaks lines. After <see cref="SetNumber"/> it reads as that number.</summary>
+    public string Text
+    {
+        get => _text ??= new string(_digits!, 0, _digitCount);
+        set => _text = value ?? "";
+    }
+
+    /// <summary>
+    /// Shows a whole number without making a new string each time it changes (a counting score):
+    /// the digits are written into a buffer the text keeps and drawn from there.
+    /// </summary>
+    public void SetNumber(int value)
+    {
+        _digits ??= new char[11];
+        value.TryFormat(_digits, out _digitCount, default, CultureInfo.InvariantCulture);
+        _text = null;
+    }
+
+    /// <summary>The text as a string, or null while it shows a number that nobody has read as one yet.</summary>
+    internal string? TextIfFormed => _text;
+
+    /// <summary>The characters to draw: the text, or the digits of the number shown.</summary>
+    public ReadOnlyMemory<char> Characters => _text is not null ? _text.AsMemory() : _digits.AsMemory(0, _digitCount);
 
     /// <summary>The font; none uses the backend's default font.</summary>
     public Font? Font { get; set; }
@@ -23,4 +50,12 @@ public sealed class UIText : Component
 
     /// <summary>Draws a dark outline around the glyphs.</summary>
     public bool Outline { get; set; } = true;
+
+    /// <inheritdoc />
+    protected internal override Component CloneFor(SceneObject owner)
+    {
+        var copy = (UIText)base.CloneFor(owner);
+        copy._digits = (char[]?)_digits?.Clone();
+        return copy;
+    }
 }

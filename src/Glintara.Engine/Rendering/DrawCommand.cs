@@ -42,8 +42,11 @@ public struct DrawCommand
     /// <summary>Shown part of the texture, upper-right corner.</summary>
     public Vector2 Uv1;
 
-    /// <summary>The text of a text command.</summary>
+    /// <summary>The text of a text command as a string; null for a number drawn from a text's own digits (see <see cref="Characters"/>).</summary>
     public string? Text;
+
+    /// <summary>The characters of a text command, which the backend draws; empty falls back to <see cref="Text"/>.</summary>
+    public ReadOnlyMemory<char> Characters;
 
     /// <summary>The font of a text command (null: the backend's default).</summary>
     public Font? Font;

@@ -98,6 +98,7 @@ public sealed class DrawList
             Kind = DrawKind.Text,
             Center = camera.WorldToScreen(obj.Position),
             Text = text.Text,
+            Characters = text.Text.AsMemory(),
             Font = text.Font,
             LineHeight = text.CharacterSize * text.FontSize / 10f * MathF.Abs(obj.LossyScale.X) * ppu,
             LineSpacing = text.LineSpacing,
@@ -111,7 +112,8 @@ public sealed class DrawList
     {
         Kind = DrawKind.Text,
         Center = camera.WorldToScreen(obj.Position),
-        Text = text.Text,
+        Text = text.TextIfFormed,
+        Characters = text.Characters,
         Font = text.Font,
         LineHeight = text.FontSize / 10f * MathF.Abs(obj.LossyScale.X) * ppu,
         LineSpacing = 1.1f,

@@ -10,7 +10,8 @@ namespace Glintara.Engine;
 public sealed class Scene
 {
     private readonly List<SceneObject> _objects = [];
-    private readonly List<Component> _awaitingStart = [];
+    private List<Component> _awaitingStart = [];
+    private List<Component> _startBatch = [];
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _fixedUpdaters = [];
     private readonly List<SceneObject> _destroyQueue = [];
@@ -141,7 +142,7 @@ public sealed class Scene
         if (component is RigidBody body)
             _bodies.Add(body);
         if (awake)
-            Runtime.Guard(component.Awake, component);
+            Runtime.Call(component, Runtime.Handler.Awake);
     }
 
     internal void Adopt(SceneObject survivor)
@@ -166,7 +167,7 @@ public sealed class Scene
         foreach (var obj in fresh)
         {
             foreach (var component in obj.Components.ToArray())
-                Runtime.Guard(component.Awake, component);
+                Runtime.Call(component, Runtime.Handler.Awake);
         }
     }
 
@@ -182,24 +183,32 @@ public sealed class Scene
 
     internal void RunStarts()
     {
-        // Start may create more objects; those wait for the next round.
-        var count = _awaitingStart.Count;
-        if (count == 0)
+        // Start may create more objects; those wait for the next round. The two lists trade
+        // places, so a component left waiting (disabled or inactive) costs no allocation a frame.
+        if (_awaitingStart.Count == 0)
             return;
-        var batch = _awaitingStart.GetRange(0, count);
-        _awaitingStart.RemoveRange(0, count);
-        foreach (var component in batch)
+        var batch = _awaitingStart;
+        _awaitingStart = _startBatch;
+        _startBatch = batch;
+        try
         {
-            if (component.IsDestroyed || component.Started)
-                continue;
-            // A disabled component (or one on an inactive object) starts once it is enabled.
-            if (!component.Enabled || !component.Owner.ActiveInHierarchy)
+            foreach (var component in batch)
             {
-                _awaitingStart.Add(component);
-                continue;
+                if (component.IsDestroyed || component.Started)
+                    continue;
+                // A disabled component (or one on an inactive object) starts once it is enabled.
+                if (!component.Enabled || !component.Owner.ActiveInHierarchy)
+                {
+                    _awaitingStart.Add(component);
+                    continue;
+                }
+                component.Started = true;
+                Runtime.Call(component, Runtime.Handler.Start);
             }
-            component.Started = true;
-            Runtime.Guard(component.Start, component);
+        }
+        finally
+        {
+            batch.Clear();
         }
     }
 
@@ -210,7 +219,7 @@ public sealed class Scene
         {
             var component = _fixedUpdaters[i];
             if (component.Started && component.Enabled && component.Owner.ActiveInHierarchy)
-                Runtime.GuardFixed(component, time);
+                Runtime.Call(component, Runtime.Handler.FixedUpdate, time);
         }
     }
 
@@ -221,7 +230,7 @@ public sealed class Scene
         {
             var component = _updaters[i];
             if (component.Started && component.Enabled && component.Owner.ActiveInHierarchy)
-                Runtime.GuardUpdate(component, time);
+                Runtime.Call(component, Runtime.Handler.Update, time);
         }
     }
 
@@ -269,7 +278,7 @@ public sealed class Scene
         foreach (var component in obj.Components)
         {
             Runtime.Routines.StopAll(component);
-            Runtime.Guard(component.OnDestroy, component);
+            Runtime.Call(component, Runtime.Handler.OnDestroy);
         }
         obj.DetachFromParent();
         _objects.Remove(obj);
@@ -317,7 +326,7 @@ public sealed class Scene
     private void AwakeTree(SceneObject obj)
     {
         foreach (var component in obj.Components.ToArray())
-            Runtime.Guard(component.Awake, component);
+            Runtime.Call(component, Runtime.Handler.Awake);
         foreach (var child in obj.Children.ToArray())
             AwakeTree(child);
     }

@@ -108,7 +108,7 @@ public static partial class GameGrid
             return false;
         foreach (var piece in balsDown)
         {
-            if (getCoord(piece.Name).color != color)
+            if (colorOf(piece.Name) != color)
                 return false;
         }
         return true;

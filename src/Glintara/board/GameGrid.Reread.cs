@@ -51,7 +51,7 @@ public static partial class GameGrid
             for (var k = 0; k < hits.Length; k++)
             {
                 var piece = hits[k].SceneObject;
-                piece.Name = cellName(i, k, getCoord(piece.Name).color);
+                piece.Name = cellName(i, k, colorOf(piece.Name));
                 if (piece.Tag == "flyBall")
                     piece.Tag = "ball";
                 grid[i, k] = piece;

@@ -20,7 +20,7 @@ public static partial class GameGrid
             {
                 if (matrixToSave[x, y] is not { } piece)
                     return;
-                text.Append(getCoord(piece.Name).color.ToString(CultureInfo.InvariantCulture)).Append(',');
+                text.Append(CultureInfo.InvariantCulture, $"{colorOf(piece.Name)},");
             }
         }
         var preferences = Runtime.Current.Preferences;

@@ -31,11 +31,11 @@ public static partial class GameGrid
     /// Parses a cell name ("Ball_3_0_5") or an in-flight name ("Ball_9_9_4"): fields 1, 2 and 3
     /// are column, row and colour; field 0 and any fields after 3 are ignored.
     /// </summary>
-    public static Point getCoord(string name)
-    {
-        var parts = name.Split('_');
-        return new Point(Field(parts, 1), Field(parts, 2), Field(parts, 3));
-    }
+    public static Point getCoord(string name) =>
+        TryFields(name, out var x, out var y, out var color) ? new Point(x, y, color) : throw NotACellName(name);
+
+    /// <summary>The colour field of a cell name, read as <see cref="getCoord"/> reads it but without making a <see cref="Point"/>.</summary>
+    public static int colorOf(string name) => TryFields(name, out _, out _, out var color) ? color : throw NotACellName(name);
 
     /// <summary>The cell name of a piece: "Ball_" column "_" row "_" colour.</summary>
     public static string cellName(int x, int y, int color) => $"Ball_{x}_{y}_{color}";
@@ -46,18 +46,28 @@ public static partial class GameGrid
     /// </summary>
     public static bool isPieceName(string name)
     {
-        var parts = name.Split('_');
-        if (parts.Length < 4 || parts[0] != "Ball"
-            || !TryField(parts, 1, out var x) || !TryField(parts, 2, out var y) || !TryField(parts, 3, out _))
+        if (!name.StartsWith("Ball_", StringComparison.Ordinal) || !TryFields(name, out var x, out var y, out _))
             return false;
         return (x < SIZE_WIDTH && y < SIZE_HEIGHT) || (x == 9 && y == 9);
     }
 
-    private static bool TryField(string[] parts, int index, out int value) =>
-        int.TryParse(parts[index], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value);
+    // Names are read on every scan of the board, so the fields are parsed in place, not split.
+    private static bool TryFields(string name, out int x, out int y, out int color)
+    {
+        var rest = name.AsSpan();
+        var head = rest.IndexOf('_');
+        rest = head < 0 ? [] : rest[(head + 1)..];
+        x = y = color = 0;
+        return head >= 0 && NextField(ref rest, out x) && NextField(ref rest, out y) && NextField(ref rest, out color);
+    }
 
-    private static int Field(string[] parts, int index) =>
-        index < parts.Length && int.TryParse(parts[index], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new FormatException($"'{string.Join('_', parts)}' is not a cell name");
+    private static bool NextField(ref ReadOnlySpan<char> rest, out int value)
+    {
+        var cut = rest.IndexOf('_');
+        var field = cut < 0 ? rest : rest[..cut];
+        rest = cut < 0 ? [] : rest[(cut + 1)..];
+        return int.TryParse(field, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value);
+    }
+
+    private static FormatException NotACellName(string name) => new($"'{name}' is not a cell name");
 }

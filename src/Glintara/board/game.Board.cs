@@ -8,7 +8,7 @@ public sealed partial class game
     public SceneObject? findGameObjectBall(int x, int y, int color) => Owner.Scene?.Find(GameGrid.cellName(x, y, color));
 
     /// <summary>The colour of a piece, read from its name.</summary>
-    public int getFromMatrix(SceneObject piece) => getCoord(piece.Name).color;
+    public int getFromMatrix(SceneObject piece) => GameGrid.colorOf(piece.Name);
 
     /// <summary>True for 1 &lt;= x &lt; width and 1 &lt;= y &lt; height: column 0 and row 0 are refused.</summary>
     public bool isCoordsOk(int x, int y) => x >= 1 && x < SIZE_WIDTH && y >= 1 && y < SIZE_HEIGHT;

@@ -148,11 +148,14 @@ public sealed partial class game
     /// <summary>Every second, picks a random cell; a plain piece there starts to blink.</summary>
     public IEnumerable<Wait> addBlikToJevel()
     {
-        yield return Wait.Seconds(1);
-        blikJewel = cellAt(GameGrid.matrix, Runtime.Random.Range(0, SIZE_WIDTH), Runtime.Random.Range(0, SIZE_HEIGHT));
-        if (blikJewel is not null && blikJewel.Tag == "ball")
-            blik = true;
-        StartRoutine(addBlikToJevel());
+        // One routine for the whole game: a fresh one every second would allocate every second.
+        while (true)
+        {
+            yield return Wait.Seconds(1);
+            blikJewel = cellAt(GameGrid.matrix, Runtime.Random.Range(0, SIZE_WIDTH), Runtime.Random.Range(0, SIZE_HEIGHT));
+            if (blikJewel is not null && blikJewel.Tag == "ball")
+                blik = true;
+        }
     }
 
     partial void startSceneRoutines()
@@ -191,7 +194,7 @@ public sealed partial class game
         scoreEnd += 2;
         var text = score.GetComponent<UIText>();
         if (text is not null)
-            text.Text = scoreEnd.ToString(CultureInfo.InvariantCulture);
+            text.SetNumber(scoreEnd);
     }
 
     /// <summary>"+N" over the middle of the removed pieces; the fading-text component does the rest.</summary>

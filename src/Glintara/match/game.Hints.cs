@@ -14,6 +14,8 @@ public sealed partial class game
     /// <summary>The two pieces of the last hint shown: the piece to move, then its partner.</summary>
     internal List<SceneObject?>? listHint;
 
+    private int[,]? _moveValues;
+
     partial void stepIdleTimer(GameTime time)
     {
         hintTimer += time.FixedDeltaTime;
@@ -31,7 +33,7 @@ public sealed partial class game
     public void findPosibleWay(bool show)
     {
         var grid = GameGrid.matrix;
-        var values = new int[SIZE_WIDTH, SIZE_HEIGHT];
+        var values = moveValues();
         for (var x = 0; x < SIZE_WIDTH; x++)
         {
             for (var y = 0; y < SIZE_HEIGHT; y++)
@@ -151,6 +153,14 @@ public sealed partial class game
     {
         listHint = [cellAt(grid, piece.x, piece.y), cellAt(grid, partner.x, partner.y)];
         StartRoutine(showHint(listHint));
+    }
+
+    /// <summary>The search's scratch grid of values, kept between searches (one runs every ten idle seconds).</summary>
+    private int[,] moveValues()
+    {
+        if (_moveValues is not { } values || values.GetLength(0) != SIZE_WIDTH || values.GetLength(1) != SIZE_HEIGHT)
+            _moveValues = values = new int[SIZE_WIDTH, SIZE_HEIGHT];
+        return values;
     }
 
     private bool onBoard(int x, int y) => x >= 0 && y >= 0 && x < SIZE_WIDTH && y < SIZE_HEIGHT;

@@ -146,7 +146,7 @@ public sealed partial class game
     private static SceneObject? cellAt(SceneObject?[,] grid, int x, int y) =>
         x >= 0 && y >= 0 && x < grid.GetLength(0) && y < grid.GetLength(1) ? grid[x, y] : null;
 
-    private int valueOf(SceneObject piece) => getCoord(piece.Name).color;
+    private static int valueOf(SceneObject piece) => GameGrid.colorOf(piece.Name);
 
     /// <summary>The list with repeats removed, first occurrence kept.</summary>
     private static List<SceneObject?> distinct(List<SceneObject?> list)

@@ -35,6 +35,24 @@ public static class GameScene
         background.LocalScale = new Vector3(frame.ViewWidth * 1.04f / 10f, 1, frame.ViewHeight * 1.04f / 10f);
         background.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("board_bg")) });
 
+        // Pieces falling back in pass above the board; this strip of the same background, drawn
+        // over them, hides them until they enter the board.
+        var backgroundHeight = frame.ViewHeight * 1.04f;
+        var backgroundBottom = frame.CameraZ - (backgroundHeight / 2f);
+        var curtainBottom = frame.FloorTop + frame.BoardHeight + (0.08f * frame.Spacing);
+        var curtainTop = backgroundBottom + backgroundHeight;
+        var curtain = scene.CreateObject("curtain");
+        curtain.Position = new Vector3(0, 20, (curtainBottom + curtainTop) / 2f);
+        curtain.LocalScale = new Vector3(background.LocalScale.X, 1, (curtainTop - curtainBottom) / 10f);
+        curtain.AddComponent(new Renderer
+        {
+            SharedMaterial = new Material(resources.LoadTexture("board_bg"))
+            {
+                TextureOffset = new Vector2(0, (curtainBottom - backgroundBottom) / backgroundHeight),
+                TextureScale = new Vector2(1, (curtainTop - curtainBottom) / backgroundHeight),
+            },
+        });
+
         var panel = scene.CreateObject("board panel");
         panel.Position = new Vector3(0, 5, frame.FloorTop + (frame.BoardHeight / 2f));
         panel.LocalScale = new Vector3(frame.BoardWidth / 10f, 1, frame.BoardHeight / 10f);

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Glintara.Engine;
+using Glintara.Tests.Match;
 
 namespace Glintara.Tests.Turn;
 
 public class DialogTests
 {
-    private static string[] Quiet => TurnBoard.With(TurnBoard.NoMove, (0, 0, '5'));
+    private static string[] Quiet => MatchBoard.With((0, 0, '5'));
 
     private static float LookOf(SceneObject obj) =>
         obj.GetComponent<UIImage>()?.Material.TextureOffset.Y ?? obj.GetComponent<Renderer>()!.Material.TextureOffset.Y;
@@ -58,7 +59,7 @@ public class DialogTests
     [Fact]
     public void With_no_move_left_the_end_form_shows_and_its_button_leads_through_the_interstitial_to_the_menu()
     {
-        using var board = TurnBoard.Start(TurnBoard.NoMove, score: 1200);
+        using var board = TurnBoard.Start(MatchBoard.Quiet, score: 1200);
         board.Host.RunUntil(() => board.Prefs.GetInt("GameOver") == 1, 12 * 50, "the game ends");
         board.Host.RunFrame();
         var game = board.Game;

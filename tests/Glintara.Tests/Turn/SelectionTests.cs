@@ -1,11 +1,13 @@
 using System.Numerics;
+using Glintara.Tests.Match;
 
 namespace Glintara.Tests.Turn;
 
 public class SelectionTests
 {
     // Row 0 reads 1 1 2 1 ...: swapping columns 2 and 3 of row 0 lines up three 1s.
-    private static readonly string[] OneMove = TurnBoard.With(TurnBoard.NoMove, (0, 0, '1'), (1, 0, '1'), (2, 0, '2'), (3, 0, '1'));
+    private static readonly (int x, int y, char c)[] OneMoveCells = [(0, 0, '1'), (1, 0, '1'), (2, 0, '2'), (3, 0, '1')];
+    private static readonly string[] OneMove = MatchBoard.With(OneMoveCells);
 
     [Fact]
     public void A_tap_then_a_tap_on_a_neighbour_swaps_clears_the_line_and_scores_it()
@@ -108,7 +110,7 @@ public class SelectionTests
     [Fact]
     public void A_bonus_tapped_with_nothing_selected_fires_and_one_tapped_as_second_piece_is_swapped()
     {
-        var rows = TurnBoard.With(OneMove, (6, 6, 'V'));
+        var rows = MatchBoard.With([.. OneMoveCells, (6, 6, 'V')]);
         using (var board = TurnBoard.Start(rows))
         {
             board.Host.Tap(board[6, 6]);

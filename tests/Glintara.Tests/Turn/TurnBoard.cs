@@ -1,32 +1,15 @@
-using System.Text;
 using Glintara.Engine;
 using Glintara.Tests.Board;
+using Glintara.Tests.Match;
 
 namespace Glintara.Tests.Turn;
 
 /// <summary>
-/// The real game scene started on a saved board written as text rows, top row first
-/// ('1'..'8' colours, 'X' row-and-column bonus, 'C' square, 'V' column, 'H' row), with the
-/// pieces settled and the scene's first re-read done.
+/// The real game scene started on a saved board written as text rows (the notation of
+/// <see cref="MatchBoard"/>), with the pieces settled and the scene's first re-read done.
 /// </summary>
 internal sealed class TurnBoard : IDisposable
 {
-    /// <summary>Four colours, no line and no move at all.</summary>
-    public static readonly string[] NoMove =
-    [
-        "34123412",
-        "41234123",
-        "12341234",
-        "23412341",
-        "34123412",
-        "41234123",
-        "12341234",
-        "23412341",
-        "34123412",
-        "41234123",
-        "12341234",
-    ];
-
     private TurnBoard(HeadlessHost host) => Host = host;
 
     public HeadlessHost Host { get; }
@@ -41,37 +24,13 @@ internal sealed class TurnBoard : IDisposable
         {
             prefs.SetInt("SaveGame", 1);
             prefs.SetInt("SaveScore", score);
-            prefs.SetString("ListBigBall", Saved(rows));
+            prefs.SetString("ListBigBall", MatchBoard.ListBigBall(rows));
         }, preferencesPath: preferencesPath);
         var board = new TurnBoard(host);
         BoardFixture.Settle(host);
         // The scene's first re-read runs 1.5 s after the start.
         host.RunSeconds(1.7f);
         return board;
-    }
-
-    /// <summary>The rows with some cells replaced, as (column, row, symbol).</summary>
-    public static string[] With(string[] rows, params (int x, int y, char c)[] cells)
-    {
-        var copy = rows.Select(r => r.ToCharArray()).ToArray();
-        foreach (var (x, y, c) in cells)
-            copy[rows.Length - 1 - y][x] = c;
-        return copy.Select(r => new string(r)).ToArray();
-    }
-
-    public static string Saved(string[] rows)
-    {
-        var text = new StringBuilder();
-        for (var x = 0; x < 8; x++)
-        {
-            for (var y = 0; y < 11; y++)
-            {
-                var symbol = rows[10 - y][x];
-                var value = symbol switch { 'X' => 10, 'C' => 11, 'V' => 12, 'H' => 13, _ => symbol - '0' };
-                text.Append(value).Append(',');
-            }
-        }
-        return text.ToString();
     }
 
     /// <summary>The piece in a cell, as the last re-read left the board.</summary>

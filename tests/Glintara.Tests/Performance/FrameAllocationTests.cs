@@ -1,0 +1,105 @@
+using Glintara.Engine;
+
+namespace Glintara.Tests.Performance;
+
+/// <summary>
+/// The per-frame path of the real scenes allocates nothing and writes nothing, counted exactly
+/// after a warm-up. Each frame also builds the draw list, as the window does.
+/// </summary>
+public class FrameAllocationTests
+{
+    private static long Allocated(Action action)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static (long Frames, long Draws) RunAndDraw(HeadlessHost host, DrawList list, int frames)
+    {
+        long run = 0, draw = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            run += Allocated(host.RunFrame);
+            draw += Allocated(() => list.Build(host.Scene));
+        }
+        return (run, draw);
+    }
+
+    private static game Controller(HeadlessHost host) => host.Scene.FindComponents<game>().Single();
+
+    /// <summary>
+    /// The game is measured settled (pieces landed, the first re-reads done) with the blink
+    /// running, and before the first hint at ten idle seconds, which is an event of its own.
+    /// </summary>
+    [Theory]
+    [InlineData("splash", 10, 100)]
+    [InlineData("game", 150, 200)]
+    public void Frames_at_rest_and_their_draw_lists_allocate_nothing_and_write_nothing(string scene, int warmUp, int frames)
+    {
+        using var host = GameHost.Start(scene);
+        var list = new DrawList();
+        RunAndDraw(host, list, warmUp);
+        var saves = host.Runtime.Preferences.SaveCount;
+
+        Assert.Equal((0L, 0L), RunAndDraw(host, list, frames));
+        Assert.Equal(scene, host.Scene.Name);
+        Assert.Equal(saves, host.Runtime.Preferences.SaveCount);
+    }
+
+    [Fact]
+    public void The_shown_score_counts_up_without_allocating()
+    {
+        using var host = GameHost.Start("game");
+        var list = new DrawList();
+        RunAndDraw(host, list, 150);
+        var controller = Controller(host);
+        controller.scoreCounter += 300;
+        // The first step of a count makes the text's digit buffer, once for the text's life.
+        RunAndDraw(host, list, 1);
+
+        Assert.Equal((0L, 0L), RunAndDraw(host, list, 99));
+        Assert.Equal(200, controller.scoreEnd);
+        Assert.Equal("200", host.Find("score").GetComponent<UIText>()!.Text);
+    }
+
+    [Fact]
+    public void The_end_form_kept_up_every_frame_writes_the_store_once_and_allocates_nothing()
+    {
+        using var host = GameHost.Start("game");
+        host.RunFrames(150);
+        var prefs = host.Runtime.Preferences;
+        var saves = prefs.SaveCount;
+        Controller(host).gameOverState = true;
+        host.RunFrames(2);
+        Assert.Equal(saves + 1, prefs.SaveCount);
+        var written = File.GetLastWriteTimeUtc(prefs.Path!);
+
+        Assert.Equal(0, Allocated(() => host.RunFrames(100)));
+        Assert.Equal(saves + 1, prefs.SaveCount);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(prefs.Path!));
+        Assert.Equal(1, prefs.GetInt("GameOver"));
+    }
+
+    /// <summary>A background ball costs its clone when it is released; falling and spinning cost nothing.</summary>
+    [Fact]
+    public void Menu_frames_that_release_no_ball_allocate_nothing()
+    {
+        using var host = GameHost.Start("menu");
+        var list = new DrawList();
+        RunAndDraw(host, list, 200);
+        var releases = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            var objects = host.Scene.Objects.Count;
+            var (run, draw) = RunAndDraw(host, list, 1);
+            if (host.Scene.Objects.Count > objects)
+            {
+                releases++;
+                continue;
+            }
+            Assert.True((run, draw) == (0, 0), $"frame {host.Frame}: {run} bytes in the frame, {draw} in the draw list");
+        }
+        Assert.InRange(releases, 2, 300);
+    }
+}
