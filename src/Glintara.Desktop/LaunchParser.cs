@@ -52,7 +52,7 @@ internal static class LaunchParser
 
         var size = new Option<ScreenSize>("--size")
         {
-            Description = $"Virtual screen size in pixels, each side {MinSide} to {MaxSide}",
+            Description = $"Virtual screen size in pixels, each side {MinSide} to {MaxSide}, height at least the width",
             HelpName = "WxH",
             DefaultValueFactory = _ => new ScreenSize(540, 960),
             CustomParser = ParseSize,
@@ -180,7 +180,14 @@ internal static class LaunchParser
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
             && width is >= MinSide and <= MaxSide
             && height is >= MinSide and <= MaxSide)
-            return new ScreenSize(width, height);
+        {
+            // The board is laid out for a phone held upright; on a landscape screen its pieces
+            // would be dealt overlapping one another.
+            if (height >= width)
+                return new ScreenSize(width, height);
+            result.AddError($"--size: '{text}' is landscape; the game is played upright (height at least the width, for example 540x960)");
+            return null;
+        }
         result.AddError($"--size: '{text}' is not WxH with each side from {MinSide} to {MaxSide} pixels (for example 540x960)");
         return null;
     }

@@ -11,6 +11,7 @@ public class CommandLineTests
     [InlineData("--size: '10x10'", "--size", "10x10")]
     [InlineData("--size: '540'", "--size", "540")]
     [InlineData("--size: '540x960x2'", "--size", "540x960x2")]
+    [InlineData("--size: '960x540' is landscape", "--size", "960x540")]
     [InlineData("--frames: '0'", "--frames", "0")]
     [InlineData("--frames: 'ten'", "--frames", "ten")]
     [InlineData("--seed: '1.5'", "--seed", "1.5")]
