@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Glintara.Tests.Desktop;
 
 /// <summary>Whether a real window can be opened: an X display, or Xvfb to make one.</summary>
@@ -13,6 +15,29 @@ internal static class Display
     public static bool InCi => Environment.GetEnvironmentVariable("CI") == "true";
 
     public const string Missing = "no display: DISPLAY is unset and xvfb-run or xauth is missing (apt-get install xvfb xauth; .ci/run installs them)";
+
+    /// <summary>
+    /// Runs the built game executable with <paramref name="arguments"/> in a real window (under
+    /// Xvfb when there is no display) and returns its exit code and everything it printed.
+    /// </summary>
+    public static (int Code, string Log) RunGame(params string[] arguments)
+    {
+        string[] game = ["dotnet", Path.Combine(AppContext.BaseDirectory, "Glintara.Desktop.dll"), .. arguments];
+        string[] command = HasDisplay ? game : [XvfbRun!, "-a", "-s", "-screen 0 1280x1024x24", .. game];
+        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in command.Skip(1))
+            info.ArgumentList.Add(argument);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        // A safety net against a hung window, not a timing: the runs here take seconds.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not quit within two minutes");
+        }
+        return (process.ExitCode, output.Result + error.Result);
+    }
 
     private static string? OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)

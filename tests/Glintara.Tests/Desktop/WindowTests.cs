@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Glintara.Tests.Desktop;
 
 public class WindowTests
@@ -10,11 +8,8 @@ public class WindowTests
         Assert.True(Display.CanOpenWindow, "CI=true but the window test cannot run: " + Display.Missing);
         var folder = CommandLineTests.TempFolder();
         var shot = Path.Combine(folder, "shot.png");
-        string[] game = ["dotnet", Path.Combine(AppContext.BaseDirectory, "Glintara.Desktop.dll"),
-            "--frames", "30", "--screenshot", shot, "--prefs", Path.Combine(folder, "prefs.json")];
-        string[] command = Display.HasDisplay ? game : [Display.XvfbRun!, "-a", "-s", "-screen 0 1280x1024x24", .. game];
 
-        var (code, log) = Run(command);
+        var (code, log) = Display.RunGame("--frames", "30", "--screenshot", shot, "--prefs", Path.Combine(folder, "prefs.json"));
 
         Assert.True(code == 0, $"exit code {code}; output:\n{log}");
         Assert.True(File.Exists(shot), $"no screenshot; output:\n{log}");
@@ -39,22 +34,5 @@ public class WindowTests
         var deviation = Math.Sqrt(Math.Max(0, (squares / count) - Math.Pow(sum / count, 2)));
         Assert.True(colours.Count >= 16, $"only {colours.Count} distinct colours: the frame looks blank");
         Assert.True(deviation > 5, $"brightness deviation {deviation:F1}: the frame looks blank");
-    }
-
-    private static (int Code, string Log) Run(string[] command)
-    {
-        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in command.Skip(1))
-            info.ArgumentList.Add(argument);
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        // A safety net against a hung window, not a timing: 30 frames take about a second.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not quit within two minutes");
-        }
-        return (process.ExitCode, output.Result + error.Result);
     }
 }

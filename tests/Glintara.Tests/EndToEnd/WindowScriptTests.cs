@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Glintara.Tests.Desktop;
 
@@ -16,11 +15,9 @@ public class WindowScriptTests
         // The "about" button of the main page at 540 x 960.
         File.WriteAllText(script, "60 tap 270 641\n");
         var dump = Path.Combine(folder, "scene.json");
-        string[] game = ["dotnet", Path.Combine(AppContext.BaseDirectory, "Glintara.Desktop.dll"), "--scene", "menu",
-            "--frames", "90", "--script", script, "--dump", dump, "--prefs", Path.Combine(folder, "prefs.json")];
-        string[] command = Display.HasDisplay ? game : [Display.XvfbRun!, "-a", "-s", "-screen 0 1280x1024x24", .. game];
 
-        var (code, log) = Run(command);
+        var (code, log) = Display.RunGame("--scene", "menu", "--frames", "90", "--script", script, "--dump", dump,
+            "--prefs", Path.Combine(folder, "prefs.json"));
 
         Assert.True(code == 0, $"exit code {code}; output:\n{log}");
         using var scene = JsonDocument.Parse(File.ReadAllText(dump));
@@ -28,22 +25,5 @@ public class WindowScriptTests
             .Single(o => o.GetProperty("name").GetString() == "aboutBigText");
         Assert.Equal(0, about.GetProperty("position")[0].GetSingle());
         Assert.StartsWith("Glintara", about.GetProperty("text").GetString(), StringComparison.Ordinal);
-    }
-
-    private static (int Code, string Log) Run(string[] command)
-    {
-        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in command.Skip(1))
-            info.ArgumentList.Add(argument);
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        // A safety net against a hung window, not a timing: 90 frames take a few seconds.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not quit within two minutes");
-        }
-        return (process.ExitCode, output.Result + error.Result);
     }
 }
