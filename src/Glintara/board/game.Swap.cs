@@ -7,6 +7,16 @@ public sealed partial class game
 {
     private const float SwapStep = 0.08f;
 
+    // Between the end of the swap animation and the end of its check.
+    private bool checkingSwap;
+
+    /// <summary>
+    /// True while a swap is animated, checked or swapped back. A removal from a chain that
+    /// runs meanwhile must not end that turn for it: input would come back mid-swap and a
+    /// new touch would take over the swapping pieces, stranding one with its collider off.
+    /// </summary>
+    private bool swapInProgress => swapeBall || swapeBallBack || checkingSwap;
+
     partial void stepSwap()
     {
         if (!swapeBall || firstBall is null || lastBall is null)
@@ -18,6 +28,11 @@ public sealed partial class game
         {
             swapeBall = false;
             counterSwape = 0;
+            // The eased motion stops a hair short of the other's place: put each piece exactly
+            // into its new column and height (the fall settles its z), so no piece drifts
+            // sideways from swap to swap until it rests on a neighbouring column.
+            keepInColumn(firstBall, lastBallPosition);
+            keepInColumn(lastBall, firstBallPosition);
             setColliders(true);
             StartRoutine(waitSwap());
             return;
@@ -49,6 +64,7 @@ public sealed partial class game
     /// <summary>Re-reads the board after a swap, then removes the line it made or swaps back.</summary>
     public IEnumerable<Wait> waitSwap()
     {
+        checkingSwap = true;
         GameGrid.getNewMatrixBall();
         yield return Wait.Seconds(0.1f);
         if (findLocalLine([firstBall, lastBall]))
@@ -59,6 +75,7 @@ public sealed partial class game
         }
         else
         {
+            checkingSwap = false;
             swapeBallBack = true;
             audioSource2.PlayOneShot(jewelChange);
         }
@@ -66,6 +83,7 @@ public sealed partial class game
 
     public void afterWaitSwap()
     {
+        checkingSwap = false;
         destroyBreakeBox();
         firstBall = null;
         lastBall = null;
@@ -108,6 +126,9 @@ public sealed partial class game
             case 13: boomHLine(piece, []); break;
         }
     }
+
+    private static void keepInColumn(SceneObject piece, System.Numerics.Vector3 place) =>
+        piece.LocalPosition = new System.Numerics.Vector3(place.X, place.Y, piece.LocalPosition.Z);
 
     private void setColliders(bool on)
     {

@@ -58,7 +58,7 @@ public sealed partial class game
         }
 
         destroyBall.Clear();
-        action = false;
+        action = swapInProgress;
         StartRoutine(waitToRebuild());
     }
 

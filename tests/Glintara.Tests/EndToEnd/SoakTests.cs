@@ -7,14 +7,16 @@ namespace Glintara.Tests.EndToEnd;
 public class SoakTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    // Seeds whose long runs once stranded pieces (a chain unlocking input mid-swap) or let
+    // them drift onto a neighbouring column.
+    [InlineData(27)]
+    [InlineData(28)]
+    [InlineData(34)]
     public void Random_taps_drags_and_back_presses_never_break_the_game(int seed)
     {
         using var host = GameHost.Start("game", seed: seed);
         var random = new Random(seed);
-        for (var step = 0; step < 400 && !Game(host).gameOverState; step++)
+        for (var step = 0; step < 1500 && !Game(host).gameOverState; step++)
         {
             // Anywhere over the board, pieces in flight and gaps included.
             var at = new Vector2(random.Next(20, 520), random.Next(180, 860));

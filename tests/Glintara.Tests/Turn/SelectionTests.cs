@@ -27,6 +27,20 @@ public class SelectionTests
     }
 
     [Fact]
+    public void Swapped_pieces_end_exactly_in_their_new_columns()
+    {
+        using var board = TurnBoard.Start(OneMove);
+        var moved = board[3, 0];
+        var column2 = GameGrid.cannon[2].Position.X;
+        board.Host.Tap(board[2, 0]);
+        board.Host.Tap(moved);
+        board.Host.RunUntil(() => !board.Game.swapeBall && board.Game.action, 60, "the swap ends");
+
+        Assert.Equal(column2, moved.Position.X);
+        Assert.Equal(15f, moved.Position.Y);
+    }
+
+    [Fact]
     public void Dragging_onto_a_neighbour_starts_the_swap_while_the_pointer_is_still_down()
     {
         using var board = TurnBoard.Start(OneMove);
