@@ -83,6 +83,27 @@ public class SelectionTests
     }
 
     [Fact]
+    public void A_chain_removal_during_a_swap_back_keeps_input_locked_until_the_turn_ends()
+    {
+        using var board = TurnBoard.Start(OneMove);
+        var first = board[0, 0];
+        var second = board[0, 1];
+        board.Host.Tap(first);
+        board.Host.Tap(second);
+        board.Host.RunUntil(() => board.Game.swapeBallBack, 60, "the swap back starts");
+        // As a chain elsewhere on the board would, while this turn is still swapping back.
+        board.Game.addBall([board[6, 3], board[6, 4], board[6, 5]], true);
+        Assert.True(board.Game.action);
+
+        board.Host.Tap(board[4, 8]);
+
+        Assert.Same(first, board.Game.firstBall);
+        board.RunUntilQuiet();
+        Assert.False(board.Game.action);
+        Assert.All(Board.BoardFixture.Pieces(), p => Assert.True(p.GetComponent<Engine.Collider>()!.Enabled));
+    }
+
+    [Fact]
     public void Tapping_the_selected_piece_again_deselects_it_and_a_far_tap_moves_the_selection()
     {
         using var board = TurnBoard.Start(OneMove);
