@@ -1,0 +1,35 @@
+namespace Glintara.Engine;
+
+/// <summary>Everything a runtime is made from; hosts fill it in.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>The game's resource folder.</summary>
+    public string ResourceRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>The preferences file; null keeps preferences in memory.</summary>
+    public string? PreferencesPath { get; init; }
+
+    /// <summary>Seed of the random source.</summary>
+    public int Seed { get; init; }
+
+    /// <summary>Virtual screen width in pixels.</summary>
+    public int ScreenWidth { get; init; } = 540;
+
+    /// <summary>Virtual screen height in pixels.</summary>
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>The device language's English name.</summary>
+    public string Language { get; init; } = "English";
+
+    /// <summary>The sound output.</summary>
+    public IAudioDevice? Audio { get; init; }
+
+    /// <summary>The system opener.</summary>
+    public IPlatform? Platform { get; init; }
+
+    /// <summary>The log; a new one writing nowhere when unset.</summary>
+    public Log? Log { get; init; }
+
+    /// <summary>Let exceptions of components and routines escape (tests) instead of logging them (players).</summary>
+    public bool RethrowExceptions { get; init; }
+}
