@@ -51,7 +51,7 @@ public static partial class GameGrid
                 var color = saved?[k, j] ?? generateNewColor(board, grid, k, j);
                 var piece = scene.Instantiate(ball, new Vector3(layout.ColumnX(k), 15, 150 + (25 * j)));
                 piece.Name = cellName(k, j, color);
-                dressPiece(board, piece, color);
+                dressPiece(piece, color, runtime.Resources);
                 piece.LocalEulerAngles = new Vector3(0, 180, 0);
                 grid[k, j] = piece;
             }
@@ -119,15 +119,15 @@ public static partial class GameGrid
     }
 
     /// <summary>Face and tag of a new piece: the bonus atlas and the kind's tag for values above 9, else the colour atlas row.</summary>
-    private static void dressPiece(GameGridState board, SceneObject piece, int color)
+    internal static void dressPiece(SceneObject piece, int color, ResourceCache resources)
     {
         var material = piece.GetComponent<Renderer>()?.Material;
         if (color > 9)
         {
-            board.bonusCounter++;
+            bonusCounter++;
             if (material is not null)
             {
-                material.MainTexture = board.Runtime.Resources.LoadTexture("9");
+                material.MainTexture = resources.LoadTexture("9");
                 material.TextureScale = new Vector2(0.2f, 0.25f);
             }
             var row = color switch

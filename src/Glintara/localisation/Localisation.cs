@@ -65,7 +65,8 @@ public static class Localisation
         state._languageLoaded = false;
 
         DetectLanguage(runtime, state);
-        state._loadedLanguageFile = new XmlDocument { XmlResolver = null };
+        // Blanks between child elements are text as written ("<b>New</b> <i>game</i>").
+        state._loadedLanguageFile = new XmlDocument { XmlResolver = null, PreserveWhitespace = true };
         state._strings = new Dictionary<string, string>(StringComparer.Ordinal);
         var name = state._currentLanguage.ToString();
         runtime.Log.Info("LoadLanguage: " + name);
@@ -153,7 +154,7 @@ public static class Localisation
             if (!entry.HasAttribute("name"))
                 return $"entry {number} has no 'name' attribute";
             var key = entry.GetAttribute("name");
-            if (!state._strings.TryAdd(key, entry.InnerText))
+            if (!state._strings.TryAdd(key, EntryText(entry)))
             {
                 // Node numbers count from 1, in document order among the entries.
                 log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
@@ -161,6 +162,13 @@ public static class Localisation
             }
         }
         return null;
+    }
+
+    /// <summary>The whole text content, blanks and line breaks kept; content of white space only is empty.</summary>
+    private static string EntryText(XmlElement entry)
+    {
+        var text = entry.InnerText;
+        return text.AsSpan().IndexOfAnyExcept(" \t\r\n") < 0 ? "" : text;
     }
 
     // The store is called without a runtime: it serves the one running on this thread, and
