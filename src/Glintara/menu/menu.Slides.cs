@@ -23,12 +23,12 @@ public sealed partial class menu
         var prefs = Runtime.Preferences;
         if (name == "MENU_NEW_GAME")
         {
-            var saved = prefs.GetInt("SaveScore", 0);
+            var saved = prefs.GetInt(PreferenceKeys.SaveScore, 0);
             if (saved != 0)
                 saveScore(saved);
-            prefs.SetInt("NumberLevel", 0);
-            prefs.SetInt("SaveGame", 0);
-            prefs.SetInt("SaveScore", 0);
+            prefs.SetInt(PreferenceKeys.NumberLevel, 0);
+            prefs.SetInt(PreferenceKeys.SaveGame, 0);
+            prefs.SetInt(PreferenceKeys.SaveScore, 0);
             prefs.Save();
             startGame();
         }
@@ -36,7 +36,7 @@ public sealed partial class menu
             startGame();
         if (name == "newGame")
         {
-            if (prefs.GetInt("SaveGame", 0) != 0)
+            if (prefs.GetInt(PreferenceKeys.SaveGame, 0) != 0)
             {
                 backKey = false;
                 newMenuList = menuObjects.newGameMenu(settings.getNewGameList(), textMenu, textMenuRed);
