@@ -106,7 +106,7 @@ public sealed class Runtime
     {
         _current = this;
         Clock.BeginFrame(realDelta, FrameCount);
-        Input.BeginFrame();
+        Input.BeginFrame(realDelta);
         var time = Clock.Now;
         var scene = Scenes.Active;
         for (var i = 0; i < fixedSteps; i++)

@@ -115,7 +115,7 @@ public static partial class GameGrid
     }
 
     /// <summary>Face and tag of a new piece: the bonus atlas and the kind's tag for values above 9, else the colour atlas row.</summary>
-    private static void dressPiece(SceneObject piece, int color, ResourceCache resources)
+    internal static void dressPiece(SceneObject piece, int color, ResourceCache resources)
     {
         var material = piece.GetComponent<Renderer>()?.Material;
         if (color > 9)

@@ -61,7 +61,8 @@ public static class Localisation
         _loadedFor = null;
 
         DetectLanguage();
-        _loadedLanguageFile = new XmlDocument { XmlResolver = null };
+        // Blanks between child elements are text as written ("<b>New</b> <i>game</i>").
+        _loadedLanguageFile = new XmlDocument { XmlResolver = null, PreserveWhitespace = true };
         _strings = new Dictionary<string, string>(StringComparer.Ordinal);
         var name = _currentLanguage.ToString();
         runtime.Log.Info("LoadLanguage: " + name);
@@ -139,7 +140,7 @@ public static class Localisation
             if (!entry.HasAttribute("name"))
                 return $"entry {number} has no 'name' attribute";
             var key = entry.GetAttribute("name");
-            if (!_strings.TryAdd(key, entry.InnerText))
+            if (!_strings.TryAdd(key, EntryText(entry)))
             {
                 // Node numbers count from 1, in document order among the entries.
                 log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
@@ -147,6 +148,13 @@ public static class Localisation
             }
         }
         return null;
+    }
+
+    /// <summary>The whole text content, blanks and line breaks kept; content of white space only is empty.</summary>
+    private static string EntryText(XmlElement entry)
+    {
+        var text = entry.InnerText;
+        return text.AsSpan().IndexOfAnyExcept(" \t\r\n") < 0 ? "" : text;
     }
 
     private static Runtime? TryRuntime()

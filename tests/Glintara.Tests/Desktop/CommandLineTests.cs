@@ -19,6 +19,7 @@ public class CommandLineTests
     [InlineData("'--prefs'", "--headless", "--prefs")]
     [InlineData("script line 2: unknown action 'jump'", "--script", "{bad-script}")]
     [InlineData("cannot read", "--script", "{missing-file}")]
+    [InlineData("script line 1: 'Fly' is not a key name", "--script", "{bad-key-script}")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
     [InlineData("--lang: '12'", "--lang", "12")]
     [InlineData("'stray'", "stray")]
@@ -40,7 +41,9 @@ public class CommandLineTests
         // A response file would put this file's words on the command line.
         var hostname = Path.Combine(folder, "hostname");
         File.WriteAllText(hostname, "menu\n");
-        args = [.. args.Select(a => a.Replace("{bad-script}", script).Replace("{missing-file}", Path.Combine(folder, "none.txt"))
+        var keyScript = Path.Combine(folder, "bad-key.txt");
+        File.WriteAllText(keyScript, "0 key Fly\n");
+        args = [.. args.Select(a => a.Replace("{bad-script}", script).Replace("{bad-key-script}", keyScript).Replace("{missing-file}", Path.Combine(folder, "none.txt"))
             .Replace("{far-script}", Path.Combine(folder, "far.txt")).Replace("{very-far-script}", Path.Combine(folder, "very-far.txt"))
             .Replace("{hostname}", hostname))];
         var output = new StringWriter();
