@@ -4,16 +4,35 @@ using static Glintara.AssetGen.UiGfx;
 namespace Glintara.AssetGen;
 
 /// <summary>
-/// The board cursor: a frame around one cell, shown where the keys or the mouse point. It must
-/// read on every piece colour and on the empty panel, so a bright ring sits on a dark one, with
-/// heavier corners that still show when a piece's glow covers the sides.
+/// Where the keys point. The board cursor is a frame around one cell: it must read on every
+/// piece colour and on the empty panel, so a bright ring sits on a dark one, with heavier
+/// corners that still show when a piece's glow covers the sides. The focus ring glows round a
+/// pill button: drawn on the canvas of one half of a button texture, round the released pill's
+/// place, so scaled like the button it fits any pill button.
 /// </summary>
 internal static class UiCursor
 {
     private const int Size = 128;
 
-    public static void Generate(string output) =>
+    public static void Generate(string output)
+    {
         Save(Path.Combine(output, "cursor.png"), Size, Size, false, Draw);
+        Save(Path.Combine(output, "focus_ring.png"), 512, 128, false, DrawRing);
+    }
+
+    private static void DrawRing(SKCanvas canvas)
+    {
+        var pill = UiPill.Layout(new SKRect(0, 0, 512, 128), pressed: false);
+        var ring = SKRect.Inflate(pill, 3, 3);
+        var radius = ring.Height / 2;
+        using (var glow = Stroke(Hex(0xFFF6C8, 210), 9))
+        {
+            glow.MaskFilter = Blur(3.5f);
+            canvas.DrawRoundRect(ring, radius, radius, glow);
+        }
+        using var line = Stroke(Hex(0xFFFFFF), 3.5f);
+        canvas.DrawRoundRect(ring, radius, radius, line);
+    }
 
     private static void Draw(SKCanvas canvas)
     {

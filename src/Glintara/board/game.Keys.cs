@@ -14,12 +14,13 @@ public sealed partial class game
 {
     // Set in the scene data.
     public BoardCursor? cursor;
+    public FocusRing? focusRing;
     public SceneObject? menuButton;
 
     private readonly SceneObject?[] _dialogButtons = new SceneObject?[2];
     private SceneObject? _focused;
     private bool _focusShown;
-    private Vector2 _lastPointer = new(float.NaN);
+    private Vector2? _lastPointer;
 
     /// <summary>The dialog button the keys would press, or none while the dialog is hidden.</summary>
     public SceneObject? focusedButton => dialogShown ? _focused : null;
@@ -41,13 +42,16 @@ public sealed partial class game
         _lastPointer = input.PointerPosition;
     }
 
+    // The pointer moved since the last frame; where it stood before this scene's first frame counts as still.
+    private bool pointerMoved(InputState input) => _lastPointer is { } last && input.PointerPosition != last;
+
     private void stepBoardKeys(InputState input)
     {
         hideFocus();
         if (cursor is null)
             return;
         // The mouse places the cursor when it moves or presses over a cell (a hover shows the frame).
-        if ((input.PointerPosition != _lastPointer || input.PointerDown) && Runtime.Scene.MainCamera is { } camera
+        if ((pointerMoved(input) || input.PointerDown) && Runtime.Scene.MainCamera is { } camera
             && cursor.CellAt(camera.ScreenToWorld(input.PointerPosition), out var column, out var row))
             cursor.MoveTo(column, row);
         var dx = (Controls.Right(input) ? 1 : 0) - (Controls.Left(input) ? 1 : 0);
@@ -63,7 +67,7 @@ public sealed partial class game
         var count = dialogButtons();
         var index = Array.IndexOf(_dialogButtons, _focused, 0, count);
         // The mouse over a button takes the focus there.
-        if (input.PointerPosition != _lastPointer && Runtime.Pick(input.PointerPosition, out var under))
+        if (pointerMoved(input) && Runtime.Pick(input.PointerPosition, out var under))
         {
             var pointed = Array.IndexOf(_dialogButtons, under.SceneObject, 0, count);
             if (pointed >= 0)
@@ -117,6 +121,11 @@ public sealed partial class game
         _focused = button;
         HoverLook.Set(button, true);
         _focusShown = button is not null;
+        if (focusRing is not null)
+        {
+            focusRing.Target = button;
+            focusRing.Follow();
+        }
     }
 
     // The next time the dialog opens, the focus starts on its top button again.
@@ -126,5 +135,10 @@ public sealed partial class game
             HoverLook.Set(_focused, false);
         _focusShown = false;
         _focused = null;
+        if (focusRing is { Target: not null })
+        {
+            focusRing.Target = null;
+            focusRing.Follow();
+        }
     }
 }

@@ -124,6 +124,10 @@ public static class GameScene
             Spacing = frame.Spacing,
         });
 
+        var focus = scene.CreateObject("focus");
+        focus.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("focus_ring")), Enabled = false });
+        var focusRing = focus.AddComponent<FocusRing>();
+
         var sound = scene.CreateObject("sound");
         var audioSource1 = sound.AddComponent<AudioSource>();
         var audioSource2 = sound.AddComponent<AudioSource>();
@@ -156,6 +160,7 @@ public static class GameScene
             audioSource1 = audioSource1,
             audioSource2 = audioSource2,
             cursor = boardCursor,
+            focusRing = focusRing,
             menuButton = menuButton,
         });
     }

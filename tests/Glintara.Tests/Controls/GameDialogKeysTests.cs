@@ -21,6 +21,9 @@ public class GameDialogKeysTests
         Assert.True(HoverLook.IsOn(game.ok));
         Assert.False(HoverLook.IsOn(game.cancelExit));
         Assert.False(board.Host.Find("cursor").GetComponent<Renderer>()!.Enabled);
+        var ring = board.Host.Find("focus");
+        Assert.True(ring.GetComponent<Renderer>()!.Enabled);
+        Assert.Equal(board.Host.ScreenOf(game.ok), board.Host.ScreenOf(ring));
     }
 
     [Theory]
@@ -57,6 +60,7 @@ public class GameDialogKeysTests
         Assert.Equal(0.5f, LookOf(game.cancelExit));
         Assert.False(HoverLook.IsOn(game.cancelExit));
         Assert.True(board.Host.Find("cursor").GetComponent<Renderer>()!.Enabled);
+        Assert.False(board.Host.Find("focus").GetComponent<Renderer>()!.Enabled);
         // Opened again, the focus starts on the top button.
         board.Host.PressKey(Key.Backspace);
         Assert.Same(game.ok, game.focusedButton);
