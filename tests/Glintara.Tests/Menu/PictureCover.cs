@@ -10,6 +10,9 @@ namespace Glintara.Tests;
 /// </summary>
 internal sealed class PictureCover
 {
+    // Each picture is decoded once for all the cases that look at it.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, PngImage> Decoded = new();
+
     private readonly PngImage _image;
     private readonly SceneObject _obj;
     private readonly Material _material;
@@ -21,7 +24,7 @@ internal sealed class PictureCover
         Assert.Equal(0f, obj.EulerAngles.Y);
         _obj = obj;
         _material = renderer.SharedMaterial;
-        _image = PngImage.Read(_material.MainTexture!.FilePath!);
+        _image = Decoded.GetOrAdd(_material.MainTexture!.FilePath!, PngImage.Read);
     }
 
     /// <summary>The world x range of pixels at least <paramref name="alpha"/> opaque on the line at world <paramref name="z"/>; null when none.</summary>
