@@ -114,6 +114,13 @@ public static class MenuScene
             privacyPolicyButtonAnimator = privacyAnimator,
         });
 
+        // After the menu, so the focus sees each frame's buttons where the menu left them.
+        var focus = scene.CreateObject("focus");
+        var pillRing = new Material(resources.LoadTexture("focus_ring"));
+        focus.AddComponent(new Renderer { SharedMaterial = pillRing, Enabled = false });
+        var ring = focus.AddComponent(new FocusRing { Pill = pillRing, Round = new Material(resources.LoadTexture("focus_round")) });
+        focus.AddComponent(new MenuFocus { Ring = ring });
+
         // The first advert manager created survives every later scene; this one then goes.
         AdvertSetup.AddManager(scene);
     }
@@ -208,6 +215,7 @@ public static class MenuScene
             SharedMaterial = new Material(texture) { TextureScale = new Vector2(1, 0.5f), TextureOffset = new Vector2(0, 0.5f) },
         });
         button.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
+        button.AddComponent<Focusable>();
     }
 
     private static SceneObject Panel(Scene scene, string name, Texture texture, Vector3 position, float width, float height, bool collider)
