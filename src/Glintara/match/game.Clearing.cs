@@ -115,7 +115,7 @@ public sealed partial class game
             info = LevelInfo.getQuickPlayInfo(level);
             scoreToNextLevel *= 2;
         }
-        Runtime.Preferences.SetInt("SaveScore", scoreCounter);
+        Runtime.Preferences.SetInt(PreferenceKeys.SaveScore, scoreCounter);
         Runtime.Preferences.Save();
     }
 
