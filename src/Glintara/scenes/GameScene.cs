@@ -12,8 +12,6 @@ namespace Glintara;
 public static class GameScene
 {
     private const float PieceHeight = 15;
-    private static readonly Vector2 TwoHalves = new(1, 0.5f);
-    private static readonly Vector2 Released = new(0, 0.5f);
 
     public static void Build(Scene scene)
     {
@@ -185,8 +183,7 @@ public static class GameScene
         return (button, label);
     }
 
-    private static Material TwoHalf(ResourceCache resources, string texture) =>
-        new(resources.LoadTexture(texture)) { TextureScale = TwoHalves, TextureOffset = Released };
+    private static Material TwoHalf(ResourceCache resources, string texture) => ButtonLook.NewMaterial(resources.LoadTexture(texture));
 
     private static SceneObject PieceTemplate(ResourceCache resources)
     {
