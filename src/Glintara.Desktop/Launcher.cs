@@ -21,6 +21,9 @@ internal static class Launcher
 
         var log = new Log();
         log.AddSink(new WriterLogSink(error));
+        using var stateLog = StateLog.Open(StateLog.PathIn(environment), error);
+        if (stateLog is not null)
+            log.AddSink(stateLog);
         FileLogSink? file = null;
         if (options.LogPath is not null)
         {
@@ -35,11 +38,19 @@ internal static class Launcher
             }
             log.AddSink(file);
         }
+        using var crashes = CrashReport.Watch(log, options);
         try
         {
-            log.Info($"Glintara on scene '{options.Scene}', {options.Width}x{options.Height}, language {options.Language}, "
+            log.Info($"Glintara {GameVersion.Text} on scene '{options.Scene}', {options.Width}x{options.Height}, language {options.Language}, "
                 + $"seed {options.Seed} (replay with --seed {options.Seed}), {(options.Headless ? "headless" : "window")}");
             return options.Headless ? HeadlessRunner.Run(options, log) : WindowRunner.Run(options, log);
+        }
+#pragma warning disable CA1031 // the last stop for a fault: it goes to the log files with the seed, not as a bare stack
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            CrashReport.Write(log, options, e);
+            return CrashReport.Crashed;
         }
         finally
         {

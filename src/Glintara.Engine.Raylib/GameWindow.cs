@@ -50,8 +50,9 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow Open(int width, int height, string title, Log log)
     {
-        if (DisplayCheck.Problem() is { } problem)
-            throw new InvalidOperationException($"Cannot open a window: {problem}; use --headless, or run under xvfb-run");
+        // Each of these would crash inside raylib's start-up rather than fail: ask first.
+        if ((NativeLibraryCheck.Problem() ?? DisplayCheck.Problem() ?? OpenGlCheck.Problem()) is { } problem)
+            throw new InvalidOperationException($"Cannot open a window: {problem}");
         RaylibLog.Attach(log);
         var window = new GameWindow(width, height, log);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -63,7 +64,8 @@ public sealed class GameWindow : IDisposable
             InitWindow(width, height, title);
         }
         if (!IsWindowReady())
-            throw new InvalidOperationException("Cannot open a window; use --headless, or run under xvfb-run");
+            throw new InvalidOperationException("Cannot open a window: the graphics driver gave no OpenGL 3.3 context; "
+                + "update the graphics driver, or use --headless");
         window._open = true;
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
@@ -73,6 +75,9 @@ public sealed class GameWindow : IDisposable
         SetTextureFilter(window._target.Texture, TextureFilter.Bilinear);
         return window;
     }
+
+    /// <summary>Shows the PNG at <paramref name="path"/> as the window's icon; a missing file keeps the default, with a warning.</summary>
+    public void SetIcon(string path) => WindowIcon.Apply(path, _log);
 
     /// <summary>Draws <paramref name="runtime"/>'s scenes from now on, loading its resources as they are drawn.</summary>
     public void Attach(Runtime runtime)
