@@ -102,7 +102,7 @@ internal static class LaunchParser
 
         var script = new Option<ScriptFile?>("--script")
         {
-            Description = "Scripted input, one event a line: FRAME down|move|up|tap X Y, FRAME back, FRAME hold-back N; # comments",
+            Description = "Scripted input, one event a line: FRAME down|move|up|tap X Y, FRAME back, FRAME hold-back N, FRAME key|key-down|key-up NAME, FRAME pad NAME; # comments",
             HelpName = "PATH",
             CustomParser = ReadScript,
         };

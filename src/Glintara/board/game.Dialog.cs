@@ -46,12 +46,12 @@ public sealed partial class game
         }
     }
 
-    partial void stepButtonReleases()
+    partial void stepButtonReleases(Vector2 pixel)
     {
         if (objPressButton is null || action)
             return;
         // A release over nothing keeps the button remembered; its look comes back at the next release over something.
-        if (!Runtime.Pick(Runtime.Input.PointerPosition, out hit))
+        if (!Runtime.Pick(pixel, out hit))
             return;
         var pressed = objPressButton;
         if (pressed.Name == MenuButton)

@@ -69,7 +69,8 @@ public sealed partial class game
                 startHint(grid, from, to);
             return;
         }
-        gameOverState = true;
+        if (!shuffleDeadBoard(values))
+            gameOverState = true;
     }
 
     /// <summary>

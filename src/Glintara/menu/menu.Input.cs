@@ -41,7 +41,7 @@ public sealed partial class menu
         if (n == "twitter" && strPressButton == "twitter")
         {
             releasedLook(twitter);
-            Runtime.Platform.OpenUrl(GameSettings.SocialPageA);
+            Runtime.Platform.OpenUrl(GameSettings.Of(Runtime).SocialPageA);
         }
         if (strPressButton == "twitter" && n != "twitter")
         {
@@ -51,7 +51,7 @@ public sealed partial class menu
         if (n == "facebook" && strPressButton == "facebook")
         {
             releasedLook(facebook);
-            Runtime.Platform.OpenUrl(GameSettings.SocialPageB);
+            Runtime.Platform.OpenUrl(GameSettings.Of(Runtime).SocialPageB);
         }
         if (strPressButton == "facebook" && n != "facebook")
         {

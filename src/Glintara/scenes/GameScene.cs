@@ -116,6 +116,20 @@ public static class GameScene
         block.LocalScale = new Vector3(frame.ViewWidth * 1.2f / 10f, 1, frame.ViewHeight * 1.2f / 10f);
         block.AddComponent(new BoxCollider { Size = new Vector3(10, 2, 10), Solid = false });
 
+        // The keys' cursor over the board; no collider, so picks pass through it.
+        var cursor = scene.CreateObject("cursor");
+        cursor.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("cursor")) });
+        var boardCursor = cursor.AddComponent(new BoardCursor
+        {
+            FirstColumnX = (-frame.BoardWidth / 2f) + (frame.Spacing / 2f),
+            FloorTop = frame.FloorTop,
+            Spacing = frame.Spacing,
+        });
+
+        var focus = scene.CreateObject("focus");
+        focus.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("focus_ring")), Enabled = false });
+        var focusRing = focus.AddComponent<FocusRing>();
+
         var sound = scene.CreateObject("sound");
         var audioSource1 = sound.AddComponent<AudioSource>();
         var audioSource2 = sound.AddComponent<AudioSource>();
@@ -147,6 +161,9 @@ public static class GameScene
             SelectMenuItem = resources.LoadClip("SelectMenuItem"),
             audioSource1 = audioSource1,
             audioSource2 = audioSource2,
+            cursor = boardCursor,
+            focusRing = focusRing,
+            menuButton = menuButton,
         });
     }
 

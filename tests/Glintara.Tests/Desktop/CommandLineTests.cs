@@ -19,6 +19,7 @@ public class CommandLineTests
     [InlineData("'--prefs'", "--headless", "--prefs")]
     [InlineData("script line 2: unknown action 'jump'", "--script", "{bad-script}")]
     [InlineData("cannot read", "--script", "{missing-file}")]
+    [InlineData("script line 1: 'Fly' is not a key name", "--script", "{bad-key-script}")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
     [InlineData("--lang: '12'", "--lang", "12")]
     [InlineData("'stray'", "stray")]
@@ -27,7 +28,9 @@ public class CommandLineTests
         var folder = TempFolder();
         var script = Path.Combine(folder, "bad.txt");
         File.WriteAllText(script, "0 tap 10 10\n5 jump 1 2\n");
-        args = [.. args.Select(a => a.Replace("{bad-script}", script).Replace("{missing-file}", Path.Combine(folder, "none.txt")))];
+        var keyScript = Path.Combine(folder, "bad-key.txt");
+        File.WriteAllText(keyScript, "0 key Fly\n");
+        args = [.. args.Select(a => a.Replace("{bad-script}", script).Replace("{bad-key-script}", keyScript).Replace("{missing-file}", Path.Combine(folder, "none.txt")))];
         var output = new StringWriter();
         var error = new StringWriter();
 

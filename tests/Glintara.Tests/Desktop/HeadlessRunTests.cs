@@ -45,4 +45,24 @@ public class HeadlessRunTests
         Assert.Equal(0, code);
         Assert.Equal(lastFrame, JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("frame").GetInt64());
     }
+
+    [Fact]
+    public void Scripted_keys_play_the_game_a_held_arrow_repeating_and_Escape_opening_the_exit_form()
+    {
+        var folder = CommandLineTests.TempFolder();
+        var script = Path.Combine(folder, "keys.txt");
+        File.WriteAllText(script, "100 key-down right\n130 key-up Right\n140 key Down\n150 key Escape\n");
+        var dump = Path.Combine(folder, "dump.json");
+
+        var code = Launcher.Run(["--headless", "--scene", "game", "--script", script, "--frames", "160", "--dump", dump, "--prefs", Path.Combine(folder, "prefs.json")],
+            LaunchEnvironment.FromSystem(), TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        using var scene = JsonDocument.Parse(File.ReadAllText(dump));
+        var objects = scene.RootElement.GetProperty("objects").EnumerateArray().ToList();
+        float X(string name) => objects.Single(o => o.GetProperty("name").GetString() == name).GetProperty("position")[0].GetSingle();
+        // Held 30 frames (0.6 s, up before the 0.6 s repeat): the press and repeats at 0.4 and 0.5 s take the cursor to column 3.
+        Assert.Equal(X("3"), X("cursor"), 3);
+        Assert.Equal(0, X("bgLevel"));
+    }
 }

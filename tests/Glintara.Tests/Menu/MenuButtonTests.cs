@@ -112,7 +112,7 @@ public class MenuButtonTests
 
         host.Tap(button);
 
-        Assert.Equal([first ? GameSettings.SocialPageA : GameSettings.SocialPageB], host.Platform.Opened);
+        Assert.Equal([first ? GameSettings.Of(host.Runtime).SocialPageA : GameSettings.Of(host.Runtime).SocialPageB], host.Platform.Opened);
         Assert.Equal(0.5f, button.LookV());
     }
 

@@ -30,6 +30,55 @@ public class MenuDialogTests
         Assert.Equal(["exitMenu", "closeExitMenu"], host.LogLines.Messages.Where(m => m is "exitMenu" or "closeExitMenu"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(10)]
+    public void No_within_a_tenth_of_a_second_closes_the_exit_confirmation_for_good(int framesBetween)
+    {
+        using var host = GameHost.Start("menu");
+        host.RunFrame();
+        var menu = host.Menu();
+        host.PressBack();
+        host.Tap(host.Find("cancel2"));
+        Assert.True(host.Frame < 6, "the No lands within 0.1 s of the back press");
+        host.RunFrames(framesBetween);
+
+        host.PressBack();
+
+        Assert.Equal(new Vector3(0, 6, -9), host.Find("ok").Position);
+        Assert.Equal(new Vector3(0, 5, 1), host.Find("bgLevel").Position);
+        Assert.Equal(-1f, host.Find("newGame").Position.Y);
+        Assert.Equal(["exitMenu", "closeExitMenu", "exitMenu"], host.LogLines.Messages.Where(m => m is "exitMenu" or "closeExitMenu"));
+        host.RunSeconds(0.1f);
+        Assert.True(menu.viewExit);
+    }
+
+    [Fact]
+    public void No_within_a_tenth_of_a_second_leaves_the_next_back_press_to_slide_an_opened_page_away()
+    {
+        using var host = GameHost.Start("menu");
+        host.RunFrame();
+        host.PressBack();
+        host.Tap(host.Find("cancel2"));
+        host.RunSeconds(0.2f);
+        host.Open("settings");
+        var newGame = host.Find("newGame");
+        Assert.Equal(-65f, newGame.Position.X);
+
+        host.PressBack();
+
+        // The main page slides back step by step; it does not stand at 0 over the page from the start.
+        Assert.InRange(newGame.Position.X, -65f + 4f, -65f + (3 * 4.6f));
+        Assert.Equal(1f, newGame.Position.Y);
+        host.RunUntilStill();
+        Assert.Equal(new Vector3(0, 1, 15), newGame.Position);
+        Assert.Equal(65f, host.Find("ok").Position.X);
+        Assert.Equal(65f, host.Find("bgLevel").Position.X);
+        Assert.Equal(["exitMenu", "closeExitMenu"], host.LogLines.Messages.Where(m => m is "exitMenu" or "closeExitMenu"));
+        Assert.True(host.Menu().backKey);
+    }
+
     [Fact]
     public void Yes_on_the_exit_confirmation_saves_the_preferences_and_quits()
     {

@@ -1,0 +1,47 @@
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>The comfort options as the game reads them from the preferences; nothing is cached.</summary>
+public static class ComfortOptions
+{
+    /// <summary>The volume steps, in percent.</summary>
+    public static readonly int[] VolumeSteps = [0, 25, 50, 75, 100];
+
+    /// <summary>True when sound is on: the specified option "mute" (1 = on, the default).</summary>
+    public static bool SoundOn(PreferencesStore prefs) => prefs.GetInt("mute", 1) != 0;
+
+    /// <summary>True when music is to be heard: sound on and music on.</summary>
+    public static bool MusicOn(PreferencesStore prefs) => SoundOn(prefs) && prefs.GetInt(ComfortKeys.Music, 1) != 0;
+
+    /// <summary>The effects' loudness, 0 to 1.</summary>
+    public static float EffectsVolume(PreferencesStore prefs) => Percent(prefs, ComfortKeys.VolumeEffects, 100) / 100f;
+
+    /// <summary>The music's loudness, 0 to 1.</summary>
+    public static float MusicVolume(PreferencesStore prefs) => Percent(prefs, ComfortKeys.VolumeMusic, 75) / 100f;
+
+    /// <summary>A stored percentage, snapped to the nearest step (a hand-edited value never plays louder than 100).</summary>
+    public static int Percent(PreferencesStore prefs, string key, int defaultValue)
+    {
+        var value = Math.Clamp(prefs.GetInt(key, defaultValue), 0, 100);
+        return (int)(Math.Round(value / 25f, MidpointRounding.AwayFromZero) * 25);
+    }
+
+    /// <summary>The step after <paramref name="percent"/>, from 100 round to 0 (a click goes up, and wraps).</summary>
+    public static int NextStep(int percent, int direction = 1)
+    {
+        var index = Array.IndexOf(VolumeSteps, percent);
+        if (index < 0)
+            index = VolumeSteps.Length - 1;
+        return VolumeSteps[((index + direction) % VolumeSteps.Length + VolumeSteps.Length) % VolumeSteps.Length];
+    }
+
+    /// <summary>True when hints come only when asked for.</summary>
+    public static bool HintsOnDemand(PreferencesStore prefs) => prefs.GetInt(ComfortKeys.Hints, 0) == 1;
+
+    /// <summary>True when motion is reduced.</summary>
+    public static bool ReducedMotion(PreferencesStore prefs) => prefs.GetInt(ComfortKeys.Motion, 0) == 1;
+
+    /// <summary>True when a dead board is shuffled instead of ending the game.</summary>
+    public static bool Relaxed(PreferencesStore prefs) => prefs.GetInt(ComfortKeys.Mode, 0) == 1;
+}
