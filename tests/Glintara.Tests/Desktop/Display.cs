@@ -32,7 +32,11 @@ internal static class Display
     public static (int Code, string Log) Run(string? xvfbServer, IReadOnlyDictionary<string, string?> variables, params string[] arguments)
     {
         string[] game = ["dotnet", Path.Combine(AppContext.BaseDirectory, "Glintara.Desktop.dll"), .. arguments];
-        string[] command = xvfbServer is null ? game : [XvfbRun!, "-a", "-s", xvfbServer, .. game];
+        // xvfb-run -a takes the first free display from 99 on; runs started at once (these tests, other
+        // builds on the machine) can pick the same one and lose it to each other mid-run. Starting the
+        // search at a random number keeps them apart.
+        var start = Random.Shared.Next(100, 10000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string[] command = xvfbServer is null ? game : [XvfbRun!, "-a", "-n", start, "-s", xvfbServer, .. game];
         var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in command.Skip(1))
             info.ArgumentList.Add(argument);
