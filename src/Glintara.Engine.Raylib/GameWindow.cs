@@ -29,6 +29,7 @@ public sealed class GameWindow : IDisposable
     private RenderTexture2D _target;
     private ScenePainter? _painter;
     private bool _open;
+    private DisplayCheck? _display;
 
     private GameWindow(int width, int height, Log log)
     {
@@ -51,10 +52,14 @@ public sealed class GameWindow : IDisposable
     public static GameWindow Open(int width, int height, string title, Log log)
     {
         // Each of these would crash inside raylib's start-up rather than fail: ask first.
-        if ((NativeLibraryCheck.Problem() ?? DisplayCheck.Problem() ?? OpenGlCheck.Problem()) is { } problem)
+        var display = DisplayCheck.Connect();
+        if ((NativeLibraryCheck.Problem() ?? display.Problem ?? OpenGlCheck.Problem(display.Display)) is { } problem)
+        {
+            display.Dispose();
             throw new InvalidOperationException($"Cannot open a window: {problem}");
+        }
         RaylibLog.Attach(log);
-        var window = new GameWindow(width, height, log);
+        var window = new GameWindow(width, height, log) { _display = display };
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(width, height, title);
         if (!IsWindowReady())
@@ -126,6 +131,7 @@ public sealed class GameWindow : IDisposable
         _painter = null;
         UnloadRenderTexture(_target);
         CloseWindow();
+        _display?.Dispose();
         _open = false;
     }
 
