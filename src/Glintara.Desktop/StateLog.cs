@@ -11,13 +11,17 @@ internal static class StateLog
 {
     public const string FileName = "glintara.log";
 
-    /// <summary>Where the log file of <paramref name="environment"/> lives.</summary>
-    public static string PathIn(LaunchEnvironment environment)
+    /// <summary>Where the log file of <paramref name="environment"/> lives; null when there is no absolute home folder to put it in.</summary>
+    public static string? PathIn(LaunchEnvironment environment)
     {
         var state = environment.Variable("XDG_STATE_HOME");
         // The base directory specification says relative paths are to be ignored.
         if (string.IsNullOrWhiteSpace(state) || !Path.IsPathRooted(state))
-            state = Path.Combine(environment.Home, ".local", "state");
+        {
+            if (environment.Home is not { } home || !Path.IsPathRooted(home))
+                return null;
+            state = Path.Combine(home, ".local", "state");
+        }
         return Path.Combine(state, "glintara", FileName);
     }
 
@@ -39,7 +43,14 @@ internal static class StateLog
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error.WriteLine($"warning: cannot write the log file {path}: {e.Message}; going on without it");
+            try
+            {
+                error.WriteLine($"warning: cannot write the log file {path}: {e.Message}; going on without it");
+            }
+            catch (IOException)
+            {
+                // stderr is gone too: the game still runs.
+            }
             return null;
         }
     }

@@ -19,7 +19,7 @@ public sealed class Runtime
         Random = new RandomSource(options.Seed);
         Device = new DeviceInfo(options.ScreenWidth, options.ScreenHeight, options.Language);
         Resources = new ResourceCache(options.ResourceRoot, Log);
-        Preferences = new PreferencesStore(options.PreferencesPath, Log);
+        Preferences = new PreferencesStore(options.PreferencesPath, Log, options.PreferencesReadOnly);
         Audio = options.Audio ?? new SilentAudioDevice();
         Platform = options.Platform ?? new HeadlessPlatform(Log);
         RethrowExceptions = options.RethrowExceptions;

@@ -27,6 +27,7 @@ public sealed class HeadlessHost : IDisposable
         {
             ResourceRoot = options.ResourceRoot,
             PreferencesPath = options.PreferencesPath,
+            PreferencesReadOnly = options.PreferencesReadOnly,
             Seed = options.Seed,
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,

@@ -40,6 +40,12 @@ public readonly record struct ScriptEvent(long Frame, ScriptAction Action, Vecto
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>
+    /// The last frame an event may name: 10 million frames are more than two days of game at 50
+    /// steps a second, so anything later is a typing slip that would keep a run going for days.
+    /// </summary>
+    public const long MaxFrame = 10_000_000;
+
     private readonly List<ScriptEvent> _events;
     private int _next;
 
@@ -184,10 +190,14 @@ public sealed class InputScript
             ? value
             : throw new FormatException($"'{word}' is not a {what} name (such as {string.Join(", ", Enum.GetNames<T>().Take(6))}, ...)");
 
-    private static long ParseFrame(string word) =>
-        long.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new FormatException($"'{word}' is not a frame number");
+    private static long ParseFrame(string word)
+    {
+        if (!long.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+            throw new FormatException($"'{word}' is not a frame number");
+        if (value > MaxFrame)
+            throw new FormatException($"frame {word} is past the last frame a script may name ({MaxFrame})");
+        return value;
+    }
 
     private static float ParseCoordinate(string word) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)

@@ -9,7 +9,7 @@ public static class ComfortOptions
     public static readonly int[] VolumeSteps = [0, 25, 50, 75, 100];
 
     /// <summary>True when sound is on: the specified option "mute" (1 = on, the default).</summary>
-    public static bool SoundOn(PreferencesStore prefs) => prefs.GetInt("mute", 1) != 0;
+    public static bool SoundOn(PreferencesStore prefs) => PreferenceKeys.SoundOn(prefs);
 
     /// <summary>True when music is to be heard: sound on and music on.</summary>
     public static bool MusicOn(PreferencesStore prefs) => SoundOn(prefs) && prefs.GetInt(ComfortKeys.Music, 1) != 0;

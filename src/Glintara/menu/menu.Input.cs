@@ -1,4 +1,3 @@
-using System.Numerics;
 using Glintara.Engine;
 
 namespace Glintara;
@@ -38,76 +37,18 @@ public sealed partial class menu
     {
         var n = h.Name;
         var t = h.Tag;
-        if (n == "twitter" && strPressButton == "twitter")
+        foreach (var rule in NamedReleases)
         {
-            releasedLook(twitter);
-            Runtime.Platform.OpenUrl(GameSettings.Of(Runtime).SocialPageA);
-        }
-        if (strPressButton == "twitter" && n != "twitter")
-        {
-            strPressButton = null;
-            releasedLook(twitter);
-        }
-        if (n == "facebook" && strPressButton == "facebook")
-        {
-            releasedLook(facebook);
-            Runtime.Platform.OpenUrl(GameSettings.Of(Runtime).SocialPageB);
-        }
-        if (strPressButton == "facebook" && n != "facebook")
-        {
-            strPressButton = null;
-            releasedLook(facebook);
-        }
-        if (n == "ok" && strPressButton == "ok")
-        {
-            releasedLook(Scene.Find("ok"));
-            Runtime.Preferences.Save();
-            Runtime.Quit();
-        }
-        if (strPressButton == "ok" && n != "ok")
-        {
-            strPressButton = null;
-            releasedLook(Scene.Find("ok"));
-        }
-        if (n == "cancel2" && strPressButton == "cancel2")
-        {
-            resetCancel2();
-            closeExitMenu();
-        }
-        if (strPressButton == "cancel2" && n != "cancel2")
-        {
-            strPressButton = null;
-            resetCancel2();
-        }
-        if (n == "cancel" && strPressButton == "cancel")
-        {
-            releasedLook(Scene.Find("cancel"));
-            closeAboutMenu();
-        }
-        if (strPressButton == "cancel" && n != "cancel")
-        {
-            strPressButton = null;
-            releasedLook(Scene.Find("cancel"));
-        }
-        if (n == "CancelRecord" && strPressButton == "CancelRecord")
-        {
-            releasedLook(Scene.Find("CancelRecord"));
-            startBackSlide();
-        }
-        if (strPressButton == "CancelRecord" && n != "CancelRecord")
-        {
-            strPressButton = null;
-            releasedLook(Scene.Find("CancelRecord"));
-        }
-        if (n == "back" && strPressButton == "back")
-        {
-            releasedLook(Scene.Find("back"));
-            startBackSlide();
-        }
-        if (strPressButton == "back" && n != "back")
-        {
-            strPressButton = null;
-            releasedLook(Scene.Find("back"));
+            if (n == rule.Name && strPressButton == rule.Name)
+            {
+                releasedLook(rule.Name, lookTarget(rule.Look, rule.Name, h));
+                rule.Act(this);
+            }
+            if (strPressButton == rule.Name && n != rule.Name)
+            {
+                strPressButton = null;
+                releasedLook(rule.Name, lookTarget(rule.Look, rule.Name, h));
+            }
         }
         if (n != strPressButton && presedContButton)
         {
@@ -132,74 +73,18 @@ public sealed partial class menu
 
     private void press(SceneObject h)
     {
-        var n = h.Name;
-        var t = h.Tag;
-        if (n == "ok")
+        foreach (var rule in PressRules)
         {
+            if (!rule.Matches(h))
+                continue;
             playSelect();
+            if (rule.LogLine is not null)
+                Runtime.Log.Info(rule.LogLine);
+            if (rule.Continues)
+                presedContButton = true;
             remember(h);
-            pressedLook(h);
-        }
-        if (n == "cancel2")
-        {
-            playSelect();
-            remember(h);
-            pressedLook(h);
-        }
-        if (t == "menu")
-        {
-            playSelect();
-            Runtime.Log.Info("Menu");
-            presedContButton = true;
-            remember(h);
-            pressedLook(h);
-        }
-        if (t == "options")
-        {
-            playSelect();
-            presedContButton = true;
-            remember(h);
-            pressedLook(h);
-        }
-        if (n == "otherGames")
-        {
-            playSelect();
-            remember(h);
-        }
-        if (n == "twitter")
-        {
-            playSelect();
-            remember(h);
-            pressedLook(twitter);
-        }
-        if (n == "facebook")
-        {
-            playSelect();
-            remember(h);
-            pressedLook(facebook);
-        }
-        if (n == "AdMob")
-        {
-            playSelect();
-            remember(h);
-        }
-        if (n == "back")
-        {
-            playSelect();
-            remember(h);
-            pressedLook(Scene.Find("back"));
-        }
-        if (n == "cancel")
-        {
-            playSelect();
-            remember(h);
-            pressedLook(Scene.Find("cancel"));
-        }
-        if (n == "CancelRecord")
-        {
-            playSelect();
-            remember(h);
-            pressedLook(Scene.Find("CancelRecord"));
+            if (rule.Look != LookAt.None)
+                ButtonLook.Shift(lookTarget(rule.Look, rule.Name, h), towardsPressed: true);
         }
     }
 
@@ -210,33 +95,17 @@ public sealed partial class menu
         string taken;
         if (n == "OPTION_SOUND")
         {
-            if (menuObjects.getValue("OPTION_SOUND") == "OPTION_OFF")
-            {
-                _audio?.Mute = false;
-                prefs.SetInt("mute", 1);
-                prefs.Save();
-                taken = "OPTION_ON";
-            }
-            else
-            {
-                _audio?.Mute = true;
-                prefs.SetInt("mute", 0);
-                prefs.Save();
-                taken = "OPTION_OFF";
-            }
+            var on = menuObjects.getValue("OPTION_SOUND") == "OPTION_OFF";
+            _audio?.Mute = !on;
+            PreferenceKeys.SetSoundOn(prefs, on);
+            prefs.Save();
+            taken = on ? "OPTION_ON" : "OPTION_OFF";
         }
         else if (n == "OPTION_VIBRA")
         {
-            if (menuObjects.getValue("OPTION_VIBRA") == "OPTION_OFF")
-            {
-                prefs.SetInt("vibro", 1);
-                taken = "OPTION_ON";
-            }
-            else
-            {
-                prefs.SetInt("vibro", 0);
-                taken = "OPTION_OFF";
-            }
+            var on = menuObjects.getValue("OPTION_VIBRA") == "OPTION_OFF";
+            PreferenceKeys.SetVibrationOn(prefs, on);
+            taken = on ? "OPTION_ON" : "OPTION_OFF";
         }
         else
         {
@@ -255,24 +124,14 @@ public sealed partial class menu
 
     private void playSelect() => _audio?.Play();
 
-    private static void pressedLook(SceneObject? obj) => shiftLook(obj, -0.5f);
+    private static void releasedLook(SceneObject? obj) => ButtonLook.Shift(obj, towardsPressed: false);
 
-    private static void releasedLook(SceneObject? obj) => shiftLook(obj, 0.5f);
-
-    // The button textures hold the released look in their upper half and the pressed look in
-    // the lower one; the v offset picks the half.
-    private static void shiftLook(SceneObject? obj, float dv)
+    // "cancel2" alone is set to its released look, whatever it showed; the others move back by half.
+    private static void releasedLook(string name, SceneObject? obj)
     {
-        var renderer = obj?.GetComponent<Renderer>();
-        if (renderer is null)
-            return;
-        var material = renderer.Material;
-        material.TextureOffset = new Vector2(material.TextureOffset.X, material.TextureOffset.Y + dv);
-    }
-
-    private void resetCancel2()
-    {
-        var renderer = Scene.Find("cancel2")?.GetComponent<Renderer>();
-        renderer?.Material.TextureOffset = new Vector2(0, 0.5f);
+        if (name == "cancel2")
+            ButtonLook.Show(obj, pressed: false);
+        else
+            releasedLook(obj);
     }
 }

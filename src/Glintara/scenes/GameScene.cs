@@ -12,8 +12,6 @@ namespace Glintara;
 public static class GameScene
 {
     private const float PieceHeight = 15;
-    private static readonly Vector2 TwoHalves = new(1, 0.5f);
-    private static readonly Vector2 Released = new(0, 0.5f);
 
     public static void Build(Scene scene)
     {
@@ -127,8 +125,9 @@ public static class GameScene
         });
 
         var focus = scene.CreateObject("focus");
-        focus.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("focus_ring")), Enabled = false });
-        var focusRing = focus.AddComponent<FocusRing>();
+        var pillRing = new Material(resources.LoadTexture("focus_ring"));
+        focus.AddComponent(new Renderer { SharedMaterial = pillRing, Enabled = false });
+        var focusRing = focus.AddComponent(new FocusRing { Pill = pillRing, Round = new Material(resources.LoadTexture("focus_round")) });
 
         var sound = scene.CreateObject("sound");
         var audioSource1 = sound.AddComponent<AudioSource>();
@@ -184,8 +183,7 @@ public static class GameScene
         return (button, label);
     }
 
-    private static Material TwoHalf(ResourceCache resources, string texture) =>
-        new(resources.LoadTexture(texture)) { TextureScale = TwoHalves, TextureOffset = Released };
+    private static Material TwoHalf(ResourceCache resources, string texture) => ButtonLook.NewMaterial(resources.LoadTexture(texture));
 
     private static SceneObject PieceTemplate(ResourceCache resources)
     {

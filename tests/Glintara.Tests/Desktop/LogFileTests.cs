@@ -29,7 +29,7 @@ public class LogFileTests
         var environment = new LaunchEnvironment(
             name => name == "XDG_STATE_HOME" ? xdg : null, "/home/player", LaunchEnvironment.GameScenes(), () => 1);
 
-        Assert.Equal(expected, StateLog.PathIn(environment).Replace('\\', '/'));
+        Assert.Equal(expected, StateLog.PathIn(environment)!.Replace('\\', '/'));
     }
 
     [Fact]
