@@ -18,6 +18,7 @@ internal sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public string? DumpPath { get; init; }
     public string? LogPath { get; init; }
+    public Func<DateOnly>? Today { get; init; }
 
     /// <summary>The runtime settings these options ask for.</summary>
     public RuntimeOptions ToRuntimeOptions(Log log, IAudioDevice? audio = null, IPlatform? platform = null) => new()
@@ -27,6 +28,7 @@ internal sealed record LaunchOptions
         ScreenWidth = Width,
         ScreenHeight = Height,
         Language = Language,
+        Today = Today,
         Audio = audio,
         Platform = platform,
         Log = log,

@@ -158,6 +158,7 @@ internal static class LaunchParser
             ScreenshotPath = parsed.GetValue(screenshot),
             DumpPath = parsed.GetValue(dump),
             LogPath = parsed.GetValue(log),
+            Today = environment.Today,
         };
         return new ParsedLaunch(parsed, options, null);
     }

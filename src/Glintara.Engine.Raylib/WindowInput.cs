@@ -1,5 +1,6 @@
 using static Raylib_cs.Raylib;
 using KeyboardKey = Raylib_cs.KeyboardKey;
+using GamepadButton = Raylib_cs.GamepadButton;
 using MouseButton = Raylib_cs.MouseButton;
 
 namespace Glintara.Engine.Raylib;
@@ -7,7 +8,7 @@ namespace Glintara.Engine.Raylib;
 /// <summary>
 /// Reports the window's mouse and keys to the runtime's input: the left button is the pointer
 /// (its position mapped into virtual-screen pixels), Escape and Backspace are the back key
-/// (held while either is held).
+/// (held while either is held); F1 is help, H (or Y on a pad) the hint, the arrows left and right.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -34,5 +35,13 @@ internal sealed class WindowInput
         else if (!back && _backHeld)
             input.ReleaseBack();
         _backHeld = back;
+        if (IsKeyPressed(KeyboardKey.F1))
+            input.PressKey(Key.Help);
+        if (IsKeyPressed(KeyboardKey.H) || IsGamepadButtonPressed(0, GamepadButton.RightFaceUp))
+            input.PressKey(Key.Hint);
+        if (IsKeyPressed(KeyboardKey.Left))
+            input.PressKey(Key.Left);
+        if (IsKeyPressed(KeyboardKey.Right))
+            input.PressKey(Key.Right);
     }
 }

@@ -14,5 +14,7 @@ public static class GlintaraGame
         runtime.Scenes.Register("splash", SplashScene.Build);
         runtime.Scenes.Register("menu", MenuScene.Build);
         runtime.Scenes.Register("game", GameScene.Build);
+        runtime.Scenes.Register(HowToPlayScene.Name, HowToPlayScene.Build);
+        ComfortLanguage.ApplyStored(runtime);
     }
 }

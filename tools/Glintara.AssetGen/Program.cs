@@ -18,11 +18,12 @@ internal static class Program
         if (groups.Count == 0 || groups.Contains("pieces")) PieceArt.Generate(output);
         if (groups.Count == 0 || groups.Contains("ui")) UiArt.Generate(output);
         if (groups.Count == 0 || groups.Contains("sounds")) Sounds.Generate(output);
+        if (groups.Count == 0 || groups.Contains("comfort")) ComfortArt.Generate(output);
         Console.WriteLine($"resources written to {output}");
         return 0;
     }
 
-    private static bool IsGroup(string arg) => arg is "pieces" or "ui" or "sounds";
+    private static bool IsGroup(string arg) => arg is "pieces" or "ui" or "sounds" or "comfort";
 
     private static string FindRepoRoot()
     {

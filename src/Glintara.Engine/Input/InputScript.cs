@@ -16,16 +16,18 @@ public enum ScriptAction
     BackDown,
     /// <summary>Back key up.</summary>
     BackUp,
+    /// <summary>A key pressed (<see cref="ScriptEvent.Key"/>).</summary>
+    KeyPress,
 }
 
 /// <summary>One scripted input event, applied just before the frame it names.</summary>
-public readonly record struct ScriptEvent(long Frame, ScriptAction Action, Vector2 Position);
+public readonly record struct ScriptEvent(long Frame, ScriptAction Action, Vector2 Position, Key Key = default);
 
 /// <summary>
 /// Scripted input, one event a line, '#' starting a comment:
 /// <c>FRAME down X Y</c>, <c>FRAME move X Y</c>, <c>FRAME up X Y</c>, <c>FRAME tap X Y</c> (down in FRAME,
 /// up in FRAME+1), <c>FRAME back</c> (down in FRAME, up in FRAME+1), <c>FRAME hold-back N</c> (held for N
-/// frames). X and Y are virtual-screen pixels, origin top-left; frames count from 0.
+/// frames), <c>FRAME key NAME</c> (a key press: help, hint, left or right). X and Y are virtual-screen pixels, origin top-left; frames count from 0.
 /// </summary>
 public sealed class InputScript
 {
@@ -90,6 +92,9 @@ public sealed class InputScript
                 case ScriptAction.BackUp:
                     input.ReleaseBack();
                     break;
+                case ScriptAction.KeyPress:
+                    input.PressKey(e.Key);
+                    break;
             }
         }
     }
@@ -129,8 +134,14 @@ public sealed class InputScript
                 events.Add(new ScriptEvent(frame, ScriptAction.BackDown, default));
                 events.Add(new ScriptEvent(frame + count, ScriptAction.BackUp, default));
                 break;
+            case "key":
+                Expect(words, 3, "key NAME");
+                if (!Enum.TryParse<Key>(words[2], ignoreCase: true, out var key) || !Enum.IsDefined(key))
+                    throw new FormatException($"unknown key '{words[2]}' (help, hint, left, right)");
+                events.Add(new ScriptEvent(frame, ScriptAction.KeyPress, default, key));
+                break;
             default:
-                throw new FormatException($"unknown action '{action}' (down, move, up, tap, back, hold-back)");
+                throw new FormatException($"unknown action '{action}' (down, move, up, tap, back, hold-back, key)");
         }
     }
 

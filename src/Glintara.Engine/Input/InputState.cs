@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Glintara.Engine;
 
 /// <summary>
-/// Pointer and back-key input as a frame sees it. Drivers report events as they happen
+/// Pointer, back-key and key input as a frame sees it. Drivers report events as they happen
 /// (<see cref="MovePointer"/>, <see cref="PressPointer"/>, ...); the runtime latches them at the
 /// start of each frame, so a press and a release between two frames both count.
 /// </summary>
@@ -15,6 +15,10 @@ public sealed class InputState
     private bool _backPressedSince;
     private bool _backHeld;
     private Vector2 _position;
+    private readonly bool[] _keyPressedSince = new bool[KeyCount];
+    private readonly bool[] _keyDown = new bool[KeyCount];
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     /// <summary>The pointer went down this frame.</summary>
     public bool PointerDown { get; private set; }
@@ -64,9 +68,20 @@ public sealed class InputState
     /// <summary>The back key went up.</summary>
     public void ReleaseBack() => _backHeld = false;
 
+    /// <summary>True when <paramref name="key"/> went down this frame.</summary>
+    public bool KeyDown(Key key) => _keyDown[(int)key];
+
+    /// <summary>A key went down (a held key that repeats counts once, until it goes up).</summary>
+    public void PressKey(Key key) => _keyPressedSince[(int)key] = true;
+
     /// <summary>Latches what happened since the last frame.</summary>
     internal void BeginFrame()
     {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            _keyDown[i] = _keyPressedSince[i];
+            _keyPressedSince[i] = false;
+        }
         PointerDown = _pressedSince;
         PointerUp = _releasedSince;
         PointerHeld = _held || _releasedSince && _pressedSince;

@@ -24,7 +24,7 @@ public sealed partial class menu
         if (name == "MENU_NEW_GAME")
         {
             var saved = prefs.GetInt("SaveScore", 0);
-            if (saved != 0)
+            if (saved != 0 && !ComfortRecords.KeepApart(prefs, saved))
                 saveScore(saved);
             prefs.SetInt("NumberLevel", 0);
             prefs.SetInt("SaveGame", 0);
@@ -34,12 +34,14 @@ public sealed partial class menu
         }
         if (name == "MENU_CONTINUE")
             startGame();
+        if (name == DailyBoard.RowKey)
+            DailyBoard.Begin(Runtime);
         if (name == "newGame")
         {
             if (prefs.GetInt("SaveGame", 0) != 0)
             {
                 backKey = false;
-                newMenuList = menuObjects.newGameMenu(settings.getNewGameList(), textMenu, textMenuRed);
+                newMenuList = menuObjects.newGameMenu([.. settings.getNewGameList(), DailyBoard.RowKey], textMenu, textMenuRed);
                 animateMenuForvard = true;
             }
             else

@@ -120,6 +120,8 @@ public static class GameScene
         var audioSource1 = sound.AddComponent<AudioSource>();
         var audioSource2 = sound.AddComponent<AudioSource>();
 
+        // Starts just before the controller, so a daily board is dealt from its date.
+        scene.CreateObject("comfortStart").AddComponent<ComfortGameStart>();
         var controller = scene.CreateObject("game");
         controller.AddComponent(new game
         {
@@ -148,6 +150,8 @@ public static class GameScene
             audioSource1 = audioSource1,
             audioSource2 = audioSource2,
         });
+        controller.AddComponent(new HintKey { controller = controller.GetComponent<game>()! });
+        ComfortSession.Ensure(scene);
     }
 
     private static (SceneObject Button, SceneObject Label) DialogButton(Scene scene, ResourceCache resources, Font font, string name, string texture, float z)

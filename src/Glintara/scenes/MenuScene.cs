@@ -20,6 +20,8 @@ public static class MenuScene
         var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
         var regular = resources.LoadFont("fonts/DejaVuSans");
 
+        // Starts first, so a daily game hands the saved game back before the menu reads it.
+        scene.CreateObject("comfortStart").AddComponent<ComfortMenuStart>();
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";
         cameraObject.Position = new Vector3(0, 100, 0);
@@ -114,6 +116,8 @@ public static class MenuScene
 
         // The first advert manager created survives every later scene; this one then goes.
         AdvertSetup.AddManager(scene);
+
+        ComfortMenu.AddMainButtons(scene, bottom, ComfortSession.Ensure(scene));
     }
 
     /// <summary>The background ball: seven colours side by side, picked by the horizontal offset.</summary>

@@ -1,0 +1,48 @@
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// Keeps the scores of relaxed games apart from the five records: a game whose dead board was
+/// shuffled gets further than a classic one could, so its score goes to its own best instead.
+/// </summary>
+public static class ComfortRecords
+{
+    /// <summary>
+    /// When the saved game's score is a relaxed one, enters it into the relaxed best, clears the
+    /// mark and returns true: the caller leaves it out of the records. False for a classic game.
+    /// </summary>
+    public static bool KeepApart(PreferencesStore prefs, int score)
+    {
+        if (prefs.GetInt(ComfortKeys.GameRelaxed, 0) != 1)
+            return false;
+        if (score > prefs.GetInt(ComfortKeys.RelaxedBest, 0))
+            prefs.SetInt(ComfortKeys.RelaxedBest, score);
+        prefs.SetInt(ComfortKeys.GameRelaxed, 0);
+        return true;
+    }
+}
+
+/// <summary>
+/// Runs first in the menu scene, before the menu takes a finished game's score into the records:
+/// a daily game hands the classic game back, and a finished relaxed game's score is kept apart.
+/// </summary>
+public sealed class ComfortMenuStart : Component
+{
+    protected override void Start()
+    {
+        var prefs = Runtime.Preferences;
+        DailyBoard.Finish(prefs, Runtime.Log);
+        if (prefs.GetInt("GameOver", 0) == 1 && ComfortRecords.KeepApart(prefs, prefs.GetInt("SaveScore", 0)))
+        {
+            prefs.SetInt("SaveScore", 0);
+            prefs.Save();
+        }
+    }
+}
+
+/// <summary>Runs first in the game scene, before the board is dealt: a fresh daily board takes its date's seed.</summary>
+public sealed class ComfortGameStart : Component
+{
+    protected override void Start() => DailyBoard.SeedDeal(Runtime);
+}
