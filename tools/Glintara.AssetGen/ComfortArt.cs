@@ -11,6 +11,7 @@ namespace Glintara.AssetGen;
 internal static class ComfortArt
 {
     private static readonly PillStyle Daily = PillStyle.GoldRim(0x5FE0A0, 0x127A52);
+    private static readonly PillStyle Tile = PillStyle.GoldRim(0x5544B8, 0x231A66);
     private static readonly PillStyle Help = PillStyle.GoldRim(0xFFB35C, 0xC0500E);
 
     public static void Generate(string output)
@@ -18,6 +19,8 @@ internal static class ComfortArt
         var bold = SKTypeface.FromFile(Path.Combine(output, "fonts", "DejaVuSans-Bold.ttf")) ?? SKTypeface.Default;
         Round(output, "button_daily.png", Daily, Calendar);
         Round(output, "button_help.png", Help, (c, s) => Glyph(bold, "?", c, s));
+        SaveTwoHalves(Path.Combine(output, "option_tile.png"), 512, 128, (c, half, pressed) =>
+            UiPill.Draw(c, UiPill.Layout(half, pressed), Tile, pressed, radius: 34, rim: 6));
         HowToPlayPictures.Generate(output, bold);
         Music.Generate(output);
     }

@@ -27,7 +27,10 @@ public static class ComfortKeys
     /// <summary>String: "" = the device's language (default), else a language's English name.</summary>
     public const string Language = "language";
 
-    /// <summary>1 once the how-to-play screen has been shown.</summary>
+    /// <summary>1 while the menu is built again after a language change: it opens on the options page.</summary>
+    public const string ReopenOptions = "reopenOptions";
+
+    /// <summary>1 once the how-to-play screen has been shown; 0 (set at a player's first start) shows it once.</summary>
     public const string HowToPlaySeen = "howToPlaySeen";
 
     /// <summary>1 while the saved game has been shuffled at least once: its score is a relaxed one.</summary>

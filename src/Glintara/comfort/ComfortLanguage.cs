@@ -63,6 +63,13 @@ public static class ComfortLanguage
         return index + 1 >= Choices.Length ? "" : Choices[index + 1].Language;
     }
 
+    /// <summary>The choice before the stored one, round the other way.</summary>
+    public static string Previous(string current)
+    {
+        var index = Array.FindIndex(Choices, c => c.Language == current);
+        return index < 0 ? Choices[^1].Language : index == 0 ? "" : Choices[index - 1].Language;
+    }
+
     /// <summary>The name shown for a choice: its own name, or the text for "the device's".</summary>
     public static string Shown(string choice)
     {

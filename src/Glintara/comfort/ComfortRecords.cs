@@ -26,9 +26,34 @@ public static class ComfortRecords
 /// <summary>
 /// Runs first in the menu scene, before the menu takes a finished game's score into the records:
 /// a daily game hands the classic game back, and a finished relaxed game's score is kept apart.
+/// In its first frame, after the menu has started: the how-to-play screen on a player's first
+/// start, or the options page again after a language change rebuilt the menu.
 /// </summary>
 public sealed class ComfortMenuStart : Component
 {
+    private bool _done;
+
+    protected override void Update(in GameTime time)
+    {
+        if (_done)
+            return;
+        _done = true;
+        var prefs = Runtime.Preferences;
+        var scene = Owner.Scene!;
+        if (prefs.HasKey(ComfortKeys.HowToPlaySeen) && prefs.GetInt(ComfortKeys.HowToPlaySeen, 1) == 0)
+        {
+            prefs.SetInt(ComfortKeys.HowToPlaySeen, 1);
+            prefs.Save();
+            scene.Find(ComfortSession.ObjectName)?.GetComponent<ComfortSession>()?.OpenHowToPlay("menu");
+            return;
+        }
+        if (prefs.GetInt(ComfortKeys.ReopenOptions, 0) == 1)
+        {
+            prefs.DeleteKey(ComfortKeys.ReopenOptions);
+            scene.Find("menu")?.GetComponent<menu>()?.scrollMenuForvard("settings");
+        }
+    }
+
     protected override void Start()
     {
         var prefs = Runtime.Preferences;

@@ -42,8 +42,11 @@ public static class HowToPlayScene
         var curtainRight = Curtain(scene, "curtainRight");
         cameraObject.AddComponent(new MenuViewFit { camera = camera, background = background, curtainLeft = curtainLeft, curtainRight = curtainRight });
 
-        var panel = Quad(scene, "panel", resources.LoadTexture("panel_records"), new Vector3(0, -1, -1), 64, 106);
-        panel.GetComponent<Renderer>()!.SharedMaterial.Color = new Color(1, 1, 1, 0.55f);
+        // A dim sheet behind the texts, so they read over the sky.
+        var sheet = scene.CreateObject("sheet");
+        sheet.Position = new Vector3(0, -1, -1);
+        sheet.LocalScale = new Vector3(6.4f, 1, 10.8f);
+        sheet.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = new Color(0.05f, 0.04f, 0.16f, 0.6f) } });
 
         var title = Text(scene, "title", bold, 4.2f, new Vector3(0, 2, 49), TextAnchor.Center);
         title.GetComponent<TextMesh>()!.Text = "HOWTO_TITLE";
@@ -53,8 +56,8 @@ public static class HowToPlayScene
         var z = 36f;
         foreach (var (picture, text) in Sections)
         {
-            Quad(scene, picture, resources.LoadTexture(picture), new Vector3(-21.5f, 1, z), 19, 11.4f);
-            var label = Text(scene, text, regular, 2.05f, new Vector3(-10.5f, 2, z), TextAnchor.Left);
+            Quad(scene, picture, resources.LoadTexture(picture), new Vector3(-19.6f, 1, z), 23, 13.8f);
+            var label = Text(scene, text, regular, 2.05f, new Vector3(-6.9f, 2, z), TextAnchor.Left);
             label.GetComponent<TextMesh>()!.Text = text;
             label.AddComponent(new LocalisedString());
             z -= 17f;

@@ -53,6 +53,7 @@ public sealed partial class menu
         {
             backKey = false;
             newMenuList = menuObjects.newGameMenu2(settings.getSettitngsList(), textMenu2, textMenuRed);
+            newMenuList.Add(ComfortOptionsPage.Build(Owner.Scene!, Owner.Scene!.Find(ComfortSession.ObjectName)?.GetComponent<ComfortSession>()));
             animateMenuForvard = true;
             isSettings = true;
         }
