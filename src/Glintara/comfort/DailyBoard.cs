@@ -17,8 +17,21 @@ public static class DailyBoard
     /// <summary>The text of a date in keys and logs: "yyyy-MM-dd".</summary>
     public static string DateText(DateOnly date) => date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
-    /// <summary>The seed of a date's board: its digits as one number (2026-12-24 gives 20261224).</summary>
-    public static int SeedOf(DateOnly date) => (date.Year * 10000) + (date.Month * 100) + date.Day;
+    /// <summary>
+    /// The seed of a date's board: its digits as one number (2026-12-24 gives 20261224), mixed
+    /// (the random source's first draws from neighbouring seeds are alike, so neighbouring days
+    /// would get alike boards).
+    /// </summary>
+    public static int SeedOf(DateOnly date)
+    {
+        var x = (uint)((date.Year * 10000) + (date.Month * 100) + date.Day);
+        x ^= x >> 16;
+        x *= 0x7feb352dU;
+        x ^= x >> 15;
+        x *= 0x846ca68bU;
+        x ^= x >> 16;
+        return (int)(x & int.MaxValue);
+    }
 
     /// <summary>The best score of the daily board of <paramref name="date"/>; 0 when not played.</summary>
     public static int BestOf(PreferencesStore prefs, DateOnly date) => prefs.GetInt(ComfortKeys.DailyBestPrefix + DateText(date), 0);
