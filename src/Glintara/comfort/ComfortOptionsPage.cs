@@ -104,7 +104,6 @@ public sealed class ComfortOptionTile : Component
     {
         var runtime = Runtime;
         var prefs = runtime.Preferences;
-        sound?.Play();
         switch (option)
         {
             case ComfortOption.Music:
@@ -137,6 +136,8 @@ public sealed class ComfortOptionTile : Component
         }
         prefs.Save();
         Show();
+        // After the change, so a new effects volume is heard at once.
+        sound?.Play();
     }
 
     /// <summary>Shows the stored value.</summary>

@@ -36,7 +36,7 @@ public sealed class ComfortSession : Component, IHoldsResources
             Scene.DontDestroyOnLoad(owner);
             session = owner.AddComponent(new ComfortSession { music = scene.Runtime.Resources.LoadMusic("music") });
         }
-        session.ApplyEffectsVolume();
+        session._volumesFor = null;
         session.stepEffectsVolume(scene, scene.Runtime.Preferences);
         return session;
     }
@@ -59,6 +59,8 @@ public sealed class ComfortSession : Component, IHoldsResources
     {
         _volumesFor = null;
         _effectsPercent = -1;
+        if (Owner.Scene is { } scene)
+            stepEffectsVolume(scene, scene.Runtime.Preferences);
     }
 
     protected override void Update(in GameTime time)
