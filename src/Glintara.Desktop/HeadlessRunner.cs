@@ -8,14 +8,15 @@ internal static class HeadlessRunner
     /// <summary>Frames (10 s) a headless run without --frames goes on after the last scripted event.</summary>
     public const int IdleFrames = 500;
 
-    public static int Run(LaunchOptions options, Log log)
+    public static int Run(LaunchOptions options, Log log, QuitSignals signals)
     {
         using var host = new HeadlessHost(options.ToRuntimeOptions(log), GlintaraGame.Configure, options.Scene);
         if (options.Script is not null)
             host.UseScript(options.Script);
         var last = options.Frames ?? FrameLimit(options.Script);
-        while (host.Frame < last && !host.Runtime.QuitRequested)
+        while (host.Frame < last && !host.Runtime.QuitRequested && !signals.Stops(host.Frame))
             host.RunFrame();
+        SessionEnd.NoteSignal(signals, log);
         return SessionEnd.Finish(host.Runtime, options, log);
     }
 

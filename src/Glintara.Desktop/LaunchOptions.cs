@@ -9,7 +9,8 @@ internal sealed record LaunchOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Language { get; init; } = "English";
-    public required string PreferencesPath { get; init; }
+    public required string? PreferencesPath { get; init; }
+    public bool PreferencesReadOnly { get; init; }
     public int Seed { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
@@ -19,11 +20,13 @@ internal sealed record LaunchOptions
     public string? DumpPath { get; init; }
     public string? LogPath { get; init; }
     public Func<DateOnly>? Today { get; init; }
+    public bool Uncapped { get; init; }
 
     /// <summary>The runtime settings these options ask for.</summary>
     public RuntimeOptions ToRuntimeOptions(Log log, IAudioDevice? audio = null, IPlatform? platform = null) => new()
     {
         PreferencesPath = PreferencesPath,
+        PreferencesReadOnly = PreferencesReadOnly,
         Seed = Seed,
         ScreenWidth = Width,
         ScreenHeight = Height,

@@ -25,7 +25,7 @@ internal sealed class ParsedLaunch
 
     /// <summary>Prints what was asked for instead of a run (--help, --version).</summary>
     public int ShowInformation(TextWriter output, TextWriter error) =>
-        _result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        _result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
 }
 
 /// <summary>The command line of the game.</summary>
@@ -71,7 +71,7 @@ internal static class LaunchParser
                 result.AddError($"--lang: '{name}' is not a language name such as German");
         });
 
-        var prefs = new Option<string>("--prefs")
+        var prefs = new Option<string?>("--prefs")
         {
             Description = "Preferences file",
             HelpName = "PATH",
@@ -102,7 +102,7 @@ internal static class LaunchParser
 
         var script = new Option<ScriptFile?>("--script")
         {
-            Description = "Scripted input, one event a line: FRAME down|move|up|tap X Y, FRAME back, FRAME hold-back N; # comments",
+            Description = "Scripted input, one event a line: FRAME down|move|up|tap X Y, FRAME back, FRAME hold-back N, FRAME key|key-down|key-up NAME, FRAME pad NAME; # comments",
             HelpName = "PATH",
             CustomParser = ReadScript,
         };
@@ -125,9 +125,18 @@ internal static class LaunchParser
             HelpName = "PATH",
         };
 
+        var uncapped = new Option<bool>("--uncapped")
+        {
+            Description = "Window: draw frames as fast as they come, with no frame cap and no vsync (for measuring)",
+            Arity = ArgumentArity.Zero,
+        };
+
+        foreach (var path in (Option<string?>[])[prefs, screenshot, dump, log])
+            RefuseEmpty(path);
+
         var root = new RootCommand("Glintara: a match-3 puzzle game. Mouse click = touch, Escape or Backspace = back.")
         {
-            scene, size, lang, prefs, seed, headless, frames, script, screenshot, dump, log,
+            scene, size, lang, prefs, seed, headless, frames, script, screenshot, dump, log, uncapped,
         };
         root.Validators.Add(result =>
         {
@@ -135,7 +144,8 @@ internal static class LaunchParser
                 result.AddError("--screenshot needs the window: it cannot be used with --headless");
         });
 
-        var parsed = root.Parse(args);
+        // An argument starting with '@' is a value like any other, never a file to read options from.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
             return new ParsedLaunch(parsed, null, OneLine(parsed.Errors[0].Message));
         if (parsed.Action is not null)
@@ -149,7 +159,7 @@ internal static class LaunchParser
             Width = width,
             Height = height,
             Language = parsed.GetValue(lang)!,
-            PreferencesPath = parsed.GetValue(prefs)!,
+            PreferencesPath = parsed.GetValue(prefs),
             Seed = parsed.GetValue(seed) ?? environment.FreshSeed(),
             Headless = parsed.GetValue(headless),
             Frames = parsed.GetValue(frames),
@@ -159,9 +169,16 @@ internal static class LaunchParser
             DumpPath = parsed.GetValue(dump),
             LogPath = parsed.GetValue(log),
             Today = environment.Today,
+            Uncapped = parsed.GetValue(uncapped),
         };
         return new ParsedLaunch(parsed, options, null);
     }
+
+    private static void RefuseEmpty(Option<string?> option) => option.Validators.Add(result =>
+    {
+        if (result.Tokens.Count == 1 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+            result.AddError($"{option.Name}: the path is empty");
+    });
 
     private static int? ParseInt(ArgumentResult result, string option, int min, string expected)
     {
@@ -196,6 +213,11 @@ internal static class LaunchParser
     private static ScriptFile? ReadScript(ArgumentResult result)
     {
         var path = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            result.AddError("--script: the path is empty");
+            return null;
+        }
         try
         {
             return new ScriptFile(path, InputScript.Parse(File.ReadAllText(path)));

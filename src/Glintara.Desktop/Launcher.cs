@@ -8,16 +8,17 @@ internal static class Launcher
     /// <summary>The exit code of a bad command line.</summary>
     public const int BadOption = 2;
 
-    public static int Run(IReadOnlyList<string> args, LaunchEnvironment environment, TextWriter output, TextWriter error)
+    public static int Run(IReadOnlyList<string> args, LaunchEnvironment environment, TextWriter output, TextWriter error,
+        QuitSignals? signals = null)
     {
         var parsed = LaunchParser.Parse(args, environment);
         if (parsed.Error is not null)
         {
-            error.WriteLine($"glintara: {parsed.Error}");
+            TryWriteLine(error, $"glintara: {parsed.Error}");
             return BadOption;
         }
         if (parsed.Options is not { } options)
-            return parsed.ShowInformation(output, error);
+            return ShowInformation(parsed, output, error);
 
         var log = new Log();
         log.AddSink(new WriterLogSink(error));
@@ -30,20 +31,73 @@ internal static class Launcher
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                error.WriteLine($"glintara: --log: cannot write '{options.LogPath}': {e.Message}");
+                TryWriteLine(error, $"glintara: --log: cannot write '{options.LogPath}': {e.Message}");
                 return BadOption;
             }
             log.AddSink(file);
         }
+        PreferencesLock? held = null;
         try
         {
             log.Info($"Glintara on scene '{options.Scene}', {options.Width}x{options.Height}, language {options.Language}, "
                 + $"seed {options.Seed} (replay with --seed {options.Seed}), {(options.Headless ? "headless" : "window")}");
-            return options.Headless ? HeadlessRunner.Run(options, log) : WindowRunner.Run(options, log);
+            (options, held) = ClaimPreferences(options, log);
+            signals ??= new QuitSignals();
+            return options.Headless ? HeadlessRunner.Run(options, log, signals) : WindowRunner.Run(options, log, signals);
         }
         finally
         {
-            file?.Dispose();
+            held?.Dispose();
+            if (file is not null)
+            {
+                log.RemoveSink(file);
+                file.Dispose();
+            }
+        }
+    }
+
+    /// <summary>
+    /// One game writes a preferences file at a time: a second one started on the same file plays
+    /// on what it read but saves nothing, rather than the two overwriting each other's records.
+    /// </summary>
+    private static (LaunchOptions, PreferencesLock?) ClaimPreferences(LaunchOptions options, Log log)
+    {
+        if (options.PreferencesPath is not { } path)
+        {
+            log.Warning("No home folder is known (HOME is unset or relative, and the system names none): "
+                + "settings, records and the game are kept until quit only; --prefs PATH gives them a file");
+            return (options, null);
+        }
+        var held = PreferencesLock.TryTake(path, out var problem);
+        if (held is not null)
+            return (options, held);
+        log.Warning($"The preferences file '{path}' is in use by another Glintara ({problem}): "
+            + "this one plays on what it read but saves nothing");
+        return (options with { PreferencesReadOnly = true }, null);
+    }
+
+    private static int ShowInformation(ParsedLaunch parsed, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            return parsed.ShowInformation(output, error);
+        }
+        catch (IOException e)
+        {
+            TryWriteLine(error, $"glintara: cannot write the help: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static void TryWriteLine(TextWriter writer, string line)
+    {
+        try
+        {
+            writer.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it: the exit code still tells.
         }
     }
 }

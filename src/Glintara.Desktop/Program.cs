@@ -2,5 +2,9 @@ namespace Glintara.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => Launcher.Run(args, LaunchEnvironment.FromSystem(), Console.Out, Console.Error);
+    private static int Main(string[] args)
+    {
+        using var signals = QuitSignals.Listen();
+        return Launcher.Run(args, LaunchEnvironment.FromSystem(), Console.Out, Console.Error, signals);
+    }
 }

@@ -5,6 +5,13 @@ namespace Glintara.Desktop;
 /// <summary>What quitting does in both hosts: the scene dump if asked for, then the preferences.</summary>
 internal static class SessionEnd
 {
+    /// <summary>Says which signal ended the run, if one did.</summary>
+    public static void NoteSignal(QuitSignals signals, Log log)
+    {
+        if (signals.Received is { } name)
+            log.Info($"{name} received: saving and quitting");
+    }
+
     /// <summary>Writes the dump and saves the preferences; 0 when everything asked for was written.</summary>
     public static int Finish(Runtime runtime, LaunchOptions options, Log log)
     {

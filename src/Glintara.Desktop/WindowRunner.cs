@@ -6,12 +6,12 @@ namespace Glintara.Desktop;
 /// <summary>Runs the game in a desktop window with sound.</summary>
 internal static class WindowRunner
 {
-    public static int Run(LaunchOptions options, Log log)
+    public static int Run(LaunchOptions options, Log log, QuitSignals signals)
     {
         GameWindow window;
         try
         {
-            window = GameWindow.Open(options.Width, options.Height, "Glintara", log);
+            window = GameWindow.Open(options.Width, options.Height, "Glintara", log, options.Uncapped);
         }
         catch (InvalidOperationException e)
         {
@@ -29,11 +29,12 @@ internal static class WindowRunner
             if (options.Scene == GlintaraGame.StartScene)
                 GlintaraGame.MarkFirstStart(runtime);
             runtime.Boot(options.Scene);
-            while (!runtime.QuitRequested && !window.CloseRequested && !(runtime.FrameCount >= options.Frames))
+            while (!runtime.QuitRequested && !window.CloseRequested && !(runtime.FrameCount >= options.Frames) && !signals.Stops(runtime.FrameCount))
             {
                 options.Script?.Apply(runtime.FrameCount, runtime.Input);
                 window.RunFrame(runtime);
             }
+            SessionEnd.NoteSignal(signals, log);
             var shot = options.ScreenshotPath is null || window.SaveScreenshot(options.ScreenshotPath);
             var code = SessionEnd.Finish(runtime, options, log);
             return shot ? code : 1;

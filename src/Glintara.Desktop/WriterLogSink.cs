@@ -6,8 +6,15 @@ namespace Glintara.Desktop;
 internal sealed class WriterLogSink : ILogSink
 {
     private readonly TextWriter _writer;
+    private readonly string _name;
 
-    public WriterLogSink(TextWriter writer) => _writer = writer;
+    public WriterLogSink(TextWriter writer, string name = "standard error")
+    {
+        _writer = writer;
+        _name = name;
+    }
+
+    public override string ToString() => _name;
 
     public void Write(LogLevel level, string message) => _writer.WriteLine(level switch
     {

@@ -1,21 +1,54 @@
 using static Raylib_cs.Raylib;
-using KeyboardKey = Raylib_cs.KeyboardKey;
+using GamepadAxis = Raylib_cs.GamepadAxis;
 using GamepadButton = Raylib_cs.GamepadButton;
+using KeyboardKey = Raylib_cs.KeyboardKey;
 using MouseButton = Raylib_cs.MouseButton;
 
 namespace Glintara.Engine.Raylib;
 
 /// <summary>
-/// Reports the window's mouse and keys to the runtime's input: the left button is the pointer
-/// (its position mapped into virtual-screen pixels), Escape and Backspace are the back key
-/// (held while either is held); F1 is help, H (or Y on a pad) the hint, the arrows left and right.
+/// Reports the window's mouse, keys and game pads to the runtime's input: the left button is
+/// the pointer (its position mapped into virtual-screen pixels); the keys of <see cref="Key"/>
+/// are reported as they go down and up (the runtime's input counts Escape and Backspace as the
+/// back key); the buttons of every connected pad are merged into one set, the left stick
+/// reported as the D-pad's directions.
 /// </summary>
 internal sealed class WindowInput
 {
-    private bool _backHeld;
+    private const int Pads = 4;
+
+    // The stick counts as pushed past this much, and as let go below the lower mark, so a
+    // stick resting near the edge does not flicker.
+    private const float StickOn = 0.5f;
+    private const float StickOff = 0.3f;
+
+    private static readonly (Key Key, KeyboardKey Raylib, KeyboardKey Also)[] KeyTable = BuildKeyTable();
+
+    private static readonly (PadButton Button, GamepadButton Raylib)[] PadTable =
+    [
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft),
+        (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp),
+        (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.A, GamepadButton.RightFaceDown),
+        (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.Y, GamepadButton.RightFaceUp),
+    ];
+
     private System.Numerics.Vector2? _lastMouse;
+    private ulong _keysHeld;
+    private ulong _padsHeld;
+    private ulong _stickHeld;
 
     public void Report(InputState input, Letterbox letterbox)
+    {
+        ReportMouse(input, letterbox);
+        ReportKeys(input);
+        ReportPads(input);
+    }
+
+    private void ReportMouse(InputState input, Letterbox letterbox)
     {
         // Only a mouse that moved or clicked reports its place, so a scripted pointer is not
         // pulled back to wherever the idle mouse sits.
@@ -29,19 +62,98 @@ internal sealed class WindowInput
             input.PressPointer();
         if (released)
             input.ReleasePointer();
-        var back = IsKeyDown(KeyboardKey.Escape) || IsKeyDown(KeyboardKey.Backspace);
-        if (back && !_backHeld)
-            input.PressBack();
-        else if (!back && _backHeld)
-            input.ReleaseBack();
-        _backHeld = back;
-        if (IsKeyPressed(KeyboardKey.F1))
-            input.PressKey(Key.Help);
-        if (IsKeyPressed(KeyboardKey.H) || IsGamepadButtonPressed(0, GamepadButton.RightFaceUp))
-            input.PressKey(Key.Hint);
-        if (IsKeyPressed(KeyboardKey.Left))
-            input.PressKey(Key.Left);
-        if (IsKeyPressed(KeyboardKey.Right))
-            input.PressKey(Key.Right);
+    }
+
+    private void ReportKeys(InputState input)
+    {
+        ulong held = 0;
+        foreach (var (key, raylib, also) in KeyTable)
+        {
+            if (IsKeyDown(raylib) || (also != KeyboardKey.Null && IsKeyDown(also)))
+                held |= 1UL << (int)key;
+        }
+        for (var changed = held ^ _keysHeld; changed != 0; changed &= changed - 1)
+        {
+            var bit = System.Numerics.BitOperations.TrailingZeroCount(changed);
+            if ((held & (1UL << bit)) != 0)
+                input.PressKey((Key)bit);
+            else
+                input.ReleaseKey((Key)bit);
+        }
+        _keysHeld = held;
+    }
+
+    private void ReportPads(InputState input)
+    {
+        ulong held = 0;
+        ulong stick = 0;
+        for (var pad = 0; pad < Pads; pad++)
+        {
+            if (!IsGamepadAvailable(pad))
+                continue;
+            foreach (var (button, raylib) in PadTable)
+            {
+                if (IsGamepadButtonDown(pad, raylib))
+                    held |= 1UL << (int)button;
+            }
+            stick |= Stick(pad);
+        }
+        _stickHeld = stick;
+        held |= stick;
+        for (var changed = held ^ _padsHeld; changed != 0; changed &= changed - 1)
+        {
+            var bit = System.Numerics.BitOperations.TrailingZeroCount(changed);
+            if ((held & (1UL << bit)) != 0)
+                input.PressPad((PadButton)bit);
+            else
+                input.ReleasePad((PadButton)bit);
+        }
+        _padsHeld = held;
+    }
+
+    // The left stick as D-pad directions (screen y grows downwards, as the stick's y does).
+    private ulong Stick(int pad)
+    {
+        var x = GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+        var y = GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+        ulong pushed = 0;
+        pushed |= Direction(-x, PadButton.DpadLeft);
+        pushed |= Direction(x, PadButton.DpadRight);
+        pushed |= Direction(-y, PadButton.DpadUp);
+        pushed |= Direction(y, PadButton.DpadDown);
+        return pushed;
+    }
+
+    private ulong Direction(float amount, PadButton button)
+    {
+        var bit = 1UL << (int)button;
+        var wasPushed = (_stickHeld & bit) != 0;
+        return amount >= StickOn || (wasPushed && amount >= StickOff) ? bit : 0;
+    }
+
+    private static (Key, KeyboardKey, KeyboardKey)[] BuildKeyTable()
+    {
+        var table = new List<(Key, KeyboardKey, KeyboardKey)>
+        {
+            (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
+            (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
+            (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
+            (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
+            (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
+            (Key.Space, KeyboardKey.Space, KeyboardKey.Null),
+            (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null),
+            (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
+            (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
+            (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
+            (Key.F1, KeyboardKey.F1, KeyboardKey.Null),
+            (Key.LeftShift, KeyboardKey.LeftShift, KeyboardKey.Null),
+            (Key.RightShift, KeyboardKey.RightShift, KeyboardKey.Null),
+            (Key.LeftAlt, KeyboardKey.LeftAlt, KeyboardKey.Null),
+            (Key.RightAlt, KeyboardKey.RightAlt, KeyboardKey.Null),
+        };
+        // The letters follow one another in both tables.
+        for (var letter = 0; letter < 26; letter++)
+            table.Add((Key.A + letter, KeyboardKey.A + letter, KeyboardKey.Null));
+        return [.. table];
     }
 }

@@ -5,33 +5,39 @@ namespace Glintara;
 
 /// <summary>
 /// The game's outside addresses and identifiers, in one place: read from
-/// <c>Resources/settings.json</c> when it holds them, otherwise these defaults.
+/// <c>Resources/settings.json</c> of the running game when it holds them, otherwise these defaults.
 /// </summary>
-public static class GameSettings
+public sealed class GameSettings
 {
-    private static Dictionary<string, string>? _values;
+    private readonly Dictionary<string, string> _values;
 
-    /// <summary>The developer's page on the first social service (the "twitter" button).</summary>
-    public static string SocialPageA => Get("socialPageA", "https://example.com/brantic/social-a");
+    private GameSettings(Dictionary<string, string> values) => _values = values;
 
-    /// <summary>The developer's page on the second social service (the "facebook" button).</summary>
-    public static string SocialPageB => Get("socialPageB", "https://example.com/brantic/social-b");
-
-    /// <summary>The publisher's privacy-policy page.</summary>
-    public static string PrivacyPolicyUrl => Get("privacyPolicyUrl", "https://example.com/zunder/privacy");
-
-    /// <summary>The advert network's identifier of the publisher.</summary>
-    public static string AdvertPublisherId => Get("advertPublisherId", "pub-0000000000000000");
-
-    private static string Get(string key, string fallback)
+    /// <summary>The settings of <paramref name="runtime"/>, read once from its resources.</summary>
+    public static GameSettings Of(Runtime runtime)
     {
-        _values ??= Load();
-        return _values.TryGetValue(key, out var value) && !string.IsNullOrWhiteSpace(value) ? value : fallback;
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.Stores.Get(static r => new GameSettings(Load(r)));
     }
 
-    private static Dictionary<string, string> Load()
+    /// <summary>The developer's page on the first social service (the "twitter" button).</summary>
+    public string SocialPageA => Get("socialPageA", "https://example.com/brantic/social-a");
+
+    /// <summary>The developer's page on the second social service (the "facebook" button).</summary>
+    public string SocialPageB => Get("socialPageB", "https://example.com/brantic/social-b");
+
+    /// <summary>The publisher's privacy-policy page.</summary>
+    public string PrivacyPolicyUrl => Get("privacyPolicyUrl", "https://example.com/zunder/privacy");
+
+    /// <summary>The advert network's identifier of the publisher.</summary>
+    public string AdvertPublisherId => Get("advertPublisherId", "pub-0000000000000000");
+
+    private string Get(string key, string fallback) =>
+        _values.TryGetValue(key, out var value) && !string.IsNullOrWhiteSpace(value) ? value : fallback;
+
+    private static Dictionary<string, string> Load(Runtime runtime)
     {
-        var text = Runtime.Current.Resources.LoadText("settings.json")?.Text;
+        var text = runtime.Resources.LoadText("settings.json")?.Text;
         if (text is null)
             return [];
         try
@@ -40,7 +46,7 @@ public static class GameSettings
         }
         catch (JsonException e)
         {
-            Runtime.Current.Log.Error($"settings.json could not be read ({e.Message}); using the built-in addresses");
+            runtime.Log.Error($"settings.json could not be read ({e.Message}); using the built-in addresses");
             return [];
         }
     }

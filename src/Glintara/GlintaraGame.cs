@@ -25,7 +25,7 @@ public static class GlintaraGame
     /// </summary>
     public static void MarkFirstStart(Runtime runtime)
     {
-        if (!runtime.Preferences.HasKey(ComfortKeys.HowToPlaySeen))
-            runtime.Preferences.SetInt(ComfortKeys.HowToPlaySeen, 0);
+        if (!runtime.Preferences.HasKey(PreferenceKeys.HowToPlaySeen))
+            runtime.Preferences.SetInt(PreferenceKeys.HowToPlaySeen, 0);
     }
 }

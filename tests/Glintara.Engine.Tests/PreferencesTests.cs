@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Text;
 using Glintara.Engine;
 
 namespace Glintara.Engine.Tests;
@@ -6,6 +8,14 @@ public class PreferencesTests
 {
     private static string NewPath() =>
         Path.Combine(Directory.CreateTempSubdirectory("glintara-prefs").FullName, "preferences.json");
+
+    private static (Log Log, MemoryLogSink Sink) NewLog()
+    {
+        var sink = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(sink);
+        return (log, sink);
+    }
 
     [Fact]
     public void Values_round_trip_and_a_save_writes_only_when_something_changed()
@@ -26,24 +36,218 @@ public class PreferencesTests
         Assert.False(File.Exists(path + ".tmp"));
     }
 
+    [Fact]
+    public void The_file_keeps_its_written_form()
+    {
+        var path = NewPath();
+        var store = new PreferencesStore(path, new Log());
+        store.SetInt("mute", 0);
+        store.SetInt("1", 900);
+        store.SetString("ListBigBall", "3,4,");
+        store.Save();
+
+        Assert.Equal("{\n  \"ints\": {\n    \"1\": 900,\n    \"mute\": 0\n  },\n  \"strings\": {\n    \"ListBigBall\": \"3,4,\"\n  }\n}",
+            File.ReadAllText(path).ReplaceLineEndings("\n"));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
     [InlineData("{\"ints\": {\"SaveScore\": \"ten\"}}")]
-    public void A_corrupt_file_is_moved_aside_and_the_store_starts_empty(string content)
+    [InlineData("{\"ints\":{\"1\":900,\"mute\":0,\"mute\":1},\"strings\":{}}")]
+    [InlineData("{\"ints\":{\"mute\":0,\"\\u006dute\":1},\"strings\":{}}")]
+    [InlineData("{\"ints\":{},\"strings\":{\"a\":\"x\",\"a\":\"y\"}}")]
+    [InlineData("{\"ints\":{\"1\":5},\"ints\":{\"2\":6},\"strings\":{}}")]
+    [InlineData("")]
+    [InlineData("   \n")]
+    [InlineData("{\"ints\":{\"1\":9")]
+    [InlineData("\u0089PNG\r\n\u001a\n\u0000\u0000\u00ff\u00fe")]
+    [InlineData("null")]
+    [InlineData("\"text\"")]
+    [InlineData("{\"ints\": 5}")]
+    [InlineData("{\"strings\": [\"a\"]}")]
+    [InlineData("{\"strings\": {\"a\": 1}}")]
+    [InlineData("{\"ints\": {\"1\": 1.5}}")]
+    [InlineData("{\"ints\": {\"1\": 4294967296}}")]
+    [InlineData("{\"ints\": {\"1\": null}}")]
+    public void A_file_that_cannot_be_read_is_kept_aside_and_the_store_starts_on_defaults_with_one_line(string content)
     {
         var path = NewPath();
-        File.WriteAllText(path, content);
-        var sink = new MemoryLogSink();
-        var log = new Log();
-        log.AddSink(sink);
+        var bytes = Encoding.Latin1.GetBytes(content);
+        File.WriteAllBytes(path, bytes);
+        var (log, sink) = NewLog();
 
         var store = new PreferencesStore(path, log);
 
-        Assert.Equal(0, store.GetInt("SaveScore"));
-        Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
+        Assert.Equal(0, store.GetInt("mute"));
+        Assert.Equal(0, store.GetInt("1"));
+        Assert.False(store.IsReadOnly);
+        Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt"));
         Assert.False(File.Exists(path));
-        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(".corrupt", StringComparison.Ordinal));
+        var line = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains(path + ".corrupt", line.Message, StringComparison.Ordinal);
+
+        store.SetInt("mute", 1);
+        store.Save();
+        Assert.Equal(1, new PreferencesStore(path, new Log()).GetInt("mute"));
+        Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt"));
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("folder")]
+    [InlineData("file and .1")]
+    public void A_bad_file_never_overwrites_an_earlier_one(string earlier)
+    {
+        var path = NewPath();
+        if (earlier == "folder")
+        {
+            Directory.CreateDirectory(path + ".corrupt");
+        }
+        else
+        {
+            File.WriteAllText(path + ".corrupt", "first bad file");
+            if (earlier == "file and .1")
+                File.WriteAllText(path + ".corrupt.1", "second bad file");
+        }
+        File.WriteAllText(path, "{ the newest bad file");
+        var (log, sink) = NewLog();
+
+        var store = new PreferencesStore(path, log);
+        store.SetInt("mute", 0);
+        store.Save();
+
+        var expected = earlier == "file and .1" ? path + ".corrupt.2" : path + ".corrupt.1";
+        Assert.Equal("{ the newest bad file", File.ReadAllText(expected));
+        if (earlier == "folder")
+            Assert.True(Directory.Exists(path + ".corrupt"));
+        else
+            Assert.Equal("first bad file", File.ReadAllText(path + ".corrupt"));
+        Assert.Contains(expected, Assert.Single(sink.Messages), StringComparison.Ordinal);
+        Assert.Equal(0, new PreferencesStore(path, new Log()).GetInt("mute", 1));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("over a megabyte")]
+    public void Pipes_devices_and_huge_files_are_unreadable_without_blocking_or_reading_them_whole(string kind)
+    {
+        var path = NewPath();
+        switch (kind)
+        {
+            case "fifo":
+                using (var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]))!)
+                    mkfifo.WaitForExit();
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            default:
+                File.WriteAllText(path, "{\"ints\":{\"mute\":0}," + new string(' ', PreferencesFile.MaxBytes) + "\"strings\":{}}");
+                break;
+        }
+        var (log, sink) = NewLog();
+
+        var store = new PreferencesStore(path, log);
+
+        Assert.Equal(1, store.GetInt("mute", 1));
+        Assert.Contains(path + ".corrupt", Assert.Single(sink.Messages), StringComparison.Ordinal);
+        store.SetInt("mute", 0);
+        store.Save();
+        Assert.Equal(0, new PreferencesStore(path, new Log()).GetInt("mute", 1));
+        Assert.False(new FileInfo(path).LinkTarget is not null);
+    }
+
+    [Fact]
+    public void A_folder_at_the_path_is_left_alone_and_nothing_is_saved()
+    {
+        var path = NewPath();
+        Directory.CreateDirectory(path);
+        var (log, sink) = NewLog();
+
+        var store = new PreferencesStore(path, log);
+        store.SetInt("mute", 0);
+        store.Save();
+
+        Assert.True(store.IsReadOnly);
+        Assert.True(Directory.Exists(path));
+        Assert.Equal(0, store.SaveCount);
+        Assert.Contains("saving nothing", Assert.Single(sink.Messages), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_link_at_the_path_is_written_through_to_its_target()
+    {
+        var path = NewPath();
+        var dotfiles = Directory.CreateTempSubdirectory("glintara-dotfiles").FullName;
+        var target = Path.Combine(dotfiles, "glintara.json");
+        File.WriteAllText(target, "{\"ints\":{\"1\":900},\"strings\":{}}");
+        File.CreateSymbolicLink(path, Path.GetRelativePath(Path.GetDirectoryName(path)!, target));
+
+        var store = new PreferencesStore(path, new Log());
+        Assert.Equal(900, store.GetInt("1"));
+        store.SetInt("1", 1000);
+        store.Save();
+
+        Assert.NotNull(new FileInfo(path).LinkTarget);
+        Assert.Contains("1000", File.ReadAllText(target), StringComparison.Ordinal);
+        Assert.False(File.Exists(target + ".tmp"));
+    }
+
+    [Fact]
+    public void A_dangling_link_gets_its_target_at_the_first_save_and_a_bad_target_is_kept_beside_itself()
+    {
+        var path = NewPath();
+        var dotfiles = Directory.CreateTempSubdirectory("glintara-dotfiles").FullName;
+        var target = Path.Combine(dotfiles, "glintara.json");
+        File.CreateSymbolicLink(path, target);
+
+        var store = new PreferencesStore(path, new Log());
+        store.SetInt("mute", 0);
+        store.Save();
+        Assert.NotNull(new FileInfo(path).LinkTarget);
+        Assert.True(File.Exists(target));
+
+        File.WriteAllText(target, "{ broken");
+        var again = new PreferencesStore(path, new Log());
+        Assert.Equal(1, again.GetInt("mute", 1));
+        Assert.Equal("{ broken", File.ReadAllText(target + ".corrupt"));
+        Assert.NotNull(new FileInfo(path).LinkTarget);
+    }
+
+    [Fact]
+    public void Members_of_a_newer_version_are_kept_at_the_next_save()
+    {
+        var path = NewPath();
+        File.WriteAllText(path, "{\"ints\":{\"1\":5},\"strings\":{},\"achievements\":{\"first\":[1,2,{\"at\":\"x\"}]},\"version\":3}");
+
+        var store = new PreferencesStore(path, new Log());
+        store.SetInt("1", 6);
+        store.Save();
+
+        var text = File.ReadAllText(path);
+        Assert.Contains("\"version\": 3", text, StringComparison.Ordinal);
+        Assert.Contains("\"at\": \"x\"", text, StringComparison.Ordinal);
+        Assert.Equal(6, new PreferencesStore(path, new Log()).GetInt("1"));
+    }
+
+    [Fact]
+    public void A_stale_temporary_file_goes_at_start_but_a_read_only_store_leaves_it()
+    {
+        var path = NewPath();
+        File.WriteAllText(path, "{\"ints\":{\"1\":5},\"strings\":{}}");
+        File.WriteAllText(path + ".tmp", "{\"ints\":{\"1\"");
+
+        _ = new PreferencesStore(path, new Log(), readOnly: true);
+        Assert.True(File.Exists(path + ".tmp"));
+
+        var (log, sink) = NewLog();
+        var store = new PreferencesStore(path, log);
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Equal(5, store.GetInt("1"));
+        Assert.Contains("unfinished save", Assert.Single(sink.Messages), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -60,5 +264,59 @@ public class PreferencesTests
         store.Save();
         Assert.Equal(before, File.ReadAllText(path));
         Assert.True(store.IsDirty);
+    }
+
+    [Fact]
+    public void A_full_disk_keeps_the_old_file_reports_once_and_a_later_save_lands()
+    {
+        var path = NewPath();
+        var seed = new PreferencesStore(path, new Log());
+        seed.SetInt("1", 900);
+        seed.Save();
+        var before = File.ReadAllBytes(path);
+        var diskFull = true;
+        var (log, sink) = NewLog();
+        var store = new PreferencesStore(path, log, readOnly: false,
+            openForWrite: file => diskFull ? new FullDiskStream(file) : new FileStream(file, FileMode.Create, FileAccess.Write));
+
+        store.SetInt("1", 1000);
+        store.Save();
+        store.SetInt("2", 500);
+        store.Save();
+
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.True(store.IsDirty);
+        Assert.Contains("No space left", Assert.Single(sink.Messages), StringComparison.Ordinal);
+
+        diskFull = false;
+        store.Save();
+        Assert.False(store.IsDirty);
+        Assert.Equal(1000, new PreferencesStore(path, new Log()).GetInt("1"));
+        Assert.Equal(2, sink.Lines.Count);
+    }
+
+    [Fact]
+    public void A_second_lock_on_the_same_file_is_refused_until_the_first_is_released()
+    {
+        var path = NewPath();
+
+        using (var first = PreferencesLock.TryTake(path, out var none))
+        {
+            Assert.NotNull(first);
+            Assert.Null(none);
+            Assert.Null(PreferencesLock.TryTake(path, out var problem));
+            Assert.NotNull(problem);
+        }
+        using var again = PreferencesLock.TryTake(path, out _);
+        Assert.NotNull(again);
+    }
+
+    /// <summary>Creates the temporary file, then fails the way a full disk does.</summary>
+    private sealed class FullDiskStream(string file) : FileStream(file, FileMode.Create, FileAccess.Write)
+    {
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
     }
 }

@@ -11,5 +11,6 @@ internal static class UiArt
         UiLogo.Generate(output, bold);
         UiBackdrops.Generate(output, bold);
         UiBrands.Generate(output, bold);
+        UiCursor.Generate(output);
     }
 }

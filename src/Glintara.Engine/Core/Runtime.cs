@@ -19,7 +19,7 @@ public sealed class Runtime
         Random = new RandomSource(options.Seed);
         Device = new DeviceInfo(options.ScreenWidth, options.ScreenHeight, options.Language, options.Today);
         Resources = new ResourceCache(options.ResourceRoot, Log);
-        Preferences = new PreferencesStore(options.PreferencesPath, Log);
+        Preferences = new PreferencesStore(options.PreferencesPath, Log, options.PreferencesReadOnly);
         Audio = options.Audio ?? new SilentAudioDevice();
         Platform = options.Platform ?? new HeadlessPlatform(Log);
         RethrowExceptions = options.RethrowExceptions;
@@ -27,12 +27,14 @@ public sealed class Runtime
         Routines = new RoutineRunner(Clock, this);
         Scenes = new SceneManager(this);
         Scenes.CreateEmpty();
+        Stores = new RuntimeStores(this);
         _current = this;
     }
 
     /// <summary>
-    /// The runtime running on this thread. Only the game's process-wide stores (which outlive
-    /// scenes by design) reach for it; components use their own <see cref="Component.Runtime"/>.
+    /// The runtime running on this thread: the one that was made, booted or stepped last here.
+    /// Only static facades that a game's design names without a runtime (and which keep their
+    /// state in <see cref="Stores"/>) reach for it; components use their own <see cref="Component.Runtime"/>.
     /// </summary>
     public static Runtime Current => _current ?? throw new InvalidOperationException("No runtime is running on this thread");
 
@@ -68,6 +70,9 @@ public sealed class Runtime
 
     /// <summary>Timed routines.</summary>
     public RoutineRunner Routines { get; }
+
+    /// <summary>The game's own state that outlives scenes but not this runtime.</summary>
+    public RuntimeStores Stores { get; }
 
     /// <summary>Registered and loaded scenes.</summary>
     public SceneManager Scenes { get; }
@@ -106,7 +111,7 @@ public sealed class Runtime
     {
         _current = this;
         Clock.BeginFrame(realDelta, FrameCount);
-        Input.BeginFrame();
+        Input.BeginFrame(realDelta);
         var time = Clock.Now;
         var scene = Scenes.Active;
         for (var i = 0; i < fixedSteps; i++)
@@ -150,7 +155,6 @@ public sealed class Runtime
         return camera is not null && Physics.Raycast(Scene, camera.ScreenPointToRay(screen), out hit);
     }
 
-    // Handlers come as static lambdas over the component, so calling one makes no delegate.
     /// <summary>
     /// Calls one handler of a component. A player's game logs a failing handler and carries on;
     /// tests let the exception escape.

@@ -9,6 +9,9 @@ public sealed class RuntimeOptions
     /// <summary>The preferences file; null keeps preferences in memory.</summary>
     public string? PreferencesPath { get; init; }
 
+    /// <summary>The preferences are read but never written (another instance holds the file).</summary>
+    public bool PreferencesReadOnly { get; init; }
+
     /// <summary>Seed of the random source.</summary>
     public int Seed { get; init; }
 

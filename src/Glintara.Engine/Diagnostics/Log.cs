@@ -18,13 +18,34 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The diagnostic log: information and error lines fanned out to its sinks.</summary>
+/// <summary>
+/// The diagnostic log: information and error lines fanned out to its sinks. Logging never takes
+/// the game down: a sink that throws (a full disk, a closed or full stderr) loses that line, the
+/// other sinks are told once that it is failing, and it is tried again with every later line, so
+/// it picks up once it can write again.
+/// </summary>
 public sealed class Log
 {
     private readonly List<ILogSink> _sinks = [];
+    private readonly List<ILogSink> _failing = [];
+    private readonly Lock _gate = new();
 
     /// <summary>Adds a sink that receives every later line.</summary>
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (_gate)
+            _sinks.Add(sink);
+    }
+
+    /// <summary>Removes a sink (one being closed, for example).</summary>
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (_gate)
+        {
+            _sinks.Remove(sink);
+            _failing.Remove(sink);
+        }
+    }
 
     /// <summary>Writes an information line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -35,12 +56,51 @@ public sealed class Log
     /// <summary>Writes an error line.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Writes a line of the given level to every sink.</summary>
+    /// <summary>Writes a line of the given level to every sink (lines may come from any thread).</summary>
     public void Write(LogLevel level, string message)
     {
-        foreach (var sink in _sinks)
-            sink.Write(level, message);
+        lock (_gate)
+        {
+            for (var i = 0; i < _sinks.Count; i++)
+            {
+                var sink = _sinks[i];
+                if (TryWrite(sink, level, message, out var fault))
+                {
+                    // Working again: a later failure is news again.
+                    if (_failing.Count > 0)
+                        _failing.Remove(sink);
+                    continue;
+                }
+                if (_failing.Contains(sink))
+                    continue;
+                _failing.Add(sink);
+                var notice = $"The log cannot be written to {Describe(sink)} ({fault}): its lines are dropped while that lasts";
+                foreach (var other in _sinks)
+                {
+                    if (other != sink)
+                        TryWrite(other, LogLevel.Warning, notice, out _);
+                }
+            }
+        }
     }
+
+    private static bool TryWrite(ILogSink sink, LogLevel level, string message, out string? fault)
+    {
+        try
+        {
+            sink.Write(level, message);
+            fault = null;
+            return true;
+        }
+        catch (Exception e)
+        {
+            // Whatever a sink throws, the line is only lost, never the game.
+            fault = e.Message;
+            return false;
+        }
+    }
+
+    private static string Describe(ILogSink sink) => sink is FileLogSink file ? $"'{file.Path}'" : sink.ToString() ?? sink.GetType().Name;
 }
 
 /// <summary>Writes lines to standard error.</summary>
@@ -48,6 +108,9 @@ public sealed class ConsoleLogSink : ILogSink
 {
     /// <inheritdoc />
     public void Write(LogLevel level, string message) => Console.Error.WriteLine(LogFormat.Line(level, message));
+
+    /// <inheritdoc />
+    public override string ToString() => "standard error";
 }
 
 /// <summary>Appends lines to a file, flushing each one so a crash loses nothing.</summary>
@@ -58,17 +121,34 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Opens (and truncates) the log file at <paramref name="path"/>.</summary>
     public FileLogSink(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
-        _writer = new StreamWriter(path, append: false) { AutoFlush = true };
+        Path = path;
+        // Unbuffered below the writer: a line that fails to go out (a full disk) is dropped, not
+        // kept to be written again in front of every later one.
+        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        _writer = new StreamWriter(stream) { AutoFlush = true };
     }
+
+    /// <summary>The file written to.</summary>
+    public string Path { get; }
 
     /// <inheritdoc />
     public void Write(LogLevel level, string message) => _writer.WriteLine(LogFormat.Line(level, message));
 
     /// <inheritdoc />
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // The last buffered line could not be written; the file is closed all the same.
+        }
+    }
 }
 
 /// <summary>Keeps lines in memory; tests read them back.</summary>

@@ -27,6 +27,7 @@ public sealed class HeadlessHost : IDisposable
         {
             ResourceRoot = options.ResourceRoot,
             PreferencesPath = options.PreferencesPath,
+            PreferencesReadOnly = options.PreferencesReadOnly,
             Seed = options.Seed,
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
@@ -173,6 +174,58 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Input.PressBack();
         RunFrames(frames);
         Runtime.Input.ReleaseBack();
+    }
+
+    /// <summary>Presses a key: down in one frame, up in the next.</summary>
+    public void PressKey(Key key)
+    {
+        Runtime.Input.PressKey(key);
+        RunFrame();
+        Runtime.Input.ReleaseKey(key);
+        RunFrame();
+    }
+
+    /// <summary>Presses each key in turn, as <see cref="PressKey(Key)"/> does.</summary>
+    public void PressKeys(params ReadOnlySpan<Key> keys)
+    {
+        foreach (var key in keys)
+            PressKey(key);
+    }
+
+    /// <summary>Holds a key down for <paramref name="frames"/> frames, then releases it (the release takes effect in the next frame).</summary>
+    public void HoldKey(Key key, int frames)
+    {
+        Runtime.Input.PressKey(key);
+        RunFrames(frames);
+        Runtime.Input.ReleaseKey(key);
+    }
+
+    /// <summary>Presses a key while <paramref name="modifier"/> is held (both down in one frame, both up in the next).</summary>
+    public void PressKey(Key modifier, Key key)
+    {
+        Runtime.Input.PressKey(modifier);
+        Runtime.Input.PressKey(key);
+        RunFrame();
+        Runtime.Input.ReleaseKey(key);
+        Runtime.Input.ReleaseKey(modifier);
+        RunFrame();
+    }
+
+    /// <summary>Presses a pad button: down in one frame, up in the next.</summary>
+    public void PressPad(PadButton button)
+    {
+        Runtime.Input.PressPad(button);
+        RunFrame();
+        Runtime.Input.ReleasePad(button);
+        RunFrame();
+    }
+
+    /// <summary>Holds a pad button down for <paramref name="frames"/> frames, then releases it.</summary>
+    public void HoldPad(PadButton button, int frames)
+    {
+        Runtime.Input.PressPad(button);
+        RunFrames(frames);
+        Runtime.Input.ReleasePad(button);
     }
 
     /// <summary>Saves the preferences, as quitting does.</summary>

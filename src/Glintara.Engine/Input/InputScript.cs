@@ -16,21 +16,36 @@ public enum ScriptAction
     BackDown,
     /// <summary>Back key up.</summary>
     BackUp,
-    /// <summary>A key pressed (<see cref="ScriptEvent.Key"/>).</summary>
-    KeyPress,
+    /// <summary>The key <see cref="ScriptEvent.Code"/> (a <see cref="Key"/>) down.</summary>
+    KeyDown,
+    /// <summary>The key <see cref="ScriptEvent.Code"/> up.</summary>
+    KeyUp,
+    /// <summary>The pad button <see cref="ScriptEvent.Code"/> (a <see cref="PadButton"/>) down.</summary>
+    PadDown,
+    /// <summary>The pad button <see cref="ScriptEvent.Code"/> up.</summary>
+    PadUp,
 }
 
-/// <summary>One scripted input event, applied just before the frame it names.</summary>
-public readonly record struct ScriptEvent(long Frame, ScriptAction Action, Vector2 Position, Key Key = default);
+/// <summary>One scripted input event, applied just before the frame it names; <paramref name="Code"/> names the key or pad button.</summary>
+public readonly record struct ScriptEvent(long Frame, ScriptAction Action, Vector2 Position, int Code = 0);
 
 /// <summary>
 /// Scripted input, one event a line, '#' starting a comment:
 /// <c>FRAME down X Y</c>, <c>FRAME move X Y</c>, <c>FRAME up X Y</c>, <c>FRAME tap X Y</c> (down in FRAME,
 /// up in FRAME+1), <c>FRAME back</c> (down in FRAME, up in FRAME+1), <c>FRAME hold-back N</c> (held for N
-/// frames), <c>FRAME key NAME</c> (a key press: help, hint, left or right). X and Y are virtual-screen pixels, origin top-left; frames count from 0.
+/// frames), <c>FRAME key NAME</c> (down in FRAME, up in FRAME+1), <c>FRAME key-down NAME</c>,
+/// <c>FRAME key-up NAME</c>, <c>FRAME pad NAME</c> (down in FRAME, up in FRAME+1). X and Y are
+/// virtual-screen pixels, origin top-left; frames count from 0; key names are those of
+/// <see cref="Key"/> and pad names those of <see cref="PadButton"/>, in any case.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>
+    /// The last frame an event may name: 10 million frames are more than two days of game at 50
+    /// steps a second, so anything later is a typing slip that would keep a run going for days.
+    /// </summary>
+    public const long MaxFrame = 10_000_000;
+
     private readonly List<ScriptEvent> _events;
     private int _next;
 
@@ -92,8 +107,17 @@ public sealed class InputScript
                 case ScriptAction.BackUp:
                     input.ReleaseBack();
                     break;
-                case ScriptAction.KeyPress:
-                    input.PressKey(e.Key);
+                case ScriptAction.KeyDown:
+                    input.PressKey((Key)e.Code);
+                    break;
+                case ScriptAction.KeyUp:
+                    input.ReleaseKey((Key)e.Code);
+                    break;
+                case ScriptAction.PadDown:
+                    input.PressPad((PadButton)e.Code);
+                    break;
+                case ScriptAction.PadUp:
+                    input.ReleasePad((PadButton)e.Code);
                     break;
             }
         }
@@ -134,14 +158,22 @@ public sealed class InputScript
                 events.Add(new ScriptEvent(frame, ScriptAction.BackDown, default));
                 events.Add(new ScriptEvent(frame + count, ScriptAction.BackUp, default));
                 break;
-            case "key":
-                Expect(words, 3, "key NAME");
-                if (!Enum.TryParse<Key>(words[2], ignoreCase: true, out var key) || !Enum.IsDefined(key))
-                    throw new FormatException($"unknown key '{words[2]}' (help, hint, left, right)");
-                events.Add(new ScriptEvent(frame, ScriptAction.KeyPress, default, key));
+            case "key" or "key-down" or "key-up":
+                Expect(words, 3, action + " NAME");
+                var key = (int)ParseName<Key>(words[2], "key");
+                if (action != "key-up")
+                    events.Add(new ScriptEvent(frame, ScriptAction.KeyDown, default, key));
+                if (action != "key-down")
+                    events.Add(new ScriptEvent(action == "key" ? frame + 1 : frame, ScriptAction.KeyUp, default, key));
+                break;
+            case "pad":
+                Expect(words, 3, "pad NAME");
+                var button = (int)ParseName<PadButton>(words[2], "pad button");
+                events.Add(new ScriptEvent(frame, ScriptAction.PadDown, default, button));
+                events.Add(new ScriptEvent(frame + 1, ScriptAction.PadUp, default, button));
                 break;
             default:
-                throw new FormatException($"unknown action '{action}' (down, move, up, tap, back, hold-back, key)");
+                throw new FormatException($"unknown action '{action}' (down, move, up, tap, back, hold-back, key, key-down, key-up, pad)");
         }
     }
 
@@ -151,10 +183,21 @@ public sealed class InputScript
             throw new FormatException($"expected FRAME {form}");
     }
 
-    private static long ParseFrame(string word) =>
-        long.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+    // Names only: Enum.TryParse would also take numbers, which name no key.
+    private static T ParseName<T>(string word, string what)
+        where T : struct, Enum =>
+        word.All(char.IsAsciiLetterOrDigit) && !word.All(char.IsAsciiDigit) && Enum.TryParse<T>(word, ignoreCase: true, out var value)
             ? value
-            : throw new FormatException($"'{word}' is not a frame number");
+            : throw new FormatException($"'{word}' is not a {what} name (such as {string.Join(", ", Enum.GetNames<T>().Take(6))}, ...)");
+
+    private static long ParseFrame(string word)
+    {
+        if (!long.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+            throw new FormatException($"'{word}' is not a frame number");
+        if (value > MaxFrame)
+            throw new FormatException($"frame {word} is past the last frame a script may name ({MaxFrame})");
+        return value;
+    }
 
     private static float ParseCoordinate(string word) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)

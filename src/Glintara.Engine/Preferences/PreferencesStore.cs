@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Glintara.Engine;
 
@@ -7,25 +6,44 @@ namespace Glintara.Engine;
 /// The persisted key-value store of integers and strings. Reads name a default for an absent
 /// key; writes last once <see cref="Save"/> has run. On disk it is one JSON file,
 /// <c>{"ints": {...}, "strings": {...}}</c>, written only when something changed, atomically
-/// (a temporary file in the same folder, flushed, then renamed over the old one).
+/// (a temporary file beside it, flushed, then renamed over the old one). Top-level members it
+/// does not know are written back as they were read.
 /// </summary>
 public sealed class PreferencesStore
 {
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly List<KeyValuePair<string, JsonElement>> _others = [];
+    private readonly PreferencesFile? _file;
     private readonly Log _log;
     private bool _dirty;
+    private bool _saveFailing;
 
     /// <summary>
     /// Opens the store at <paramref name="path"/> (null keeps it in memory only). A file that
-    /// cannot be read is moved aside as <c>path.corrupt</c> and the store starts empty.
+    /// cannot be read, for any reason, is moved aside under a name no earlier bad file holds
+    /// (<c>path.corrupt</c>, <c>path.corrupt.1</c>, ...) and the store starts empty; one error line
+    /// says so. A bad file that cannot be moved aside makes the store read-only, so it is never
+    /// overwritten. <paramref name="readOnly"/> opens a store that never writes (a second
+    /// instance of the game, for example).
     /// </summary>
-    public PreferencesStore(string? path, Log log)
+    public PreferencesStore(string? path, Log log, bool readOnly = false)
+        : this(path, log, readOnly, openForWrite: null)
+    {
+    }
+
+    /// <summary>As the public constructor, with the stream a save writes its temporary file to.</summary>
+    internal PreferencesStore(string? path, Log log, bool readOnly, Func<string, Stream>? openForWrite)
     {
         Path = path;
         _log = log;
-        if (path is not null && File.Exists(path))
-            Load(path);
+        IsReadOnly = readOnly;
+        if (path is null)
+            return;
+        _file = new PreferencesFile(path, openForWrite);
+        if (!readOnly && _file.RemoveStaleTemp())
+            _log.Info($"Removed the temporary file of an unfinished save beside '{path}'");
+        Load(_file);
     }
 
     /// <summary>The file behind the store, or null for a store in memory.</summary>
@@ -33,6 +51,9 @@ public sealed class PreferencesStore
 
     /// <summary>True when a change has not been saved yet.</summary>
     public bool IsDirty => _dirty;
+
+    /// <summary>True when the store never writes its file.</summary>
+    public bool IsReadOnly { get; private set; }
 
     /// <summary>The number of writes to disk so far.</summary>
     public int SaveCount { get; private set; }
@@ -70,88 +91,80 @@ public sealed class PreferencesStore
         _dirty |= _ints.Remove(key) | _strings.Remove(key);
     }
 
-    /// <summary>Writes the store to its file when something changed; a failed write keeps the old file and logs an error.</summary>
+    /// <summary>
+    /// Writes the store to its file when something changed. A failed write (a full disk, a folder
+    /// that cannot be written) keeps the old file whole and the changes pending; the first failure
+    /// of a run of them is logged, the next success says so.
+    /// </summary>
     public void Save()
     {
-        if (!_dirty || Path is null)
+        if (!_dirty || _file is null || IsReadOnly)
             return;
-        var temp = Path + ".tmp";
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, ToJson(), JsonOptions);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
+            _file.Write(PreferencesJson.Format(_ints, _strings, _others));
             _dirty = false;
             SaveCount++;
+            if (_saveFailing)
+                _log.Info($"Preferences saved to '{Path}' again");
+            _saveFailing = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _log.Error($"Preferences could not be saved to '{Path}': {e.Message}");
-            TryDelete(temp);
+            if (!_saveFailing)
+                _log.Error($"Preferences could not be saved to '{Path}': {e.Message} (the old file is kept; later saves try again)");
+            _saveFailing = true;
         }
     }
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
-
-    private JsonObject ToJson()
+    private void Load(PreferencesFile file)
     {
-        var ints = new JsonObject();
-        foreach (var (key, value) in _ints.OrderBy(kv => kv.Key, StringComparer.Ordinal))
-            ints[key] = value;
-        var strings = new JsonObject();
-        foreach (var (key, value) in _strings.OrderBy(kv => kv.Key, StringComparer.Ordinal))
-            strings[key] = value;
-        return new JsonObject { ["ints"] = ints, ["strings"] = strings };
-    }
-
-    private void Load(string path)
-    {
-        try
+        var read = file.Read();
+        if (!read.Exists)
+            return;
+        var problem = read.Problem;
+        if (read.Bytes is { } bytes)
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the file does not hold a JSON object");
-            if (root["ints"] is JsonObject ints)
-            {
-                foreach (var (key, value) in ints)
-                    _ints[key] = value?.GetValue<int>() ?? throw new JsonException($"'{key}' has no value");
-            }
-            if (root["strings"] is JsonObject strings)
-            {
-                foreach (var (key, value) in strings)
-                    _strings[key] = value?.GetValue<string>() ?? throw new JsonException($"'{key}' has no value");
-            }
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
-        {
-            _ints.Clear();
-            _strings.Clear();
-            var aside = path + ".corrupt";
             try
             {
-                File.Move(path, aside, overwrite: true);
-                _log.Error($"Preferences file '{path}' could not be read ({e.Message}); moved aside to '{aside}', starting with defaults");
+                var content = PreferencesJson.Parse(bytes);
+                foreach (var (key, value) in content.Ints)
+                    _ints[key] = value;
+                foreach (var (key, value) in content.Strings)
+                    _strings[key] = value;
+                _others.AddRange(content.Others);
+                return;
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is JsonException or FormatException or ArgumentException or InvalidOperationException)
             {
-                _log.Error($"Preferences file '{path}' could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting with defaults");
+                problem = e.Message;
             }
         }
+        PutAside(file, problem ?? "unknown fault", read.CanMoveAside);
     }
 
-    private static void TryDelete(string file)
+    private void PutAside(PreferencesFile file, string problem, bool canMove)
     {
-        try
+        if (IsReadOnly)
         {
-            File.Delete(file);
+            _log.Error($"Preferences file '{file.Path}' could not be read ({problem}); starting with defaults");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (canMove)
         {
+            try
+            {
+                var aside = file.MoveAside();
+                _log.Error($"Preferences file '{file.Path}' could not be read ({problem}); moved aside to '{aside}', starting with defaults");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem += $"; it could not be moved aside: {e.Message}";
+            }
         }
+        // Saving now would overwrite the only copy of what the player had.
+        IsReadOnly = true;
+        _log.Error($"Preferences file '{file.Path}' could not be read ({problem}); starting with defaults and saving nothing this run");
     }
 }

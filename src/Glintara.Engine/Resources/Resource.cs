@@ -48,6 +48,12 @@ public sealed class Font : Resource
 {
     /// <summary>Creates a font handle.</summary>
     public Font(string path, bool missing = false) : base(path, missing) { }
+
+    /// <summary>
+    /// The material that texts in this font are drawn with, shared by every renderer that takes
+    /// it: its colour tints the text (white, so the text's own colour shows as it is).
+    /// </summary>
+    public Material Material { get; } = new();
 }
 
 /// <summary>A sound clip (WAV).</summary>

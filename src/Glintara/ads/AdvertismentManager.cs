@@ -10,8 +10,19 @@ namespace Glintara;
 /// </summary>
 public sealed class AdvertismentManager : Component, IHoldsResources
 {
-    /// <summary>The one manager; unset until the first one is created, and again once it is destroyed.</summary>
-    public static AdvertismentManager? instance;
+    /// <summary>
+    /// The one manager of the running game; unset until the first one is created, and again once
+    /// it is destroyed. A facade over the runtime's own slot, so games side by side keep theirs.
+    /// </summary>
+    public static AdvertismentManager? instance
+    {
+        get => SlotOf(CurrentRuntime).manager;
+        set => SlotOf(CurrentRuntime).manager = value;
+    }
+
+#pragma warning disable RS0030 // the static above is called without a runtime: it serves the one running on this thread
+    private static Runtime CurrentRuntime => Runtime.Current;
+#pragma warning restore RS0030
 
     /// <summary>Registered advert objects, in order of registration (twice registered, twice listed).</summary>
     public List<SceneObject> adsOnScreen = [];
@@ -22,21 +33,20 @@ public sealed class AdvertismentManager : Component, IHoldsResources
     /// <summary>Set once a video advert has been watched or closed; nothing clears it.</summary>
     public bool shouldClose;
 
-    /// <summary>
-    /// The manager of <paramref name="runtime"/>, or null. A manager left behind by an earlier
-    /// runtime of this process (a finished run or test) does not count.
-    /// </summary>
+    /// <summary>The manager of <paramref name="runtime"/>, or null.</summary>
     public static AdvertismentManager? Live(Runtime runtime) =>
-        instance is { IsDestroyed: false } manager && ReferenceEquals(manager.Owner.Scene?.Runtime, runtime) ? manager : null;
+        SlotOf(runtime).manager is { IsDestroyed: false } manager ? manager : null;
+
+    private static Slot SlotOf(Runtime runtime) => runtime.Stores.Get(static _ => new Slot());
 
     protected override void Awake()
     {
         if (Live(Runtime) is null)
         {
-            instance = this;
+            SlotOf(Runtime).manager = this;
             Scene.DontDestroyOnLoad(Owner);
         }
-        else if (!ReferenceEquals(instance, this))
+        else if (!ReferenceEquals(SlotOf(Runtime).manager, this))
         {
             Destroy(Owner);
         }
@@ -44,8 +54,9 @@ public sealed class AdvertismentManager : Component, IHoldsResources
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this))
-            instance = null;
+        var slot = SlotOf(Runtime);
+        if (ReferenceEquals(slot.manager, this))
+            slot.manager = null;
     }
 
     /// <inheritdoc />
@@ -150,4 +161,9 @@ public sealed class AdvertismentManager : Component, IHoldsResources
 
     // The overlay template lives outside every scene, so nothing else keeps its pictures loaded.
     IEnumerable<Resource?> IHoldsResources.HeldResources() => LoadingOverlay.Pictures(loadingPrefab);
+
+    private sealed class Slot
+    {
+        public AdvertismentManager? manager;
+    }
 }

@@ -5,5 +5,5 @@ namespace Glintara;
 /// <summary>Opens the publisher's privacy-policy page in the system browser when its button is clicked.</summary>
 public sealed class PrivacyPolicyButton : Component
 {
-    public void OnClick() => Runtime.Platform.OpenUrl(GameSettings.PrivacyPolicyUrl);
+    public void OnClick() => Runtime.Platform.OpenUrl(GameSettings.Of(Runtime).PrivacyPolicyUrl);
 }

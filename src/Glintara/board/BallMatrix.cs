@@ -1,9 +1,17 @@
+using Glintara.Engine;
+
 namespace Glintara;
 
-/// <summary>A registry of cell records, one per cell at most. The turn flow keeps its board in <see cref="GameGrid"/>; this is a side table.</summary>
+/// <summary>
+/// A registry of cell records, one per cell at most, kept for the running game (a static store by
+/// design, so a facade over that game's list). The turn flow keeps its board in <see cref="GameGrid"/>;
+/// this is a side table.
+/// </summary>
 public static class BallMatrix
 {
-    private static readonly List<BallObject> balls = [];
+#pragma warning disable RS0030 // called without a runtime: it serves the one running on this thread
+    private static List<BallObject> balls => Runtime.Current.Stores.Get(static _ => new List<BallObject>());
+#pragma warning restore RS0030
 
     /// <summary>Adds a record; a second record for the same cell is refused.</summary>
     /// <exception cref="InvalidOperationException">The cell already has a record.</exception>

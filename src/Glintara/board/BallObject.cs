@@ -25,12 +25,12 @@ public sealed class BallObject
 
     public SceneObject getGameObject() => gameObj;
 
-    /// <summary>Stores the colour and shows the texture named by it in decimal.</summary>
+    /// <summary>Stores the colour and shows the texture named by it in decimal (loaded by the piece's own game).</summary>
     public void setColor(int valueColor)
     {
         color = valueColor;
-        if (gameObj.GetComponent<Renderer>() is { } renderer)
-            renderer.Material.MainTexture = Runtime.Current.Resources.LoadTexture(color.ToString(CultureInfo.InvariantCulture));
+        if (gameObj.GetComponent<Renderer>() is { } renderer && gameObj.Scene is { } scene)
+            renderer.Material.MainTexture = scene.Runtime.Resources.LoadTexture(color.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Moves the record to another cell: the piece takes that cell's name and the texture of its colour.</summary>

@@ -13,19 +13,20 @@ public static partial class GameGrid
     /// </summary>
     public static void create(SceneObject ball, int level)
     {
-        var runtime = Runtime.Current;
+        var board = Board;
+        var runtime = board.Runtime;
         var scene = runtime.Scene;
-        info = LevelInfo.getQuickPlayInfo(level);
+        board.info = LevelInfo.getQuickPlayInfo(level);
         var grid = new SceneObject?[SIZE_WIDTH, SIZE_HEIGHT];
         var cannons = new SceneObject[SIZE_WIDTH];
 
         var bottom = Require(scene, "bottom");
-        var board = Require(scene, "board");
+        var backdrop = Require(scene, "board");
         var top = Require(scene, "top");
 
         var layout = BoardLayout.For(BoardLayout.AspectOf(runtime.Device.ScreenWidth, runtime.Device.ScreenHeight), bottom.LocalScale.Z);
-        board.LocalScale = layout.BoardScale;
-        if (board.GetComponent<Renderer>() is { } boardRenderer)
+        backdrop.LocalScale = layout.BoardScale;
+        if (backdrop.GetComponent<Renderer>() is { } boardRenderer)
             boardRenderer.Enabled = false;
         bottom.LocalPosition = new Vector3(0, 0, layout.BottomZ);
         ball.LocalScale = new Vector3(layout.PieceScale);
@@ -37,17 +38,17 @@ public static partial class GameGrid
             cannons[k] = scene.CreateObject(k.ToString(CultureInfo.InvariantCulture));
             cannons[k].Position = new Vector3(layout.ColumnX(k), 15, layout.BottomZ - 50);
         }
-        setMatrixCannon(cannons);
+        board.cannon = cannons;
 
-        var saved = runtime.Preferences.GetInt("SaveGame", 0) == 1
-            ? readSavedColors(runtime.Preferences.GetString("ListBigBall", ""), runtime.Log)
+        var saved = runtime.Preferences.GetInt(PreferenceKeys.SaveGame, 0) == 1
+            ? readSavedColors(runtime.Preferences.GetString(PreferenceKeys.ListBigBall, ""), runtime.Log)
             : null;
 
         for (var k = 0; k < SIZE_WIDTH; k++)
         {
             for (var j = 0; j < SIZE_HEIGHT; j++)
             {
-                var color = saved?[k, j] ?? generateNewColor(grid, k, j);
+                var color = saved?[k, j] ?? generateNewColor(board, grid, k, j);
                 var piece = scene.Instantiate(ball, new Vector3(layout.ColumnX(k), 15, 150 + (25 * j)));
                 piece.Name = cellName(k, j, color);
                 dressPiece(piece, color, runtime.Resources);
@@ -55,19 +56,22 @@ public static partial class GameGrid
                 grid[k, j] = piece;
             }
         }
-        matrix = grid;
+        board.matrix = grid;
     }
 
     /// <summary>
     /// A colour for cell (i, j) that makes no line of three with the two cells below it or the
     /// two to its left (cells are dealt column by column, bottom to top, so those are filled).
     /// </summary>
-    public static int generateNewColor(SceneObject?[,] localMartixGrid, int i, int j)
+    public static int generateNewColor(SceneObject?[,] localMartixGrid, int i, int j) =>
+        generateNewColor(Board, localMartixGrid, i, j);
+
+    private static int generateNewColor(GameGridState board, SceneObject?[,] localMartixGrid, int i, int j)
     {
-        var random = Runtime.Current.Random;
+        var random = board.Runtime.Random;
         var down = getTwoBallsDownIfCan(localMartixGrid, i, j);
         var left = getTwoBallsLeftIfCan(localMartixGrid, i, j);
-        var count = info.getColor();
+        var count = board.info.getColor();
         int color;
         do
         {

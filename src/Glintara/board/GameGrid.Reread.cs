@@ -16,7 +16,9 @@ public static partial class GameGrid
     /// </summary>
     public static void getNewMatrixBall()
     {
-        var runtime = Runtime.Current;
+        var board = Board;
+        var runtime = board.Runtime;
+        var cannon = board.cannon;
         if (cannon.Length < SIZE_WIDTH || Array.Exists(cannon, c => c is null || c.IsDestroyed))
         {
             runtime.Log.Error("The board cannot be re-read: its cannons are not in the scene");
@@ -57,8 +59,8 @@ public static partial class GameGrid
                 grid[i, k] = piece;
             }
         }
-        saveGameGrid(grid);
-        matrix = grid;
+        saveGameGrid(runtime.Preferences, grid);
+        board.matrix = grid;
     }
 
     /// <summary>Waits 0.5 s of game time, then re-reads the board.</summary>

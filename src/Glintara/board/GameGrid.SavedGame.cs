@@ -11,7 +11,9 @@ public static partial class GameGrid
     /// columns 0 to 7, rows 0 to 10 within a column) with "SaveGame" = 1. A grid with an empty
     /// cell writes nothing, so the previous save stays.
     /// </summary>
-    public static void saveGameGrid(SceneObject?[,] matrixToSave)
+    public static void saveGameGrid(SceneObject?[,] matrixToSave) => saveGameGrid(Board.Runtime.Preferences, matrixToSave);
+
+    private static void saveGameGrid(PreferencesStore preferences, SceneObject?[,] matrixToSave)
     {
         var text = new StringBuilder(SIZE_WIDTH * SIZE_HEIGHT * 3);
         for (var x = 0; x < SIZE_WIDTH; x++)
@@ -23,9 +25,8 @@ public static partial class GameGrid
                 text.Append(CultureInfo.InvariantCulture, $"{colorOf(piece.Name)},");
             }
         }
-        var preferences = Runtime.Current.Preferences;
-        preferences.SetString("ListBigBall", text.ToString());
-        preferences.SetInt("SaveGame", 1);
+        preferences.SetString(PreferenceKeys.ListBigBall, text.ToString());
+        preferences.SetInt(PreferenceKeys.SaveGame, 1);
         preferences.Save();
     }
 

@@ -3,19 +3,29 @@ using Glintara.Engine;
 namespace Glintara;
 
 /// <summary>
-/// The board of record, kept in statics that outlive the game scene: the grid of pieces
-/// indexed [column, row], the cannon objects the board is re-read from, the level used to deal
-/// fresh colours, and a running count of bonus pieces placed.
+/// The board of record, which outlives the game scene: the grid of pieces indexed [column, row],
+/// the cannon objects the board is re-read from, the level used to deal fresh colours, and a
+/// running count of bonus pieces placed. The statics are a facade over the running game's
+/// <see cref="GameGridState"/>, so games side by side in one process keep their own boards.
 /// </summary>
 public static partial class GameGrid
 {
     public static readonly int SIZE_WIDTH = settings.getWidth();
     public static readonly int SIZE_HEIGHT = settings.getHeight();
 
-    public static SceneObject?[,] matrix = new SceneObject?[SIZE_WIDTH, SIZE_HEIGHT];
-    public static SceneObject[] cannon = [];
-    public static LevelInfo info = LevelInfo.getQuickPlayInfo(1);
-    public static int bonusCounter;
+    public static SceneObject?[,] matrix { get => Board.matrix; set => Board.matrix = value; }
+
+    public static SceneObject[] cannon { get => Board.cannon; set => Board.cannon = value; }
+
+    public static LevelInfo info { get => Board.info; set => Board.info = value; }
+
+    public static int bonusCounter { get => Board.bonusCounter; set => Board.bonusCounter = value; }
+
+    // GameGrid is a static store by design, called without a runtime: it serves the one running
+    // on this thread (the one stepped last).
+#pragma warning disable RS0030
+    private static GameGridState Board => GameGridState.Of(Runtime.Current);
+#pragma warning restore RS0030
 
     public static void setMatrixCannon(SceneObject[] array) => cannon = array;
 

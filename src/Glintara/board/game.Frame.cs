@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glintara.Engine;
 
 namespace Glintara;
@@ -10,7 +11,8 @@ public sealed partial class game
 {
     /// <summary>
     /// Every frame, in this order: the end of the game, the back key, the drag, releases
-    /// (drag end, then dialog buttons), and a touch-down (ray pick, then buttons, then pieces).
+    /// (drag end, then dialog buttons), a touch-down (ray pick, then buttons, then pieces), and
+    /// last the keys and pad, which act through the same touch-down and release.
     /// </summary>
     protected override void Update(in GameTime time)
     {
@@ -22,14 +24,19 @@ public sealed partial class game
         if (input.PointerUp)
             drag = false;
         if (input.PointerUp)
-            stepButtonReleases();
+            stepButtonReleases(input.PointerPosition);
         if (input.PointerDown && !dontMove)
-        {
-            if (!Runtime.Pick(input.PointerPosition, out hit) || action)
-                return;
-            stepButtonPresses(hit.SceneObject);
-            stepTouch(hit.SceneObject);
-        }
+            touchDown(input.PointerPosition);
+        stepKeys();
+    }
+
+    /// <summary>A touch-down at a virtual-screen pixel: ray pick, then the buttons, then the pieces.</summary>
+    private void touchDown(Vector2 pixel)
+    {
+        if (!Runtime.Pick(pixel, out hit) || action)
+            return;
+        stepButtonPresses(hit.SceneObject);
+        stepTouch(hit.SceneObject);
     }
 
     /// <summary>Every fixed step, in this order: idle timer, blink, swap, swap-back, score display.</summary>
@@ -54,8 +61,11 @@ public sealed partial class game
     /// <summary>While dragging from a selected piece, a neighbour under the pointer starts the swap.</summary>
     partial void stepDrag();
 
-    /// <summary>Releases on the dialog and menu buttons.</summary>
-    partial void stepButtonReleases();
+    /// <summary>Releases at a virtual-screen pixel on the dialog and menu buttons.</summary>
+    partial void stepButtonReleases(Vector2 pixel);
+
+    /// <summary>The keys and the pad: the board cursor, the dialog's focus, the menu button.</summary>
+    partial void stepKeys();
 
     /// <summary>Presses on the dialog and menu buttons.</summary>
     partial void stepButtonPresses(SceneObject touched);

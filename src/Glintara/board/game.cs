@@ -16,8 +16,20 @@ public sealed partial class game : Component, IHoldsResources
     /// <summary>Texture step of the blink.</summary>
     public const float blikSpeed = 0.1f;
 
-    /// <summary>The level that decides how many colours new pieces may take.</summary>
-    public static LevelInfo info = LevelInfo.getQuickPlayInfo(1);
+    /// <summary>
+    /// The level that decides how many colours new pieces may take. A static by design that
+    /// outlives the scene: a facade over the running game's own value.
+    /// </summary>
+    public static LevelInfo info { get => Level.info; set => Level.info = value; }
+
+#pragma warning disable RS0030 // the static above is called without a runtime: it serves the one running on this thread
+    private static LevelStore Level => Runtime.Current.Stores.Get(static _ => new LevelStore());
+#pragma warning restore RS0030
+
+    private sealed class LevelStore
+    {
+        public LevelInfo info = LevelInfo.getQuickPlayInfo(1);
+    }
 
     // Set in the scene data (the code never assigns them).
     public SceneObject brakePlane = null!;

@@ -25,14 +25,14 @@ public static class ComfortLanguage
     /// <summary>The stored choice ("" for the device's), checked against <see cref="Choices"/>.</summary>
     public static string Stored(PreferencesStore prefs)
     {
-        var stored = prefs.GetString(ComfortKeys.Language, "");
+        var stored = prefs.GetString(PreferenceKeys.Language, "");
         return Array.Exists(Choices, c => c.Language == stored) ? stored : "";
     }
 
     /// <summary>At start: a stored choice takes the device language's place (a stray value is logged and left alone).</summary>
     public static void ApplyStored(Runtime runtime)
     {
-        var stored = runtime.Preferences.GetString(ComfortKeys.Language, "");
+        var stored = runtime.Preferences.GetString(PreferenceKeys.Language, "");
         if (stored.Length == 0)
             return;
         if (Stored(runtime.Preferences).Length == 0)
@@ -49,7 +49,7 @@ public static class ComfortLanguage
     /// </summary>
     public static void Choose(Runtime runtime, string choice)
     {
-        runtime.Preferences.SetString(ComfortKeys.Language, choice);
+        runtime.Preferences.SetString(PreferenceKeys.Language, choice);
         runtime.Preferences.Save();
         runtime.Device.Language = choice.Length == 0 ? runtime.Device.SystemLanguage : choice;
         Localisation.LoadLanguage();

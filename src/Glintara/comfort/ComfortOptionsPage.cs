@@ -107,30 +107,30 @@ public sealed class ComfortOptionTile : Component
         switch (option)
         {
             case ComfortOption.Music:
-                Toggle(prefs, ComfortKeys.Music, 1);
+                Toggle(prefs, PreferenceKeys.Music, 1);
                 break;
             case ComfortOption.MusicVolume:
-                prefs.SetInt(ComfortKeys.VolumeMusic, ComfortOptions.NextStep(ComfortOptions.Percent(prefs, ComfortKeys.VolumeMusic, 75), direction));
+                prefs.SetInt(PreferenceKeys.VolumeMusic, ComfortOptions.NextStep(ComfortOptions.Percent(prefs, PreferenceKeys.VolumeMusic, 75), direction));
                 break;
             case ComfortOption.EffectsVolume:
-                prefs.SetInt(ComfortKeys.VolumeEffects, ComfortOptions.NextStep(ComfortOptions.Percent(prefs, ComfortKeys.VolumeEffects, 100), direction));
+                prefs.SetInt(PreferenceKeys.VolumeEffects, ComfortOptions.NextStep(ComfortOptions.Percent(prefs, PreferenceKeys.VolumeEffects, 100), direction));
                 session?.ApplyEffectsVolume();
                 break;
             case ComfortOption.Hints:
-                Toggle(prefs, ComfortKeys.Hints, 0);
+                Toggle(prefs, PreferenceKeys.Hints, 0);
                 break;
             case ComfortOption.Motion:
-                Toggle(prefs, ComfortKeys.Motion, 0);
+                Toggle(prefs, PreferenceKeys.Motion, 0);
                 break;
             case ComfortOption.Mode:
-                Toggle(prefs, ComfortKeys.Mode, 0);
+                Toggle(prefs, PreferenceKeys.Mode, 0);
                 break;
             case ComfortOption.Language:
                 var current = ComfortLanguage.Stored(prefs);
                 var next = direction >= 0 ? ComfortLanguage.Next(current) : ComfortLanguage.Previous(current);
                 ComfortLanguage.Choose(runtime, next);
                 // Every text of the menu follows: the menu is built again, on this page.
-                runtime.Preferences.SetInt(ComfortKeys.ReopenOptions, 1);
+                runtime.Preferences.SetInt(PreferenceKeys.ReopenOptions, 1);
                 runtime.Scenes.LoadScene("menu");
                 break;
         }
@@ -146,9 +146,9 @@ public sealed class ComfortOptionTile : Component
         var prefs = Runtime.Preferences;
         value.Text = option switch
         {
-            ComfortOption.Music => OnOff(prefs.GetInt(ComfortKeys.Music, 1) != 0),
-            ComfortOption.MusicVolume => Percent(ComfortOptions.Percent(prefs, ComfortKeys.VolumeMusic, 75)),
-            ComfortOption.EffectsVolume => Percent(ComfortOptions.Percent(prefs, ComfortKeys.VolumeEffects, 100)),
+            ComfortOption.Music => OnOff(prefs.GetInt(PreferenceKeys.Music, 1) != 0),
+            ComfortOption.MusicVolume => Percent(ComfortOptions.Percent(prefs, PreferenceKeys.VolumeMusic, 75)),
+            ComfortOption.EffectsVolume => Percent(ComfortOptions.Percent(prefs, PreferenceKeys.VolumeEffects, 100)),
             ComfortOption.Hints => MenuText.Upper(ComfortOptions.HintsOnDemand(prefs) ? "OPTION_HINTS_ASK" : "OPTION_HINTS_AUTO"),
             ComfortOption.Motion => MenuText.Upper(ComfortOptions.ReducedMotion(prefs) ? "OPTION_MOTION_CALM" : "OPTION_MOTION_FULL"),
             ComfortOption.Mode => MenuText.Upper(ComfortOptions.Relaxed(prefs) ? "OPTION_MODE_RELAXED" : "OPTION_MODE_CLASSIC"),

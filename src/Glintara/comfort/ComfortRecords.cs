@@ -14,11 +14,11 @@ public static class ComfortRecords
     /// </summary>
     public static bool KeepApart(PreferencesStore prefs, int score)
     {
-        if (prefs.GetInt(ComfortKeys.GameRelaxed, 0) != 1)
+        if (prefs.GetInt(PreferenceKeys.GameRelaxed, 0) != 1)
             return false;
-        if (score > prefs.GetInt(ComfortKeys.RelaxedBest, 0))
-            prefs.SetInt(ComfortKeys.RelaxedBest, score);
-        prefs.SetInt(ComfortKeys.GameRelaxed, 0);
+        if (score > prefs.GetInt(PreferenceKeys.RelaxedBest, 0))
+            prefs.SetInt(PreferenceKeys.RelaxedBest, score);
+        prefs.SetInt(PreferenceKeys.GameRelaxed, 0);
         return true;
     }
 }
@@ -40,16 +40,16 @@ public sealed class ComfortMenuStart : Component
         _done = true;
         var prefs = Runtime.Preferences;
         var scene = Owner.Scene!;
-        if (prefs.HasKey(ComfortKeys.HowToPlaySeen) && prefs.GetInt(ComfortKeys.HowToPlaySeen, 1) == 0)
+        if (prefs.HasKey(PreferenceKeys.HowToPlaySeen) && prefs.GetInt(PreferenceKeys.HowToPlaySeen, 1) == 0)
         {
-            prefs.SetInt(ComfortKeys.HowToPlaySeen, 1);
+            prefs.SetInt(PreferenceKeys.HowToPlaySeen, 1);
             prefs.Save();
             scene.Find(ComfortSession.ObjectName)?.GetComponent<ComfortSession>()?.OpenHowToPlay("menu");
             return;
         }
-        if (prefs.GetInt(ComfortKeys.ReopenOptions, 0) == 1)
+        if (prefs.GetInt(PreferenceKeys.ReopenOptions, 0) == 1)
         {
-            prefs.DeleteKey(ComfortKeys.ReopenOptions);
+            prefs.DeleteKey(PreferenceKeys.ReopenOptions);
             scene.Find("menu")?.GetComponent<menu>()?.scrollMenuForvard("settings");
         }
     }
@@ -58,9 +58,9 @@ public sealed class ComfortMenuStart : Component
     {
         var prefs = Runtime.Preferences;
         DailyBoard.Finish(prefs, Runtime.Log);
-        if (prefs.GetInt("GameOver", 0) == 1 && ComfortRecords.KeepApart(prefs, prefs.GetInt("SaveScore", 0)))
+        if (prefs.GetInt(PreferenceKeys.GameOver, 0) == 1 && ComfortRecords.KeepApart(prefs, prefs.GetInt(PreferenceKeys.SaveScore, 0)))
         {
-            prefs.SetInt("SaveScore", 0);
+            prefs.SetInt(PreferenceKeys.SaveScore, 0);
             prefs.Save();
         }
     }

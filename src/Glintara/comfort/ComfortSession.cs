@@ -69,7 +69,7 @@ public sealed class ComfortSession : Component, IHoldsResources
         var prefs = runtime.Preferences;
         stepEffectsVolume(runtime.Scene, prefs);
         stepMusic(runtime.Audio, prefs);
-        if (runtime.Input.KeyDown(Key.Help))
+        if (runtime.Input.KeyDown(Key.F1))
         {
             if (runtime.Scene.Name == HowToPlayScene.Name)
                 CloseHowToPlay();
@@ -98,7 +98,7 @@ public sealed class ComfortSession : Component, IHoldsResources
 
     private void stepEffectsVolume(Scene scene, PreferencesStore prefs)
     {
-        var percent = ComfortOptions.Percent(prefs, ComfortKeys.VolumeEffects, 100);
+        var percent = ComfortOptions.Percent(prefs, PreferenceKeys.VolumeEffects, 100);
         if (ReferenceEquals(scene, _volumesFor) && percent == _effectsPercent)
             return;
         _volumesFor = scene;

@@ -34,10 +34,10 @@ public static class DailyBoard
     }
 
     /// <summary>The best score of the daily board of <paramref name="date"/>; 0 when not played.</summary>
-    public static int BestOf(PreferencesStore prefs, DateOnly date) => prefs.GetInt(ComfortKeys.DailyBestPrefix + DateText(date), 0);
+    public static int BestOf(PreferencesStore prefs, DateOnly date) => prefs.GetInt(PreferenceKeys.DailyBestPrefix + DateText(date), 0);
 
     /// <summary>True while the game in play is a daily board.</summary>
-    public static bool Playing(PreferencesStore prefs) => prefs.GetString(ComfortKeys.DailyPlaying, "").Length > 0;
+    public static bool Playing(PreferencesStore prefs) => prefs.GetString(PreferenceKeys.DailyPlaying, "").Length > 0;
 
     /// <summary>
     /// Sets the store up for today's board (the classic game kept aside; today's unfinished
@@ -49,16 +49,16 @@ public static class DailyBoard
         if (Playing(prefs))
             Finish(prefs, runtime.Log);
         var today = DateText(runtime.Device.Today);
-        prefs.SetInt(ComfortKeys.StashSaveGame, prefs.GetInt("SaveGame", 0));
-        prefs.SetString(ComfortKeys.StashBoard, prefs.GetString("ListBigBall", ""));
-        prefs.SetInt(ComfortKeys.StashScore, prefs.GetInt("SaveScore", 0));
-        prefs.SetInt(ComfortKeys.StashRelaxed, prefs.GetInt(ComfortKeys.GameRelaxed, 0));
-        prefs.SetString(ComfortKeys.DailyPlaying, today);
-        var resume = prefs.GetString(ComfortKeys.DailySavedDate, "") == today && prefs.GetString(ComfortKeys.DailySavedBoard, "").Length > 0;
-        prefs.SetInt("SaveGame", resume ? 1 : 0);
-        prefs.SetString("ListBigBall", resume ? prefs.GetString(ComfortKeys.DailySavedBoard, "") : "");
-        prefs.SetInt("SaveScore", resume ? prefs.GetInt(ComfortKeys.DailySavedScore, 0) : 0);
-        prefs.SetInt(ComfortKeys.GameRelaxed, 0);
+        prefs.SetInt(PreferenceKeys.StashSaveGame, prefs.GetInt(PreferenceKeys.SaveGame, 0));
+        prefs.SetString(PreferenceKeys.StashBoard, prefs.GetString(PreferenceKeys.ListBigBall, ""));
+        prefs.SetInt(PreferenceKeys.StashScore, prefs.GetInt(PreferenceKeys.SaveScore, 0));
+        prefs.SetInt(PreferenceKeys.StashRelaxed, prefs.GetInt(PreferenceKeys.GameRelaxed, 0));
+        prefs.SetString(PreferenceKeys.DailyPlaying, today);
+        var resume = prefs.GetString(PreferenceKeys.DailySavedDate, "") == today && prefs.GetString(PreferenceKeys.DailySavedBoard, "").Length > 0;
+        prefs.SetInt(PreferenceKeys.SaveGame, resume ? 1 : 0);
+        prefs.SetString(PreferenceKeys.ListBigBall, resume ? prefs.GetString(PreferenceKeys.DailySavedBoard, "") : "");
+        prefs.SetInt(PreferenceKeys.SaveScore, resume ? prefs.GetInt(PreferenceKeys.DailySavedScore, 0) : 0);
+        prefs.SetInt(PreferenceKeys.GameRelaxed, 0);
         prefs.Save();
         runtime.Log.Info($"Daily board of {today}{(resume ? ", continued" : "")}");
         runtime.Scenes.LoadScene("game");
@@ -71,8 +71,8 @@ public static class DailyBoard
     public static void SeedDeal(Runtime runtime)
     {
         var prefs = runtime.Preferences;
-        var playing = prefs.GetString(ComfortKeys.DailyPlaying, "");
-        if (playing.Length == 0 || prefs.GetInt("SaveGame", 0) == 1)
+        var playing = prefs.GetString(PreferenceKeys.DailyPlaying, "");
+        if (playing.Length == 0 || prefs.GetInt(PreferenceKeys.SaveGame, 0) == 1)
             return;
         if (!DateOnly.TryParseExact(playing, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
         {
@@ -89,27 +89,27 @@ public static class DailyBoard
     /// </summary>
     public static void Finish(PreferencesStore prefs, Log log)
     {
-        var playing = prefs.GetString(ComfortKeys.DailyPlaying, "");
+        var playing = prefs.GetString(PreferenceKeys.DailyPlaying, "");
         if (playing.Length == 0)
             return;
-        var score = prefs.GetInt("SaveScore", 0);
-        var bestKey = ComfortKeys.DailyBestPrefix + playing;
+        var score = prefs.GetInt(PreferenceKeys.SaveScore, 0);
+        var bestKey = PreferenceKeys.DailyBestPrefix + playing;
         if (score > prefs.GetInt(bestKey, 0))
             prefs.SetInt(bestKey, score);
-        var finished = prefs.GetInt("GameOver", 0) == 1 || prefs.GetInt("SaveGame", 0) != 1;
-        prefs.SetString(ComfortKeys.DailySavedDate, finished ? "" : playing);
-        prefs.SetString(ComfortKeys.DailySavedBoard, finished ? "" : prefs.GetString("ListBigBall", ""));
-        prefs.SetInt(ComfortKeys.DailySavedScore, finished ? 0 : score);
+        var finished = prefs.GetInt(PreferenceKeys.GameOver, 0) == 1 || prefs.GetInt(PreferenceKeys.SaveGame, 0) != 1;
+        prefs.SetString(PreferenceKeys.DailySavedDate, finished ? "" : playing);
+        prefs.SetString(PreferenceKeys.DailySavedBoard, finished ? "" : prefs.GetString(PreferenceKeys.ListBigBall, ""));
+        prefs.SetInt(PreferenceKeys.DailySavedScore, finished ? 0 : score);
 
-        prefs.SetInt("SaveGame", prefs.GetInt(ComfortKeys.StashSaveGame, 0));
-        prefs.SetString("ListBigBall", prefs.GetString(ComfortKeys.StashBoard, ""));
-        prefs.SetInt("SaveScore", prefs.GetInt(ComfortKeys.StashScore, 0));
-        prefs.SetInt(ComfortKeys.GameRelaxed, prefs.GetInt(ComfortKeys.StashRelaxed, 0));
+        prefs.SetInt(PreferenceKeys.SaveGame, prefs.GetInt(PreferenceKeys.StashSaveGame, 0));
+        prefs.SetString(PreferenceKeys.ListBigBall, prefs.GetString(PreferenceKeys.StashBoard, ""));
+        prefs.SetInt(PreferenceKeys.SaveScore, prefs.GetInt(PreferenceKeys.StashScore, 0));
+        prefs.SetInt(PreferenceKeys.GameRelaxed, prefs.GetInt(PreferenceKeys.StashRelaxed, 0));
         // The daily score went to its own best, never into the five records.
-        prefs.SetInt("GameOver", 0);
-        foreach (var key in (ReadOnlySpan<string>)[ComfortKeys.StashSaveGame, ComfortKeys.StashBoard, ComfortKeys.StashScore, ComfortKeys.StashRelaxed])
+        prefs.SetInt(PreferenceKeys.GameOver, 0);
+        foreach (var key in (ReadOnlySpan<string>)[PreferenceKeys.StashSaveGame, PreferenceKeys.StashBoard, PreferenceKeys.StashScore, PreferenceKeys.StashRelaxed])
             prefs.DeleteKey(key);
-        prefs.SetString(ComfortKeys.DailyPlaying, "");
+        prefs.SetString(PreferenceKeys.DailyPlaying, "");
         prefs.Save();
         log.Info($"Daily board of {playing} {(finished ? "finished" : "kept for later")} with {score.ToString(CultureInfo.InvariantCulture)}; the saved game is back");
     }

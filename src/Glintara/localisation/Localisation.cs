@@ -6,7 +6,8 @@ namespace Glintara;
 /// <summary>
 /// Texts by key from the language file of the device language ("Localisation/&lt;Language&gt;.xml",
 /// English when the device language has none). Loads on first use and keeps the texts for the
-/// life of the process.
+/// life of the running game. A static store by design: its state is the running game's own
+/// (<see cref="State"/>), so games side by side each see their own device language and texts.
 /// </summary>
 public static class Localisation
 {
@@ -14,15 +15,17 @@ public static class Localisation
     private const string Extension = ".xml";
     private const string FallbackPath = Folder + "English" + Extension;
 
-    private static Languages _currentLanguage;
-    private static Dictionary<string, string> _strings = new(StringComparer.Ordinal);
-    private static XmlDocument _loadedLanguageFile = new() { XmlResolver = null };
-    private static bool _languageLoaded;
-    private static TextAsset? _newbyLanguage;
+    /// <summary>What the store holds for one running game.</summary>
+    private sealed class State
+    {
+        public Languages _currentLanguage;
+        public Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+        public XmlDocument _loadedLanguageFile = new() { XmlResolver = null };
+        public bool _languageLoaded;
+        public TextAsset? _newbyLanguage;
+    }
 
-    // The texts belong to the runtime that loaded them. The game runs one runtime per process;
-    // tests start many, and each must see its own device language and resources.
-    private static Runtime? _loadedFor;
+    private static State Of(Runtime runtime) => runtime.Stores.Get(static _ => new State());
 
     /// <summary>
     /// The text stored under <paramref name="SearchString"/>; for a key that is not loaded an
@@ -31,20 +34,21 @@ public static class Localisation
     public static string GetString(string SearchString)
     {
         SearchString ??= "";
-        if (!IsLoaded())
-            LoadLanguage();
-        if (_strings.TryGetValue(SearchString, out var text))
+        var runtime = TryRuntime();
+        if (runtime is null)
+            return "^" + SearchString;
+        var state = Loaded(runtime);
+        if (state._strings.TryGetValue(SearchString, out var text))
             return text;
-        TryLog()?.Error("Unknown string: '" + SearchString + "'");
+        runtime.Log.Error("Unknown string: '" + SearchString + "'");
         return "^" + SearchString;
     }
 
     /// <summary>The language found on the device (loads first if nothing is loaded yet).</summary>
     public static Languages GetCurrentLanguage()
     {
-        if (!IsLoaded())
-            LoadLanguage();
-        return _currentLanguage;
+        var runtime = TryRuntime();
+        return runtime is null ? default : Loaded(runtime)._currentLanguage;
     }
 
     /// <summary>
@@ -57,58 +61,69 @@ public static class Localisation
         var runtime = TryRuntime();
         if (runtime is null)
             return;
-        _languageLoaded = false;
-        _loadedFor = null;
+        var state = Of(runtime);
+        state._languageLoaded = false;
 
-        DetectLanguage();
-        _loadedLanguageFile = new XmlDocument { XmlResolver = null };
-        _strings = new Dictionary<string, string>(StringComparer.Ordinal);
-        var name = _currentLanguage.ToString();
+        DetectLanguage(runtime, state);
+        // Blanks between child elements are text as written ("<b>New</b> <i>game</i>").
+        state._loadedLanguageFile = new XmlDocument { XmlResolver = null, PreserveWhitespace = true };
+        state._strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        var name = state._currentLanguage.ToString();
         runtime.Log.Info("LoadLanguage: " + name);
 
         var path = Folder + name + Extension;
-        _newbyLanguage = runtime.Resources.LoadText(path) ?? runtime.Resources.LoadText(FallbackPath);
-        if (_newbyLanguage is null)
+        state._newbyLanguage = runtime.Resources.LoadText(path) ?? runtime.Resources.LoadText(FallbackPath);
+        if (state._newbyLanguage is null)
         {
             runtime.Log.Error($"No language file: neither '{path}' nor '{FallbackPath}' exists; texts show as their keys");
             return;
         }
 
-        var fault = Parse(_newbyLanguage.Text, _loadedLanguageFile) ?? ReadEntries(runtime.Log);
+        var fault = Parse(state._newbyLanguage.Text, state._loadedLanguageFile) ?? ReadEntries(state, runtime.Log);
         if (fault is not null)
         {
             // Entries read before the fault are dropped too: a half-read file shows keys, not a mix.
-            _strings = new Dictionary<string, string>(StringComparer.Ordinal);
-            runtime.Log.Error($"Language file '{_newbyLanguage.Path}' was not loaded: {fault}; texts show as their keys");
+            state._strings = new Dictionary<string, string>(StringComparer.Ordinal);
+            runtime.Log.Error($"Language file '{state._newbyLanguage.Path}' was not loaded: {fault}; texts show as their keys");
             return;
         }
 
-        _loadedFor = runtime;
-        _languageLoaded = true;
+        state._languageLoaded = true;
     }
 
     /// <summary>Sets the current language from the device language's English name.</summary>
     public static void DetectLanguage()
     {
         var runtime = TryRuntime();
-        if (runtime is null)
-            return;
+        if (runtime is not null)
+            DetectLanguage(runtime, Of(runtime));
+    }
+
+    private static void DetectLanguage(Runtime runtime, State state)
+    {
         var device = runtime.Device.Language ?? "";
         // Only an exact member name counts: no numbers, no other spellings. Names outside the
         // list (SerboCroatian) become Unknown; detection never yields Undefined.
         if (device != nameof(Languages.Undefined) && Enum.IsDefined(typeof(Languages), device))
         {
-            _currentLanguage = Enum.Parse<Languages>(device);
+            state._currentLanguage = Enum.Parse<Languages>(device);
         }
         else
         {
-            _currentLanguage = Languages.Unknown;
+            state._currentLanguage = Languages.Unknown;
             runtime.Log.Info($"Device language '{device}' is none of the known languages");
         }
-        runtime.Log.Info("DetectedLanguage: " + _currentLanguage);
+        runtime.Log.Info("DetectedLanguage: " + state._currentLanguage);
     }
 
-    private static bool IsLoaded() => _languageLoaded && ReferenceEquals(_loadedFor, TryRuntime());
+    /// <summary>The running game's texts, loading them first when nothing is loaded yet.</summary>
+    private static State Loaded(Runtime runtime)
+    {
+        var state = Of(runtime);
+        if (!state._languageLoaded)
+            LoadLanguage();
+        return state;
+    }
 
     /// <summary>Parses with DTDs refused and nothing resolved from outside; null when well-formed.</summary>
     private static string? Parse(string text, XmlDocument document)
@@ -127,9 +142,9 @@ public static class Localisation
     }
 
     /// <summary>Takes every "string" element at any depth, in document order; null when all had a name.</summary>
-    private static string? ReadEntries(Log log)
+    private static string? ReadEntries(State state, Log log)
     {
-        var entries = _loadedLanguageFile.SelectNodes("//string");
+        var entries = state._loadedLanguageFile.SelectNodes("//string");
         if (entries is null)
             return null;
         var number = 0;
@@ -139,7 +154,7 @@ public static class Localisation
             if (!entry.HasAttribute("name"))
                 return $"entry {number} has no 'name' attribute";
             var key = entry.GetAttribute("name");
-            if (!_strings.TryAdd(key, entry.InnerText))
+            if (!state._strings.TryAdd(key, EntryText(entry)))
             {
                 // Node numbers count from 1, in document order among the entries.
                 log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
@@ -149,17 +164,26 @@ public static class Localisation
         return null;
     }
 
+    /// <summary>The whole text content, blanks and line breaks kept; content of white space only is empty.</summary>
+    private static string EntryText(XmlElement entry)
+    {
+        var text = entry.InnerText;
+        return text.AsSpan().IndexOfAnyExcept(" \t\r\n") < 0 ? "" : text;
+    }
+
+    // The store is called without a runtime: it serves the one running on this thread, and
+    // answers the caret form when there is none.
     private static Runtime? TryRuntime()
     {
         try
         {
+#pragma warning disable RS0030
             return Runtime.Current;
+#pragma warning restore RS0030
         }
         catch (InvalidOperationException)
         {
             return null;
         }
     }
-
-    private static Log? TryLog() => TryRuntime()?.Log;
 }

@@ -36,7 +36,10 @@ public sealed partial class LocalisationManager : Component
     /// <summary>The device language when the table has it, else "English"; read anew on every call.</summary>
     private static string getCurrentLang()
     {
+        // A static table by design, called without a runtime: it follows the one running on this thread.
+#pragma warning disable RS0030
         var device = Runtime.Current.Device.Language;
+#pragma warning restore RS0030
         foreach (var name in supportedLanguages)
         {
             if (string.Equals(name, device, StringComparison.Ordinal))

@@ -39,12 +39,9 @@ public sealed class LocalisedString : Component
             if (setting.FontFile is null)
                 continue;
             CurrentTextMesh.Font = setting.FontFile;
-            // Our fonts bring no material of their own. A fresh material with the same tint
-            // stands in for the font's, so the text shows in the new font in its old colour and
-            // objects that shared the old material are left alone.
-            var renderer = GetComponent<Renderer>();
-            if (renderer is not null)
-                renderer.SharedMaterial = new Material { Color = renderer.SharedMaterial.Color };
+            // The renderer takes the font's own material in place of the one it had; objects
+            // that shared the old material keep it.
+            GetComponent<Renderer>()?.SharedMaterial = setting.FontFile.Material;
         }
     }
 }

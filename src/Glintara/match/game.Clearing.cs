@@ -93,7 +93,7 @@ public sealed partial class game
             info = LevelInfo.getQuickPlayInfo(level);
             scoreToNextLevel *= 2;
         }
-        Runtime.Preferences.SetInt("SaveScore", scoreCounter);
+        Runtime.Preferences.SetInt(PreferenceKeys.SaveScore, scoreCounter);
         Runtime.Preferences.Save();
     }
 

@@ -9,6 +9,10 @@ public sealed partial class menu
     private static readonly Vector3 Down2 = new(0, -2, 0);
     private static readonly Vector3 Right65 = new(65, 0, 0);
 
+    // Counts the closes of either dialog, so a pending viewExitTrue can tell whether the dialog
+    // it was started for is still the one showing.
+    private int _dialogCloses;
+
     /// <summary>Opens the exit confirmation; it counts as open 0.1 s later.</summary>
     public void exitMenu()
     {
@@ -21,17 +25,23 @@ public sealed partial class menu
         ok.LocalPosition = new Vector3(0, 6, -9);
         okText.LocalPosition = new Vector3(0, 7, -9.5f);
         cancelExit.LocalPosition = new Vector3(0, 6, -17);
-        cancelExit.GetComponent<Renderer>()?.Material.TextureOffset = new Vector2(0, 0.5f);
+        ButtonLook.Show(cancelExit, pressed: false);
         cancelExitText.LocalPosition = new Vector3(0, 7, -17.5f);
         bgLevel.LocalPosition = new Vector3(0, 5, 1);
         StartRoutine(viewExitTrue());
     }
 
-    /// <summary>Marks the exit confirmation open after 0.1 s, so the key press that opened it cannot close it.</summary>
+    /// <summary>
+    /// Marks the exit confirmation open after 0.1 s, so the key press that opened it cannot close
+    /// it. A dialog closed within the wait stays closed: marking it open then would make the next
+    /// back press close a dialog no longer shown instead of doing its own work.
+    /// </summary>
     public IEnumerable<Wait> viewExitTrue()
     {
+        var closes = _dialogCloses;
         yield return Wait.Seconds(0.1f);
-        viewExit = true;
+        if (closes == _dialogCloses)
+            viewExit = true;
     }
 
     /// <summary>The about dialog, opened by the main button "about".</summary>
@@ -59,6 +69,7 @@ public sealed partial class menu
             obj.LocalPosition = new Vector3(0, 1, obj.LocalPosition.Z);
         viewAbout = false;
         viewExit = false;
+        _dialogCloses++;
     }
 
     /// <summary>The closing operation of the button "cancel".</summary>

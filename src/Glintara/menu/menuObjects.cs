@@ -14,10 +14,15 @@ public static class menuObjects
 {
     private const float PageX = 65f;
 
+    // Static builders by design, called without a runtime: they build in the one running on this thread.
+#pragma warning disable RS0030
+    private static Runtime Running => Runtime.Current;
+#pragma warning restore RS0030
+
     /// <summary>The new-game page: one row per key (tagged "menu"), 9 apart from z = 14, then the back button.</summary>
     public static List<SceneObject> newGameMenu(List<string> list, SceneObject green, SceneObject red)
     {
-        var scene = Runtime.Current.Scene;
+        var scene = Running.Scene;
         var result = new List<SceneObject>();
         var z = 14f;
         foreach (var key in list)
@@ -43,7 +48,7 @@ public static class menuObjects
     /// <summary>The options page: one option row per key (tagged "options"), 8 apart from z = 14, then the back button.</summary>
     public static List<SceneObject> newGameMenu2(List<string> list, SceneObject green, SceneObject red)
     {
-        var scene = Runtime.Current.Scene;
+        var scene = Running.Scene;
         var result = new List<SceneObject>();
         var z = 14f;
         foreach (var key in list)
@@ -63,7 +68,7 @@ public static class menuObjects
     /// <summary>The records page: background, the back button "CancelRecord" and the scores one per line.</summary>
     public static List<SceneObject> newGameMenuRecord(List<string> list, SceneObject bg, SceneObject cancelRecord, SceneObject cancelRecordTxt)
     {
-        var scene = Runtime.Current.Scene;
+        var scene = Running.Scene;
         var result = new List<SceneObject>();
         var background = scene.Instantiate(bg, new Vector3(PageX, 2, -2));
         var cancel = scene.Instantiate(cancelRecord, new Vector3(PageX, 3, -17.5f));
@@ -95,11 +100,11 @@ public static class menuObjects
     /// <summary>"OPTION_ON" or "OPTION_OFF" as stored for the two options; "1" for any other key.</summary>
     public static string getValue(string s)
     {
-        var prefs = Runtime.Current.Preferences;
+        var prefs = Running.Preferences;
         return s switch
         {
-            "OPTION_SOUND" => prefs.GetInt("mute", 1) != 0 ? "OPTION_ON" : "OPTION_OFF",
-            "OPTION_VIBRA" => prefs.GetInt("vibro", 0) != 0 ? "OPTION_ON" : "OPTION_OFF",
+            "OPTION_SOUND" => PreferenceKeys.SoundOn(prefs) ? "OPTION_ON" : "OPTION_OFF",
+            "OPTION_VIBRA" => PreferenceKeys.VibrationOn(prefs) ? "OPTION_ON" : "OPTION_OFF",
             _ => "1",
         };
     }

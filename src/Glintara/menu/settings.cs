@@ -19,10 +19,10 @@ public static class settings
     /// <summary>The five records, best first, as decimal texts (0 for an empty place).</summary>
     public static List<string> getRecordList()
     {
-        var prefs = Runtime.Current.Preferences;
-        var list = new List<string>(5);
-        for (var i = 1; i <= 5; i++)
-            list.Add(prefs.GetInt(i.ToString(CultureInfo.InvariantCulture), 0).ToString(CultureInfo.InvariantCulture));
+        var prefs = Running.Preferences;
+        var list = new List<string>(PreferenceKeys.RecordCount);
+        for (var i = 1; i <= PreferenceKeys.RecordCount; i++)
+            list.Add(prefs.GetInt(PreferenceKeys.Record(i), 0).ToString(CultureInfo.InvariantCulture));
         return list;
     }
 
@@ -31,5 +31,10 @@ public static class settings
     public static List<string> getAboutList() => ["MENU_ABOUT"];
 
     /// <summary>The advert network's identifier of the publisher.</summary>
-    public static string getadMobID() => GameSettings.AdvertPublisherId;
+    public static string getadMobID() => GameSettings.Of(Running).AdvertPublisherId;
+
+    // Static operations by design, called without a runtime: they read the one running on this thread.
+#pragma warning disable RS0030
+    private static Runtime Running => Runtime.Current;
+#pragma warning restore RS0030
 }

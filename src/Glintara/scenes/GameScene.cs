@@ -12,8 +12,6 @@ namespace Glintara;
 public static class GameScene
 {
     private const float PieceHeight = 15;
-    private static readonly Vector2 TwoHalves = new(1, 0.5f);
-    private static readonly Vector2 Released = new(0, 0.5f);
 
     public static void Build(Scene scene)
     {
@@ -116,6 +114,21 @@ public static class GameScene
         block.LocalScale = new Vector3(frame.ViewWidth * 1.2f / 10f, 1, frame.ViewHeight * 1.2f / 10f);
         block.AddComponent(new BoxCollider { Size = new Vector3(10, 2, 10), Solid = false });
 
+        // The keys' cursor over the board; no collider, so picks pass through it.
+        var cursor = scene.CreateObject("cursor");
+        cursor.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("cursor")) });
+        var boardCursor = cursor.AddComponent(new BoardCursor
+        {
+            FirstColumnX = (-frame.BoardWidth / 2f) + (frame.Spacing / 2f),
+            FloorTop = frame.FloorTop,
+            Spacing = frame.Spacing,
+        });
+
+        var focus = scene.CreateObject("focus");
+        var pillRing = new Material(resources.LoadTexture("focus_ring"));
+        focus.AddComponent(new Renderer { SharedMaterial = pillRing, Enabled = false });
+        var focusRing = focus.AddComponent(new FocusRing { Pill = pillRing, Round = new Material(resources.LoadTexture("focus_round")) });
+
         var sound = scene.CreateObject("sound");
         var audioSource1 = sound.AddComponent<AudioSource>();
         var audioSource2 = sound.AddComponent<AudioSource>();
@@ -149,6 +162,9 @@ public static class GameScene
             SelectMenuItem = resources.LoadClip("SelectMenuItem"),
             audioSource1 = audioSource1,
             audioSource2 = audioSource2,
+            cursor = boardCursor,
+            focusRing = focusRing,
+            menuButton = menuButton,
         });
         controller.AddComponent(new HintKey { controller = controller.GetComponent<game>()! });
         ComfortSession.Ensure(scene);
@@ -171,8 +187,7 @@ public static class GameScene
         return (button, label);
     }
 
-    private static Material TwoHalf(ResourceCache resources, string texture) =>
-        new(resources.LoadTexture(texture)) { TextureScale = TwoHalves, TextureOffset = Released };
+    private static Material TwoHalf(ResourceCache resources, string texture) => ButtonLook.NewMaterial(resources.LoadTexture(texture));
 
     private static SceneObject PieceTemplate(ResourceCache resources)
     {

@@ -129,6 +129,6 @@ public class AdvertismentManagerTests
 
         button.OnClick();
 
-        Assert.Equal([GameSettings.PrivacyPolicyUrl], host.Platform.Opened);
+        Assert.Equal([GameSettings.Of(host.Runtime).PrivacyPolicyUrl], host.Platform.Opened);
     }
 }

@@ -28,15 +28,18 @@ public class CellNameTests
         Assert.Equal(ok, new game().isCoordsOk(x, y));
 
     [Fact]
-    public void The_cell_registry_takes_one_record_per_cell()
+    public void The_cell_registry_takes_one_record_per_cell_and_belongs_to_its_game()
     {
-        Assert.Null(BallMatrix.get(-7, -7));
-        var first = new BallObject(-7, -7, 3, new Engine.SceneObject("first"));
+        using var host = GameHost.Start("menu");
+        Assert.Null(BallMatrix.get(2, 3));
+        var first = new BallObject(2, 3, 3, new Engine.SceneObject("first"));
         BallMatrix.AddBall(first);
 
-        var error = Assert.Throws<InvalidOperationException>(() => BallMatrix.AddBall(new BallObject(-7, -7, 5, new Engine.SceneObject("second"))));
+        var error = Assert.Throws<InvalidOperationException>(() => BallMatrix.AddBall(new BallObject(2, 3, 5, new Engine.SceneObject("second"))));
 
         Assert.Equal("Matrix can be set only one time!", error.Message);
-        Assert.Same(first, BallMatrix.get(-7, -7));
+        Assert.Same(first, BallMatrix.get(2, 3));
+        using var other = GameHost.Start("menu");
+        Assert.Null(BallMatrix.get(2, 3));
     }
 }

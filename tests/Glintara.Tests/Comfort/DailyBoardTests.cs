@@ -86,7 +86,7 @@ public class DailyBoardTests
     public void A_finished_daily_game_enters_its_best_not_the_records_and_starts_afresh(int best, int score, int expected)
     {
         using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p =>
-            p.SetInt(ComfortKeys.DailyBestPrefix + "2026-12-24", best));
+            p.SetInt(PreferenceKeys.DailyBestPrefix + "2026-12-24", best));
         host.RunFrame();
         host.Tap(host.Find("daily"));
         host.RunUntilGame();
@@ -100,7 +100,7 @@ public class DailyBoardTests
         Assert.Equal(expected, DailyBoard.BestOf(prefs, ComfortHost.Christmas));
         Assert.Equal(new[] { 0, 0, 0, 0, 0 }, host.Records());
         Assert.Equal(0, prefs.GetInt("GameOver"));
-        Assert.Equal("", prefs.GetString(ComfortKeys.DailySavedBoard));
+        Assert.Equal("", prefs.GetString(PreferenceKeys.DailySavedBoard));
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public class DailyBoardTests
     [Fact]
     public void A_daily_date_that_cannot_be_read_deals_today_with_an_error_line()
     {
-        using var host = ComfortHost.Start("game", GameHost.NewPreferencesPath(), prefs: p => p.SetString(ComfortKeys.DailyPlaying, "someday"));
+        using var host = ComfortHost.Start("game", GameHost.NewPreferencesPath(), prefs: p => p.SetString(PreferenceKeys.DailyPlaying, "someday"));
         host.RunFrame();
 
         Assert.Contains(host.LogLines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("'someday'", StringComparison.Ordinal));

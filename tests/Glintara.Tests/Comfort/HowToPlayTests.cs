@@ -31,7 +31,7 @@ public class HowToPlayTests
     {
         using var host = ComfortHost.Start("game", GameHost.NewPreferencesPath());
         host.RunFrames(3);
-        host.Runtime.Input.PressKey(Key.Help);
+        host.Runtime.Input.PressKey(Key.F1);
         host.RunFrames(2);
         Assert.Equal(HowToPlayScene.Name, host.Scene.Name);
 
@@ -39,9 +39,9 @@ public class HowToPlayTests
         host.RunFrames(2);
         Assert.Equal("game", host.Scene.Name);
 
-        host.Runtime.Input.PressKey(Key.Help);
+        host.Runtime.Input.PressKey(Key.F1);
         host.RunFrames(2);
-        host.Runtime.Input.PressKey(Key.Help);
+        host.Runtime.Input.PressKey(Key.F1);
         host.RunFrames(2);
         Assert.Equal("game", host.Scene.Name);
     }
@@ -72,17 +72,6 @@ public class HowToPlayTests
         host.RunFrames(3);
 
         Assert.Equal("menu", host.Scene.Name);
-        Assert.False(host.Runtime.Preferences.HasKey(ComfortKeys.HowToPlaySeen));
-    }
-
-    [Fact]
-    public void A_script_presses_keys_by_name_and_refuses_unknown_ones()
-    {
-        var script = InputScript.Parse("3 key help\n4 key HINT\n");
-        Assert.Equal([(3L, Key.Help), (4L, Key.Hint)], script.Events.Select(e => (e.Frame, e.Key)));
-
-        var error = Assert.Throws<FormatException>(() => InputScript.Parse("1 key space"));
-        Assert.Contains("line 1", error.Message, StringComparison.Ordinal);
-        Assert.Contains("unknown key 'space'", error.Message, StringComparison.Ordinal);
+        Assert.False(host.Runtime.Preferences.HasKey(PreferenceKeys.HowToPlaySeen));
     }
 }

@@ -5,12 +5,12 @@ namespace Glintara.Tests.Comfort;
 public class OptionsTests
 {
     [Theory]
-    [InlineData("OPTION_MUSIC", ComfortKeys.Music, 0, "OFF")]
-    [InlineData("OPTION_VOL_MUSIC", ComfortKeys.VolumeMusic, 100, "100%")]
-    [InlineData("OPTION_VOL_FX", ComfortKeys.VolumeEffects, 0, "0%")]
-    [InlineData("OPTION_HINTS", ComfortKeys.Hints, 1, "ON DEMAND")]
-    [InlineData("OPTION_MOTION", ComfortKeys.Motion, 1, "REDUCED")]
-    [InlineData("OPTION_MODE", ComfortKeys.Mode, 1, "RELAXED")]
+    [InlineData("OPTION_MUSIC", PreferenceKeys.Music, 0, "OFF")]
+    [InlineData("OPTION_VOL_MUSIC", PreferenceKeys.VolumeMusic, 100, "100%")]
+    [InlineData("OPTION_VOL_FX", PreferenceKeys.VolumeEffects, 0, "0%")]
+    [InlineData("OPTION_HINTS", PreferenceKeys.Hints, 1, "ON DEMAND")]
+    [InlineData("OPTION_MOTION", PreferenceKeys.Motion, 1, "REDUCED")]
+    [InlineData("OPTION_MODE", PreferenceKeys.Mode, 1, "RELAXED")]
     public void Each_option_is_stored_at_once_and_shown_again_at_the_next_start(string tile, string key, int stored, string shown)
     {
         var path = GameHost.NewPreferencesPath();
@@ -69,7 +69,7 @@ public class OptionsTests
     [InlineData(60, 0.5f)]
     public void The_effects_volume_scales_every_sound_the_device_is_asked_to_play(int stored, float volume)
     {
-        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p => p.SetInt(ComfortKeys.VolumeEffects, stored));
+        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p => p.SetInt(PreferenceKeys.VolumeEffects, stored));
         host.RunFrame();
         host.Tap(host.Find("settings"));
         Assert.Equal("select", host.Audio.Played[^1]);
@@ -103,8 +103,8 @@ public class OptionsTests
         using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p =>
         {
             p.SetInt("mute", sound);
-            p.SetInt(ComfortKeys.Music, music);
-            p.SetInt(ComfortKeys.VolumeMusic, volume);
+            p.SetInt(PreferenceKeys.Music, music);
+            p.SetInt(PreferenceKeys.VolumeMusic, volume);
         });
         host.RunFrames(2);
         Assert.Equal(playing, host.Audio.Music);
@@ -174,7 +174,7 @@ public class OptionsTests
             Assert.Equal(Languages.Russian, Localisation.GetCurrentLanguage());
             Assert.Equal("НОВАЯ ИГРА", again.Find("newGameText").Text());
         }
-        using (var stray = ComfortHost.Start("menu", path, language: "German", prefs: p => p.SetString(ComfortKeys.Language, "Klingon")))
+        using (var stray = ComfortHost.Start("menu", path, language: "German", prefs: p => p.SetString(PreferenceKeys.Language, "Klingon")))
         {
             stray.RunFrame();
             Assert.Equal(Languages.German, Localisation.GetCurrentLanguage());

@@ -14,8 +14,8 @@ public class PlayComfortTests
         {
             p.SetInt("SaveGame", 1);
             p.SetString("ListBigBall", MatchBoard.ListBigBall(OneMove));
-            p.SetInt(ComfortKeys.Hints, hints);
-            p.SetInt(ComfortKeys.Motion, motion);
+            p.SetInt(PreferenceKeys.Hints, hints);
+            p.SetInt(PreferenceKeys.Motion, motion);
         });
 
     private static (int, int)[] Hint(game controller) =>
@@ -30,8 +30,10 @@ public class PlayComfortTests
         Assert.Equal([(0, 1), (0, 0)], Hint(host.Controller()));
     }
 
-    [Fact]
-    public void Hints_on_demand_never_come_by_the_idle_timer_and_the_hint_key_shows_the_same_pair_at_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Hints_on_demand_never_come_by_the_idle_timer_and_the_hint_key_shows_the_same_pair_at_once(bool pad)
     {
         using var host = GameWith(hints: 1);
         var controller = host.Controller();
@@ -40,7 +42,10 @@ public class PlayComfortTests
         Assert.False(controller.gameOverState);
         var timer = controller.hintTimer;
 
-        host.Runtime.Input.PressKey(Key.Hint);
+        if (pad)
+            host.Runtime.Input.PressPad(PadButton.Y);
+        else
+            host.Runtime.Input.PressKey(Key.H);
         host.RunFrame();
 
         Assert.Equal([(0, 1), (0, 0)], Hint(controller));
@@ -55,7 +60,7 @@ public class PlayComfortTests
         {
             p.SetInt("SaveGame", 1);
             p.SetString("ListBigBall", MatchBoard.ListBigBall(MatchBoard.Quiet));
-            p.SetInt(ComfortKeys.Hints, 1);
+            p.SetInt(PreferenceKeys.Hints, 1);
         });
         host.RunSeconds(10.5f);
 
@@ -69,7 +74,7 @@ public class PlayComfortTests
         {
             p.SetInt("SaveGame", 1);
             p.SetString("ListBigBall", MatchBoard.ListBigBall(MatchBoard.Quiet));
-            p.SetInt(ComfortKeys.Mode, 1);
+            p.SetInt(PreferenceKeys.Mode, 1);
         });
         var controller = host.Controller();
         host.RunSeconds(10.5f);
@@ -108,7 +113,7 @@ public class PlayComfortTests
     {
         using var host = GameWith(hints: 1, motion: 1);
         host.RunFrame();
-        host.Runtime.Input.PressKey(Key.Hint);
+        host.Runtime.Input.PressKey(Key.H);
         var piece = host.Find(GameGrid.cellName(0, 1, 5));
         var angles = piece.LocalEulerAngles;
         var alphas = new List<float>();
@@ -142,27 +147,27 @@ public class PlayComfortTests
         {
             p.SetInt("GameOver", 1);
             p.SetInt("SaveScore", 900);
-            p.SetInt(ComfortKeys.GameRelaxed, 1);
+            p.SetInt(PreferenceKeys.GameRelaxed, 1);
         }))
         {
             ended.RunFrame();
             Assert.Equal(new[] { 0, 0, 0, 0, 0 }, ended.Records());
-            Assert.Equal(900, ended.Runtime.Preferences.GetInt(ComfortKeys.RelaxedBest));
+            Assert.Equal(900, ended.Runtime.Preferences.GetInt(PreferenceKeys.RelaxedBest));
             Assert.Equal(0, ended.Runtime.Preferences.GetInt("GameOver"));
         }
         using var abandoned = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p =>
         {
             p.SetInt("SaveGame", 1);
             p.SetInt("SaveScore", 700);
-            p.SetInt(ComfortKeys.GameRelaxed, 1);
-            p.SetInt(ComfortKeys.RelaxedBest, 800);
+            p.SetInt(PreferenceKeys.GameRelaxed, 1);
+            p.SetInt(PreferenceKeys.RelaxedBest, 800);
         });
         abandoned.RunFrame();
         abandoned.Open("newGame");
         abandoned.Tap(abandoned.Find("MENU_NEW_GAME"));
 
         Assert.Equal(new[] { 0, 0, 0, 0, 0 }, abandoned.Records());
-        Assert.Equal(800, abandoned.Runtime.Preferences.GetInt(ComfortKeys.RelaxedBest));
-        Assert.Equal(0, abandoned.Runtime.Preferences.GetInt(ComfortKeys.GameRelaxed));
+        Assert.Equal(800, abandoned.Runtime.Preferences.GetInt(PreferenceKeys.RelaxedBest));
+        Assert.Equal(0, abandoned.Runtime.Preferences.GetInt(PreferenceKeys.GameRelaxed));
     }
 }

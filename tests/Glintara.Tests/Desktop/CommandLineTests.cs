@@ -19,15 +19,33 @@ public class CommandLineTests
     [InlineData("'--prefs'", "--headless", "--prefs")]
     [InlineData("script line 2: unknown action 'jump'", "--script", "{bad-script}")]
     [InlineData("cannot read", "--script", "{missing-file}")]
+    [InlineData("script line 1: 'Fly' is not a key name", "--script", "{bad-key-script}")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
     [InlineData("--lang: '12'", "--lang", "12")]
     [InlineData("'stray'", "stray")]
+    [InlineData("--prefs: the path is empty", "--prefs", "")]
+    [InlineData("--screenshot: the path is empty", "--screenshot", "")]
+    [InlineData("--dump: the path is empty", "--headless", "--dump", " ")]
+    [InlineData("--log: the path is empty", "--log", "")]
+    [InlineData("--script: the path is empty", "--script", "")]
+    [InlineData("script line 1: frame 10000001 is past the last frame", "--script", "{far-script}")]
+    [InlineData("script line 1: frame 1000000000000 is past the last frame", "--script", "{very-far-script}")]
+    [InlineData("no scene named '@/", "--scene", "@{hostname}")]
     public void A_bad_option_exits_2_with_one_line_naming_it(string expected, params string[] args)
     {
         var folder = TempFolder();
         var script = Path.Combine(folder, "bad.txt");
         File.WriteAllText(script, "0 tap 10 10\n5 jump 1 2\n");
-        args = [.. args.Select(a => a.Replace("{bad-script}", script).Replace("{missing-file}", Path.Combine(folder, "none.txt")))];
+        File.WriteAllText(Path.Combine(folder, "far.txt"), "10000001 tap 10 10\n");
+        File.WriteAllText(Path.Combine(folder, "very-far.txt"), "1000000000000 back\n");
+        // A response file would put this file's words on the command line.
+        var hostname = Path.Combine(folder, "hostname");
+        File.WriteAllText(hostname, "menu\n");
+        var keyScript = Path.Combine(folder, "bad-key.txt");
+        File.WriteAllText(keyScript, "0 key Fly\n");
+        args = [.. args.Select(a => a.Replace("{bad-script}", script).Replace("{bad-key-script}", keyScript).Replace("{missing-file}", Path.Combine(folder, "none.txt"))
+            .Replace("{far-script}", Path.Combine(folder, "far.txt")).Replace("{very-far-script}", Path.Combine(folder, "very-far.txt"))
+            .Replace("{hostname}", hostname))];
         var output = new StringWriter();
         var error = new StringWriter();
 
@@ -80,14 +98,68 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("/xdg", "/xdg/glintara/preferences.json")]
-    [InlineData("", "/home/player/.config/glintara/preferences.json")]
-    [InlineData("relative/dir", "/home/player/.config/glintara/preferences.json")]
-    public void Preferences_live_under_the_xdg_config_folder(string xdg, string expected)
+    [InlineData("/xdg", "/home/player", "/xdg/glintara/preferences.json")]
+    [InlineData("", "/home/player", "/home/player/.config/glintara/preferences.json")]
+    [InlineData("relative/dir", "/home/player", "/home/player/.config/glintara/preferences.json")]
+    [InlineData("/xdg", null, "/xdg/glintara/preferences.json")]
+    [InlineData("relative/dir", null, null)]
+    [InlineData(null, null, null)]
+    public void Preferences_live_under_the_xdg_config_folder(string? xdg, string? home, string? expected)
     {
-        var environment = Fake(new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = xdg });
+        var variables = xdg is null ? [] : new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = xdg };
+        var environment = Fake(variables) with { Home = home };
 
-        Assert.Equal(expected, environment.PreferencesPath.Replace('\\', '/'));
+        Assert.Equal(expected, environment.PreferencesPath?.Replace('\\', '/'));
+    }
+
+    [Theory]
+    [InlineData("/home/player", "/home/player")]
+    [InlineData(null, "/var/lib/account")]
+    [InlineData("", "/var/lib/account")]
+    [InlineData("home/player", "/var/lib/account")]
+    [InlineData(".", "/var/lib/account")]
+    public void An_unset_or_relative_home_falls_back_to_the_account_home(string? home, string expected)
+    {
+        Assert.Equal(expected, LaunchEnvironment.ChooseHome(home, () => "/var/lib/account"));
+    }
+
+    [Fact]
+    public void The_account_home_comes_from_the_system()
+    {
+        var home = AccountHome.FromSystem();
+
+        Assert.NotNull(home);
+        Assert.True(Path.IsPathRooted(home));
+        Assert.True(Directory.Exists(home));
+    }
+
+    [Fact]
+    public void Without_any_home_the_preferences_stay_in_memory_with_one_line()
+    {
+        var environment = Fake([]) with { Home = null };
+        var error = new StringWriter();
+
+        var code = Launcher.Run(["--headless", "--frames", "3"], environment, TextWriter.Null, error);
+
+        Assert.Equal(0, code);
+        Assert.Contains("No home folder is known", Assert.Single(error.ToString().Split('\n'), l => l.StartsWith("warning:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Help_into_a_full_output_says_so_on_stderr_and_fails()
+    {
+        var error = new StringWriter();
+
+        var code = Launcher.Run(["--help"], Environment, new FailingWriter(), error);
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("glintara: cannot write the help: No space left on device", error.ToString());
+    }
+
+    [Fact]
+    public void A_bad_option_with_a_full_stderr_still_exits_2()
+    {
+        Assert.Equal(Launcher.BadOption, Launcher.Run(["--size", "1x1"], Environment, new FailingWriter(), new FailingWriter()));
     }
 
     [Fact]
@@ -98,7 +170,7 @@ public class CommandLineTests
         var code = Launcher.Run(["--help"], Environment, output, new StringWriter());
 
         Assert.Equal(0, code);
-        foreach (var option in (string[])["--scene", "--size", "--lang", "--prefs", "--seed", "--headless", "--frames", "--script", "--screenshot", "--dump", "--log"])
+        foreach (var option in (string[])["--scene", "--size", "--lang", "--prefs", "--seed", "--headless", "--frames", "--script", "--screenshot", "--dump", "--log", "--uncapped"])
             Assert.Contains(option, output.ToString());
     }
 
@@ -111,6 +183,18 @@ public class CommandLineTests
 
     private static LaunchEnvironment Fake(Dictionary<string, string> variables) =>
         new(name => variables.GetValueOrDefault(name), "/home/player", LaunchEnvironment.GameScenes(), () => 1234);
+
+    /// <summary>A writer on a full disk.</summary>
+    internal sealed class FailingWriter : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => throw new IOException("No space left on device");
+
+        public override void Write(string? value) => throw new IOException("No space left on device");
+
+        public override void WriteLine(string? value) => throw new IOException("No space left on device");
+    }
 
     internal static string TempFolder()
     {

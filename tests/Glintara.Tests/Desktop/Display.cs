@@ -54,3 +54,13 @@ internal sealed class WindowFactAttribute : FactAttribute
             Skip = "Window test skipped: " + Display.Missing;
     }
 }
+
+/// <summary>
+/// The tests that open a real window run one at a time and apart from the rest: two xvfb-run
+/// started at once may pick the same display number, and one of them then fails to start.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+}

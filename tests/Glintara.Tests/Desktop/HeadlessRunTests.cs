@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Glintara.Desktop;
+using Glintara.Engine;
 
 namespace Glintara.Tests.Desktop;
 
@@ -44,5 +45,69 @@ public class HeadlessRunTests
 
         Assert.Equal(0, code);
         Assert.Equal(lastFrame, JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("frame").GetInt64());
+    }
+
+    [Theory]
+    [InlineData("SIGTERM")]
+    [InlineData("SIGINT")]
+    [InlineData("SIGHUP")]
+    public void A_quit_signal_ends_the_run_after_its_frame_with_the_quit_of_a_closed_window(string signal)
+    {
+        var folder = CommandLineTests.TempFolder();
+        var dump = Path.Combine(folder, "dump.json");
+        var prefs = Path.Combine(folder, "prefs.json");
+        var error = new StringWriter();
+        using var signals = new QuitSignals();
+        signals.RaiseAfter(300, signal);
+
+        var code = Launcher.Run(["--headless", "--scene", "game", "--seed", "7", "--frames", "100000", "--dump", dump, "--prefs", prefs],
+            LaunchEnvironment.FromSystem(), TextWriter.Null, error, signals);
+
+        Assert.Equal(0, code);
+        Assert.Contains($"info: {signal} received: saving and quitting", error.ToString());
+        Assert.Contains("Quit at frame 300 on scene 'game'", error.ToString());
+        Assert.Equal(300, JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("frame").GetInt64());
+        Assert.Equal(1, new PreferencesStore(prefs, new Log()).GetInt("SaveGame"));
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_file_plays_but_saves_nothing_and_says_so_once()
+    {
+        var folder = CommandLineTests.TempFolder();
+        var prefs = Path.Combine(folder, "prefs.json");
+        File.WriteAllText(prefs, "{\"ints\":{\"1\":900},\"strings\":{}}");
+        var before = File.ReadAllText(prefs);
+        var error = new StringWriter();
+
+        using (PreferencesLock.TryTake(prefs, out _))
+        {
+            var code = Launcher.Run(["--headless", "--scene", "game", "--frames", "400", "--prefs", prefs],
+                LaunchEnvironment.FromSystem(), TextWriter.Null, error);
+            Assert.Equal(0, code);
+        }
+
+        Assert.Equal(before, File.ReadAllText(prefs));
+        var warnings = error.ToString().Split('\n').Where(l => l.StartsWith("warning:", StringComparison.Ordinal) || l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.Contains("in use by another Glintara", Assert.Single(warnings));
+    }
+
+    [Fact]
+    public void Scripted_keys_play_the_game_a_held_arrow_repeating_and_Escape_opening_the_exit_form()
+    {
+        var folder = CommandLineTests.TempFolder();
+        var script = Path.Combine(folder, "keys.txt");
+        File.WriteAllText(script, "100 key-down right\n130 key-up Right\n140 key Down\n150 key Escape\n");
+        var dump = Path.Combine(folder, "dump.json");
+
+        var code = Launcher.Run(["--headless", "--scene", "game", "--script", script, "--frames", "160", "--dump", dump, "--prefs", Path.Combine(folder, "prefs.json")],
+            LaunchEnvironment.FromSystem(), TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        using var scene = JsonDocument.Parse(File.ReadAllText(dump));
+        var objects = scene.RootElement.GetProperty("objects").EnumerateArray().ToList();
+        float X(string name) => objects.Single(o => o.GetProperty("name").GetString() == name).GetProperty("position")[0].GetSingle();
+        // Held 30 frames (0.6 s, up before the 0.6 s repeat): the press and repeats at 0.4 and 0.5 s take the cursor to column 3.
+        Assert.Equal(X("3"), X("cursor"), 3);
+        Assert.Equal(0, X("bgLevel"));
     }
 }

@@ -16,13 +16,29 @@ internal static class LanguageHost
     /// A host whose resource folder holds only <paramref name="files"/> (language name to XML
     /// content) under Localisation/.
     /// </summary>
-    public static HeadlessHost OnFiles(string language, IReadOnlyDictionary<string, string> files, Action<Scene>? build = null)
+    public static HeadlessHost OnFiles(string language, IReadOnlyDictionary<string, string> files, Action<Scene>? build = null) =>
+        Start(new RuntimeOptions { ResourceRoot = FolderOf(files), Language = language, RethrowExceptions = true }, build);
+
+    /// <summary>
+    /// The game itself on <paramref name="scene"/>, with only <paramref name="files"/> for
+    /// resources: pictures and sounds show as placeholders, the texts come from the files.
+    /// </summary>
+    public static HeadlessHost GameOnFiles(string scene, string language, IReadOnlyDictionary<string, string> files) =>
+        new(new RuntimeOptions
+        {
+            ResourceRoot = FolderOf(files),
+            PreferencesPath = GameHost.NewPreferencesPath(),
+            Language = language,
+            RethrowExceptions = true,
+        }, GlintaraGame.Configure, scene);
+
+    private static string FolderOf(IReadOnlyDictionary<string, string> files)
     {
         var root = Path.Combine(Path.GetTempPath(), "glintara-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "Localisation"));
         foreach (var (name, xml) in files)
             File.WriteAllText(Path.Combine(root, "Localisation", name + ".xml"), xml);
-        return Start(new RuntimeOptions { ResourceRoot = root, Language = language, RethrowExceptions = true }, build);
+        return root;
     }
 
     /// <summary>A language file with the given entries, in order.</summary>

@@ -74,6 +74,31 @@ public class LocalisationTests
         Assert.Equal("^CAPITAL", Localisation.GetString("CAPITAL"));
     }
 
+    [Theory]
+    [InlineData("<b>Neues</b> <i>spiel</i>", "Neues spiel")]
+    [InlineData("<b>a</b>\n  <i>b</i>", "a\n  b")]
+    [InlineData(" <b>lead</b>\t<b>tab</b> ", " lead\ttab ")]
+    [InlineData("<b>a</b><i> </i><b>b</b>", "a b")]
+    [InlineData("<b> </b>\n<i>  </i>", "")]
+    [InlineData("<b>&#160;</b>", "\u00A0")]
+    public void Text_around_child_elements_keeps_its_blanks(string content, string expected)
+    {
+        var file = "<resources><string name=\"T\">" + content + "</string></resources>";
+        using var host = LanguageHost.OnFiles("English", new Dictionary<string, string> { ["English"] = file });
+
+        Assert.Equal(expected, Localisation.GetString("T"));
+    }
+
+    [Fact]
+    public void A_menu_label_made_of_child_elements_shows_its_blank_upper_cased()
+    {
+        var german = LanguageHost.Xml(("MENU_NEW_GAME", "<b>Neues</b> <i>spiel</i>"));
+        using var host = LanguageHost.GameOnFiles("menu", "German", new Dictionary<string, string> { ["German"] = german });
+        host.RunFrame();
+
+        Assert.Equal("NEUES SPIEL", host.Find("newGameText").GetComponent<TextMesh>()!.Text);
+    }
+
     [Fact]
     public void The_current_language_loads_once_and_later_lookups_do_not_load_again()
     {

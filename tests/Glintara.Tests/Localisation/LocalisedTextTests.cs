@@ -75,7 +75,34 @@ public class LocalisedTextTests
 
         Assert.Equal(44, text.FontSize);
         Assert.Same(Serif, text.Font);
-        Assert.Equal(Tint, renderer.SharedMaterial.Color);
+        Assert.Same(Serif.Material, renderer.SharedMaterial);
+    }
+
+    [Fact]
+    public void A_font_override_draws_with_the_font_s_material_and_leaves_the_old_one_to_its_other_users()
+    {
+        Renderer? neighbour = null;
+        var shared = new Material { Color = Tint };
+        using var host = LanguageHost.OnFiles("Russian", Files, scene =>
+        {
+            var eye = scene.CreateObject("camera");
+            eye.Tag = "MainCamera";
+            eye.AddComponent(new Camera());
+            var caption = scene.CreateObject("caption");
+            caption.AddComponent(new TextMesh { Text = "MENU_MAIN" });
+            caption.AddComponent(new Renderer { SharedMaterial = shared });
+            caption.AddComponent(new LocalisedString { AdditionalSettingForLanguages = [new AdditionalSettingForLanguage { Language = Languages.Russian, FontSize = 30, FontFile = Mono }] });
+            neighbour = scene.CreateObject("neighbour").AddComponent(new Renderer { SharedMaterial = shared });
+        });
+        host.RunFrame();
+
+        var drawn = new DrawList();
+        drawn.Build(host.Scene);
+        var caption = Assert.Single(drawn.Commands, c => c.Kind == DrawKind.Text);
+        Assert.Same(Mono, caption.Font);
+        Assert.Equal(Color.White, caption.Tint);
+        Assert.Same(shared, neighbour!.SharedMaterial);
+        Assert.Equal(Tint, shared.Color);
     }
 
     [Fact]

@@ -30,6 +30,55 @@ public class MenuDialogTests
         Assert.Equal(["exitMenu", "closeExitMenu"], host.LogLines.Messages.Where(m => m is "exitMenu" or "closeExitMenu"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(10)]
+    public void No_within_a_tenth_of_a_second_closes_the_exit_confirmation_for_good(int framesBetween)
+    {
+        using var host = GameHost.Start("menu");
+        host.RunFrame();
+        var menu = host.Menu();
+        host.PressBack();
+        host.Tap(host.Find("cancel2"));
+        Assert.True(host.Frame < 6, "the No lands within 0.1 s of the back press");
+        host.RunFrames(framesBetween);
+
+        host.PressBack();
+
+        Assert.Equal(new Vector3(0, 6, -9), host.Find("ok").Position);
+        Assert.Equal(new Vector3(0, 5, 1), host.Find("bgLevel").Position);
+        Assert.Equal(-1f, host.Find("newGame").Position.Y);
+        Assert.Equal(["exitMenu", "closeExitMenu", "exitMenu"], host.LogLines.Messages.Where(m => m is "exitMenu" or "closeExitMenu"));
+        host.RunSeconds(0.1f);
+        Assert.True(menu.viewExit);
+    }
+
+    [Fact]
+    public void No_within_a_tenth_of_a_second_leaves_the_next_back_press_to_slide_an_opened_page_away()
+    {
+        using var host = GameHost.Start("menu");
+        host.RunFrame();
+        host.PressBack();
+        host.Tap(host.Find("cancel2"));
+        host.RunSeconds(0.2f);
+        host.Open("settings");
+        var newGame = host.Find("newGame");
+        Assert.Equal(-65f, newGame.Position.X);
+
+        host.PressBack();
+
+        // The main page slides back step by step; it does not stand at 0 over the page from the start.
+        Assert.InRange(newGame.Position.X, -65f + 4f, -65f + (3 * 4.6f));
+        Assert.Equal(1f, newGame.Position.Y);
+        host.RunUntilStill();
+        Assert.Equal(new Vector3(0, 1, 15), newGame.Position);
+        Assert.Equal(65f, host.Find("ok").Position.X);
+        Assert.Equal(65f, host.Find("bgLevel").Position.X);
+        Assert.Equal(["exitMenu", "closeExitMenu"], host.LogLines.Messages.Where(m => m is "exitMenu" or "closeExitMenu"));
+        Assert.True(host.Menu().backKey);
+    }
+
     [Fact]
     public void Yes_on_the_exit_confirmation_saves_the_preferences_and_quits()
     {
@@ -98,5 +147,49 @@ public class MenuDialogTests
         Assert.False(menu.backKey);
         Assert.Equal(new Vector2(0, 0.5f), host.Find("cancel2").GetComponent<Renderer>()!.SharedMaterial.TextureOffset);
         Assert.Equal(new Vector3(0, 1, -19.5f), host.Find("about").Position);
+    }
+
+    public static readonly TheoryData<string, string> DialogsByLanguage = Dialogs();
+
+    [Theory]
+    [MemberData(nameof(DialogsByLanguage))]
+    public void A_dialog_panel_hides_every_main_button_with_its_rim(string dialog, string language)
+    {
+        using var host = GameHost.Start("menu", language: language);
+        host.RunFrame();
+        if (dialog == "about")
+            host.Tap(host.Find("about"));
+        else
+            host.PressBack();
+
+        // The panel's body is near opaque; anything of a button that shows at all counts.
+        var panel = new PictureCover(host.Find("bgLevel"));
+        foreach (var name in (string[])["newGame", "settings", "record", "about"])
+        {
+            var button = host.Find(name);
+            Assert.True(host.Find("bgLevel").Position.Y > button.Position.Y, $"{name} lies under the panel");
+            var look = new PictureCover(button);
+            var (bottom, top) = look.Heights(alpha: 8);
+            for (var z = bottom; z <= top; z += 0.25f)
+            {
+                var seen = look.SpanAt(z, alpha: 8);
+                if (seen is null)
+                    continue;
+                var cover = panel.SpanAt(z, alpha: 200);
+                Assert.True(cover is not null && cover.Value.Left <= seen.Value.Left && cover.Value.Right >= seen.Value.Right,
+                    $"{name} shows at z = {z:0.00}: seen {seen}, the panel covers {cover}");
+            }
+        }
+    }
+
+    private static TheoryData<string, string> Dialogs()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var language in LocalisationManager.supportedLanguages)
+        {
+            cases.Add("about", language);
+            cases.Add("exit", language);
+        }
+        return cases;
     }
 }

@@ -82,6 +82,27 @@ public class FrameAllocationTests
         Assert.Equal(1, prefs.GetInt("GameOver"));
     }
 
+    [Fact]
+    public void Moving_the_cursor_with_held_keys_and_the_focus_in_the_dialog_allocate_nothing()
+    {
+        using var host = GameHost.Start("game");
+        var list = new DrawList();
+        RunAndDraw(host, list, 150);
+        var input = host.Runtime.Input;
+
+        input.PressKey(Key.Right);
+        Assert.Equal((0L, 0L), RunAndDraw(host, list, 60));
+        input.ReleaseKey(Key.Right);
+        input.PressKey(Key.Escape);
+        RunAndDraw(host, list, 2);
+        input.ReleaseKey(Key.Escape);
+        input.PressKey(Key.Down);
+        Assert.Equal((0L, 0L), RunAndDraw(host, list, 40));
+        input.ReleaseKey(Key.Down);
+        Assert.Equal(7, Controller(host).cursor!.Column);
+        Assert.Same(Controller(host).cancelExit, Controller(host).focusedButton);
+    }
+
     /// <summary>A background ball costs its clone when it is released; falling and spinning cost nothing.</summary>
     [Fact]
     public void Menu_frames_that_release_no_ball_allocate_nothing()

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// Keys and pad in the game scene. On the board they move the cursor and act on the piece
+/// under it; in the dialog they move the focus through its buttons and press the focused one;
+/// pad Start is the menu button. Every press is a touch-down and a release at the place of
+/// what is pointed at, through the same steps as the pointer's, so a key can do nothing a
+/// touch could not.
+/// </summary>
+public sealed partial class game
+{
+    // Set in the scene data.
+    public BoardCursor? cursor;
+    public FocusRing? focusRing;
+    public SceneObject? menuButton;
+
+    private readonly SceneObject?[] _dialogButtons = new SceneObject?[2];
+    private SceneObject? _focused;
+    private bool _focusShown;
+    private Vector2? _lastPointer;
+    private bool _menuButtonHovered;
+
+    /// <summary>The dialog button the keys would press, or none while the dialog is hidden.</summary>
+    public SceneObject? focusedButton => dialogShown ? _focused : null;
+
+    /// <summary>The exit or end form is shown over the board.</summary>
+    public bool dialogShown => MathF.Abs(bgLevel.Position.X) < 100f;
+
+    partial void stepKeys()
+    {
+        var input = Runtime.Input;
+        if (dialogShown)
+            stepDialogKeys(input);
+        else
+            stepBoardKeys(input);
+        if (cursor is not null)
+            cursor.Visible = !dialogShown;
+        if (Controls.Start(input) && menuButton is not null)
+            keyTap(screenOf(menuButton.Position));
+        if (pointerMoved(input))
+            stepMenuButtonHover(input.PointerPosition);
+        _lastPointer = input.PointerPosition;
+    }
+
+    // The menu button shows its hover look while the mouse is over it.
+    private void stepMenuButtonHover(Vector2 pixel)
+    {
+        if (menuButton is null)
+            return;
+        var over = Runtime.Pick(pixel, out var under) && ReferenceEquals(under.SceneObject, menuButton);
+        if (over != _menuButtonHovered)
+            HoverLook.Set(menuButton, over);
+        _menuButtonHovered = over;
+    }
+
+    // The pointer moved since the last frame; where it stood before this scene's first frame counts as still.
+    private bool pointerMoved(InputState input) => _lastPointer is { } last && input.PointerPosition != last;
+
+    private void stepBoardKeys(InputState input)
+    {
+        hideFocus();
+        if (cursor is null)
+            return;
+        // The mouse places the cursor when it moves or presses over a cell (a hover shows the frame).
+        if ((pointerMoved(input) || input.PointerDown) && Runtime.Scene.MainCamera is { } camera
+            && cursor.CellAt(camera.ScreenToWorld(input.PointerPosition), out var column, out var row))
+            cursor.MoveTo(column, row);
+        var dx = (Controls.Right(input) ? 1 : 0) - (Controls.Left(input) ? 1 : 0);
+        var dy = (Controls.Up(input) ? 1 : 0) - (Controls.Down(input) ? 1 : 0);
+        if (dx != 0 || dy != 0)
+            cursor.Move(dx, dy);
+        if (Controls.Act(input))
+            keyTap(screenOf(cursor.CellCentre(cursor.Column, cursor.Row, 15)));
+    }
+
+    private void stepDialogKeys(InputState input)
+    {
+        var count = dialogButtons();
+        var index = Array.IndexOf(_dialogButtons, _focused, 0, count);
+        // The mouse over a button takes the focus there.
+        if (pointerMoved(input) && Runtime.Pick(input.PointerPosition, out var under))
+        {
+            var pointed = Array.IndexOf(_dialogButtons, under.SceneObject, 0, count);
+            if (pointed >= 0)
+                index = pointed;
+        }
+        if (index < 0)
+            index = 0;
+        if (Controls.Next(input))
+            index = Math.Min(index + 1, count - 1);
+        if (Controls.Previous(input))
+            index = Math.Max(index - 1, 0);
+        showFocus(count > 0 ? _dialogButtons[index] : null);
+        if (Controls.Act(input) && _focused is not null)
+            keyTap(screenOf(_focused.Position));
+    }
+
+    // The dialog's buttons in view, top first.
+    private int dialogButtons()
+    {
+        var count = 0;
+        foreach (var button in (ReadOnlySpan<SceneObject>)[ok, cancelExit])
+        {
+            if (MathF.Abs(button.Position.X) < 100f)
+                _dialogButtons[count++] = button;
+        }
+        if (count == 2 && _dialogButtons[1]!.Position.Z > _dialogButtons[0]!.Position.Z)
+            (_dialogButtons[0], _dialogButtons[1]) = (_dialogButtons[1], _dialogButtons[0]);
+        for (var i = count; i < _dialogButtons.Length; i++)
+            _dialogButtons[i] = null;
+        return count;
+    }
+
+    /// <summary>A touch-down and its release at one pixel, in one frame.</summary>
+    private void keyTap(Vector2 pixel)
+    {
+        if (!dontMove)
+            touchDown(pixel);
+        drag = false;
+        stepButtonReleases(pixel);
+    }
+
+    private Vector2 screenOf(Vector3 world) =>
+        Runtime.Scene.MainCamera is { } camera ? camera.WorldToScreen(world) : Vector2.Zero;
+
+    private void showFocus(SceneObject? button)
+    {
+        if (ReferenceEquals(button, _focused) && _focusShown)
+            return;
+        if (_focusShown)
+            HoverLook.Set(_focused, false);
+        _focused = button;
+        HoverLook.Set(button, true);
+        _focusShown = button is not null;
+        if (focusRing is not null)
+        {
+            focusRing.Target = button;
+            focusRing.Follow();
+        }
+    }
+
+    // The next time the dialog opens, the focus starts on its top button again.
+    private void hideFocus()
+    {
+        if (_focusShown)
+            HoverLook.Set(_focused, false);
+        _focusShown = false;
+        _focused = null;
+        if (focusRing is { Target: not null })
+        {
+            focusRing.Target = null;
+            focusRing.Follow();
+        }
+    }
+}
