@@ -8,7 +8,7 @@ public static class ComfortOptions
     /// <summary>The volume steps, in percent.</summary>
     public static readonly int[] VolumeSteps = [0, 25, 50, 75, 100];
 
-    /// <summary>True when sound is on: the specified option "mute" (1 = on, the default).</summary>
+    /// <summary>True when sound is on: the option "mute" (1 = on, the default).</summary>
     public static bool SoundOn(PreferencesStore prefs) => PreferenceKeys.SoundOn(prefs);
 
     /// <summary>True when music is to be heard: sound on and music on.</summary>

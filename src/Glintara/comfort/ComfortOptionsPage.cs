@@ -7,8 +7,8 @@ namespace Glintara;
 /// <summary>
 /// The options of our own, shown on the options page below its Sound row: tiles of two lines
 /// (the option's name, its value) in two columns, each stored at once under its own key and
-/// applied at once. A click steps a tile's value on; <see cref="ComfortOptionTile.Step"/> is
-/// also what Left and Right do on a focused tile.
+/// applied at once. A click (or Enter on the focused tile) steps a tile's value on; Left and
+/// Right step it back and on.
 /// </summary>
 public static class ComfortOptionsPage
 {
@@ -58,6 +58,7 @@ public static class ComfortOptionsPage
                 SharedMaterial = new Material(texture) { TextureScale = new Vector2(1, 0.5f), TextureOffset = new Vector2(0, 0.5f) },
             });
             tile.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
+            tile.AddComponent<Focusable>();
             var name = Label(scene, tile, "name", bold, 1.75f, 1.45f, Color.FromBytes(200, 190, 255));
             var value = Label(scene, tile, "value", bold, 2.2f, -1.35f, Color.White);
             name.GetComponent<TextMesh>()!.Text = MenuText.Upper(key);
@@ -98,6 +99,22 @@ public sealed class ComfortOptionTile : Component
     public TextMesh value = null!;
     public ComfortSession? session;
     public AudioSource? sound;
+
+    private MenuFocus? _focus;
+
+    protected override void Start() => _focus = Owner.Scene?.FindComponents<MenuFocus>().FirstOrDefault();
+
+    // With the keys' focus on this tile, Left and Right step its value back and on.
+    protected override void Update(in GameTime time)
+    {
+        if (_focus is null || !ReferenceEquals(_focus.Focused, Owner))
+            return;
+        var input = Runtime.Input;
+        if (Controls.Right(input))
+            Step(1);
+        else if (Controls.Left(input))
+            Step(-1);
+    }
 
     /// <summary>Steps the value on (<paramref name="direction"/> 1) or back (-1), stores it and shows it.</summary>
     public void Step(int direction)

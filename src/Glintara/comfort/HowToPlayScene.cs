@@ -68,6 +68,7 @@ public static class HowToPlayScene
         backRenderer.SharedMaterial.TextureScale = new Vector2(1, 0.5f);
         backRenderer.SharedMaterial.TextureOffset = new Vector2(0, 0.5f);
         back.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
+        back.AddComponent<Focusable>();
         var backText = Text(scene, "backText", bold, 3.0f, new Vector3(2, 2, -49.2f), TextAnchor.Center);
         backText.GetComponent<TextMesh>()!.Text = MenuText.Upper("MENU_BACK");
 
@@ -102,14 +103,15 @@ public static class HowToPlayScene
     }
 }
 
-/// <summary>The back key leaves the how-to-play screen.</summary>
+/// <summary>The back key, Enter, Space, pad A or Start leave the how-to-play screen.</summary>
 public sealed class HowToPlayKeys : Component
 {
     public ComfortSession session = null!;
 
     protected override void Update(in GameTime time)
     {
-        if (Runtime.Input.BackDown)
+        var input = Runtime.Input;
+        if (input.BackDown || Controls.Act(input) || Controls.Start(input))
             session.CloseHowToPlay();
     }
 }

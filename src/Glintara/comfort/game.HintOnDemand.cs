@@ -23,7 +23,7 @@ public sealed class HintKey : Component
 
     protected override void Update(in GameTime time)
     {
-        if (Runtime.Input.KeyDown(Key.H) || Runtime.Input.PadDown(PadButton.Y))
+        if (Controls.Hint(Runtime.Input))
             controller.askHint();
     }
 }

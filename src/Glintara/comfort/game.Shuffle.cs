@@ -22,7 +22,7 @@ public sealed partial class game
 
     /// <summary>
     /// In relaxed mode, starts dealing the dead board's pieces anew and returns true; in classic
-    /// mode (or when the pieces cannot be dealt) returns false, and the game ends as specified.
+    /// mode (or when the pieces cannot be dealt) returns false, and the game ends.
     /// </summary>
     private bool shuffleDeadBoard(int[,] values)
     {

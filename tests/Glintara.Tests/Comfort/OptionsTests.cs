@@ -198,4 +198,31 @@ public class OptionsTests
         Assert.All(ComfortLanguage.Choices, c => Assert.True(c.OwnName.Length <= valueBudget, c.OwnName));
         Assert.DoesNotContain(host.LogLines.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void Left_and_right_step_the_focused_tile_back_and_on()
+    {
+        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath());
+        host.OpenOptions();
+        var focus = host.Scene.FindComponents<MenuFocus>().Single();
+        while (focus.Focused?.Name != "OPTION_VOL_FX")
+        {
+            host.Runtime.Input.PressKey(Key.Down);
+            host.RunFrame();
+            host.Runtime.Input.ReleaseKey(Key.Down);
+            host.RunFrame();
+        }
+
+        host.Runtime.Input.PressKey(Key.Left);
+        host.RunFrame();
+        host.Runtime.Input.ReleaseKey(Key.Left);
+        host.RunFrame();
+        Assert.Equal(75, host.Runtime.Preferences.GetInt(PreferenceKeys.VolumeEffects));
+        host.Runtime.Input.PressKey(Key.Right);
+        host.RunFrame();
+        host.Runtime.Input.ReleaseKey(Key.Right);
+        host.RunFrame();
+        Assert.Equal(100, host.Runtime.Preferences.GetInt(PreferenceKeys.VolumeEffects));
+        Assert.Equal("100%", host.Find("OPTION_VOL_FX/value").Text());
+    }
 }
