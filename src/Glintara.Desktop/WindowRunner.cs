@@ -21,7 +21,9 @@ internal static class WindowRunner
         using (window)
         using (var audio = RaylibAudioDevice.Open(log))
         {
-            var runtime = new Runtime(options.ToRuntimeOptions(log, audio, new DesktopPlatform(log)));
+            var settings = options.ToRuntimeOptions(log, audio, new DesktopPlatform(log));
+            window.SetIcon(Path.Combine(settings.ResourceRoot, "icon.png"));
+            var runtime = new Runtime(settings);
             runtime.Resources.Released += audio.Release;
             window.Attach(runtime);
             GlintaraGame.Configure(runtime);

@@ -4,7 +4,9 @@ namespace Glintara;
 
 /// <summary>
 /// Per-frame input of the menu: the back key, then a release, then a press. A press shows the
-/// pressed look and remembers the button; a release on the same button acts.
+/// pressed look and remembers the button; a release on the same button acts, a release elsewhere
+/// cancels. Looks are set (pressed or released), never moved by half, so no sequence can leave a
+/// button between its halves; once a release acted or cancelled, the button is forgotten.
 /// </summary>
 public sealed partial class menu
 {
@@ -37,38 +39,54 @@ public sealed partial class menu
     {
         var n = h.Name;
         var t = h.Tag;
+        // Set once a rule acted on the remembered button or cancelled it; the button is then
+        // forgotten, after every rule had its turn, so no later release can act on it again.
+        var settled = false;
         foreach (var rule in NamedReleases)
         {
             if (n == rule.Name && strPressButton == rule.Name)
             {
-                releasedLook(rule.Name, lookTarget(rule.Look, rule.Name, h));
+                ButtonLook.Show(lookTarget(rule.Look, rule.Name, h), pressed: false);
                 rule.Act(this);
+                settled = true;
             }
             if (strPressButton == rule.Name && n != rule.Name)
             {
                 strPressButton = null;
-                releasedLook(rule.Name, lookTarget(rule.Look, rule.Name, h));
+                ButtonLook.Show(lookTarget(rule.Look, rule.Name, h), pressed: false);
+                settled = true;
             }
         }
         if (n != strPressButton && presedContButton)
         {
             strPressButton = null;
-            releasedLook(objPressButton);
+            ButtonLook.Show(objPressButton, pressed: false);
             presedContButton = false;
+            settled = true;
         }
         if (n == strPressButton && presedContButton)
         {
-            releasedLook(objPressButton);
+            ButtonLook.Show(objPressButton, pressed: false);
             presedContButton = false;
             scrollMenuForvard(n);
+            settled = true;
         }
         if (n != strPressButton && t == "options")
         {
             strPressButton = null;
-            releasedLook(objPressButton);
+            ButtonLook.Show(objPressButton, pressed: false);
+            settled = true;
         }
         if (n == strPressButton && t == "options")
+        {
             toggleOption(n);
+            settled = true;
+        }
+        if (settled)
+        {
+            strPressButton = null;
+            objPressButton = null;
+        }
     }
 
     private void press(SceneObject h)
@@ -84,7 +102,7 @@ public sealed partial class menu
                 presedContButton = true;
             remember(h);
             if (rule.Look != LookAt.None)
-                ButtonLook.Shift(lookTarget(rule.Look, rule.Name, h), towardsPressed: true);
+                ButtonLook.Show(lookTarget(rule.Look, rule.Name, h), pressed: true);
         }
     }
 
@@ -123,15 +141,4 @@ public sealed partial class menu
     }
 
     private void playSelect() => _audio?.Play();
-
-    private static void releasedLook(SceneObject? obj) => ButtonLook.Shift(obj, towardsPressed: false);
-
-    // "cancel2" alone is set to its released look, whatever it showed; the others move back by half.
-    private static void releasedLook(string name, SceneObject? obj)
-    {
-        if (name == "cancel2")
-            ButtonLook.Show(obj, pressed: false);
-        else
-            releasedLook(obj);
-    }
 }
