@@ -84,7 +84,7 @@ public static class MenuScene
 
         var menuObject = scene.CreateObject("menu");
         menuObject.AddComponent(new AudioSource { Clip = resources.LoadClip("select") });
-        menuObject.AddComponent(new menu
+        var controller = menuObject.AddComponent(new menu
         {
             newGame = newGame,
             options = options,
@@ -122,7 +122,7 @@ public static class MenuScene
         var pillRing = new Material(resources.LoadTexture("focus_ring"));
         focus.AddComponent(new Renderer { SharedMaterial = pillRing, Enabled = false });
         var ring = focus.AddComponent(new FocusRing { Pill = pillRing, Round = new Material(resources.LoadTexture("focus_round")) });
-        focus.AddComponent(new MenuFocus { Ring = ring });
+        focus.AddComponent(new MenuFocus { Ring = ring, IsButton = controller.isButton });
 
         // The first advert manager created survives every later scene; this one then goes.
         AdvertSetup.AddManager(scene);
@@ -220,7 +220,6 @@ public static class MenuScene
             SharedMaterial = ButtonLook.NewMaterial(texture),
         });
         button.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
-        button.AddComponent<Focusable>();
     }
 
     private static SceneObject Panel(Scene scene, string name, Texture texture, Vector3 position, float width, float height, bool collider)
