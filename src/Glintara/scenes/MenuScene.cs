@@ -20,6 +20,8 @@ public static class MenuScene
         var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
         var regular = resources.LoadFont("fonts/DejaVuSans");
 
+        // Starts first, so a daily game hands the saved game back before the menu reads it.
+        scene.CreateObject("comfortStart").AddComponent<ComfortMenuStart>();
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";
         cameraObject.Position = new Vector3(0, 100, 0);
@@ -53,7 +55,8 @@ public static class MenuScene
         var twitter = Button(scene, "twitter", resources.LoadTexture("social_a"), new Vector3(-8, 0, 0), 10, 10, parent: bottom);
         var facebook = Button(scene, "facebook", resources.LoadTexture("social_b"), new Vector3(8, 0, 0), 10, 10, parent: bottom);
 
-        var privacy = Button(scene, "PrivacyPolicy", resources.LoadTexture("privacy_button"), new Vector3(65, 1, -9), 44, 11);
+        // Below the options page's back button: the page's own option tiles fill the space above it.
+        var privacy = Button(scene, "PrivacyPolicy", resources.LoadTexture("privacy_button"), new Vector3(65, 1, -38), 44, 11);
         var privacyText = Label(scene, privacy, "privacyText", regular, 2.1f, new Vector3(3.9f, 1, -0.2f));
         privacyText.GetComponent<TextMesh>()!.Text = "PRIVACY_POLICY";
         // Sized for the longest translation; the short English one can be larger.
@@ -123,6 +126,8 @@ public static class MenuScene
 
         // The first advert manager created survives every later scene; this one then goes.
         AdvertSetup.AddManager(scene);
+
+        ComfortMenu.AddMainButtons(scene, bottom, ComfortSession.Ensure(scene));
     }
 
     /// <summary>The background ball: seven colours side by side, picked by the horizontal offset.</summary>
