@@ -5,7 +5,7 @@ namespace Glintara;
 
 /// <summary>
 /// The keys' focus in the menu scene. It rests on one button (an object <see cref="IsButton"/>
-/// names, or one with a <see cref="ClickTarget"/> or a <see cref="Focusable"/>) that a touch at its centre would reach, of
+/// names, or one with a <see cref="ClickTarget"/>) that a touch at its centre would reach, of
 /// the front layer: so on an open dialog's buttons and not on the page under it, and never on
 /// a page still out of view. It starts on the top one; Up and Down, Tab and Shift+Tab (and the
 /// D-pad) step through them in the order they stand, top to bottom, then left to right; the
@@ -115,8 +115,7 @@ public sealed class MenuFocus : Component
         Runtime.Pick(pixel, out var hit) && Button(hit.SceneObject) ? hit.SceneObject : null;
 
     private bool Button(SceneObject obj) =>
-        !obj.IsDestroyed && (obj.GetComponent<Focusable>() is not null || obj.GetComponent<ClickTarget>() is not null
-            || (IsButton?.Invoke(obj) ?? false));
+        !obj.IsDestroyed && (obj.GetComponent<ClickTarget>() is not null || (IsButton?.Invoke(obj) ?? false));
 
     private bool Reachable(SceneObject button)
     {
