@@ -65,10 +65,12 @@ internal sealed class FontStore : IDisposable
     {
         if (_default is not null)
             return _default;
-        _default = File.Exists(_defaultFile) ? Load(_defaultFile) : null;
+        // Checked first: the native reader trusts every offset in the file.
+        var problem = FontFile.Check(_defaultFile);
+        _default = problem is null ? Load(_defaultFile) : null;
         if (_default is null)
         {
-            _log.Error($"Cannot read the default font {_defaultFile}: using raylib's built-in font");
+            _log.Error($"Cannot read the default font {_defaultFile}{(problem is null ? "" : $" ({problem})")}: using raylib's built-in font");
             _default = new LoadedFont(GetFontDefault(), owned: false);
         }
         return _default;
