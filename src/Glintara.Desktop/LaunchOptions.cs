@@ -19,6 +19,7 @@ internal sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public string? DumpPath { get; init; }
     public string? LogPath { get; init; }
+    public bool Uncapped { get; init; }
 
     /// <summary>The runtime settings these options ask for.</summary>
     public RuntimeOptions ToRuntimeOptions(Log log, IAudioDevice? audio = null, IPlatform? platform = null) => new()

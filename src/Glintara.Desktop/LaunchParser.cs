@@ -125,12 +125,18 @@ internal static class LaunchParser
             HelpName = "PATH",
         };
 
+        var uncapped = new Option<bool>("--uncapped")
+        {
+            Description = "Window: draw frames as fast as they come, with no frame cap and no vsync (for measuring)",
+            Arity = ArgumentArity.Zero,
+        };
+
         foreach (var path in (Option<string?>[])[prefs, screenshot, dump, log])
             RefuseEmpty(path);
 
         var root = new RootCommand("Glintara: a match-3 puzzle game. Mouse click = touch, Escape or Backspace = back.")
         {
-            scene, size, lang, prefs, seed, headless, frames, script, screenshot, dump, log,
+            scene, size, lang, prefs, seed, headless, frames, script, screenshot, dump, log, uncapped,
         };
         root.Validators.Add(result =>
         {
@@ -162,6 +168,7 @@ internal static class LaunchParser
             ScreenshotPath = parsed.GetValue(screenshot),
             DumpPath = parsed.GetValue(dump),
             LogPath = parsed.GetValue(log),
+            Uncapped = parsed.GetValue(uncapped),
         };
         return new ParsedLaunch(parsed, options, null);
     }

@@ -11,7 +11,7 @@ internal static class WindowRunner
         GameWindow window;
         try
         {
-            window = GameWindow.Open(options.Width, options.Height, "Glintara", log);
+            window = GameWindow.Open(options.Width, options.Height, "Glintara", log, options.Uncapped);
         }
         catch (InvalidOperationException e)
         {

@@ -45,10 +45,11 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Opens the window for a virtual screen of <paramref name="width"/> x <paramref name="height"/>
-    /// pixels, at that size or scaled down to fit the monitor. Throws
-    /// <see cref="InvalidOperationException"/> when no window can be had (no display).
+    /// pixels, at that size or scaled down to fit the monitor; <paramref name="uncapped"/> draws
+    /// frames as fast as they come (for measuring). Throws <see cref="InvalidOperationException"/>
+    /// when no window can be had (no display).
     /// </summary>
-    public static GameWindow Open(int width, int height, string title, Log log)
+    public static GameWindow Open(int width, int height, string title, Log log, bool uncapped = false)
     {
         if (DisplayCheck.Problem() is { } problem)
             throw new InvalidOperationException($"Cannot open a window: {problem}; use --headless, or run under xvfb-run");
@@ -66,7 +67,8 @@ public sealed class GameWindow : IDisposable
             throw new InvalidOperationException("Cannot open a window; use --headless, or run under xvfb-run");
         window._open = true;
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(60);
+        if (!uncapped)
+            SetTargetFPS(60);
         SetWindowMinSize(Math.Max(1, width / 4), Math.Max(1, height / 4));
         window.FitToMonitor();
         window._target = LoadRenderTexture(width, height);
@@ -144,7 +146,15 @@ public sealed class GameWindow : IDisposable
         var target = new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height);
         DrawTexturePro(_target.Texture, source, target, Vector2.Zero, 0f, new RlColor(255, 255, 255, 255));
         EndDrawing();
+        if (FramesDrawn == 0)
+            _log.Info($"First frame shown {SinceProcessStart().TotalMilliseconds:F0} ms after the process started");
         FramesDrawn++;
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return DateTime.Now - process.StartTime;
     }
 
     private void FitToMonitor()

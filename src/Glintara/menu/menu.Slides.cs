@@ -145,10 +145,27 @@ public sealed partial class menu
         var d = random.Range(1, 4);
         var x = random.Range(-20f, 20f);
         ball.LocalScale = new Vector3(2, 2, 2);
-        var clone = Instantiate(ball, new Vector3(x, 0.5f, 100));
+        var clone = Instantiate(ball, new Vector3(x, 0.5f, ballRelease()));
         clone.Name = c.ToString(CultureInfo.InvariantCulture);
         clone.GetComponent<Renderer>()?.Material.TextureOffset = new Vector2(1 - (0.142f * c), 0);
         yield return Wait.Seconds(d);
         StartRoutine(backFlyBall());
     }
+
+    /// <summary>
+    /// The height a ball is released at: 100, above the view of any ordinary screen; on a screen
+    /// so tall that its view reaches higher, just above the view's top edge, so that a ball
+    /// always comes in from above instead of appearing in the middle of the view.
+    /// </summary>
+    private float ballRelease()
+    {
+        var camera = Owner.Scene?.MainCamera;
+        if (camera is null)
+            return BallRelease;
+        var top = camera.Owner.Position.Z + camera.OrthographicSize;
+        // One unit to spare: a new ball takes its first fall in the frame it is released.
+        return MathF.Max(BallRelease, top + (5f * MathF.Abs(ball.LocalScale.Z)) + 1f);
+    }
+
+    private const float BallRelease = 100f;
 }

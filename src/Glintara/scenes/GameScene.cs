@@ -127,8 +127,9 @@ public static class GameScene
         });
 
         var focus = scene.CreateObject("focus");
-        focus.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("focus_ring")), Enabled = false });
-        var focusRing = focus.AddComponent<FocusRing>();
+        var pillRing = new Material(resources.LoadTexture("focus_ring"));
+        focus.AddComponent(new Renderer { SharedMaterial = pillRing, Enabled = false });
+        var focusRing = focus.AddComponent(new FocusRing { Pill = pillRing, Round = new Material(resources.LoadTexture("focus_round")) });
 
         var sound = scene.CreateObject("sound");
         var audioSource1 = sound.AddComponent<AudioSource>();

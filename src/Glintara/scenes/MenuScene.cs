@@ -66,8 +66,10 @@ public static class MenuScene
         var privacyLink = privacy.AddComponent<PrivacyPolicyButton>();
         privacy.AddComponent(new ClickTarget { Clicked = privacyLink.OnClick });
 
-        // The two dialogs, parked one page width to the right until opened.
-        var bgLevel = Panel(scene, "bgLevel", resources.LoadTexture("panel_dialog"), new Vector3(65, 5, 1), 42, 54, collider: true);
+        // The two dialogs, parked one page width to the right until opened. The panel is wide
+        // enough that its rim hides the main buttons' rims behind it also where the about dialog
+        // sets it off-centre (x = 0.284).
+        var bgLevel = Panel(scene, "bgLevel", resources.LoadTexture("panel_dialog"), new Vector3(65, 5, 1), 44, 54, collider: true);
         var pauseText = Text(scene, "pauseText", bold, 3.0f, new Vector3(65, 6, 5));
         var ok = Button(scene, "ok", resources.LoadTexture("button_ok"), new Vector3(65, 6, -9), 28, 7);
         var okText = Text(scene, "okText", bold, 3.2f, new Vector3(65, 7, -9.5f));
@@ -111,6 +113,13 @@ public static class MenuScene
             cancelRecordTxt = ScoresTemplate(bold),
             privacyPolicyButtonAnimator = privacyAnimator,
         });
+
+        // After the menu, so the focus sees each frame's buttons where the menu left them.
+        var focus = scene.CreateObject("focus");
+        var pillRing = new Material(resources.LoadTexture("focus_ring"));
+        focus.AddComponent(new Renderer { SharedMaterial = pillRing, Enabled = false });
+        var ring = focus.AddComponent(new FocusRing { Pill = pillRing, Round = new Material(resources.LoadTexture("focus_round")) });
+        focus.AddComponent(new MenuFocus { Ring = ring });
 
         // The first advert manager created survives every later scene; this one then goes.
         AdvertSetup.AddManager(scene);
@@ -206,6 +215,7 @@ public static class MenuScene
             SharedMaterial = new Material(texture) { TextureScale = new Vector2(1, 0.5f), TextureOffset = new Vector2(0, 0.5f) },
         });
         button.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
+        button.AddComponent<Focusable>();
     }
 
     private static SceneObject Panel(Scene scene, string name, Texture texture, Vector3 position, float width, float height, bool collider)

@@ -170,7 +170,7 @@ public class CommandLineTests
         var code = Launcher.Run(["--help"], Environment, output, new StringWriter());
 
         Assert.Equal(0, code);
-        foreach (var option in (string[])["--scene", "--size", "--lang", "--prefs", "--seed", "--headless", "--frames", "--script", "--screenshot", "--dump", "--log"])
+        foreach (var option in (string[])["--scene", "--size", "--lang", "--prefs", "--seed", "--headless", "--frames", "--script", "--screenshot", "--dump", "--log", "--uncapped"])
             Assert.Contains(option, output.ToString());
     }
 

@@ -1,0 +1,152 @@
+#!/usr/bin/env python3
+"""Runs the game's window and the bare Raylib-cs baseline in interleaved pairs under one Xvfb
+server and prints the medians of each measure and the game's ratio to the baseline.
+
+    python3 benchmarks/pair.py [--pairs N] [--no-build]
+
+Measures, for each program:
+  start-up    time from the process start to its "First frame shown" line (game: --scene game,
+              and the default splash start)
+  cpu/frame   CPU time (user + system, all threads) per frame at the 60 frames a second cap:
+              the difference of a long and a short run over the difference of their frames,
+              so start-up and teardown cancel out
+  frame       wall time per frame with no cap (--uncapped), by the same difference
+  peak RSS    the largest resident set of the long capped run
+
+Needs Xvfb and Mesa's software OpenGL (as the window test does) and python3; builds both
+programs in Release first.
+"""
+import argparse
+import os
+import resource
+import statistics
+import subprocess
+import sys
+import tempfile
+import time
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+GAME = os.path.join(ROOT, "src/Glintara.Desktop/bin/Release/net10.0/Glintara.Desktop")
+BASE = os.path.join(ROOT, "benchmarks/Glintara.Baseline/bin/Release/net10.0/Glintara.Baseline")
+ART = os.path.join(ROOT, "src/Glintara/Resources")
+MARK = b"First frame shown"
+
+# Frames of the short and long runs. The game scene has landed by the short run's end and shows
+# no hint (ten idle seconds) before the long run's end, so the difference is the game at rest.
+CAPPED = (180, 540)
+UNCAPPED = (600, 2400)
+
+
+def start_xvfb():
+    read, write = os.pipe()
+    server = subprocess.Popen(
+        ["Xvfb", "-displayfd", str(write), "-screen", "0", "1920x1080x24", "-nolisten", "tcp"],
+        pass_fds=(write,), stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    os.close(write)
+    number = b""
+    while not number.endswith(b"\n"):
+        chunk = os.read(read, 16)
+        if not chunk:
+            raise SystemExit("pair: Xvfb did not start")
+        number += chunk
+    os.close(read)
+    return server, ":" + number.decode().strip()
+
+
+def run(command, env):
+    """Runs one program; returns (seconds to the first-frame line, wall seconds, cpu seconds, peak RSS in MiB)."""
+    begun = time.perf_counter()
+    process = subprocess.Popen(command, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
+    first = None
+    for line in process.stderr:
+        if first is None and MARK in line:
+            first = time.perf_counter() - begun
+    _, status, usage = os.wait4(process.pid, 0)
+    wall = time.perf_counter() - begun
+    process.returncode = os.waitstatus_to_exitcode(status)
+    if process.returncode != 0 or first is None:
+        raise SystemExit(f"pair: {' '.join(command)} failed (exit {process.returncode})")
+    return first, wall, usage.ru_utime + usage.ru_stime, usage.ru_maxrss / 1024.0
+
+
+def game(frames, scene=None, uncapped=False, folder="."):
+    command = [GAME, "--frames", str(frames), "--seed", "7", "--prefs", os.path.join(folder, f"prefs-{time.monotonic_ns()}.json")]
+    if scene:
+        command += ["--scene", scene]
+    if uncapped:
+        command.append("--uncapped")
+    return command
+
+
+def baseline(frames, uncapped=False):
+    command = [BASE, "--frames", str(frames), "--resources", ART]
+    if uncapped:
+        command.append("--uncapped")
+    return command
+
+
+def per_frame(short, long, frames, index):
+    return (long[index] - short[index]) / (frames[1] - frames[0])
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
+    parser.add_argument("--pairs", type=int, default=5)
+    parser.add_argument("--no-build", action="store_true")
+    options = parser.parse_args()
+    if not options.no_build:
+        for project in ("src/Glintara.Desktop", "benchmarks/Glintara.Baseline"):
+            subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", "-nologo", os.path.join(ROOT, project)], check=True,
+                           stdout=subprocess.DEVNULL)
+
+    server, display = start_xvfb()
+    env = dict(os.environ, DISPLAY=display)
+    results = {key: [] for key in ("game-start", "splash-start", "base-start", "game-cpu", "base-cpu",
+                                   "game-frame", "base-frame", "game-rss", "base-rss")}
+    try:
+        with tempfile.TemporaryDirectory() as folder:
+            for pair in range(options.pairs):
+                # Alternate which program goes first, so drift in the machine's load hits both.
+                order = ("game", "base") if pair % 2 == 0 else ("base", "game")
+                for who in order:
+                    if who == "game":
+                        short = run(game(CAPPED[0], "game", folder=folder), env)
+                        long = run(game(CAPPED[1], "game", folder=folder), env)
+                        splash = run(game(1, folder=folder), env)
+                        fast_short = run(game(UNCAPPED[0], "game", True, folder), env)
+                        fast_long = run(game(UNCAPPED[1], "game", True, folder), env)
+                        results["splash-start"].append(splash[0])
+                    else:
+                        short = run(baseline(CAPPED[0]), env)
+                        long = run(baseline(CAPPED[1]), env)
+                        fast_short = run(baseline(UNCAPPED[0], True), env)
+                        fast_long = run(baseline(UNCAPPED[1], True), env)
+                    results[f"{who}-start"].append(short[0])
+                    results[f"{who}-cpu"].append(per_frame(short, long, CAPPED, 2))
+                    results[f"{who}-frame"].append(per_frame(fast_short, fast_long, UNCAPPED, 1))
+                    results[f"{who}-rss"].append(long[3])
+                print(f"pair {pair + 1}/{options.pairs} done", file=sys.stderr)
+    finally:
+        server.terminate()
+        server.wait()
+
+    median = {key: statistics.median(values) for key, values in results.items()}
+    rows = [
+        ("CPU per frame at 60 fps, game at rest", "game-cpu", "base-cpu", 1000, "ms"),
+        ("Uncapped time per frame", "game-frame", "base-frame", 1000, "ms"),
+        ("Start to first frame shown, `--scene game`", "game-start", "base-start", 1000, "ms"),
+        ("Start to first frame shown, splash (default)", "splash-start", "base-start", 1000, "ms"),
+        ("Peak RSS", "game-rss", "base-rss", 1, "MiB"),
+    ]
+    print(f"Medians of {options.pairs} interleaved pairs")
+    print()
+    print("| Measure | Game | Baseline | Ratio |")
+    print("|---|---:|---:|---:|")
+    for title, ours, theirs, scale, unit in rows:
+        digits = 2 if unit == "ms" and median[ours] * scale < 10 else 0
+        print(f"| {title} | {median[ours] * scale:.{digits}f} {unit} | {median[theirs] * scale:.{digits}f} {unit} | "
+              f"{median[ours] / median[theirs]:.2f} |")
+
+
+if __name__ == "__main__":
+    main()
