@@ -29,6 +29,7 @@ public sealed class GameWindow : IDisposable
     private RenderTexture2D _target;
     private ScenePainter? _painter;
     private bool _open;
+    private DisplayCheck? _display;
 
     private GameWindow(int width, int height, Log log)
     {
@@ -51,10 +52,15 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow Open(int width, int height, string title, Log log, bool uncapped = false)
     {
-        if (DisplayCheck.Problem() is { } problem)
-            throw new InvalidOperationException($"Cannot open a window: {problem}; use --headless, or run under xvfb-run");
+        // Each of these would crash inside raylib's start-up rather than fail: ask first.
+        var display = DisplayCheck.Connect();
+        if ((NativeLibraryCheck.Problem() ?? display.Problem ?? OpenGlCheck.Problem(display.Display)) is { } problem)
+        {
+            display.Dispose();
+            throw new InvalidOperationException($"Cannot open a window: {problem}");
+        }
         RaylibLog.Attach(log);
-        var window = new GameWindow(width, height, log);
+        var window = new GameWindow(width, height, log) { _display = display };
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(width, height, title);
         if (!IsWindowReady())
@@ -64,7 +70,8 @@ public sealed class GameWindow : IDisposable
             InitWindow(width, height, title);
         }
         if (!IsWindowReady())
-            throw new InvalidOperationException("Cannot open a window; use --headless, or run under xvfb-run");
+            throw new InvalidOperationException("Cannot open a window: the graphics driver gave no OpenGL 3.3 context; "
+                + "update the graphics driver, or use --headless");
         window._open = true;
         SetExitKey(KeyboardKey.Null);
         if (!uncapped)
@@ -75,6 +82,9 @@ public sealed class GameWindow : IDisposable
         SetTextureFilter(window._target.Texture, TextureFilter.Bilinear);
         return window;
     }
+
+    /// <summary>Shows the PNG at <paramref name="path"/> as the window's icon; a missing file keeps the default, with a warning.</summary>
+    public void SetIcon(string path) => WindowIcon.Apply(path, _log);
 
     /// <summary>Draws <paramref name="runtime"/>'s scenes from now on, loading its resources as they are drawn.</summary>
     public void Attach(Runtime runtime)
@@ -123,6 +133,7 @@ public sealed class GameWindow : IDisposable
         _painter = null;
         UnloadRenderTexture(_target);
         CloseWindow();
+        _display?.Dispose();
         _open = false;
     }
 

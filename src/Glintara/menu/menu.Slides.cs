@@ -23,23 +23,25 @@ public sealed partial class menu
         var prefs = Runtime.Preferences;
         if (name == "MENU_NEW_GAME")
         {
-            var saved = prefs.GetInt("SaveScore", 0);
-            if (saved != 0)
+            var saved = prefs.GetInt(PreferenceKeys.SaveScore, 0);
+            if (saved != 0 && !ComfortRecords.KeepApart(prefs, saved))
                 saveScore(saved);
-            prefs.SetInt("NumberLevel", 0);
-            prefs.SetInt("SaveGame", 0);
-            prefs.SetInt("SaveScore", 0);
+            prefs.SetInt(PreferenceKeys.NumberLevel, 0);
+            prefs.SetInt(PreferenceKeys.SaveGame, 0);
+            prefs.SetInt(PreferenceKeys.SaveScore, 0);
             prefs.Save();
             startGame();
         }
         if (name == "MENU_CONTINUE")
             startGame();
+        if (name == DailyBoard.RowKey)
+            DailyBoard.Begin(Runtime);
         if (name == "newGame")
         {
-            if (prefs.GetInt("SaveGame", 0) != 0)
+            if (prefs.GetInt(PreferenceKeys.SaveGame, 0) != 0)
             {
                 backKey = false;
-                newMenuList = menuObjects.newGameMenu(settings.getNewGameList(), textMenu, textMenuRed);
+                newMenuList = menuObjects.newGameMenu([.. settings.getNewGameList(), DailyBoard.RowKey], textMenu, textMenuRed);
                 animateMenuForvard = true;
             }
             else
@@ -51,6 +53,7 @@ public sealed partial class menu
         {
             backKey = false;
             newMenuList = menuObjects.newGameMenu2(settings.getSettitngsList(), textMenu2, textMenuRed);
+            newMenuList.Add(ComfortOptionsPage.Build(Owner.Scene!, Owner.Scene!.Find(ComfortSession.ObjectName)?.GetComponent<ComfortSession>()));
             animateMenuForvard = true;
             isSettings = true;
         }
