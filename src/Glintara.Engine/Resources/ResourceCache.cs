@@ -90,7 +90,13 @@ public sealed class ResourceCache
             _log.Error($"Missing music '{path}'");
             return new AudioClip(path, 0, missing: true);
         }
-        var length = Path.GetExtension(file).Equals(".wav", StringComparison.OrdinalIgnoreCase) ? ImageHeader.ReadWavLength(file) : 0;
+        if (!Path.GetExtension(file).Equals(".wav", StringComparison.OrdinalIgnoreCase))
+            return new AudioClip(path, 0) { FilePath = file };
+        if (WavHeader.ReadLength(file, out var problem) is not { } length)
+        {
+            _log.Error($"Music '{path}' ({file}) cannot be played: {problem}; it stays silent");
+            return new AudioClip(path, 0, missing: true) { FilePath = file };
+        }
         return new AudioClip(path, length) { FilePath = file };
     });
 
