@@ -23,6 +23,8 @@ internal static class WindowRunner
         {
             var runtime = new Runtime(options.ToRuntimeOptions(log, audio, new DesktopPlatform(log)));
             runtime.Resources.Released += audio.Release;
+            if (WindowPlacement.Load(runtime.Preferences) is { } placement)
+                window.Restore(placement);
             window.Attach(runtime);
             GlintaraGame.Configure(runtime);
             runtime.Boot(options.Scene);
@@ -33,6 +35,8 @@ internal static class WindowRunner
             }
             SessionEnd.NoteSignal(signals, log);
             var shot = options.ScreenshotPath is null || window.SaveScreenshot(options.ScreenshotPath);
+            shot &= options.WindowScreenshotPath is null || window.SaveWindowScreenshot(options.WindowScreenshotPath);
+            window.Placement.Save(runtime.Preferences);
             var code = SessionEnd.Finish(runtime, options, log);
             return shot ? code : 1;
         }

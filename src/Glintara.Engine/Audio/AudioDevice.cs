@@ -8,6 +8,11 @@ public interface IAudioDevice
 
     /// <summary>Plays a clip once.</summary>
     void Play(AudioClip clip, float volume);
+
+    /// <summary>Silences every sound, playing or to come, until unmuted (while the window is away).</summary>
+    void SetMuted(bool muted)
+    {
+    }
 }
 
 /// <summary>The silent device of the headless host; it remembers what it was asked to play.</summary>
@@ -21,6 +26,12 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// <inheritdoc />
     public bool IsAvailable => false;
 
+    /// <summary>True while the runtime has muted the sound.</summary>
+    public bool Muted { get; private set; }
+
     /// <inheritdoc />
     public void Play(AudioClip clip, float volume) => _played.Add(clip.Path);
+
+    /// <inheritdoc />
+    public void SetMuted(bool muted) => Muted = muted;
 }

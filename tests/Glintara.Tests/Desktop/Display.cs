@@ -20,10 +20,13 @@ internal static class Display
     /// Runs the built game executable with <paramref name="arguments"/> in a real window (under
     /// Xvfb when there is no display) and returns its exit code and everything it printed.
     /// </summary>
-    public static (int Code, string Log) RunGame(params string[] arguments)
+    public static (int Code, string Log) RunGame(params string[] arguments) => RunGameOnScreen("1280x1024", arguments);
+
+    /// <summary>As <see cref="RunGame"/>, on a virtual display of <paramref name="screen"/> (WxH) pixels when Xvfb makes it.</summary>
+    public static (int Code, string Log) RunGameOnScreen(string screen, params string[] arguments)
     {
         string[] game = ["dotnet", Path.Combine(AppContext.BaseDirectory, "Glintara.Desktop.dll"), .. arguments];
-        string[] command = HasDisplay ? game : [XvfbRun!, "-a", "-s", "-screen 0 1280x1024x24", .. game];
+        string[] command = HasDisplay ? game : [XvfbRun!, "-a", "-s", $"-screen 0 {screen}x24", .. game];
         var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in command.Skip(1))
             info.ArgumentList.Add(argument);
