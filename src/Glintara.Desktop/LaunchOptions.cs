@@ -19,6 +19,7 @@ internal sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public string? DumpPath { get; init; }
     public string? LogPath { get; init; }
+    public Func<DateOnly>? Today { get; init; }
     public bool Uncapped { get; init; }
     public string? WindowScreenshotPath { get; init; }
 
@@ -31,6 +32,7 @@ internal sealed record LaunchOptions
         ScreenWidth = Width,
         ScreenHeight = Height,
         Language = Language,
+        Today = Today,
         Audio = audio,
         Platform = platform,
         Log = log,

@@ -177,6 +177,7 @@ internal static class LaunchParser
             WindowScreenshotPath = parsed.GetValue(windowShot),
             DumpPath = parsed.GetValue(dump),
             LogPath = parsed.GetValue(log),
+            Today = environment.Today,
             Uncapped = parsed.GetValue(uncapped),
         };
         return new ParsedLaunch(parsed, options, null);

@@ -22,6 +22,11 @@ internal static class Launcher
 
         var log = new Log();
         log.AddSink(new WriterLogSink(error));
+        var statePath = StateLog.PathIn(environment);
+        using var stateLog = statePath is null ? null : StateLog.Open(statePath, error);
+        // Without a home folder there is no log file either; the preferences' warning below says so.
+        if (stateLog is not null)
+            log.AddSink(stateLog);
         FileLogSink? file = null;
         if (options.LogPath is not null)
         {
@@ -36,14 +41,22 @@ internal static class Launcher
             }
             log.AddSink(file);
         }
+        using var crashes = CrashReport.Watch(log, options);
         PreferencesLock? held = null;
         try
         {
-            log.Info($"Glintara on scene '{options.Scene}', {options.Width}x{options.Height}, language {options.Language}, "
+            log.Info($"Glintara {GameVersion.Text} on scene '{options.Scene}', {options.Width}x{options.Height}, language {options.Language}, "
                 + $"seed {options.Seed} (replay with --seed {options.Seed}), {(options.Headless ? "headless" : "window")}");
             (options, held) = ClaimPreferences(options, log);
             signals ??= new QuitSignals();
             return options.Headless ? HeadlessRunner.Run(options, log, signals) : WindowRunner.Run(options, log, signals);
+        }
+#pragma warning disable CA1031 // the last stop for a fault: it goes to the log files with the seed, not as a bare stack
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            CrashReport.Write(log, options, e);
+            return CrashReport.Crashed;
         }
         finally
         {

@@ -21,12 +21,17 @@ internal static class WindowRunner
         using (window)
         using (var audio = RaylibAudioDevice.Open(log))
         {
-            var runtime = new Runtime(options.ToRuntimeOptions(log, audio, new DesktopPlatform(log)));
+            var settings = options.ToRuntimeOptions(log, audio, new DesktopPlatform(log));
+            window.SetIcon(Path.Combine(settings.ResourceRoot, "icon.png"));
+            var runtime = new Runtime(settings);
             runtime.Resources.Released += audio.Release;
             if (WindowPlacement.Load(runtime.Preferences) is { } placement)
                 window.Restore(placement);
             window.Attach(runtime);
             GlintaraGame.Configure(runtime);
+            // A player's very first start (on the usual first scene) shows how to play once.
+            if (options.Scene == GlintaraGame.StartScene)
+                GlintaraGame.MarkFirstStart(runtime);
             runtime.Boot(options.Scene);
             while (!runtime.QuitRequested && !window.CloseRequested && !(runtime.FrameCount >= options.Frames) && !signals.Stops(runtime.FrameCount))
             {

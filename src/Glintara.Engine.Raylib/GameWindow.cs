@@ -29,6 +29,7 @@ public sealed class GameWindow : IDisposable
     private ScenePainter? _painter;
     private FramePacer? _pacer;
     private WindowPlacement? _windowed;
+    private DisplayCheck? _display;
     private bool _open;
 
     private GameWindow(int width, int height, Log log)
@@ -55,16 +56,22 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public static GameWindow Open(int width, int height, string title, Log log, bool uncapped = false)
     {
-        if (DisplayCheck.Problem() is { } problem)
-            throw new InvalidOperationException($"Cannot open a window: {problem}; use --headless, or run under xvfb-run");
+        // Each of these would crash inside raylib's start-up rather than fail: ask first.
+        var display = DisplayCheck.Connect();
+        if ((NativeLibraryCheck.Problem() ?? display.Problem ?? OpenGlCheck.Problem(display.Display)) is { } problem)
+        {
+            display.Dispose();
+            throw new InvalidOperationException($"Cannot open a window: {problem}");
+        }
         RaylibLog.Attach(log);
-        var window = new GameWindow(width, height, log);
+        var window = new GameWindow(width, height, log) { _display = display };
         // No multisampling: the scene's quads are axis-aligned pictures with their own soft
         // edges, and a multisampled window costs a quarter of the frame for nothing seen.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (uncapped ? 0 : ConfigFlags.VSyncHint));
         InitWindow(width, height, title);
         if (!IsWindowReady())
-            throw new InvalidOperationException("Cannot open a window; use --headless, or run under xvfb-run");
+            throw new InvalidOperationException("Cannot open a window: the graphics driver gave no OpenGL 3.3 context; "
+                + "update the graphics driver, or use --headless");
         window._open = true;
         SetExitKey(KeyboardKey.Null);
         if (!uncapped)
@@ -73,6 +80,9 @@ public sealed class GameWindow : IDisposable
         window.FitToMonitor();
         return window;
     }
+
+    /// <summary>Shows the PNG at <paramref name="path"/> as the window's icon; a missing file keeps the default, with a warning.</summary>
+    public void SetIcon(string path) => WindowIcon.Apply(path, _log);
 
     /// <summary>Draws <paramref name="runtime"/>'s scenes from now on, loading its resources as they are drawn.</summary>
     public void Attach(Runtime runtime)
@@ -164,6 +174,7 @@ public sealed class GameWindow : IDisposable
         _painter?.Dispose();
         _painter = null;
         CloseWindow();
+        _display?.Dispose();
         _open = false;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Glintara.Engine;
 
@@ -61,7 +62,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void A_fast_body_never_tunnels_and_a_body_without_collider_stays_put()
+    public void A_fast_body_never_tunnels_and_a_body_with_its_collider_off_stays_where_it_was_put()
     {
         SceneObject fast = null!, placed = null!;
         using var host = TestHost.Create(scene =>
@@ -109,5 +110,87 @@ public class PhysicsTests
         Assert.Equal(["low"], hits.Select(h => h.SceneObject.Name));
         Assert.True(host.Runtime.Pick(host.ScreenOf(host.Find("low")), out var hit));
         Assert.Equal("high", hit.SceneObject.Name);
+    }
+
+    /// <summary>
+    /// Starting states and what they become after a second over a floor whose top is at z = 5
+    /// (x from -5 to 5 when narrow). Bodies are 10 units across, written "x z", with "v=..." for
+    /// a starting speed, "off" for a switched-off collider and "free" for no collider at all.
+    /// </summary>
+    [Theory]
+    [InlineData("resting on the floor", false, "0 10", "10")]
+    [InlineData("a touching stack stays", false, "0 10|0 20|0 30", "10|20|30")]
+    [InlineData("overlapping by half: pushed up", false, "0 10|0 15", "10|20")]
+    [InlineData("sunk 9.5 deep: pushed up, never through", false, "0 10|0 10.5", "10|20")]
+    [InlineData("in the same place: stacked in order", false, "0 10|0 10|0 10", "10|20|30")]
+    [InlineData("sunk into the floor: back on top", false, "0 3", "10")]
+    [InlineData("a column made overlapping from the top down", false, "0 40|0 33|0 26|0 19", "40|30|20|10")]
+    [InlineData("falling fast onto the floor", false, "0 5000 v=-1000000", "10")]
+    [InlineData("falling fast onto a body", false, "0 10|0 9000 v=-1000000", "10|20")]
+    [InlineData("rising: keeps going up, then falls back", false, "0 10 v=400", "10")]
+    [InlineData("switched off: stays where put, even inside another", false, "0 10|0 12 off", "10|12")]
+    [InlineData("no collider: falls through everything", false, "0 10|0 80 free", "10|-736")]
+    [InlineData("the next column touches the floor's edge only: falls by", true, "0 10|10 20", "10|-796")]
+    [InlineData("straddling two columns: held by what it overlaps", false, "0 10|5 12", "10|20")]
+    public void Starting_states_settle_as_expected(string what, bool narrowFloor, string start, string expected)
+    {
+        var bodies = new List<SceneObject>();
+        using var host = TestHost.Create(scene =>
+        {
+            Floor(scene, 0, width: narrowFloor ? 10 : 200);
+            var n = 0;
+            foreach (var spec in start.Split('|'))
+            {
+                var parts = spec.Split(' ');
+                var body = scene.CreateObject("b" + n++);
+                body.Position = new Vector3(float.Parse(parts[0], CultureInfo.InvariantCulture), 15, float.Parse(parts[1], CultureInfo.InvariantCulture));
+                if (!parts.Contains("free"))
+                    body.AddComponent(new BoxCollider { Enabled = !parts.Contains("off") });
+                var rigid = body.AddComponent<RigidBody>();
+                if (parts.FirstOrDefault(p => p.StartsWith("v=", StringComparison.Ordinal)) is { } v)
+                    rigid.Velocity = float.Parse(v[2..], CultureInfo.InvariantCulture);
+                bodies.Add(body);
+            }
+        });
+
+        host.RunFrames(50);
+
+        var want = expected.Split('|').Select(e => float.Parse(e, CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(want.Length == bodies.Count, what);
+        for (var i = 0; i < want.Length; i++)
+            Assert.True(MathF.Abs(want[i] - bodies[i].Position.Z) < 0.01f, $"{what}: body {i} at {bodies[i].Position.Z}, expected {want[i]}");
+    }
+
+    [Fact]
+    public void Bodies_switched_off_and_on_or_moved_to_another_column_rest_in_their_new_place()
+    {
+        SceneObject a = null!, b = null!, c = null!;
+        using var host = TestHost.Create(scene =>
+        {
+            Floor(scene, 0);
+            a = Body(scene, "a", 0, 10);
+            b = Body(scene, "b", 0, 20);
+            c = Body(scene, "c", 10, 10);
+        });
+        host.RunFrames(5);
+        // A swap across columns: both switched off, moved exactly, switched on again.
+        b.GetComponent<Collider>()!.Enabled = false;
+        c.GetComponent<Collider>()!.Enabled = false;
+        host.RunFrames(2);
+        (b.Position, c.Position) = (c.Position, b.Position);
+        b.GetComponent<Collider>()!.Enabled = true;
+        c.GetComponent<Collider>()!.Enabled = true;
+        host.RunFrames(50);
+        Assert.Equal(new Vector3(10, 15, 10), b.Position);
+        Assert.Equal(new Vector3(0, 15, 20), c.Position);
+        // Moved sideways with its collider on, a body joins the column it lands in.
+        b.Position = new Vector3(0, 15, 200);
+        host.RunFrames(50);
+        Assert.Equal(30f, b.Position.Z, 3);
+        // Destroyed bodies leave their column; the one above falls into the gap.
+        c.Destroy();
+        host.RunFrames(50);
+        Assert.Equal(20f, b.Position.Z, 3);
+        Assert.Equal(10f, a.Position.Z, 3);
     }
 }

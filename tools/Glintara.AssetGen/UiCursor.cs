@@ -8,7 +8,7 @@ namespace Glintara.AssetGen;
 /// piece colour and on the empty panel, so a bright ring sits on a dark one, with heavier
 /// corners that still show when a piece's glow covers the sides. The focus ring glows round a
 /// pill button: drawn on the canvas of one half of a button texture, round the released pill's
-/// place, so scaled like the button it fits any pill button.
+/// place, so scaled like the button it fits any pill button; a round one fits the round buttons.
 /// </summary>
 internal static class UiCursor
 {
@@ -18,6 +18,20 @@ internal static class UiCursor
     {
         Save(Path.Combine(output, "cursor.png"), Size, Size, false, Draw);
         Save(Path.Combine(output, "focus_ring.png"), 512, 128, false, DrawRing);
+        Save(Path.Combine(output, "focus_round.png"), 128, 128, false, DrawRound);
+    }
+
+    // Round the round buttons' disc (centre 64, 58, radius 48 in their texture half).
+    private static void DrawRound(SKCanvas canvas)
+    {
+        var centre = new SKPoint(64, 58);
+        using (var glow = Stroke(Hex(0xFFF6C8, 210), 8))
+        {
+            glow.MaskFilter = Blur(3f);
+            canvas.DrawCircle(centre, 52, glow);
+        }
+        using var line = Stroke(Hex(0xFFFFFF), 3f);
+        canvas.DrawCircle(centre, 52, line);
     }
 
     private static void DrawRing(SKCanvas canvas)

@@ -11,6 +11,8 @@ public sealed class Clock
 
     private double _time;
     private double _realTime;
+    private double _fixedTime;
+    private double _fixedRealTime;
 
     /// <summary>Creates a clock with the given fixed step.</summary>
     public Clock(float fixedDeltaTime = DefaultFixedDeltaTime) => FixedDeltaTime = fixedDeltaTime;
@@ -34,5 +36,19 @@ public sealed class Clock
         _time += scaled;
         _realTime += realDelta;
         Now = new GameTime(_time, _realTime, scaled, realDelta, FixedDeltaTime, frame);
+    }
+
+    /// <summary>
+    /// Starts one fixed step of the frame being run and returns the clock as that step sees it:
+    /// its own duration (<see cref="FixedDeltaTime"/>, scaled) and the time at its end. Steps
+    /// keep their own count of time, so however the frames fall, the n-th step of a run always
+    /// sees the same time.
+    /// </summary>
+    internal GameTime BeginFixedStep()
+    {
+        var scaled = FixedDeltaTime * TimeScale;
+        _fixedTime += scaled;
+        _fixedRealTime += FixedDeltaTime;
+        return new GameTime(_fixedTime, _fixedRealTime, scaled, FixedDeltaTime, FixedDeltaTime, Now.Frame);
     }
 }

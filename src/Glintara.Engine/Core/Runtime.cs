@@ -17,7 +17,7 @@ public sealed class Runtime
         Clock = new Clock();
         Input = new InputState();
         Random = new RandomSource(options.Seed);
-        Device = new DeviceInfo(options.ScreenWidth, options.ScreenHeight, options.Language);
+        Device = new DeviceInfo(options.ScreenWidth, options.ScreenHeight, options.Language, options.Today);
         Resources = new ResourceCache(options.ResourceRoot, Log);
         Preferences = new PreferencesStore(options.PreferencesPath, Log, options.PreferencesReadOnly);
         Audio = options.Audio ?? new SilentAudioDevice();
@@ -112,7 +112,7 @@ public sealed class Runtime
     /// <item>input: the events reported since the last frame are latched; without focus the frame
     /// ends here, adding real time but no game time (nothing steps, no handler or routine runs,
     /// the sound is muted until focus returns);</item>
-    /// <item><paramref name="fixedSteps"/> fixed steps: components not yet started start, then every fixed-step handler runs, then physics;</item>
+    /// <item><paramref name="fixedSteps"/> fixed steps: components not yet started start, then every fixed-step handler runs, then physics; each step is handed its own time, its duration and its end;</item>
     /// <item>components not yet started start, then every per-frame handler runs;</item>
     /// <item>timed routines whose waits are over take their next step;</item>
     /// <item>end of frame: destroyed objects go, and a scene load asked for takes effect.</item>
@@ -136,20 +136,20 @@ public sealed class Runtime
             FrameCount++;
             return;
         }
-        var time = Clock.Now;
         var scene = Scenes.Active;
         for (var i = 0; i < fixedSteps; i++)
         {
             if (TracksStepPositions && i == fixedSteps - 1)
                 scene.RecordStepStart();
+            var step = Clock.BeginFixedStep();
             scene.RunStarts();
-            scene.RunFixedUpdate(time);
+            scene.RunFixedUpdate(step);
             Physics.Step(scene, Clock.FixedDeltaTime);
         }
         if (TracksStepPositions && fixedSteps > 0)
             scene.RecordStepEnd();
         scene.RunStarts();
-        scene.RunUpdate(time);
+        scene.RunUpdate(Clock.Now);
         Routines.Tick();
         scene.FlushDestroyed();
         Scenes.ApplyPending();

@@ -3,13 +3,15 @@ using System.Numerics;
 namespace Glintara.Engine;
 
 /// <summary>
-/// Runs the game without a window and without sound: every frame is exactly one fixed step of
-/// 0.02 s of game and real time, so a run is the same for the same seed and input. Tests drive
-/// it in scene terms: tap an object, drag from one object to another, press the back key, run
-/// until a condition holds within a frame budget.
+/// Runs the game without a window and without sound. By default every frame is exactly one
+/// fixed step of 0.02 s of game and real time; with a display <see cref="Pacing"/> frames come
+/// at a display's rate and pass through the window's accumulator. Either way a run is the same
+/// for the same seed and input. Tests drive it in scene terms: tap an object, drag from one
+/// object to another, press the back key, run until a condition holds within a frame budget.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private readonly FixedStepAccumulator _accumulator = new();
     private InputScript? _script;
 
     /// <summary>
@@ -32,6 +34,7 @@ public sealed class HeadlessHost : IDisposable
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
             Language = options.Language,
+            Today = options.Today,
             Audio = Audio,
             Platform = options.Platform ?? Platform,
             Log = log,
@@ -59,14 +62,23 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public long Frame => Runtime.FrameCount;
 
+    /// <summary>How frames are spaced in time; <see cref="FramePacing.OneStepPerFrame"/> unless set.</summary>
+    public FramePacing Pacing { get; set; } = FramePacing.OneStepPerFrame;
+
     /// <summary>Plays <paramref name="script"/> as the frames run.</summary>
     public void UseScript(InputScript script) => _script = script;
 
-    /// <summary>Runs one frame (one fixed step).</summary>
+    /// <summary>Runs one frame: one fixed step, or as many as the pacing's frame time makes.</summary>
     public void RunFrame()
     {
         _script?.Apply(Runtime.FrameCount, Runtime.Input);
-        Runtime.RunFrame(Clock.DefaultFixedDeltaTime, 1);
+        if (Pacing.IsOneStepPerFrame)
+        {
+            Runtime.RunFrame(Clock.DefaultFixedDeltaTime, 1);
+            return;
+        }
+        var seconds = Pacing.NextFrameSeconds();
+        Runtime.RunFrame(seconds, _accumulator.Advance(seconds));
     }
 
     /// <summary>Runs <paramref name="frames"/> frames, stopping early if the game quits.</summary>
@@ -76,8 +88,18 @@ public sealed class HeadlessHost : IDisposable
             RunFrame();
     }
 
-    /// <summary>Runs <paramref name="seconds"/> of game time.</summary>
-    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling((seconds / Clock.DefaultFixedDeltaTime) - 1e-4f));
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed (with one step a frame: that many seconds of fixed steps), stopping early if the game quits.</summary>
+    public void RunSeconds(float seconds)
+    {
+        if (Pacing.IsOneStepPerFrame)
+        {
+            RunFrames((int)MathF.Ceiling((seconds / Clock.DefaultFixedDeltaTime) - 1e-4f));
+            return;
+        }
+        var end = Runtime.Clock.Now.RealTime + seconds - 1e-6;
+        while (Runtime.Clock.Now.RealTime < end && !Runtime.QuitRequested)
+            RunFrame();
+    }
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds, at most <paramref name="budget"/>

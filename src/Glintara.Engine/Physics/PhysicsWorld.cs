@@ -3,22 +3,34 @@ using System.Numerics;
 namespace Glintara.Engine;
 
 /// <summary>
-/// The physics of the board, our own and deliberately small: gravity pulls bodies towards -z;
-/// a body rests exactly on the solid collider below it whose extent in x overlaps its own
-/// (edges that only touch do not hold it up, so neighbouring columns never carry each other);
-/// motion is swept, so nothing tunnels at any speed. Heights (y) take no part: the board is
-/// planar, and height only orders drawing and ray picks.
+/// The physics of the board, our own and deliberately small: gravity pulls bodies towards -z
+/// and a body only moves along z. Bodies are kept in columns (one per x extent), each ordered
+/// by height, and every step sweeps each column from the bottom up: a body moves down by its
+/// fall and rests on the highest top beneath it, the body below in its column or a static solid
+/// over the column (the floor, the break box). So a body can never end below or inside what is
+/// beneath it, whatever the step starts from: one found sunk into the body or solid beneath is
+/// pushed up onto it. Nothing tunnels at any speed, and the cost grows with the bodies, not
+/// with their square. Edges that only touch do not hold a body up, so neighbouring columns never
+/// carry each other. Heights (y) take no part: the board is planar, and height only orders
+/// drawing and ray picks.
 /// </summary>
+/// <remarks>
+/// The lists persist from step to step: a body or collider joining or leaving the scene, or
+/// switched on or off, changes them; an ordinary step sorts nothing and allocates nothing.
+/// </remarks>
 public sealed class PhysicsWorld
 {
-    // A body that starts a step below an obstacle's top by less than this still lands on it.
-    private const float ContactSlop = 0.01f;
     private const float EdgeTolerance = 1e-3f;
 
-    private readonly List<(RigidBody Body, Collider Collider, Bounds Box)> _bodies = [];
-    private readonly List<(Collider Collider, Bounds Box)> _solids = [];
+    private readonly List<PhysicsEntry> _entries = [];
+    private readonly Dictionary<Component, PhysicsEntry> _byComponent = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PhysicsColumn> _columns = [];
+    private readonly Dictionary<(float MinX, float MaxX), PhysicsColumn> _columnByExtent = [];
+    private readonly List<PhysicsEntry> _statics = [];
+    private readonly List<PhysicsEntry> _free = [];
     private readonly List<RaycastHit> _hits = [];
-    private readonly List<RigidBody> _free = [];
+    private Scene? _scene;
+    private int _revision;
 
     /// <summary>Acceleration towards -z in units per second squared: a piece lifted 200 units lands in half a second.</summary>
     public float Gravity { get; set; } = 1600f;
@@ -26,41 +38,27 @@ public sealed class PhysicsWorld
     /// <summary>Advances every body by one fixed step of <paramref name="dt"/> seconds.</summary>
     public void Step(Scene scene, float dt)
     {
-        Collect(scene);
-        // Bodies without a collider (thrown-off fragments) fall freely through everything.
-        foreach (var body in _free)
+        if (!ReferenceEquals(scene, _scene) || scene.PhysicsRevision != _revision)
+            Sync(scene);
+        RefreshRoles();
+        foreach (var entry in _free)
         {
+            var body = entry.Body!;
             body.Velocity -= Gravity * dt;
             body.Owner.Position += new Vector3(0, 0, body.Velocity * dt);
         }
-        // Lowest first, so a body can land on one that already moved this step.
-        _bodies.Sort((a, b) => a.Box.Min.Z.CompareTo(b.Box.Min.Z));
-        for (var i = 0; i < _bodies.Count; i++)
+        foreach (var column in _columns)
         {
-            var (body, collider, box) = _bodies[i];
-            var velocity = body.Velocity - (Gravity * dt);
-            var drop = -velocity * dt;
-            var floor = HighestTopBelow(collider, box);
-            var bottom = box.Min.Z - drop;
-            if (floor is float top && bottom <= top)
+            if (column.Bodies.Count == 0)
+                continue;
+            column.Statics.Clear();
+            foreach (var solid in _statics)
             {
-                bottom = top;
-                velocity = 0;
-                body.IsResting = true;
+                if (column.Overlaps(solid.Box.Min.X, solid.Box.Max.X, EdgeTolerance))
+                    column.Statics.Add(solid);
             }
-            else
-            {
-                body.IsResting = false;
-            }
-            var shift = bottom - box.Min.Z;
-            body.Velocity = velocity;
-            if (shift != 0)
-            {
-                body.Owner.Position += new Vector3(0, 0, shift);
-                box = new Bounds(box.Min + new Vector3(0, 0, shift), box.Max + new Vector3(0, 0, shift));
-            }
-            _bodies[i] = (body, collider, box);
-            UpdateSolid(collider, box);
+            column.KeepOrdered();
+            Sweep(column, dt);
         }
     }
 
@@ -99,58 +97,207 @@ public sealed class PhysicsWorld
         return best < float.PositiveInfinity;
     }
 
-    private void Collect(Scene scene)
+    /// <summary>
+    /// One column, lowest body first: each moves by its swept fall and stops on the highest top
+    /// beneath it. What is beneath: the bodies before it in the column (the last solid one has
+    /// the highest top, since the ones before are already resolved), and every static solid or
+    /// body of an overlapping column whose centre is not above its own.
+    /// </summary>
+    private void Sweep(PhysicsColumn column, float dt)
     {
-        _bodies.Clear();
-        _solids.Clear();
-        _free.Clear();
-        foreach (var body in scene.Bodies)
+        var columnTop = float.NegativeInfinity;
+        var bodies = column.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
         {
-            if (body is { IsKinematic: false, Enabled: true, IsDestroyed: false } && body.Owner.ActiveInHierarchy
-                && body.Owner.GetComponent<Collider>() is null)
-                _free.Add(body);
-        }
-        foreach (var collider in scene.Colliders)
-        {
-            if (!collider.IsLive)
-                continue;
-            var box = collider.WorldBounds;
-            var body = collider.Owner.GetComponent<RigidBody>();
-            if (body is { IsKinematic: false, Enabled: true })
-                _bodies.Add((body, collider, box));
-            if (collider.Solid)
-                _solids.Add((collider, box));
+            var entry = bodies[i];
+            var body = entry.Body!;
+            var box = entry.Box;
+            var support = columnTop;
+            foreach (var solid in column.Statics)
+            {
+                if (IsBeneath(solid.Box, box) && !ReferenceEquals(solid.Owner, body.Owner))
+                    support = MathF.Max(support, solid.Box.Max.Z);
+            }
+            if (column.Overlapping.Count > 0)
+                support = MathF.Max(support, HighestTopBeneathInOverlapping(column, entry));
+
+            var velocity = body.Velocity - (Gravity * dt);
+            var bottom = box.Min.Z + (velocity * dt);
+            var rests = bottom <= support;
+            if (rests)
+            {
+                bottom = support;
+                velocity = 0;
+            }
+            body.Velocity = velocity;
+            var shift = bottom - box.Min.Z;
+            body.IsResting = rests && shift == 0;
+            if (shift != 0)
+            {
+                body.Owner.Position += new Vector3(0, 0, shift);
+                var offset = new Vector3(0, 0, shift);
+                entry.Box = new Bounds(box.Min + offset, box.Max + offset);
+            }
+            if (entry.Collider!.Solid)
+                columnTop = entry.Box.Max.Z;
         }
     }
 
-    private float? HighestTopBelow(Collider self, in Bounds box)
+    private static float HighestTopBeneathInOverlapping(PhysicsColumn column, PhysicsEntry entry)
     {
-        float? best = null;
-        foreach (var (collider, other) in _solids)
+        var best = float.NegativeInfinity;
+        var box = entry.Box;
+        foreach (var other in column.Overlapping)
         {
-            if (ReferenceEquals(collider, self) || ReferenceEquals(collider.Owner, self.Owner))
-                continue;
-            var overlapX = MathF.Min(box.Max.X, other.Max.X) - MathF.Max(box.Min.X, other.Min.X);
-            if (overlapX <= EdgeTolerance)
-                continue;
-            // Only what lies below counts; a body already sunk into something passes through it.
-            if (other.Max.Z > box.Min.Z + ContactSlop)
-                continue;
-            if (best is null || other.Max.Z > best)
-                best = other.Max.Z;
+            foreach (var candidate in other.Bodies)
+            {
+                var otherBox = candidate.Box;
+                if (candidate.Collider!.Solid && IsBeneath(otherBox, box)
+                    && MathF.Min(box.Max.X, otherBox.Max.X) - MathF.Max(box.Min.X, otherBox.Min.X) > EdgeTolerance)
+                    best = MathF.Max(best, otherBox.Max.Z);
+            }
         }
         return best;
     }
 
-    private void UpdateSolid(Collider collider, in Bounds box)
+    // Beneath: its centre is not above the body's. A body sunk into a solid thus comes back up
+    // on it; a solid above (a lower piece's column reaching up, a box placed over it) is no floor.
+    private static bool IsBeneath(in Bounds solid, in Bounds body) =>
+        solid.Min.Z + solid.Max.Z <= body.Min.Z + body.Max.Z;
+
+    /// <summary>Looks at every tracked entry: a role that changed moves it between the lists; shapes are read again.</summary>
+    private void RefreshRoles()
     {
-        for (var i = 0; i < _solids.Count; i++)
+        foreach (var entry in _entries)
         {
-            if (ReferenceEquals(_solids[i].Collider, collider))
+            var role = entry.CurrentRole();
+            if (role != entry.Role)
             {
-                _solids[i] = (collider, box);
-                return;
+                Leave(entry);
+                Join(entry, role);
+                continue;
+            }
+            if (role is PhysicsRole.Static or PhysicsRole.Dynamic)
+                entry.Box = entry.Collider!.WorldBounds;
+            if (role == PhysicsRole.Dynamic)
+            {
+                var column = entry.Column!;
+                // Code moved it sideways: it belongs to another column now.
+                if (entry.Box.Min.X != column.MinX || entry.Box.Max.X != column.MaxX)
+                {
+                    column.Remove(entry);
+                    ColumnFor(entry.Box).Insert(entry);
+                }
             }
         }
+    }
+
+    private void Leave(PhysicsEntry entry)
+    {
+        switch (entry.Role)
+        {
+            case PhysicsRole.Static: _statics.Remove(entry); break;
+            case PhysicsRole.Dynamic: entry.Column?.Remove(entry); break;
+            case PhysicsRole.Free: _free.Remove(entry); break;
+        }
+        entry.Role = PhysicsRole.None;
+    }
+
+    private void Join(PhysicsEntry entry, PhysicsRole role)
+    {
+        entry.Role = role;
+        switch (role)
+        {
+            case PhysicsRole.Static:
+                entry.Box = entry.Collider!.WorldBounds;
+                _statics.Add(entry);
+                break;
+            case PhysicsRole.Dynamic:
+                entry.Box = entry.Collider!.WorldBounds;
+                ColumnFor(entry.Box).Insert(entry);
+                break;
+            case PhysicsRole.Free:
+                _free.Add(entry);
+                break;
+        }
+    }
+
+    private PhysicsColumn ColumnFor(in Bounds box)
+    {
+        var key = (box.Min.X, box.Max.X);
+        if (_columnByExtent.TryGetValue(key, out var column))
+            return column;
+        column = new PhysicsColumn(box.Min.X, box.Max.X);
+        foreach (var other in _columns)
+        {
+            if (other.Overlaps(column.MinX, column.MaxX, EdgeTolerance))
+            {
+                other.Overlapping.Add(column);
+                column.Overlapping.Add(other);
+            }
+        }
+        _columns.Add(column);
+        _columnByExtent.Add(key, column);
+        return column;
+    }
+
+    /// <summary>Matches the tracked entries with the scene's bodies and colliders after some joined or left.</summary>
+    private void Sync(Scene scene)
+    {
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _entries.Clear();
+            _byComponent.Clear();
+            _columns.Clear();
+            _columnByExtent.Clear();
+            _statics.Clear();
+            _free.Clear();
+            _scene = scene;
+        }
+        _revision = scene.PhysicsRevision;
+        foreach (var entry in _entries)
+            entry.Seen = false;
+        foreach (var body in scene.Bodies)
+        {
+            var collider = body.Owner.GetComponent<Collider>();
+            if (!_byComponent.TryGetValue(body, out var entry))
+            {
+                entry = new PhysicsEntry(body, collider);
+                _byComponent.Add(body, entry);
+                _entries.Add(entry);
+            }
+            else if (!ReferenceEquals(entry.Collider, collider))
+            {
+                Leave(entry);
+                entry.Collider = collider;
+            }
+            entry.Seen = true;
+        }
+        foreach (var collider in scene.Colliders)
+        {
+            var owner = collider.Owner.GetComponent<RigidBody>();
+            if (owner is not null && _byComponent.TryGetValue(owner, out var bodyEntry) && ReferenceEquals(bodyEntry.Collider, collider))
+                continue;
+            if (!_byComponent.TryGetValue(collider, out var entry))
+            {
+                entry = new PhysicsEntry(null, collider);
+                _byComponent.Add(collider, entry);
+                _entries.Add(entry);
+            }
+            entry.Seen = true;
+        }
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var entry = _entries[i];
+            if (entry.Seen)
+            {
+                _entries[kept++] = entry;
+                continue;
+            }
+            Leave(entry);
+            _byComponent.Remove((Component?)entry.Body ?? entry.Collider!);
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 }

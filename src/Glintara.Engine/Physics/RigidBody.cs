@@ -13,6 +13,6 @@ public sealed class RigidBody : Component
     /// <summary>A kinematic body is never moved by the physics.</summary>
     public bool IsKinematic { get; set; }
 
-    /// <summary>True while it rests on something.</summary>
+    /// <summary>True while it stands still on something: it rested in the last step without moving (landing, or being pushed up, takes one more step).</summary>
     public bool IsResting { get; internal set; }
 }

@@ -42,6 +42,9 @@ public sealed class Scene
     /// <summary>Every rigid body of the scene, in creation order.</summary>
     internal List<RigidBody> Bodies => _bodies;
 
+    /// <summary>Grows whenever a collider or a body joins or leaves the scene, so the physics knows to look again.</summary>
+    internal int PhysicsRevision { get; private set; }
+
     /// <summary>The camera that ray picks and drawing use: the first camera object tagged "MainCamera", else the first camera.</summary>
     public Camera? MainCamera
     {
@@ -138,9 +141,15 @@ public sealed class Scene
         if (traits.Fixed)
             _fixedUpdaters.Add(component);
         if (component is Collider collider)
+        {
             _colliders.Add(collider);
+            PhysicsRevision++;
+        }
         if (component is RigidBody body)
+        {
             _bodies.Add(body);
+            PhysicsRevision++;
+        }
         if (awake)
             Runtime.Call(component, Runtime.Handler.Awake);
     }
@@ -286,6 +295,7 @@ public sealed class Scene
         _awaitingStart.Clear();
         _colliders.Clear();
         _bodies.Clear();
+        PhysicsRevision++;
         return survivors;
     }
 
@@ -303,8 +313,8 @@ public sealed class Scene
         _updaters.RemoveAll(c => ReferenceEquals(c.Owner, obj));
         _fixedUpdaters.RemoveAll(c => ReferenceEquals(c.Owner, obj));
         _awaitingStart.RemoveAll(c => ReferenceEquals(c.Owner, obj));
-        _colliders.RemoveAll(c => ReferenceEquals(c.Owner, obj));
-        _bodies.RemoveAll(c => ReferenceEquals(c.Owner, obj));
+        if (_colliders.RemoveAll(c => ReferenceEquals(c.Owner, obj)) + _bodies.RemoveAll(c => ReferenceEquals(c.Owner, obj)) > 0)
+            PhysicsRevision++;
         obj.Scene = null;
     }
 

@@ -40,8 +40,8 @@ public static partial class GameGrid
         }
         board.cannon = cannons;
 
-        var saved = runtime.Preferences.GetInt("SaveGame", 0) == 1
-            ? readSavedColors(runtime.Preferences.GetString("ListBigBall", ""), runtime.Log)
+        var saved = runtime.Preferences.GetInt(PreferenceKeys.SaveGame, 0) == 1
+            ? readSavedColors(runtime.Preferences.GetString(PreferenceKeys.ListBigBall, ""), runtime.Log)
             : null;
 
         for (var k = 0; k < SIZE_WIDTH; k++)

@@ -25,8 +25,8 @@ public static partial class GameGrid
                 text.Append(CultureInfo.InvariantCulture, $"{colorOf(piece.Name)},");
             }
         }
-        preferences.SetString("ListBigBall", text.ToString());
-        preferences.SetInt("SaveGame", 1);
+        preferences.SetString(PreferenceKeys.ListBigBall, text.ToString());
+        preferences.SetInt(PreferenceKeys.SaveGame, 1);
         preferences.Save();
     }
 

@@ -8,7 +8,9 @@ internal static class VectorMath
     /// <summary>
     /// Spherical interpolation of two positions seen from the scene origin: the direction turns
     /// by the fraction <paramref name="t"/> (limited to 0..1) of the angle between them while the
-    /// length moves linearly from one to the other.
+    /// length moves linearly from one to the other. Worked in double precision: in single
+    /// precision the angle between two nearby places (an arc cosine of a dot product near 1)
+    /// loses most of its digits, and the motion falls visibly short of its end.
     /// </summary>
     public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
     {
@@ -17,24 +19,39 @@ internal static class VectorMath
             return b;
         if (t <= 0f)
             return a;
-        var lengthA = a.Length();
-        var lengthB = b.Length();
-        if (lengthA < 1e-6f || lengthB < 1e-6f)
+        double ax = a.X, ay = a.Y, az = a.Z, bx = b.X, by = b.Y, bz = b.Z;
+        var lengthA = Math.Sqrt((ax * ax) + (ay * ay) + (az * az));
+        var lengthB = Math.Sqrt((bx * bx) + (by * by) + (bz * bz));
+        if (lengthA < 1e-9 || lengthB < 1e-9)
             return Vector3.Lerp(a, b, t);
-        var from = a / lengthA;
-        var to = b / lengthB;
-        var dot = Math.Clamp(Vector3.Dot(from, to), -1f, 1f);
-        var angle = MathF.Acos(dot) * t;
-        var across = to - (from * dot);
-        if (across.LengthSquared() < 1e-12f)
+        double fx = ax / lengthA, fy = ay / lengthA, fz = az / lengthA;
+        double tx = bx / lengthB, ty = by / lengthB, tz = bz / lengthB;
+        var dot = Math.Clamp((fx * tx) + (fy * ty) + (fz * tz), -1.0, 1.0);
+        // The angle from the cross product and the dot together keeps its digits near 0 and 180 degrees.
+        double cx = (fy * tz) - (fz * ty), cy = (fz * tx) - (fx * tz), cz = (fx * ty) - (fy * tx);
+        var sine = Math.Sqrt((cx * cx) + (cy * cy) + (cz * cz));
+        var angle = Math.Atan2(sine, dot) * t;
+        double px = tx - (fx * dot), py = ty - (fy * dot), pz = tz - (fz * dot);
+        var across = Math.Sqrt((px * px) + (py * py) + (pz * pz));
+        if (across < 1e-12)
         {
-            // Same or opposite directions: any perpendicular serves as the turning plane.
-            across = MathF.Abs(from.X) < 0.9f ? Vector3.Cross(from, Vector3.UnitX) : Vector3.Cross(from, Vector3.UnitY);
             if (dot > 0)
-                angle = 0;
+                return Vector3.Lerp(a, b, t);
+            // Opposite directions: any perpendicular serves as the turning plane.
+            var perpendicular = Vector3.Normalize(MathF.Abs(a.X / (float)lengthA) < 0.9f
+                ? Vector3.Cross(a, Vector3.UnitX)
+                : Vector3.Cross(a, Vector3.UnitY));
+            (px, py, pz, across) = (perpendicular.X, perpendicular.Y, perpendicular.Z, 1.0);
         }
-        across = Vector3.Normalize(across);
-        var direction = (from * MathF.Cos(angle)) + (across * MathF.Sin(angle));
-        return direction * (lengthA + ((lengthB - lengthA) * t));
+        px /= across;
+        py /= across;
+        pz /= across;
+        var length = lengthA + ((lengthB - lengthA) * t);
+        var cos = Math.Cos(angle);
+        var sin = Math.Sin(angle);
+        return new Vector3(
+            (float)(((fx * cos) + (px * sin)) * length),
+            (float)(((fy * cos) + (py * sin)) * length),
+            (float)(((fz * cos) + (pz * sin)) * length));
     }
 }

@@ -18,8 +18,8 @@ public sealed partial class game
             return;
         // Every frame, as the end form must stay up; the store only touches the disk on a change.
         var prefs = Runtime.Preferences;
-        prefs.SetInt("GameOver", 1);
-        prefs.SetInt("SaveGame", 0);
+        prefs.SetInt(PreferenceKeys.GameOver, 1);
+        prefs.SetInt(PreferenceKeys.SaveGame, 0);
         prefs.Save();
         exitMenu(true);
     }
@@ -35,14 +35,12 @@ public sealed partial class game
         if (touched.Name == MenuButton)
         {
             objPressButton = touched;
-            var image = touched.GetComponent<UIImage>();
-            if (image is not null)
-                image.Material.TextureOffset = Vector2.Zero;
+            ButtonLook.Show(touched, pressed: true);
         }
         if (touched.Name is "ok" or "cancel2")
         {
             objPressButton = touched;
-            shiftLook(touched, -0.5f);
+            ButtonLook.Shift(touched, towardsPressed: true);
         }
     }
 
@@ -54,16 +52,7 @@ public sealed partial class game
         if (!Runtime.Pick(pixel, out hit))
             return;
         var pressed = objPressButton;
-        if (pressed.Name == MenuButton)
-        {
-            var image = pressed.GetComponent<UIImage>();
-            if (image is not null)
-                image.Material.TextureOffset += new Vector2(0, 0.5f);
-        }
-        else
-        {
-            shiftLook(pressed, 0.5f);
-        }
+        ButtonLook.Shift(pressed, towardsPressed: false);
         objPressButton = null;
         if (!ReferenceEquals(hit.SceneObject, pressed))
             return;
@@ -103,9 +92,7 @@ public sealed partial class game
             setText(cancelExitText, Localisation.GetString("BUTTON_NO"));
             ok.LocalPosition = new Vector3(0, 31, -20);
         }
-        var look = cancelExit.GetComponent<Renderer>();
-        if (look is not null)
-            look.Material.TextureOffset = new Vector2(0, 0.5f);
+        ButtonLook.Show(cancelExit, pressed: false);
         cancelExit.LocalPosition = new Vector3(0, 31, -36);
         bgLevel.LocalPosition = new Vector3(0, 30, -2);
     }
@@ -142,12 +129,5 @@ public sealed partial class game
         var mesh = holder.GetComponent<TextMesh>();
         if (mesh is not null)
             mesh.Text = text;
-    }
-
-    private static void shiftLook(SceneObject button, float dv)
-    {
-        var renderer = button.GetComponent<Renderer>();
-        if (renderer is not null)
-            renderer.Material.TextureOffset += new Vector2(0, dv);
     }
 }

@@ -21,6 +21,7 @@ public sealed partial class game
     private SceneObject? _focused;
     private bool _focusShown;
     private Vector2? _lastPointer;
+    private bool _menuButtonHovered;
 
     /// <summary>The dialog button the keys would press, or none while the dialog is hidden.</summary>
     public SceneObject? focusedButton => dialogShown ? _focused : null;
@@ -39,7 +40,20 @@ public sealed partial class game
             cursor.Visible = !dialogShown;
         if (Controls.Start(input) && menuButton is not null)
             keyTap(screenOf(menuButton.Position));
+        if (pointerMoved(input))
+            stepMenuButtonHover(input.PointerPosition);
         _lastPointer = input.PointerPosition;
+    }
+
+    // The menu button shows its hover look while the mouse is over it.
+    private void stepMenuButtonHover(Vector2 pixel)
+    {
+        if (menuButton is null)
+            return;
+        var over = Runtime.Pick(pixel, out var under) && ReferenceEquals(under.SceneObject, menuButton);
+        if (over != _menuButtonHovered)
+            HoverLook.Set(menuButton, over);
+        _menuButtonHovered = over;
     }
 
     // The pointer moved since the last frame; where it stood before this scene's first frame counts as still.

@@ -18,7 +18,7 @@ public sealed partial class game
         hit = picked;
         var touched = picked.SceneObject;
         var isPiece = touched.Tag == "ball" || touched.Name.Contains("Ball", StringComparison.Ordinal);
-        if (!isPiece || ReferenceEquals(touched, firstBall) || swapeBall)
+        if (!isPiece || ReferenceEquals(touched, firstBall) || swapeBall || !standsStill(touched))
             return;
         setLastBall(touched);
         if (moveValid())
@@ -43,6 +43,10 @@ public sealed partial class game
 
     partial void stepTouch(SceneObject touched)
     {
+        // A piece still falling has no place yet: its recorded place would be stale by the time
+        // the swap ran. It answers touches once it has landed.
+        if (!standsStill(touched))
+            return;
         var tag = touched.Tag;
         var bonus = Array.IndexOf(BonusTagsInOrder, tag) >= 0;
         if (bonus && clickBall == 1)
@@ -154,6 +158,9 @@ public sealed partial class game
             case "boomHAndVLine": boomHAndVLine(piece, []); break;
         }
     }
+
+    /// <summary>True unless the piece is a body that is moving (falling, or landing this step).</summary>
+    private static bool standsStill(SceneObject piece) => piece.GetComponent<RigidBody>() is not { IsResting: false };
 
     private static void setSelected(SceneObject? piece, bool value)
     {

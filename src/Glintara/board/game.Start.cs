@@ -13,7 +13,7 @@ public sealed partial class game
     {
         var preferences = Runtime.Preferences;
 
-        var muted = preferences.GetInt("mute", 1) == 0;
+        var muted = !PreferenceKeys.SoundOn(preferences);
         audioSource1.Mute = muted;
         audioSource2.Mute = muted;
 
@@ -26,10 +26,10 @@ public sealed partial class game
         bonusCounter = 0;
         hintTimer = 0;
 
-        level = preferences.GetInt("level", 1);
+        level = preferences.GetInt(PreferenceKeys.Level, PreferenceKeys.DefaultLevel);
         info = LevelInfo.getQuickPlayInfo(level);
 
-        scoreEnd = preferences.GetInt("SaveScore", 0);
+        scoreEnd = preferences.GetInt(PreferenceKeys.SaveScore, 0);
         if (score.GetComponent<UIText>() is { } scoreText)
             scoreText.Text = scoreEnd.ToString(CultureInfo.InvariantCulture);
 

@@ -28,11 +28,11 @@ public sealed partial class game
         {
             swapeBall = false;
             counterSwape = 0;
-            // The eased motion stops a hair short of the other's place: put each piece exactly
-            // into its new column and height (the fall settles its z), so no piece drifts
-            // sideways from swap to swap until it rests on a neighbouring column.
-            keepInColumn(firstBall, lastBallPosition);
-            keepInColumn(lastBall, firstBallPosition);
+            // The eased motion stops short of the other's place (it eases out and never gets
+            // there): each piece ends exactly at the other's recorded place, in x, y and z, so
+            // no piece drifts sideways onto a neighbouring column or sinks into the one below.
+            firstBall.LocalPosition = lastBallPosition;
+            lastBall.LocalPosition = firstBallPosition;
             setColliders(true);
             StartRoutine(waitSwap());
             return;
@@ -126,9 +126,6 @@ public sealed partial class game
             case 13: boomHLine(piece, []); break;
         }
     }
-
-    private static void keepInColumn(SceneObject piece, System.Numerics.Vector3 place) =>
-        piece.LocalPosition = new System.Numerics.Vector3(place.X, place.Y, piece.LocalPosition.Z);
 
     private void setColliders(bool on)
     {

@@ -127,10 +127,10 @@ public sealed partial class game
 
     private void verticalFlash(SceneObject center)
     {
-        Instantiate(flash, new Vector3(center.Position.X, 25, 0)).Name = "flashV";
-        flashGoV = Runtime.Scene.Find("flashV");
-        if (flashGoV is null)
-            return;
+        // The clone itself, not the first "flashV" in the scene: in a chain of column blasts
+        // that would be the earlier flash, and this one would keep the template's rotation.
+        flashGoV = Instantiate(flash, new Vector3(center.Position.X, 25, 0));
+        flashGoV.Name = "flashV";
         var size = ball.LocalScale;
         flashGoV.LocalScale = new Vector3((size.X * SIZE_HEIGHT) + 10, 1, size.Z);
         flashGoV.EulerAngles = new Vector3(0, 90, 0);
@@ -138,10 +138,8 @@ public sealed partial class game
 
     private void horizontalFlash(SceneObject center)
     {
-        Instantiate(flash, new Vector3(0, 25, center.Position.Z)).Name = "flashH";
-        flashGoH = Runtime.Scene.Find("flashH");
-        if (flashGoH is null)
-            return;
+        flashGoH = Instantiate(flash, new Vector3(0, 25, center.Position.Z));
+        flashGoH.Name = "flashH";
         var size = ball.LocalScale;
         flashGoH.LocalScale = new Vector3((size.X * SIZE_WIDTH) + 10, 1, size.Z);
     }

@@ -35,7 +35,7 @@ public sealed partial class game
         foreach (var piece in listAddball)
         {
             if (piece is not null)
-                piece.LocalPosition += new Vector3(0, 0, 200);
+                liftUpColumn(piece);
         }
 
         var standing = getBonusCounter();
@@ -60,6 +60,28 @@ public sealed partial class game
         destroyBall.Clear();
         action = swapInProgress;
         StartRoutine(waitToRebuild());
+    }
+
+    /// <summary>
+    /// Sends a removed piece 200 units up its column, and at least clear of every piece in that
+    /// column: a piece still in flight from an earlier removal, or a column taller than the
+    /// lift (on a squarer screen), would otherwise put it inside another piece.
+    /// </summary>
+    private void liftUpColumn(SceneObject piece)
+    {
+        var place = piece.Position;
+        var height = 10 * ball.LocalScale.Z;
+        var halfWidth = 5 * ball.LocalScale.X;
+        var z = place.Z + 200;
+        foreach (var other in Runtime.Scene.Objects)
+        {
+            if (ReferenceEquals(other, piece) || other.GetComponent<RigidBody>() is null || other.GetComponent<Collider>() is null)
+                continue;
+            var at = other.Position;
+            if (MathF.Abs(at.X - place.X) < halfWidth)
+                z = MathF.Max(z, at.Z + height);
+        }
+        piece.Position = new Vector3(place.X, place.Y, z);
     }
 
     /// <summary>Four fragments of a removed piece, in the colour it had.</summary>
@@ -93,7 +115,7 @@ public sealed partial class game
             info = LevelInfo.getQuickPlayInfo(level);
             scoreToNextLevel *= 2;
         }
-        Runtime.Preferences.SetInt("SaveScore", scoreCounter);
+        Runtime.Preferences.SetInt(PreferenceKeys.SaveScore, scoreCounter);
         Runtime.Preferences.Save();
     }
 

@@ -44,7 +44,9 @@ public sealed class MenuViewFit : Component
         var halfWidth = halfHeight * aspect;
         camera.OrthographicSize = halfHeight;
         var column = MathF.Min(halfWidth, ColumnHalfWidth);
-        background.LocalScale = new Vector3(((2 * column) + 1) / 10f, 1, ((2 * halfHeight) + 1) / 10f);
+        var backdrop = new Vector2((2 * column) + 1, (2 * halfHeight) + 1);
+        background.LocalScale = new Vector3(backdrop.X / 10f, 1, backdrop.Y / 10f);
+        KeepPictureAspect(backdrop);
         // At least a page width wide even when nothing shows beside the column, so that picks
         // outside the view never meet a parked object either.
         var curtain = MathF.Max(halfWidth - ColumnHalfWidth, 0) + 100f;
@@ -53,5 +55,23 @@ public sealed class MenuViewFit : Component
         curtainRight.LocalScale = scale;
         curtainLeft.LocalPosition = new Vector3(-ColumnHalfWidth - (curtain / 2), curtainLeft.LocalPosition.Y, 0);
         curtainRight.LocalPosition = new Vector3(ColumnHalfWidth + (curtain / 2), curtainRight.LocalPosition.Y, 0);
+    }
+
+    /// <summary>
+    /// Shows the middle part of the backdrop's picture that has the shape of the backdrop, so a
+    /// view taller or wider than the picture crops it instead of stretching its round shapes.
+    /// </summary>
+    private void KeepPictureAspect(Vector2 size)
+    {
+        var renderer = background.GetComponent<Renderer>();
+        var picture = renderer?.SharedMaterial.MainTexture;
+        if (renderer is null || picture is null || picture.IsMissing || picture.Width <= 0 || picture.Height <= 0 || size.Y <= 0)
+            return;
+        var shape = size.X / size.Y;
+        var pictureShape = (float)picture.Width / picture.Height;
+        var shown = shape < pictureShape ? new Vector2(shape / pictureShape, 1) : new Vector2(1, pictureShape / shape);
+        var material = renderer.Material;
+        material.TextureScale = shown;
+        material.TextureOffset = (Vector2.One - shown) / 2;
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class menu
         ok.LocalPosition = new Vector3(0, 6, -9);
         okText.LocalPosition = new Vector3(0, 7, -9.5f);
         cancelExit.LocalPosition = new Vector3(0, 6, -17);
-        cancelExit.GetComponent<Renderer>()?.Material.TextureOffset = new Vector2(0, 0.5f);
+        ButtonLook.Show(cancelExit, pressed: false);
         cancelExitText.LocalPosition = new Vector3(0, 7, -17.5f);
         bgLevel.LocalPosition = new Vector3(0, 5, 1);
         StartRoutine(viewExitTrue());

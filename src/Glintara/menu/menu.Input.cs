@@ -1,11 +1,12 @@
-using System.Numerics;
 using Glintara.Engine;
 
 namespace Glintara;
 
 /// <summary>
 /// Per-frame input of the menu: the back key, then a release, then a press. A press shows the
-/// pressed look and remembers the button; a release on the same button acts.
+/// pressed look and remembers the button; a release on the same button acts, a release elsewhere
+/// cancels. Looks are set (pressed or released), never moved by half, so no sequence can leave a
+/// button between its halves; once a release acted or cancelled, the button is forgotten.
 /// </summary>
 public sealed partial class menu
 {
@@ -38,168 +39,70 @@ public sealed partial class menu
     {
         var n = h.Name;
         var t = h.Tag;
-        if (n == "twitter" && strPressButton == "twitter")
+        // Set once a rule acted on the remembered button or cancelled it; the button is then
+        // forgotten, after every rule had its turn, so no later release can act on it again.
+        var settled = false;
+        foreach (var rule in NamedReleases)
         {
-            releasedLook(twitter);
-            Runtime.Platform.OpenUrl(GameSettings.Of(Runtime).SocialPageA);
-        }
-        if (strPressButton == "twitter" && n != "twitter")
-        {
-            strPressButton = null;
-            releasedLook(twitter);
-        }
-        if (n == "facebook" && strPressButton == "facebook")
-        {
-            releasedLook(facebook);
-            Runtime.Platform.OpenUrl(GameSettings.Of(Runtime).SocialPageB);
-        }
-        if (strPressButton == "facebook" && n != "facebook")
-        {
-            strPressButton = null;
-            releasedLook(facebook);
-        }
-        if (n == "ok" && strPressButton == "ok")
-        {
-            releasedLook(Scene.Find("ok"));
-            Runtime.Preferences.Save();
-            Runtime.Quit();
-        }
-        if (strPressButton == "ok" && n != "ok")
-        {
-            strPressButton = null;
-            releasedLook(Scene.Find("ok"));
-        }
-        if (n == "cancel2" && strPressButton == "cancel2")
-        {
-            resetCancel2();
-            closeExitMenu();
-        }
-        if (strPressButton == "cancel2" && n != "cancel2")
-        {
-            strPressButton = null;
-            resetCancel2();
-        }
-        if (n == "cancel" && strPressButton == "cancel")
-        {
-            releasedLook(Scene.Find("cancel"));
-            closeAboutMenu();
-        }
-        if (strPressButton == "cancel" && n != "cancel")
-        {
-            strPressButton = null;
-            releasedLook(Scene.Find("cancel"));
-        }
-        if (n == "CancelRecord" && strPressButton == "CancelRecord")
-        {
-            releasedLook(Scene.Find("CancelRecord"));
-            startBackSlide();
-        }
-        if (strPressButton == "CancelRecord" && n != "CancelRecord")
-        {
-            strPressButton = null;
-            releasedLook(Scene.Find("CancelRecord"));
-        }
-        if (n == "back" && strPressButton == "back")
-        {
-            releasedLook(Scene.Find("back"));
-            startBackSlide();
-        }
-        if (strPressButton == "back" && n != "back")
-        {
-            strPressButton = null;
-            releasedLook(Scene.Find("back"));
+            if (n == rule.Name && strPressButton == rule.Name)
+            {
+                ButtonLook.Show(lookTarget(rule.Look, rule.Name, h), pressed: false);
+                rule.Act(this);
+                settled = true;
+            }
+            if (strPressButton == rule.Name && n != rule.Name)
+            {
+                strPressButton = null;
+                ButtonLook.Show(lookTarget(rule.Look, rule.Name, h), pressed: false);
+                settled = true;
+            }
         }
         if (n != strPressButton && presedContButton)
         {
             strPressButton = null;
-            releasedLook(objPressButton);
+            ButtonLook.Show(objPressButton, pressed: false);
             presedContButton = false;
+            settled = true;
         }
         if (n == strPressButton && presedContButton)
         {
-            releasedLook(objPressButton);
+            ButtonLook.Show(objPressButton, pressed: false);
             presedContButton = false;
             scrollMenuForvard(n);
+            settled = true;
         }
         if (n != strPressButton && t == "options")
         {
             strPressButton = null;
-            releasedLook(objPressButton);
+            ButtonLook.Show(objPressButton, pressed: false);
+            settled = true;
         }
         if (n == strPressButton && t == "options")
+        {
             toggleOption(n);
+            settled = true;
+        }
+        if (settled)
+        {
+            strPressButton = null;
+            objPressButton = null;
+        }
     }
 
     private void press(SceneObject h)
     {
-        var n = h.Name;
-        var t = h.Tag;
-        if (n == "ok")
+        foreach (var rule in PressRules)
         {
+            if (!rule.Matches(h))
+                continue;
             playSelect();
+            if (rule.LogLine is not null)
+                Runtime.Log.Info(rule.LogLine);
+            if (rule.Continues)
+                presedContButton = true;
             remember(h);
-            pressedLook(h);
-        }
-        if (n == "cancel2")
-        {
-            playSelect();
-            remember(h);
-            pressedLook(h);
-        }
-        if (t == "menu")
-        {
-            playSelect();
-            Runtime.Log.Info("Menu");
-            presedContButton = true;
-            remember(h);
-            pressedLook(h);
-        }
-        if (t == "options")
-        {
-            playSelect();
-            presedContButton = true;
-            remember(h);
-            pressedLook(h);
-        }
-        if (n == "otherGames")
-        {
-            playSelect();
-            remember(h);
-        }
-        if (n == "twitter")
-        {
-            playSelect();
-            remember(h);
-            pressedLook(twitter);
-        }
-        if (n == "facebook")
-        {
-            playSelect();
-            remember(h);
-            pressedLook(facebook);
-        }
-        if (n == "AdMob")
-        {
-            playSelect();
-            remember(h);
-        }
-        if (n == "back")
-        {
-            playSelect();
-            remember(h);
-            pressedLook(Scene.Find("back"));
-        }
-        if (n == "cancel")
-        {
-            playSelect();
-            remember(h);
-            pressedLook(Scene.Find("cancel"));
-        }
-        if (n == "CancelRecord")
-        {
-            playSelect();
-            remember(h);
-            pressedLook(Scene.Find("CancelRecord"));
+            if (rule.Look != LookAt.None)
+                ButtonLook.Show(lookTarget(rule.Look, rule.Name, h), pressed: true);
         }
     }
 
@@ -210,33 +113,17 @@ public sealed partial class menu
         string taken;
         if (n == "OPTION_SOUND")
         {
-            if (menuObjects.getValue("OPTION_SOUND") == "OPTION_OFF")
-            {
-                _audio?.Mute = false;
-                prefs.SetInt("mute", 1);
-                prefs.Save();
-                taken = "OPTION_ON";
-            }
-            else
-            {
-                _audio?.Mute = true;
-                prefs.SetInt("mute", 0);
-                prefs.Save();
-                taken = "OPTION_OFF";
-            }
+            var on = menuObjects.getValue("OPTION_SOUND") == "OPTION_OFF";
+            _audio?.Mute = !on;
+            PreferenceKeys.SetSoundOn(prefs, on);
+            prefs.Save();
+            taken = on ? "OPTION_ON" : "OPTION_OFF";
         }
         else if (n == "OPTION_VIBRA")
         {
-            if (menuObjects.getValue("OPTION_VIBRA") == "OPTION_OFF")
-            {
-                prefs.SetInt("vibro", 1);
-                taken = "OPTION_ON";
-            }
-            else
-            {
-                prefs.SetInt("vibro", 0);
-                taken = "OPTION_OFF";
-            }
+            var on = menuObjects.getValue("OPTION_VIBRA") == "OPTION_OFF";
+            PreferenceKeys.SetVibrationOn(prefs, on);
+            taken = on ? "OPTION_ON" : "OPTION_OFF";
         }
         else
         {
@@ -254,25 +141,4 @@ public sealed partial class menu
     }
 
     private void playSelect() => _audio?.Play();
-
-    private static void pressedLook(SceneObject? obj) => shiftLook(obj, -0.5f);
-
-    private static void releasedLook(SceneObject? obj) => shiftLook(obj, 0.5f);
-
-    // The button textures hold the released look in their upper half and the pressed look in
-    // the lower one; the v offset picks the half.
-    private static void shiftLook(SceneObject? obj, float dv)
-    {
-        var renderer = obj?.GetComponent<Renderer>();
-        if (renderer is null)
-            return;
-        var material = renderer.Material;
-        material.TextureOffset = new Vector2(material.TextureOffset.X, material.TextureOffset.Y + dv);
-    }
-
-    private void resetCancel2()
-    {
-        var renderer = Scene.Find("cancel2")?.GetComponent<Renderer>();
-        renderer?.Material.TextureOffset = new Vector2(0, 0.5f);
-    }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Glintara;
 
 /// <summary>The records list: five scores under "1" (best) to "5", always in descending order.</summary>
@@ -12,11 +10,11 @@ public sealed partial class menu
     public void saveScore(int score)
     {
         var prefs = Runtime.Preferences;
-        for (var i = 1; i <= 5; i++)
+        for (var i = 1; i <= PreferenceKeys.RecordCount; i++)
         {
             if (prefs.GetInt(key(i), 0) >= score)
                 continue;
-            for (var j = 5; j > i; j--)
+            for (var j = PreferenceKeys.RecordCount; j > i; j--)
                 prefs.SetInt(key(j), prefs.GetInt(key(j - 1), 0));
             prefs.SetInt(key(i), score);
             prefs.Save();
@@ -24,5 +22,5 @@ public sealed partial class menu
         }
     }
 
-    private static string key(int place) => place.ToString(CultureInfo.InvariantCulture);
+    private static string key(int place) => PreferenceKeys.Record(place);
 }

@@ -23,23 +23,25 @@ public sealed partial class menu
         var prefs = Runtime.Preferences;
         if (name == "MENU_NEW_GAME")
         {
-            var saved = prefs.GetInt("SaveScore", 0);
-            if (saved != 0)
+            var saved = prefs.GetInt(PreferenceKeys.SaveScore, 0);
+            if (saved != 0 && !ComfortRecords.KeepApart(prefs, saved))
                 saveScore(saved);
-            prefs.SetInt("NumberLevel", 0);
-            prefs.SetInt("SaveGame", 0);
-            prefs.SetInt("SaveScore", 0);
+            prefs.SetInt(PreferenceKeys.NumberLevel, 0);
+            prefs.SetInt(PreferenceKeys.SaveGame, 0);
+            prefs.SetInt(PreferenceKeys.SaveScore, 0);
             prefs.Save();
             startGame();
         }
         if (name == "MENU_CONTINUE")
             startGame();
+        if (name == DailyBoard.RowKey)
+            DailyBoard.Begin(Runtime);
         if (name == "newGame")
         {
-            if (prefs.GetInt("SaveGame", 0) != 0)
+            if (prefs.GetInt(PreferenceKeys.SaveGame, 0) != 0)
             {
                 backKey = false;
-                newMenuList = menuObjects.newGameMenu(settings.getNewGameList(), textMenu, textMenuRed);
+                newMenuList = menuObjects.newGameMenu([.. settings.getNewGameList(), DailyBoard.RowKey], textMenu, textMenuRed);
                 animateMenuForvard = true;
             }
             else
@@ -51,6 +53,7 @@ public sealed partial class menu
         {
             backKey = false;
             newMenuList = menuObjects.newGameMenu2(settings.getSettitngsList(), textMenu2, textMenuRed);
+            newMenuList.Add(ComfortOptionsPage.Build(Owner.Scene!, Owner.Scene!.Find(ComfortSession.ObjectName)?.GetComponent<ComfortSession>()));
             animateMenuForvard = true;
             isSettings = true;
         }
@@ -145,10 +148,27 @@ public sealed partial class menu
         var d = random.Range(1, 4);
         var x = random.Range(-20f, 20f);
         ball.LocalScale = new Vector3(2, 2, 2);
-        var clone = Instantiate(ball, new Vector3(x, 0.5f, 100));
+        var clone = Instantiate(ball, new Vector3(x, 0.5f, ballRelease()));
         clone.Name = c.ToString(CultureInfo.InvariantCulture);
         clone.GetComponent<Renderer>()?.Material.TextureOffset = new Vector2(1 - (0.142f * c), 0);
         yield return Wait.Seconds(d);
         StartRoutine(backFlyBall());
     }
+
+    /// <summary>
+    /// The height a ball is released at: 100, above the view of any ordinary screen; on a screen
+    /// so tall that its view reaches higher, just above the view's top edge, so that a ball
+    /// always comes in from above instead of appearing in the middle of the view.
+    /// </summary>
+    private float ballRelease()
+    {
+        var camera = Owner.Scene?.MainCamera;
+        if (camera is null)
+            return BallRelease;
+        var top = camera.Owner.Position.Z + camera.OrthographicSize;
+        // One unit to spare: a new ball takes its first fall in the frame it is released.
+        return MathF.Max(BallRelease, top + (5f * MathF.Abs(ball.LocalScale.Z)) + 1f);
+    }
+
+    private const float BallRelease = 100f;
 }

@@ -76,11 +76,11 @@ public sealed partial class menu : Component, IHoldsResources
     {
         var prefs = Runtime.Preferences;
         _audio = GetComponent<AudioSource>();
-        if (prefs.GetInt("GameOver", 0) == 1)
+        if (prefs.GetInt(PreferenceKeys.GameOver, 0) == 1)
         {
-            saveScore(prefs.GetInt("SaveScore", 0));
-            prefs.SetInt("SaveScore", 0);
-            prefs.SetInt("GameOver", 0);
+            saveScore(prefs.GetInt(PreferenceKeys.SaveScore, 0));
+            prefs.SetInt(PreferenceKeys.SaveScore, 0);
+            prefs.SetInt(PreferenceKeys.GameOver, 0);
             prefs.Save();
         }
         var language = Localisation.GetCurrentLanguage();
@@ -95,7 +95,7 @@ public sealed partial class menu : Component, IHoldsResources
         StartRoutine(backFlyBall());
         Runtime.ReleaseUnusedResources();
         viewAbout = false;
-        _audio?.Mute = prefs.GetInt("mute", 1) == 0;
+        _audio?.Mute = !PreferenceKeys.SoundOn(prefs);
         loadMenu = false;
         MenuText.Set(newGameText, MenuText.Upper("MENU_NEW_GAME"));
         MenuText.Set(optionsText, MenuText.Upper("MENU_SETTINGS"));

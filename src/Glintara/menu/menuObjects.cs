@@ -103,8 +103,8 @@ public static class menuObjects
         var prefs = Running.Preferences;
         return s switch
         {
-            "OPTION_SOUND" => prefs.GetInt("mute", 1) != 0 ? "OPTION_ON" : "OPTION_OFF",
-            "OPTION_VIBRA" => prefs.GetInt("vibro", 0) != 0 ? "OPTION_ON" : "OPTION_OFF",
+            "OPTION_SOUND" => PreferenceKeys.SoundOn(prefs) ? "OPTION_ON" : "OPTION_OFF",
+            "OPTION_VIBRA" => PreferenceKeys.VibrationOn(prefs) ? "OPTION_ON" : "OPTION_OFF",
             _ => "1",
         };
     }

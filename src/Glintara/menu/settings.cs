@@ -20,12 +20,13 @@ public static class settings
     public static List<string> getRecordList()
     {
         var prefs = Running.Preferences;
-        var list = new List<string>(5);
-        for (var i = 1; i <= 5; i++)
-            list.Add(prefs.GetInt(i.ToString(CultureInfo.InvariantCulture), 0).ToString(CultureInfo.InvariantCulture));
+        var list = new List<string>(PreferenceKeys.RecordCount);
+        for (var i = 1; i <= PreferenceKeys.RecordCount; i++)
+            list.Add(prefs.GetInt(PreferenceKeys.Record(i), 0).ToString(CultureInfo.InvariantCulture));
         return list;
     }
 
+    // otherGames, getAboutList and getadMobID answer for pages and adverts the menu does not show; nothing calls them.
     public static bool otherGames() => false;
 
     public static List<string> getAboutList() => ["MENU_ABOUT"];

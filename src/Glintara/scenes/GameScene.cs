@@ -12,8 +12,6 @@ namespace Glintara;
 public static class GameScene
 {
     private const float PieceHeight = 15;
-    private static readonly Vector2 TwoHalves = new(1, 0.5f);
-    private static readonly Vector2 Released = new(0, 0.5f);
 
     public static void Build(Scene scene)
     {
@@ -127,13 +125,16 @@ public static class GameScene
         });
 
         var focus = scene.CreateObject("focus");
-        focus.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("focus_ring")), Enabled = false });
-        var focusRing = focus.AddComponent<FocusRing>();
+        var pillRing = new Material(resources.LoadTexture("focus_ring"));
+        focus.AddComponent(new Renderer { SharedMaterial = pillRing, Enabled = false });
+        var focusRing = focus.AddComponent(new FocusRing { Pill = pillRing, Round = new Material(resources.LoadTexture("focus_round")) });
 
         var sound = scene.CreateObject("sound");
         var audioSource1 = sound.AddComponent<AudioSource>();
         var audioSource2 = sound.AddComponent<AudioSource>();
 
+        // Starts just before the controller, so a daily board is dealt from its date.
+        scene.CreateObject("comfortStart").AddComponent<ComfortGameStart>();
         var controller = scene.CreateObject("game");
         controller.AddComponent(new game
         {
@@ -165,6 +166,8 @@ public static class GameScene
             focusRing = focusRing,
             menuButton = menuButton,
         });
+        controller.AddComponent(new HintKey { controller = controller.GetComponent<game>()! });
+        ComfortSession.Ensure(scene);
     }
 
     private static (SceneObject Button, SceneObject Label) DialogButton(Scene scene, ResourceCache resources, Font font, string name, string texture, float z)
@@ -184,8 +187,7 @@ public static class GameScene
         return (button, label);
     }
 
-    private static Material TwoHalf(ResourceCache resources, string texture) =>
-        new(resources.LoadTexture(texture)) { TextureScale = TwoHalves, TextureOffset = Released };
+    private static Material TwoHalf(ResourceCache resources, string texture) => ButtonLook.NewMaterial(resources.LoadTexture(texture));
 
     private static SceneObject PieceTemplate(ResourceCache resources)
     {

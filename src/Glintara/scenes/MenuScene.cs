@@ -20,6 +20,8 @@ public static class MenuScene
         var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
         var regular = resources.LoadFont("fonts/DejaVuSans");
 
+        // Starts first, so a daily game hands the saved game back before the menu reads it.
+        scene.CreateObject("comfortStart").AddComponent<ComfortMenuStart>();
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";
         cameraObject.Position = new Vector3(0, 100, 0);
@@ -53,7 +55,8 @@ public static class MenuScene
         var twitter = Button(scene, "twitter", resources.LoadTexture("social_a"), new Vector3(-8, 0, 0), 10, 10, parent: bottom);
         var facebook = Button(scene, "facebook", resources.LoadTexture("social_b"), new Vector3(8, 0, 0), 10, 10, parent: bottom);
 
-        var privacy = Button(scene, "PrivacyPolicy", resources.LoadTexture("privacy_button"), new Vector3(65, 1, -9), 44, 11);
+        // Below the options page's back button: the page's own option tiles fill the space above it.
+        var privacy = Button(scene, "PrivacyPolicy", resources.LoadTexture("privacy_button"), new Vector3(65, 1, -38), 44, 11);
         var privacyText = Label(scene, privacy, "privacyText", regular, 2.1f, new Vector3(3.9f, 1, -0.2f));
         privacyText.GetComponent<TextMesh>()!.Text = "PRIVACY_POLICY";
         // Sized for the longest translation; the short English one can be larger.
@@ -66,8 +69,10 @@ public static class MenuScene
         var privacyLink = privacy.AddComponent<PrivacyPolicyButton>();
         privacy.AddComponent(new ClickTarget { Clicked = privacyLink.OnClick });
 
-        // The two dialogs, parked one page width to the right until opened.
-        var bgLevel = Panel(scene, "bgLevel", resources.LoadTexture("panel_dialog"), new Vector3(65, 5, 1), 42, 54, collider: true);
+        // The two dialogs, parked one page width to the right until opened. The panel is wide
+        // enough that its rim hides the main buttons' rims behind it also where the about dialog
+        // sets it off-centre (x = 0.284).
+        var bgLevel = Panel(scene, "bgLevel", resources.LoadTexture("panel_dialog"), new Vector3(65, 5, 1), 44, 54, collider: true);
         var pauseText = Text(scene, "pauseText", bold, 3.0f, new Vector3(65, 6, 5));
         var ok = Button(scene, "ok", resources.LoadTexture("button_ok"), new Vector3(65, 6, -9), 28, 7);
         var okText = Text(scene, "okText", bold, 3.2f, new Vector3(65, 7, -9.5f));
@@ -79,7 +84,7 @@ public static class MenuScene
 
         var menuObject = scene.CreateObject("menu");
         menuObject.AddComponent(new AudioSource { Clip = resources.LoadClip("select") });
-        menuObject.AddComponent(new menu
+        var controller = menuObject.AddComponent(new menu
         {
             newGame = newGame,
             options = options,
@@ -112,8 +117,17 @@ public static class MenuScene
             privacyPolicyButtonAnimator = privacyAnimator,
         });
 
+        // After the menu, so the focus sees each frame's buttons where the menu left them.
+        var focus = scene.CreateObject("focus");
+        var pillRing = new Material(resources.LoadTexture("focus_ring"));
+        focus.AddComponent(new Renderer { SharedMaterial = pillRing, Enabled = false });
+        var ring = focus.AddComponent(new FocusRing { Pill = pillRing, Round = new Material(resources.LoadTexture("focus_round")) });
+        focus.AddComponent(new MenuFocus { Ring = ring, IsButton = controller.isButton });
+
         // The first advert manager created survives every later scene; this one then goes.
         AdvertSetup.AddManager(scene);
+
+        ComfortMenu.AddMainButtons(scene, bottom, ComfortSession.Ensure(scene));
     }
 
     /// <summary>The background ball: seven colours side by side, picked by the horizontal offset.</summary>
@@ -203,7 +217,7 @@ public static class MenuScene
         button.AddComponent(new Renderer
         {
             Mesh = mesh,
-            SharedMaterial = new Material(texture) { TextureScale = new Vector2(1, 0.5f), TextureOffset = new Vector2(0, 0.5f) },
+            SharedMaterial = ButtonLook.NewMaterial(texture),
         });
         button.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
     }

@@ -15,7 +15,8 @@ public static class SplashScene
     private const float BackgroundHeight = 20;
     private const float LogoHeight = 30;
 
-    // The logos are 512 x 256 pictures, shown 400 x 200, one above the other.
+    // The logos are 512 x 256 pictures, shown 400 x 200 one above the other on a 540 x 960
+    // screen, and scaled with the screen so that they fit on a small one too.
     private const float LogoWidth = 400;
     private const float LogoGap = 70;
 
@@ -47,8 +48,9 @@ public static class SplashScene
         bg.LocalScale = new Vector3(1, 1, (screenHeight / 10f) + 0.2f);
         bg.AddComponent<Renderer>().SharedMaterial = new Material(resources.LoadTexture("bg"));
 
-        var brantic = Logo(scene, "brantic", (LogoWidth / 4) + (LogoGap / 2));
-        var zunder = Logo(scene, "zunder", -((LogoWidth / 4) + (LogoGap / 2)));
+        var fit = MathF.Min(screenWidth / 540f, screenHeight / 960f);
+        var brantic = Logo(scene, "brantic", fit, ((LogoWidth / 4) + (LogoGap / 2)) * fit);
+        var zunder = Logo(scene, "zunder", fit, -((LogoWidth / 4) + (LogoGap / 2)) * fit);
 
         var controller = scene.CreateObject("start").AddComponent<start>();
         controller.gameSplash = picture;
@@ -61,11 +63,11 @@ public static class SplashScene
         AdvertSetup.AddManager(scene);
     }
 
-    private static SceneObject Logo(Scene scene, string name, float z)
+    private static SceneObject Logo(Scene scene, string name, float fit, float z)
     {
         var logo = scene.CreateObject(name);
         logo.Position = new Vector3(0, LogoHeight, z);
-        logo.LocalScale = new Vector3(LogoWidth / 10, 1, LogoWidth / 20);
+        logo.LocalScale = new Vector3(LogoWidth * fit / 10, 1, LogoWidth * fit / 20);
         logo.AddComponent<Renderer>().SharedMaterial = new Material(scene.Runtime.Resources.LoadTexture(name));
         return logo;
     }

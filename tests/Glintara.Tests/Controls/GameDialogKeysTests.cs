@@ -116,4 +116,18 @@ public class GameDialogKeysTests
         Assert.True(HoverLook.IsOn(game.cancelExit));
         Assert.False(HoverLook.IsOn(game.ok));
     }
+
+    [Fact]
+    public void The_menu_button_shows_its_hover_look_while_the_mouse_is_over_it()
+    {
+        using var board = TurnBoard.Start(Quiet);
+        var button = board.Host.Find("Menu background");
+        board.Host.PointerMove(button);
+        board.Host.RunFrame();
+        Assert.True(HoverLook.IsOn(button));
+        board.Host.PointerMove(board[3, 3]);
+        board.Host.RunFrame();
+        Assert.False(HoverLook.IsOn(button));
+        Assert.Equal((3, 3), (board.Game.cursor!.Column, board.Game.cursor.Row));
+    }
 }

@@ -23,13 +23,34 @@ internal static class Display
     public static (int Code, string Log) RunGame(params string[] arguments) => RunGameOnScreen("1280x1024", arguments);
 
     /// <summary>As <see cref="RunGame"/>, on a virtual display of <paramref name="screen"/> (WxH) pixels when Xvfb makes it.</summary>
-    public static (int Code, string Log) RunGameOnScreen(string screen, params string[] arguments)
+    public static (int Code, string Log) RunGameOnScreen(string screen, params string[] arguments) =>
+        Run(HasDisplay ? null : $"-screen 0 {screen}x24", new Dictionary<string, string?>(), arguments);
+
+    /// <summary>
+    /// Runs the built game executable with <paramref name="arguments"/>: under a new Xvfb started with
+    /// <paramref name="xvfbServer"/> arguments, or as it is when that is null, with
+    /// <paramref name="variables"/> set (a null value removes the variable). Its log file goes to a
+    /// folder of its own, never the player's.
+    /// </summary>
+    public static (int Code, string Log) Run(string? xvfbServer, IReadOnlyDictionary<string, string?> variables, params string[] arguments)
     {
         string[] game = ["dotnet", Path.Combine(AppContext.BaseDirectory, "Glintara.Desktop.dll"), .. arguments];
-        string[] command = HasDisplay ? game : [XvfbRun!, "-a", "-s", $"-screen 0 {screen}x24", .. game];
+        // xvfb-run -a takes the first free display from 99 on; runs started at once (these tests, other
+        // builds on the machine) can pick the same one and lose it to each other mid-run. Starting the
+        // search at a random number keeps them apart.
+        var start = Random.Shared.Next(100, 10000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string[] command = xvfbServer is null ? game : [XvfbRun!, "-a", "-n", start, "-s", xvfbServer, .. game];
         var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in command.Skip(1))
             info.ArgumentList.Add(argument);
+        info.Environment["XDG_STATE_HOME"] = Path.Combine(CommandLineTests.TempFolder(), "state");
+        foreach (var (name, value) in variables)
+        {
+            if (value is null)
+                info.Environment.Remove(name);
+            else
+                info.Environment[name] = value;
+        }
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
@@ -56,4 +77,14 @@ internal sealed class WindowFactAttribute : FactAttribute
         if (!Display.CanOpenWindow && !Display.InCi)
             Skip = "Window test skipped: " + Display.Missing;
     }
+}
+
+/// <summary>
+/// The tests that open a real window run one at a time and apart from the rest: two xvfb-run
+/// started at once may pick the same display number, and one of them then fails to start.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
 }

@@ -18,7 +18,7 @@ public class HeadlessRunTests
             var dump = Path.Combine(folder, name + ".json");
             var code = Launcher.Run(
                 ["--headless", "--seed", "77", "--script", script, "--frames", "150", "--dump", dump, "--prefs", Path.Combine(folder, name, "prefs.json")],
-                LaunchEnvironment.FromSystem(), TextWriter.Null, TextWriter.Null);
+                LogFileTests.Isolated(folder), TextWriter.Null, TextWriter.Null);
             Assert.Equal(0, code);
             return File.ReadAllText(dump);
         }
@@ -41,7 +41,7 @@ public class HeadlessRunTests
         var dump = Path.Combine(folder, "dump.json");
 
         var code = Launcher.Run(["--headless", "--script", file, "--dump", dump, "--prefs", Path.Combine(folder, "prefs.json")],
-            LaunchEnvironment.FromSystem(), TextWriter.Null, TextWriter.Null);
+            LogFileTests.Isolated(folder), TextWriter.Null, TextWriter.Null);
 
         Assert.Equal(0, code);
         Assert.Equal(lastFrame, JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("frame").GetInt64());

@@ -40,19 +40,6 @@ public class WindowBackendTests
         Assert.Equal(height, source.Height, 3);
     }
 
-    [Theory]
-    [InlineData(new[] { 0.02f, 0.02f, 0.02f }, new[] { 1, 1, 1 })]
-    [InlineData(new[] { 1 / 60f, 1 / 60f, 1 / 60f, 1 / 60f, 1 / 60f, 1 / 60f }, new[] { 0, 1, 1, 1, 1, 1 })] // 60 fps: 5 steps in 6 frames
-    [InlineData(new[] { 0.05f, 0.01f }, new[] { 2, 1 })]            // the remainder carries over
-    [InlineData(new[] { 3f, 0.02f }, new[] { 5, 1 })]              // a stall runs 5 steps and drops the rest
-    [InlineData(new[] { 0f, -1f, float.NaN, 0.02f }, new[] { 0, 0, 0, 1 })]
-    public void Real_time_turns_into_at_most_five_fixed_steps_a_frame(float[] deltas, int[] steps)
-    {
-        var accumulator = new FixedStepAccumulator();
-
-        Assert.Equal(steps, deltas.Select(accumulator.Advance).ToArray());
-    }
-
     private static readonly MonitorArea[] TwoMonitors = [new(0, 0, 1920, 1080), new(1920, 0, 1280, 1024)];
 
     [Theory]

@@ -1,5 +1,6 @@
 namespace Glintara.Tests.Desktop;
 
+[Collection(WindowCollection.Name)]
 public class WindowTests
 {
     [WindowFact]

@@ -31,6 +31,24 @@ public class BlastTests
         Assert.Equal(-1, board.Game.bonusCounter);
     }
 
+    [Theory]
+    [InlineData(5, 8, 'V', 'V', 2)]  // a column blast setting off another in its column
+    [InlineData(5, 9, 'X', 'V', 2)]  // both-ways blast setting off a column blast in its column
+    public void Every_flash_of_a_chain_of_blasts_is_turned_along_its_column(int y, int otherY, char first, char second, int columnFlashes)
+    {
+        using var board = MatchBoard.Create(MatchBoard.With((3, y, first), (3, otherY, second)));
+
+        if (first == 'V')
+            board.Game.boomVLine(board[3, y], []);
+        else
+            board.Game.boomHAndVLine(board[3, y], []);
+
+        var flashes = board.Named("flashV").ToList();
+        Assert.Equal(columnFlashes, flashes.Count);
+        Assert.All(flashes, f => Assert.Equal(new Vector3(0, 90, 0), f.EulerAngles));
+        Assert.All(board.Named("flashH"), f => Assert.Equal(Vector3.Zero, f.EulerAngles));
+    }
+
     [Fact]
     public void A_row_blast_through_a_square_bonus_removes_in_two_goes()
     {

@@ -69,7 +69,7 @@ public class MenuButtonTests
 
         Assert.Equal(0.5f, record.LookV());
         Assert.False(menu.presedContButton);
-        Assert.Equal("record", menu.strPressButton);
+        Assert.Null(menu.strPressButton);
         Assert.True(menu.animateMenuForvard);
         Assert.False(menu.backKey);
         Assert.Equal(3, menu.newMenuList.Count);

@@ -148,4 +148,48 @@ public class MenuDialogTests
         Assert.Equal(new Vector2(0, 0.5f), host.Find("cancel2").GetComponent<Renderer>()!.SharedMaterial.TextureOffset);
         Assert.Equal(new Vector3(0, 1, -19.5f), host.Find("about").Position);
     }
+
+    public static readonly TheoryData<string, string> DialogsByLanguage = Dialogs();
+
+    [Theory]
+    [MemberData(nameof(DialogsByLanguage))]
+    public void A_dialog_panel_hides_every_main_button_with_its_rim(string dialog, string language)
+    {
+        using var host = GameHost.Start("menu", language: language);
+        host.RunFrame();
+        if (dialog == "about")
+            host.Tap(host.Find("about"));
+        else
+            host.PressBack();
+
+        // The panel's body is near opaque; anything of a button that shows at all counts.
+        var panel = new PictureCover(host.Find("bgLevel"));
+        foreach (var name in (string[])["newGame", "settings", "record", "about"])
+        {
+            var button = host.Find(name);
+            Assert.True(host.Find("bgLevel").Position.Y > button.Position.Y, $"{name} lies under the panel");
+            var look = new PictureCover(button);
+            var (bottom, top) = look.Heights(alpha: 8);
+            for (var z = bottom; z <= top; z += 0.25f)
+            {
+                var seen = look.SpanAt(z, alpha: 8);
+                if (seen is null)
+                    continue;
+                var cover = panel.SpanAt(z, alpha: 200);
+                Assert.True(cover is not null && cover.Value.Left <= seen.Value.Left && cover.Value.Right >= seen.Value.Right,
+                    $"{name} shows at z = {z:0.00}: seen {seen}, the panel covers {cover}");
+            }
+        }
+    }
+
+    private static TheoryData<string, string> Dialogs()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var language in LocalisationManager.supportedLanguages)
+        {
+            cases.Add("about", language);
+            cases.Add("exit", language);
+        }
+        return cases;
+    }
 }

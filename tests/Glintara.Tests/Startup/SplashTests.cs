@@ -49,6 +49,33 @@ public class SplashTests
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(100, 100)]
+    [InlineData(960, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(100, 4096)]
+    public void Both_logos_show_whole_and_apart_scaled_with_the_screen(int width, int height)
+    {
+        using var host = GameHost.Start("splash", width: width, height: height);
+        host.RunFrame();
+        var draws = new DrawList();
+        draws.Build(host.Scene);
+
+        var logos = draws.Commands.Where(c => c.Texture?.Path is "brantic" or "zunder").ToList();
+        Assert.Equal(2, logos.Count);
+        foreach (var logo in logos)
+        {
+            var (left, top) = (logo.Center.X - (logo.Size.X / 2), logo.Center.Y - (logo.Size.Y / 2));
+            Assert.True(left >= 0 && top >= 0 && left + logo.Size.X <= width && top + logo.Size.Y <= height, $"{logo.Texture} at {logo.Center} size {logo.Size} leaves the {width}x{height} screen");
+            Assert.Equal(2f, logo.Size.X / logo.Size.Y, 3);
+            Assert.True(logo.Size.X >= 0.4f * width, $"{logo.Texture} is {logo.Size.X} px wide on a {width} px screen");
+        }
+        Assert.True(MathF.Abs(logos[0].Center.Y - logos[1].Center.Y) >= logos[0].Size.Y, "the logos stand apart");
+        if (width == 540 && height == 960)
+            Assert.All(logos, l => Assert.Equal(new System.Numerics.Vector2(400, 200), l.Size));
+    }
+
+    [Theory]
     [InlineData("Russian", "spriteRU")]
     [InlineData("Ukrainian", "spriteRU")]
     [InlineData("Belarusian", "spriteRU")]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glintara.Engine;
 using Glintara.Tests.Match;
 
 namespace Glintara.Tests.Turn;
@@ -26,18 +27,73 @@ public class SelectionTests
         Assert.Equal(1, board.Prefs.GetInt("SaveGame"));
     }
 
-    [Fact]
-    public void Swapped_pieces_end_exactly_in_their_new_columns()
+    [Theory]
+    [InlineData(2, 0, 3, 0)]   // across columns, on the floor
+    [InlineData(7, 8, 7, 9)]   // up a column, at the edge of the board
+    [InlineData(0, 0, 0, 1)]   // up a column, on the floor
+    public void Swapped_pieces_end_exactly_at_each_other_s_place(int x1, int y1, int x2, int y2)
     {
-        using var board = TurnBoard.Start(OneMove);
-        var moved = board[3, 0];
-        var column2 = GameGrid.cannon[2].Position.X;
-        board.Host.Tap(board[2, 0]);
-        board.Host.Tap(moved);
+        // Colour 5 into the first cell, and two 5s beside the second across the swap, so the swap lines three up.
+        (int, int, char)[] beside = x1 == x2 ? [(x2 == 7 ? 5 : x2 + 1, y2, '5'), (x2 == 7 ? 6 : x2 + 2, y2, '5')] : [(x2, y2 + 1, '5'), (x2, y2 + 2, '5')];
+        using var board = TurnBoard.Start(MatchBoard.With([(x1, y1, '5'), .. beside]));
+        var first = board[x1, y1];
+        var second = board[x2, y2];
+        var firstPlace = first.Position;
+        var secondPlace = second.Position;
+        board.Host.Tap(first);
+        board.Host.Tap(second);
         board.Host.RunUntil(() => !board.Game.swapeBall && board.Game.action, 60, "the swap ends");
 
-        Assert.Equal(column2, moved.Position.X);
-        Assert.Equal(15f, moved.Position.Y);
+        Assert.Equal(secondPlace, first.Position);
+        Assert.Equal(firstPlace, second.Position);
+        board.RunUntilQuiet();
+        Assert.Null(Board.BoardInvariant.Fault(board.Host.Scene));
+    }
+
+    [Fact]
+    public void A_falling_piece_cannot_be_selected_until_it_has_landed()
+    {
+        using var host = GameHost.Start("game");
+        host.RunFrame();
+        var game = host.Scene.FindComponents<game>().Single();
+        var piece = GameGrid.matrix[3, 0]!;
+        var body = piece.GetComponent<Engine.RigidBody>()!;
+        host.RunUntil(() => piece.Position.Z < 40, 100, "the piece falls in over the board");
+
+        host.Tap(piece);
+
+        Assert.False(body.IsResting);
+        Assert.Null(game.firstBall);
+        Assert.Equal(1, game.clickBall);
+        Board.BoardFixture.Settle(host);
+        host.Tap(piece);
+        Assert.Same(piece, game.firstBall);
+        Assert.Equal(piece.Position, game.firstBallPosition);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(600, 600)]   // a column taller than the 200-unit lift
+    public void Pieces_lifted_again_while_in_flight_re_enter_above_their_whole_column(int width, int height)
+    {
+        using var host = GameHost.Start("game", width: width, height: height);
+        Board.BoardFixture.Settle(host);
+        host.RunSeconds(1.7f);
+        Board.BoardInvariant.Watch(host);
+        var game = host.Scene.FindComponents<game>().Single();
+        SceneObject?[] lifted = [GameGrid.matrix[6, 0], GameGrid.matrix[6, 1], GameGrid.matrix[6, 2], GameGrid.matrix[5, 0]];
+
+        game.addBall([.. lifted], false);
+        host.RunFrames(6);
+        // A chain that takes the same pieces again, and one below them, while they are still in the air.
+        game.addBall([.. lifted, GameGrid.matrix[6, 3]], false);
+        host.RunFrames(3);
+        var tops = lifted.Append(GameGrid.matrix[6, 3]).Select(p => p!.Position.Z).ToList();
+        var others = host.Scene.Objects.Where(o => o.Name.StartsWith("Ball_", StringComparison.Ordinal) && o.Position.X == lifted[0]!.Position.X && !lifted.Contains(o) && o != GameGrid.matrix[6, 3]);
+        Assert.True(tops.Take(3).Min() > others.Max(o => o.Position.Z), "the lifted pieces are above the rest of their column");
+
+        host.RunSeconds(4);
+        Assert.Null(Board.BoardInvariant.Fault(host.Scene));
     }
 
     [Fact]

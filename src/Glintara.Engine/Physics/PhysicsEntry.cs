@@ -1,0 +1,59 @@
+namespace Glintara.Engine;
+
+/// <summary>What one tracked body or collider is to the physics in the current step.</summary>
+internal enum PhysicsRole
+{
+    /// <summary>Takes no part: switched off, inactive, or a body whose collider is off (left where code puts it).</summary>
+    None,
+
+    /// <summary>A solid that does not move: the floor, the break box, a kinematic or switched-off body's collider.</summary>
+    Static,
+
+    /// <summary>A body with a live collider: it falls and rests in its column.</summary>
+    Dynamic,
+
+    /// <summary>A body without any collider: it falls freely through everything.</summary>
+    Free,
+}
+
+/// <summary>One rigid body (with the first collider of its object) or one collider without a body.</summary>
+internal sealed class PhysicsEntry
+{
+    public PhysicsEntry(RigidBody? body, Collider? collider)
+    {
+        Body = body;
+        Collider = collider;
+    }
+
+    public RigidBody? Body { get; }
+
+    public Collider? Collider { get; set; }
+
+    public PhysicsRole Role { get; set; }
+
+    /// <summary>The shape as of the last look, moved along with the body.</summary>
+    public Bounds Box { get; set; }
+
+    /// <summary>The column a dynamic body belongs to.</summary>
+    public PhysicsColumn? Column { get; set; }
+
+    /// <summary>Set while the entries are matched with the scene's lists.</summary>
+    public bool Seen { get; set; }
+
+    public SceneObject Owner => Body?.Owner ?? Collider!.Owner;
+
+    /// <summary>The role that the flags of the body and its collider give it now.</summary>
+    public PhysicsRole CurrentRole()
+    {
+        var collider = Collider;
+        var colliderLive = collider is not null && collider.IsLive;
+        if (Body is null)
+            return colliderLive && collider!.Solid ? PhysicsRole.Static : PhysicsRole.None;
+        var bodyLive = Body is { IsKinematic: false, Enabled: true, IsDestroyed: false } && Body.Owner.ActiveInHierarchy;
+        if (collider is null)
+            return bodyLive ? PhysicsRole.Free : PhysicsRole.None;
+        if (bodyLive)
+            return colliderLive ? PhysicsRole.Dynamic : PhysicsRole.None;
+        return colliderLive && collider.Solid ? PhysicsRole.Static : PhysicsRole.None;
+    }
+}

@@ -1,0 +1,136 @@
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// Every key the game keeps in the preferences store, each named once here with its default and
+/// its meaning. Read and write them through these names (or the helpers, where a value means
+/// more than its number).
+/// </summary>
+public static class PreferenceKeys
+{
+    /// <summary>Sound: 1 = on (the default), 0 = off, the key's name notwithstanding. Use <see cref="SoundOn"/> and <see cref="SetSoundOn"/>.</summary>
+    public const string Mute = "mute";
+
+    /// <summary>The vibration option: 1 = on, 0 = off (the default); nothing else acts on it.</summary>
+    public const string Vibro = "vibro";
+
+    /// <summary>1 while a game is saved (written with the board after every re-read), 0 after it ended or was given up.</summary>
+    public const string SaveGame = "SaveGame";
+
+    /// <summary>String: the saved board, every cell's colour followed by ",", column by column from the bottom.</summary>
+    public const string ListBigBall = "ListBigBall";
+
+    /// <summary>The score of the game in progress (written on every removal), 0 when none.</summary>
+    public const string SaveScore = "SaveScore";
+
+    /// <summary>1 once a game ended and its score waits to be entered into the records by the menu.</summary>
+    public const string GameOver = "GameOver";
+
+    /// <summary>The level a game starts at, an index into the level table (default <see cref="DefaultLevel"/>); nothing writes it.</summary>
+    public const string Level = "level";
+
+    /// <summary>Set to 0 when a new game is chosen; nothing reads it.</summary>
+    public const string NumberLevel = "NumberLevel";
+
+    /// <summary>The level a game starts at when <see cref="Level"/> is absent.</summary>
+    public const int DefaultLevel = 1;
+
+    /// <summary>How many records are kept.</summary>
+    public const int RecordCount = 5;
+
+    private static readonly string[] RecordKeys = ["1", "2", "3", "4", "5"];
+
+    /// <summary>The key of record <paramref name="place"/> (1 = the best, to <see cref="RecordCount"/>).</summary>
+    public static string Record(int place) => RecordKeys[place - 1];
+
+    /// <summary>True when sound is on (<see cref="Mute"/> is not 0; absent means on).</summary>
+    public static bool SoundOn(PreferencesStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        return prefs.GetInt(Mute, 1) != 0;
+    }
+
+    /// <summary>Stores sound on (1) or off (0).</summary>
+    public static void SetSoundOn(PreferencesStore prefs, bool on)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        prefs.SetInt(Mute, on ? 1 : 0);
+    }
+
+    /// <summary>True when the vibration option is on.</summary>
+    public static bool VibrationOn(PreferencesStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        return prefs.GetInt(Vibro, 0) != 0;
+    }
+
+    /// <summary>Stores the vibration option on (1) or off (0).</summary>
+    public static void SetVibrationOn(PreferencesStore prefs, bool on)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        prefs.SetInt(Vibro, on ? 1 : 0);
+    }
+
+    // The comfort options, the daily board and the how-to-play screen.
+
+    /// <summary>1 = music on (default), 0 = off. Sound off ("mute" = 0) silences it either way.</summary>
+    public const string Music = "music";
+
+    /// <summary>Loudness of the effects in percent, 0 to 100 in steps of 25 (default 100).</summary>
+    public const string VolumeEffects = "volumeEffects";
+
+    /// <summary>Loudness of the music in percent, 0 to 100 in steps of 25 (default 75).</summary>
+    public const string VolumeMusic = "volumeMusic";
+
+    /// <summary>0 = hints after ten idle seconds (default), 1 = only on demand.</summary>
+    public const string Hints = "hints";
+
+    /// <summary>0 = full motion (default), 1 = reduced.</summary>
+    public const string Motion = "motion";
+
+    /// <summary>0 = classic (a dead board ends the game, default), 1 = relaxed (it is shuffled).</summary>
+    public const string Mode = "mode";
+
+    /// <summary>String: "" = the device's language (default), else a language's English name.</summary>
+    public const string Language = "language";
+
+    /// <summary>1 while the menu is built again after a language change: it opens on the options page.</summary>
+    public const string ReopenOptions = "reopenOptions";
+
+    /// <summary>1 once the how-to-play screen has been shown; 0 (set at a player's first start) shows it once.</summary>
+    public const string HowToPlaySeen = "howToPlaySeen";
+
+    /// <summary>1 while the saved game has been shuffled at least once: its score is a relaxed one.</summary>
+    public const string GameRelaxed = "gameRelaxed";
+
+    /// <summary>The best score of a relaxed game (kept apart from the five records).</summary>
+    public const string RelaxedBest = "relaxedBest";
+
+    /// <summary>The best score of the daily board of a date: this prefix + "yyyy-MM-dd".</summary>
+    public const string DailyBestPrefix = "dailyBest_";
+
+    /// <summary>String: the date ("yyyy-MM-dd") of the daily game being played; "" when none.</summary>
+    public const string DailyPlaying = "dailyPlaying";
+
+    /// <summary>String: the daily board left unfinished, in the saved-board format; its date is <see cref="DailySavedDate"/>.</summary>
+    public const string DailySavedBoard = "dailySavedBoard";
+
+    /// <summary>String: the date of <see cref="DailySavedBoard"/>.</summary>
+    public const string DailySavedDate = "dailySavedDate";
+
+    /// <summary>The score of <see cref="DailySavedBoard"/>.</summary>
+    public const string DailySavedScore = "dailySavedScore";
+
+    /// <summary>The classic game's "SaveGame", kept aside while a daily game plays.</summary>
+    public const string StashSaveGame = "stashSaveGame";
+
+    /// <summary>String: the classic game's "ListBigBall", kept aside while a daily game plays.</summary>
+    public const string StashBoard = "stashBoard";
+
+    /// <summary>The classic game's "SaveScore", kept aside while a daily game plays.</summary>
+    public const string StashScore = "stashScore";
+
+    /// <summary>The classic game's <see cref="GameRelaxed"/>, kept aside while a daily game plays.</summary>
+    public const string StashRelaxed = "stashRelaxed";
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// The keys' focus in the menu scene. It rests on one button (an object <see cref="IsButton"/>
+/// names, or one with a <see cref="ClickTarget"/>) that a touch at its centre would reach, of
+/// the front layer: so on an open dialog's buttons and not on the page under it, and never on
+/// a page still out of view. It starts on the top one; Up and Down, Tab and Shift+Tab (and the
+/// D-pad) step through them in the order they stand, top to bottom, then left to right; the
+/// mouse moving onto one takes the focus there. Enter, Space, pad A and pad Start press it
+/// with a real pointer press on its centre and a release in the next frame, so the menu sees
+/// exactly a touch and nothing of its rules changes.
+/// </summary>
+public sealed class MenuFocus : Component
+{
+    // Buttons of one page or dialog stand within this height of its front-most one.
+    private const float LayerDepth = 2.5f;
+
+    private readonly List<SceneObject> _order = [];
+    private SceneObject? _focused;
+    private bool _releaseNext;
+    private Vector2? _lastPointer;
+
+    /// <summary>Which objects are the scene's buttons (the menu's press rules).</summary>
+    public Func<SceneObject, bool>? IsButton { get; set; }
+
+    /// <summary>The ring drawn round the focused button.</summary>
+    public FocusRing? Ring { get; set; }
+
+    /// <summary>The focused button, or none while no button can be reached.</summary>
+    public SceneObject? Focused => _focused;
+
+    protected override void Update(in GameTime time)
+    {
+        var input = Runtime.Input;
+        if (_releaseNext)
+        {
+            _releaseNext = false;
+            input.ReleasePointer();
+        }
+        Collect();
+        var index = _focused is null ? -1 : _order.IndexOf(_focused);
+        if (_lastPointer is { } last && input.PointerPosition != last && UnderPointer(input.PointerPosition) is { } pointed
+            && _order.IndexOf(pointed) is >= 0 and var at)
+            index = at;
+        var next = Controls.Next(input);
+        var previous = Controls.Previous(input);
+        if (index < 0)
+            index = 0;
+        else if (next && !previous)
+            index = Math.Min(index + 1, _order.Count - 1);
+        else if (previous && !next)
+            index = Math.Max(index - 1, 0);
+        var focus = _order.Count > 0 ? _order[index] : null;
+        SetFocus(focus);
+        if ((Controls.Act(input) || Controls.Start(input)) && _focused is not null && !_releaseNext)
+        {
+            input.MovePointer(ScreenOf(_focused));
+            input.PressPointer();
+            _releaseNext = true;
+        }
+        _lastPointer = input.PointerPosition;
+    }
+
+    private void SetFocus(SceneObject? focus)
+    {
+        if (!ReferenceEquals(focus, _focused))
+        {
+            if (_focused is { IsDestroyed: false })
+                HoverLook.Set(_focused, false);
+            HoverLook.Set(focus, true);
+            _focused = focus;
+        }
+        if (Ring is not null)
+        {
+            Ring.Target = focus;
+            Ring.Follow();
+        }
+    }
+
+    // The reachable buttons of the front layer, top to bottom, then left to right.
+    private void Collect()
+    {
+        _order.Clear();
+        var objects = Owner.Scene!.Objects;
+        var front = float.NegativeInfinity;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (Button(obj) && Reachable(obj))
+            {
+                _order.Add(obj);
+                front = MathF.Max(front, obj.Position.Y);
+            }
+        }
+        // A dialog stands well above its page (5 units): while one is open, the page's
+        // buttons that it leaves uncovered are not its buttons.
+        var kept = 0;
+        for (var i = 0; i < _order.Count; i++)
+        {
+            if (_order[i].Position.Y >= front - LayerDepth)
+                _order[kept++] = _order[i];
+        }
+        _order.RemoveRange(kept, _order.Count - kept);
+        _order.Sort(static (a, b) =>
+        {
+            var byHeight = b.Position.Z.CompareTo(a.Position.Z);
+            return byHeight != 0 ? byHeight : a.Position.X.CompareTo(b.Position.X);
+        });
+    }
+
+    private SceneObject? UnderPointer(Vector2 pixel) =>
+        Runtime.Pick(pixel, out var hit) && Button(hit.SceneObject) ? hit.SceneObject : null;
+
+    private bool Button(SceneObject obj) =>
+        !obj.IsDestroyed && (obj.GetComponent<ClickTarget>() is not null || (IsButton?.Invoke(obj) ?? false));
+
+    private bool Reachable(SceneObject button)
+    {
+        if (button.IsDestroyed || !button.ActiveInHierarchy)
+            return false;
+        var pixel = ScreenOf(button);
+        var device = Runtime.Device;
+        if (pixel.X < 0 || pixel.Y < 0 || pixel.X >= device.ScreenWidth || pixel.Y >= device.ScreenHeight)
+            return false;
+        return Runtime.Pick(pixel, out var hit) && ReferenceEquals(hit.SceneObject, button);
+    }
+
+    private Vector2 ScreenOf(SceneObject obj) =>
+        Owner.Scene!.MainCamera is { } camera ? camera.WorldToScreen(obj.Position) : Vector2.Zero;
+}

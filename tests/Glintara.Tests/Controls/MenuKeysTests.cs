@@ -1,0 +1,208 @@
+using Glintara.Engine;
+
+namespace Glintara.Tests.Controls;
+
+/// <summary>Every page and dialog of the menu walked and pressed with keys alone.</summary>
+public class MenuKeysTests
+{
+    private static MenuFocus Focus(HeadlessHost host) => host.Find("focus").GetComponent<MenuFocus>()!;
+
+    private static string? Focused(HeadlessHost host) => Focus(host).Focused?.Name;
+
+    // Steps the focus down until it stops, naming each button it rests on.
+    private static List<string> Walk(HeadlessHost host, Key next = Key.Down)
+    {
+        var seen = new List<string> { Focused(host)! };
+        for (var i = 0; i < 12; i++)
+        {
+            host.PressKey(next);
+            var name = Focused(host)!;
+            if (name == seen[^1])
+                break;
+            seen.Add(name);
+        }
+        return seen;
+    }
+
+    // Keys only: up to the top, then down to the button.
+    private static void FocusOn(HeadlessHost host, string name)
+    {
+        for (var i = 0; i < 12 && Focused(host) != Walk(host, Key.Up)[^1]; i++)
+        {
+        }
+        for (var i = 0; i < 12 && Focused(host) != name; i++)
+            host.PressKey(Key.Down);
+        Assert.Equal(name, Focused(host));
+    }
+
+    // The key press, then the frame in which the focus's pointer release lands.
+    private static void Press(HeadlessHost host, Key key = Key.Enter)
+    {
+        host.PressKey(key);
+        host.RunFrame();
+    }
+
+    private static HeadlessHost Menu(bool savedGame = true)
+    {
+        var host = GameHost.Start("menu", prefs => prefs.SetInt("SaveGame", savedGame ? 1 : 0));
+        host.RunFrames(5);
+        return host;
+    }
+
+    [Fact]
+    public void The_main_page_is_walked_top_to_bottom_then_left_to_right_starting_on_the_top_button()
+    {
+        using var host = Menu();
+        Assert.Equal("newGame", Focused(host));
+        Assert.True(HoverLook.IsOn(host.Find("newGame")));
+        Assert.True(host.Find("focus").GetComponent<Renderer>()!.Enabled);
+
+        Assert.Equal(["newGame", "settings", "record", "about", "daily", "twitter", "facebook", "howToPlay"], Walk(host));
+        Assert.Equal(["howToPlay", "facebook", "twitter", "daily", "about", "record", "settings", "newGame"], Walk(host, Key.Up));
+        host.PressKey(Key.Tab);
+        Assert.Equal("settings", Focused(host));
+        host.PressKey(Key.RightShift, Key.Tab);
+        Assert.Equal("newGame", Focused(host));
+        Assert.False(HoverLook.IsOn(host.Find("settings")));
+    }
+
+    [Fact]
+    public void The_new_game_page_continue_and_new_game_are_reached_and_pressed_with_keys()
+    {
+        using (var host = Menu())
+        {
+            Press(host);
+            host.RunUntilStill();
+            Assert.Equal(["MENU_NEW_GAME", "MENU_CONTINUE", DailyBoard.RowKey, "back"], Walk(host));
+            Press(host, Key.Space);
+            host.RunUntilStill();
+            Assert.Equal("newGame", Focused(host));
+            Press(host);
+            host.RunUntilStill();
+            FocusOn(host, "MENU_CONTINUE");
+            Press(host);
+            Assert.Equal("game", host.Scene.Name);
+            Assert.Equal(1, host.Runtime.Preferences.GetInt("SaveGame"));
+        }
+        using (var host = Menu())
+        {
+            Press(host);
+            host.RunUntilStill();
+            Press(host);
+            Assert.Equal("game", host.Scene.Name);
+            Assert.Equal(0, host.Runtime.Preferences.GetInt("SaveGame"));
+        }
+    }
+
+    [Fact]
+    public void The_options_page_toggles_the_sound_opens_the_privacy_page_and_goes_back_with_keys()
+    {
+        using var host = Menu();
+        FocusOn(host, "settings");
+        Press(host);
+        host.RunUntilStill();
+        var pages = Walk(host);
+        Assert.Equal("OPTION_SOUND", pages[0]);
+        Assert.Equal([.. ComfortOptionsPage.Tiles.Select(t => t.Key), "back", "PrivacyPolicy"], pages[1..]);
+
+        FocusOn(host, "OPTION_SOUND");
+        Press(host);
+        Assert.Equal(MenuText.Upper("OPTION_OFF"), host.Find("OPTION_SOUND/textR").Text());
+        Assert.Equal(0, host.Runtime.Preferences.GetInt("mute", -1));
+        Assert.Equal(0.5f, host.Find("OPTION_SOUND").LookV());
+
+        FocusOn(host, "PrivacyPolicy");
+        Press(host);
+        Assert.Equal([GameSettings.Of(host.Runtime).PrivacyPolicyUrl], host.Platform.Opened);
+
+        FocusOn(host, "back");
+        Press(host);
+        host.RunUntilStill();
+        Assert.Equal("newGame", Focused(host));
+        Assert.Null(host.Scene.Find("OPTION_SOUND"));
+    }
+
+    [Fact]
+    public void The_records_page_and_the_about_dialog_close_with_their_one_button()
+    {
+        using var host = Menu();
+        FocusOn(host, "record");
+        Press(host);
+        host.RunUntilStill();
+        Assert.Equal(["CancelRecord"], Walk(host));
+        Press(host);
+        host.RunUntilStill();
+        Assert.Equal("newGame", Focused(host));
+
+        FocusOn(host, "about");
+        Press(host);
+        Assert.True(host.Menu().viewAbout);
+        Assert.Equal(["cancel2"], Walk(host));
+        Press(host);
+        Assert.False(host.Menu().viewAbout);
+        Assert.Equal("newGame", Focused(host));
+    }
+
+    [Theory]
+    [InlineData("twitter", true)]
+    [InlineData("facebook", false)]
+    public void The_social_buttons_open_their_pages_with_keys(string name, bool first)
+    {
+        using var host = Menu();
+        FocusOn(host, name);
+        Press(host);
+        var settings = GameSettings.Of(host.Runtime);
+        Assert.Equal([first ? settings.SocialPageA : settings.SocialPageB], host.Platform.Opened);
+        Assert.Equal(0.5f, host.Find(name).LookV());
+    }
+
+    [Fact]
+    public void The_exit_form_takes_the_focus_on_yes_no_closes_it_and_yes_quits()
+    {
+        using var host = Menu();
+        FocusOn(host, "about");
+        host.PressKey(Key.Escape);
+        host.RunFrames(6);
+        Assert.Equal(["ok", "cancel2"], Walk(host));
+        Press(host);
+        Assert.False(host.Menu().viewExit);
+        Assert.Equal("newGame", Focused(host));
+
+        host.PressKey(Key.Backspace);
+        host.RunFrames(6);
+        Assert.Equal("ok", Focused(host));
+        Press(host);
+        Assert.True(host.Runtime.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(PadButton.A)]
+    [InlineData(PadButton.Start)]
+    public void Pad_A_and_Start_press_the_focused_button_and_B_goes_back(PadButton press)
+    {
+        using var host = Menu();
+        host.PressPad(PadButton.DpadDown);
+        Assert.Equal("settings", Focused(host));
+        host.PressPad(press);
+        host.RunFrame();
+        host.RunUntilStill();
+        Assert.Equal("OPTION_SOUND", Focused(host));
+        host.PressPad(PadButton.B);
+        host.RunUntilStill();
+        Assert.Equal("newGame", Focused(host));
+        Assert.Null(host.Scene.Find("OPTION_SOUND"));
+    }
+
+    [Fact]
+    public void The_mouse_moving_onto_a_button_takes_the_focus_and_keys_go_on_from_it()
+    {
+        using var host = Menu();
+        host.PointerMove(host.Find("record"));
+        host.RunFrame();
+        Assert.Equal("record", Focused(host));
+        Assert.True(HoverLook.IsOn(host.Find("record")));
+        Assert.False(HoverLook.IsOn(host.Find("newGame")));
+        host.PressKey(Key.Down);
+        Assert.Equal("about", Focused(host));
+    }
+}
