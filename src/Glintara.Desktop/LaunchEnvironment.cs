@@ -7,7 +7,8 @@ internal sealed record LaunchEnvironment(
     Func<string, string?> Variable,
     string? Home,
     IReadOnlyCollection<string> Scenes,
-    Func<int> FreshSeed)
+    Func<int> FreshSeed,
+    Func<DateOnly>? Today = null)
 {
     /// <summary>The real process environment.</summary>
     public static LaunchEnvironment FromSystem() => new(
@@ -15,7 +16,9 @@ internal sealed record LaunchEnvironment(
         ChooseHome(Environment.GetEnvironmentVariable("HOME"), AccountHome.FromSystem),
         GameScenes(),
         // Only a default: the seed is logged, and --seed replays it.
-        () => (int)(DateTime.UtcNow.Ticks & int.MaxValue));
+        () => (int)(DateTime.UtcNow.Ticks & int.MaxValue),
+        // The daily board's date; the game only ever gets it from here.
+        () => DateOnly.FromDateTime(DateTime.UtcNow));
 
     /// <summary>The device language from the locale variables.</summary>
     public string Language => LocaleLanguage.FromEnvironment(Variable);

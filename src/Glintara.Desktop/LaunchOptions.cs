@@ -19,6 +19,7 @@ internal sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public string? DumpPath { get; init; }
     public string? LogPath { get; init; }
+    public Func<DateOnly>? Today { get; init; }
     public bool Uncapped { get; init; }
 
     /// <summary>The runtime settings these options ask for.</summary>
@@ -30,6 +31,7 @@ internal sealed record LaunchOptions
         ScreenWidth = Width,
         ScreenHeight = Height,
         Language = Language,
+        Today = Today,
         Audio = audio,
         Platform = platform,
         Log = log,

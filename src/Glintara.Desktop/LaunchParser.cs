@@ -168,6 +168,7 @@ internal static class LaunchParser
             ScreenshotPath = parsed.GetValue(screenshot),
             DumpPath = parsed.GetValue(dump),
             LogPath = parsed.GetValue(log),
+            Today = environment.Today,
             Uncapped = parsed.GetValue(uncapped),
         };
         return new ParsedLaunch(parsed, options, null);

@@ -27,6 +27,9 @@ internal static class WindowRunner
             runtime.Resources.Released += audio.Release;
             window.Attach(runtime);
             GlintaraGame.Configure(runtime);
+            // A player's very first start (on the usual first scene) shows how to play once.
+            if (options.Scene == GlintaraGame.StartScene)
+                GlintaraGame.MarkFirstStart(runtime);
             runtime.Boot(options.Scene);
             while (!runtime.QuitRequested && !window.CloseRequested && !(runtime.FrameCount >= options.Frames) && !signals.Stops(runtime.FrameCount))
             {

@@ -1,4 +1,5 @@
 using static Raylib_cs.Raylib;
+using Music = Raylib_cs.Music;
 using Sound = Raylib_cs.Sound;
 using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
@@ -6,8 +7,8 @@ namespace Glintara.Engine.Raylib;
 
 /// <summary>
 /// Plays WAV clips through raylib. Each clip gets a few voices (aliases sharing its samples), so
-/// the same sound can overlap itself. Without a sound device it is silent: one info line says
-/// so, and every call after is a no-op.
+/// the same sound can overlap itself; one music track streams beside them, looping. Without a
+/// sound device it is silent: one info line says so, and every call after is a no-op.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -16,6 +17,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Log _log;
     private readonly List<ClipVoices> _loaded = [];
     private bool _open;
+    private AudioClip? _musicClip;
+    private Music _music;
+    private bool _musicLoaded;
+    private bool _musicPaused;
 
     private RaylibAudioDevice(Log log, bool available)
     {
@@ -43,6 +48,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Frees the sounds of a clip the resource cache dropped.</summary>
     public void Release(Resource resource)
     {
+        if (ReferenceEquals(resource, _musicClip))
+            StopMusic();
         if (resource.BackendData is not ClipVoices voices)
             return;
         resource.BackendData = null;
@@ -64,10 +71,72 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <inheritdoc />
+    public void PlayMusic(AudioClip music, float volume)
+    {
+        if (!_open || music.IsMissing || music.FilePath is null)
+            return;
+        if (!ReferenceEquals(music, _musicClip))
+        {
+            StopMusic();
+            _musicClip = music;
+            _music = LoadMusicStream(music.FilePath);
+            _musicLoaded = IsMusicValid(_music);
+            if (!_musicLoaded)
+            {
+                _log.Error($"Cannot stream music '{music.Path}' ({music.FilePath}): it stays silent");
+                return;
+            }
+            _music.Looping = true;
+            PlayMusicStream(_music);
+            _musicPaused = false;
+        }
+        SetMusicVolume(volume);
+    }
+
+    /// <inheritdoc />
+    public void SetMusicVolume(float volume)
+    {
+        if (_musicLoaded)
+            Raylib_cs.Raylib.SetMusicVolume(_music, Math.Clamp(volume, 0f, 1f));
+    }
+
+    /// <inheritdoc />
+    public void PauseMusic(bool paused)
+    {
+        if (!_musicLoaded || paused == _musicPaused)
+            return;
+        _musicPaused = paused;
+        if (paused)
+            PauseMusicStream(_music);
+        else
+            ResumeMusicStream(_music);
+    }
+
+    /// <inheritdoc />
+    public void StopMusic()
+    {
+        if (_musicLoaded)
+        {
+            StopMusicStream(_music);
+            UnloadMusicStream(_music);
+        }
+        _musicLoaded = false;
+        _musicClip = null;
+    }
+
+    /// <inheritdoc />
+    public void UpdateMusic()
+    {
+        if (_musicLoaded && !_musicPaused)
+            UpdateMusicStream(_music);
+    }
+
+    /// <inheritdoc />
     public void Dispose()
     {
         if (!_open)
             return;
+        StopMusic();
         foreach (var voices in _loaded)
             voices.Unload();
         _loaded.Clear();

@@ -145,6 +145,7 @@ internal sealed class WindowInput
             (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
             (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
             (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
+            (Key.F1, KeyboardKey.F1, KeyboardKey.Null),
             (Key.LeftShift, KeyboardKey.LeftShift, KeyboardKey.Null),
             (Key.RightShift, KeyboardKey.RightShift, KeyboardKey.Null),
             (Key.LeftAlt, KeyboardKey.LeftAlt, KeyboardKey.Null),

@@ -39,17 +39,13 @@ public static class ButtonLook
             material.TextureOffset += new Vector2(0, towardsPressed ? Pressed.Y - Released.Y : Released.Y - Pressed.Y);
     }
 
-    /// <summary>True when the button shows exactly its released look (no button counts as released).</summary>
-    public static bool IsReleased(SceneObject? button) =>
-        MaterialOf(button, forChange: false) is not { } material || material.TextureOffset.Y == Released.Y;
-
     // A change takes the button's own material, so other buttons sharing its template's stay as they are.
-    private static Material? MaterialOf(SceneObject? button, bool forChange = true)
+    private static Material? MaterialOf(SceneObject? button)
     {
         if (button is null)
             return null;
         if (button.GetComponent<Renderer>() is { } renderer)
-            return forChange ? renderer.Material : renderer.SharedMaterial;
+            return renderer.Material;
         return button.GetComponent<UIImage>()?.Material;
     }
 }

@@ -14,5 +14,18 @@ public static class GlintaraGame
         runtime.Scenes.Register("splash", SplashScene.Build);
         runtime.Scenes.Register("menu", MenuScene.Build);
         runtime.Scenes.Register("game", GameScene.Build);
+        runtime.Scenes.Register(HowToPlayScene.Name, HowToPlayScene.Build);
+        ComfortLanguage.ApplyStored(runtime);
+    }
+
+    /// <summary>
+    /// On the first start with these preferences, asks for the how-to-play screen to be shown
+    /// once the menu is up (the menu itself never asks, so a menu opened by a test or a script
+    /// stays a plain menu).
+    /// </summary>
+    public static void MarkFirstStart(Runtime runtime)
+    {
+        if (!runtime.Preferences.HasKey(PreferenceKeys.HowToPlaySeen))
+            runtime.Preferences.SetInt(PreferenceKeys.HowToPlaySeen, 0);
     }
 }

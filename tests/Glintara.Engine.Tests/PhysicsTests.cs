@@ -62,7 +62,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void A_fast_body_never_tunnels_and_a_body_without_collider_stays_put()
+    public void A_fast_body_never_tunnels_and_a_body_with_its_collider_off_stays_where_it_was_put()
     {
         SceneObject fast = null!, placed = null!;
         using var host = TestHost.Create(scene =>

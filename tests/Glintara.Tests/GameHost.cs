@@ -10,7 +10,7 @@ internal static class GameHost
     /// first frame (write the keys a fixture needs, for example "ListBigBall").
     /// </summary>
     public static HeadlessHost Start(string scene, Action<PreferencesStore>? prefs = null, string language = "English",
-        int seed = 7, int width = 540, int height = 960, string? preferencesPath = null)
+        int seed = 7, int width = 540, int height = 960, string? preferencesPath = null, bool rethrow = true)
     {
         var path = preferencesPath ?? NewPreferencesPath();
         if (prefs is not null)
@@ -27,7 +27,8 @@ internal static class GameHost
                 Language = language,
                 ScreenWidth = width,
                 ScreenHeight = height,
-                RethrowExceptions = true,
+                // Tests see a failure where it happens; a player's game (rethrow: false) logs it and goes on.
+                RethrowExceptions = rethrow,
             },
             GlintaraGame.Configure,
             scene);

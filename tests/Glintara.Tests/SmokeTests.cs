@@ -1,3 +1,5 @@
+using Glintara.Engine;
+
 namespace Glintara.Tests;
 
 public class SmokeTests
@@ -6,10 +8,15 @@ public class SmokeTests
     [InlineData("splash")]
     [InlineData("menu")]
     [InlineData("game")]
-    public void Every_scene_runs_headless(string scene)
+    public void Every_scene_runs_headless_draws_something_and_logs_no_error(string scene)
     {
         using var host = GameHost.Start(scene);
         host.RunFrames(10);
-        Assert.Equal(10, host.Frame);
+
+        Assert.Equal(scene, host.Scene.Name);
+        var list = new DrawList();
+        list.Build(host.Scene);
+        Assert.NotEmpty(list.Commands);
+        Assert.DoesNotContain(host.LogLines.Lines, l => l.Level == LogLevel.Error);
     }
 }

@@ -4,7 +4,7 @@ namespace Glintara.AssetGen;
 /// Regenerates every committed resource of the game:
 /// <c>dotnet run --project tools/Glintara.AssetGen -- [resources folder]</c>.
 /// Each group writes its own files, so one can be rerun alone by name
-/// (<c>pieces</c>, <c>ui</c>, <c>sounds</c>, <c>icon</c>).
+/// (<c>pieces</c>, <c>ui</c>, <c>sounds</c>, <c>icon</c>, <c>comfort</c>).
 /// </summary>
 internal static class Program
 {
@@ -19,11 +19,12 @@ internal static class Program
         if (groups.Count == 0 || groups.Contains("ui")) UiArt.Generate(output);
         if (groups.Count == 0 || groups.Contains("sounds")) Sounds.Generate(output);
         if (groups.Count == 0 || groups.Contains("icon")) IconArt.Generate(output, FindRepoRoot());
+        if (groups.Count == 0 || groups.Contains("comfort")) ComfortArt.Generate(output);
         Console.WriteLine($"resources written to {output}");
         return 0;
     }
 
-    private static bool IsGroup(string arg) => arg is "pieces" or "ui" or "sounds" or "icon";
+    private static bool IsGroup(string arg) => arg is "pieces" or "ui" or "sounds" or "icon" or "comfort";
 
     private static string FindRepoRoot()
     {

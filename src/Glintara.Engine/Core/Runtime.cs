@@ -17,7 +17,7 @@ public sealed class Runtime
         Clock = new Clock();
         Input = new InputState();
         Random = new RandomSource(options.Seed);
-        Device = new DeviceInfo(options.ScreenWidth, options.ScreenHeight, options.Language);
+        Device = new DeviceInfo(options.ScreenWidth, options.ScreenHeight, options.Language, options.Today);
         Resources = new ResourceCache(options.ResourceRoot, Log);
         Preferences = new PreferencesStore(options.PreferencesPath, Log, options.PreferencesReadOnly);
         Audio = options.Audio ?? new SilentAudioDevice();

@@ -24,6 +24,9 @@ public sealed class RuntimeOptions
     /// <summary>The device language's English name.</summary>
     public string Language { get; init; } = "English";
 
+    /// <summary>Tells today's date in UTC; null gives <see cref="DeviceInfo.FixedDate"/>.</summary>
+    public Func<DateOnly>? Today { get; init; }
+
     /// <summary>The sound output.</summary>
     public IAudioDevice? Audio { get; init; }
 

@@ -34,6 +34,7 @@ public sealed class HeadlessHost : IDisposable
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
             Language = options.Language,
+            Today = options.Today,
             Audio = Audio,
             Platform = options.Platform ?? Platform,
             Log = log,

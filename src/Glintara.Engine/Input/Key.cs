@@ -26,6 +26,8 @@ public enum Key
     Tab,
     /// <summary>F11.</summary>
     F11,
+    /// <summary>F1.</summary>
+    F1,
     /// <summary>Left Shift.</summary>
     LeftShift,
     /// <summary>Right Shift.</summary>

@@ -8,6 +8,7 @@ public sealed class ResourceCache
 {
     private static readonly string[] TextureExtensions = [".png"];
     private static readonly string[] AudioExtensions = [".wav"];
+    private static readonly string[] MusicExtensions = [".qoa", ".ogg", ".wav"];
     private static readonly string[] FontExtensions = [".ttf"];
     private static readonly string[] TextExtensions = [".xml", ".txt", ".json"];
 
@@ -65,6 +66,19 @@ public sealed class ResourceCache
             return new AudioClip(path, 0, missing: true);
         }
         return new AudioClip(path, ImageHeader.ReadWavLength(file)) { FilePath = file };
+    });
+
+    /// <summary>A music track to stream (QOA, OGG or WAV); a missing one stays silent.</summary>
+    public AudioClip LoadMusic(string path) => (AudioClip)Get(typeof(AudioClip), path, () =>
+    {
+        var file = Find(path, MusicExtensions);
+        if (file is null)
+        {
+            _log.Error($"Missing music '{path}'");
+            return new AudioClip(path, 0, missing: true);
+        }
+        var length = Path.GetExtension(file).Equals(".wav", StringComparison.OrdinalIgnoreCase) ? ImageHeader.ReadWavLength(file) : 0;
+        return new AudioClip(path, length) { FilePath = file };
     });
 
     /// <summary>A text resource, or null when there is none at <paramref name="path"/> (callers choose a fallback).</summary>

@@ -2,7 +2,10 @@ using Glintara.Engine;
 
 namespace Glintara;
 
-/// <summary>Registers its advert object with the advert manager while the object lives.</summary>
+/// <summary>
+/// Registers its advert object with the advert manager while the object lives. No scene carries
+/// it yet: no advert network is called, so no scene has an advert object to register.
+/// </summary>
 public sealed class AddRegistrer : Component
 {
     protected override void Awake()

@@ -75,6 +75,8 @@ public sealed class AdvertismentManager : Component, IHoldsResources
 
     public void UnregisterAd(SceneObject ad) => adsOnScreen.Remove(ad);
 
+    // DisableAds, EnableAds, ShowInterstitial, WaitForVideo, VideoWatched and VideoClosed are the
+    // hooks an advert network would call or be called through; with none wired in, nothing calls them.
     public void DisableAds()
     {
         if (adsOnScreen.Count == 0)

@@ -5,7 +5,7 @@ namespace Glintara;
 /// <summary>
 /// A registry of cell records, one per cell at most, kept for the running game (a static store by
 /// design, so a facade over that game's list). The turn flow keeps its board in <see cref="GameGrid"/>;
-/// this is a side table.
+/// this is a side table that nothing in the game fills or reads.
 /// </summary>
 public static class BallMatrix
 {

@@ -63,7 +63,7 @@ public static partial class GameGrid
         board.matrix = grid;
     }
 
-    /// <summary>Waits 0.5 s of game time, then re-reads the board.</summary>
+    /// <summary>Waits 0.5 s of game time, then re-reads the board. Nothing starts it: the game's routines wait and re-read themselves.</summary>
     public static IEnumerable<Wait> startGetNewMatrixBall()
     {
         yield return Wait.Seconds(0.5f);

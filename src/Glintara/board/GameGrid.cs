@@ -27,6 +27,7 @@ public static partial class GameGrid
     private static GameGridState Board => GameGridState.Of(Runtime.Current);
 #pragma warning restore RS0030
 
+    // The accessors of the store; the game itself reads and writes the fields above.
     public static void setMatrixCannon(SceneObject[] array) => cannon = array;
 
     public static SceneObject[] getMatrixCannon() => cannon;

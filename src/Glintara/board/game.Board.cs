@@ -4,6 +4,8 @@ namespace Glintara;
 
 public sealed partial class game
 {
+    // These three lookups are offered to the turn flow, which reads the grid directly and calls none of them.
+
     /// <summary>The piece named after cell (x, y) with colour <paramref name="color"/>, or null.</summary>
     public SceneObject? findGameObjectBall(int x, int y, int color) => Owner.Scene?.Find(GameGrid.cellName(x, y, color));
 

@@ -8,17 +8,17 @@ public static class ComfortOptions
     /// <summary>The volume steps, in percent.</summary>
     public static readonly int[] VolumeSteps = [0, 25, 50, 75, 100];
 
-    /// <summary>True when sound is on: the specified option "mute" (1 = on, the default).</summary>
+    /// <summary>True when sound is on: the option "mute" (1 = on, the default).</summary>
     public static bool SoundOn(PreferencesStore prefs) => PreferenceKeys.SoundOn(prefs);
 
     /// <summary>True when music is to be heard: sound on and music on.</summary>
-    public static bool MusicOn(PreferencesStore prefs) => SoundOn(prefs) && prefs.GetInt(ComfortKeys.Music, 1) != 0;
+    public static bool MusicOn(PreferencesStore prefs) => SoundOn(prefs) && prefs.GetInt(PreferenceKeys.Music, 1) != 0;
 
     /// <summary>The effects' loudness, 0 to 1.</summary>
-    public static float EffectsVolume(PreferencesStore prefs) => Percent(prefs, ComfortKeys.VolumeEffects, 100) / 100f;
+    public static float EffectsVolume(PreferencesStore prefs) => Percent(prefs, PreferenceKeys.VolumeEffects, 100) / 100f;
 
     /// <summary>The music's loudness, 0 to 1.</summary>
-    public static float MusicVolume(PreferencesStore prefs) => Percent(prefs, ComfortKeys.VolumeMusic, 75) / 100f;
+    public static float MusicVolume(PreferencesStore prefs) => Percent(prefs, PreferenceKeys.VolumeMusic, 75) / 100f;
 
     /// <summary>A stored percentage, snapped to the nearest step (a hand-edited value never plays louder than 100).</summary>
     public static int Percent(PreferencesStore prefs, string key, int defaultValue)
@@ -37,11 +37,11 @@ public static class ComfortOptions
     }
 
     /// <summary>True when hints come only when asked for.</summary>
-    public static bool HintsOnDemand(PreferencesStore prefs) => prefs.GetInt(ComfortKeys.Hints, 0) == 1;
+    public static bool HintsOnDemand(PreferencesStore prefs) => prefs.GetInt(PreferenceKeys.Hints, 0) == 1;
 
     /// <summary>True when motion is reduced.</summary>
-    public static bool ReducedMotion(PreferencesStore prefs) => prefs.GetInt(ComfortKeys.Motion, 0) == 1;
+    public static bool ReducedMotion(PreferencesStore prefs) => prefs.GetInt(PreferenceKeys.Motion, 0) == 1;
 
     /// <summary>True when a dead board is shuffled instead of ending the game.</summary>
-    public static bool Relaxed(PreferencesStore prefs) => prefs.GetInt(ComfortKeys.Mode, 0) == 1;
+    public static bool Relaxed(PreferencesStore prefs) => prefs.GetInt(PreferenceKeys.Mode, 0) == 1;
 }

@@ -22,7 +22,7 @@ public sealed partial class game
 
     /// <summary>
     /// In relaxed mode, starts dealing the dead board's pieces anew and returns true; in classic
-    /// mode (or when the pieces cannot be dealt) returns false, and the game ends as specified.
+    /// mode (or when the pieces cannot be dealt) returns false, and the game ends.
     /// </summary>
     private bool shuffleDeadBoard(int[,] values)
     {
@@ -40,7 +40,7 @@ public sealed partial class game
         if (repainted)
             Runtime.Log.Info("The pieces could not be arranged with a move: fresh colours dealt");
         Runtime.Log.Info("Relaxed mode: the dead board is shuffled");
-        prefs.SetInt(ComfortKeys.GameRelaxed, 1);
+        prefs.SetInt(PreferenceKeys.GameRelaxed, 1);
         shuffling = true;
         shuffleCount++;
         StartRoutine(shuffleBoard(dealt));

@@ -4,13 +4,14 @@ using Glintara.Engine;
 namespace Glintara;
 
 /// <summary>
-/// The keys' focus in the menu scene. It rests on one <see cref="Focusable"/> button that a
-/// touch at its centre would reach (so on the open dialog's buttons, not on the page under it,
-/// and never on a page still out of view), starting on the top one; Up and Down, Tab and
-/// Shift+Tab (and the D-pad) step through them in the order they stand, top to bottom, left to
-/// right; the mouse moving onto one takes the focus there. Enter, Space, pad A and pad Start
-/// press it with a real pointer press on its centre and a release in the next frame, so the
-/// menu sees exactly a touch and nothing of its rules changes.
+/// The keys' focus in the menu scene. It rests on one button (an object <see cref="IsButton"/>
+/// names, or one with a <see cref="ClickTarget"/>) that a touch at its centre would reach, of
+/// the front layer: so on an open dialog's buttons and not on the page under it, and never on
+/// a page still out of view. It starts on the top one; Up and Down, Tab and Shift+Tab (and the
+/// D-pad) step through them in the order they stand, top to bottom, then left to right; the
+/// mouse moving onto one takes the focus there. Enter, Space, pad A and pad Start press it
+/// with a real pointer press on its centre and a release in the next frame, so the menu sees
+/// exactly a touch and nothing of its rules changes.
 /// </summary>
 public sealed class MenuFocus : Component
 {
@@ -21,6 +22,9 @@ public sealed class MenuFocus : Component
     private SceneObject? _focused;
     private bool _releaseNext;
     private Vector2? _lastPointer;
+
+    /// <summary>Which objects are the scene's buttons (the menu's press rules).</summary>
+    public Func<SceneObject, bool>? IsButton { get; set; }
 
     /// <summary>The ring drawn round the focused button.</summary>
     public FocusRing? Ring { get; set; }
@@ -85,7 +89,7 @@ public sealed class MenuFocus : Component
         for (var i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
-            if (obj.GetComponent<Focusable>() is not null && Reachable(obj))
+            if (Button(obj) && Reachable(obj))
             {
                 _order.Add(obj);
                 front = MathF.Max(front, obj.Position.Y);
@@ -108,7 +112,10 @@ public sealed class MenuFocus : Component
     }
 
     private SceneObject? UnderPointer(Vector2 pixel) =>
-        Runtime.Pick(pixel, out var hit) && hit.SceneObject.GetComponent<Focusable>() is not null ? hit.SceneObject : null;
+        Runtime.Pick(pixel, out var hit) && Button(hit.SceneObject) ? hit.SceneObject : null;
+
+    private bool Button(SceneObject obj) =>
+        !obj.IsDestroyed && (obj.GetComponent<ClickTarget>() is not null || (IsButton?.Invoke(obj) ?? false));
 
     private bool Reachable(SceneObject button)
     {

@@ -6,6 +6,8 @@ namespace Glintara;
 /// A fixed table of texts in eight languages, built into the program and apart from the language
 /// files: a key gives its text in the device language, or in English when the device speaks
 /// none of the eight. No state besides the list of languages; unknown keys give null, silently.
+/// The texts on screen come from <see cref="Localisation"/>, so nothing in the game calls it; the
+/// language files are kept in step with it (a test compares them).
 /// </summary>
 public sealed partial class LocalisationManager : Component
 {

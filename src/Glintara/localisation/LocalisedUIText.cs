@@ -5,7 +5,8 @@ namespace Glintara;
 /// <summary>
 /// Translates its object's UI text once, when the scene starts: the text set up in the scene is
 /// the key. Then switches the font for the current language when an override names one; the
-/// size of a UI text is never changed. On an object without a UI text it does nothing.
+/// size of a UI text is never changed. On an object without a UI text it does nothing. No scene
+/// carries it yet: the game scene's only worded UI text, its menu caption, is set by <see cref="game"/>.
 /// </summary>
 public sealed class LocalisedUIText : Component
 {

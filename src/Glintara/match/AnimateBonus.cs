@@ -22,12 +22,14 @@ public sealed class AnimateBonus : Component
     public int stepA;
 
     private Renderer? _renderer;
+    private bool _calm;
 
     protected override void Awake() => _renderer = Owner.GetComponent<Renderer>();
 
     protected override void Start()
     {
         repairFace();
+        _calm = CalmMotion.On(Runtime);
         stepA = 3;
         angles = Owner.LocalEulerAngles;
         step = 0;
@@ -38,7 +40,12 @@ public sealed class AnimateBonus : Component
     protected override void Update(in GameTime time)
     {
         repairFace();
-        if (selected && Owner.Tag == "ball")
+        if (_calm && Owner.Tag == "ball")
+        {
+            CalmMotion.Hint(_renderer, selected, time.Time);
+            Owner.LocalEulerAngles = angles;
+        }
+        else if (selected && Owner.Tag == "ball")
         {
             var euler = Owner.LocalEulerAngles;
             euler.Y += stepA;

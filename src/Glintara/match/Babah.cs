@@ -13,7 +13,11 @@ public sealed class Babah : Component
 
     private Renderer? _renderer;
 
-    protected override void Awake() => _renderer = Owner.GetComponent<Renderer>();
+    protected override void Awake()
+    {
+        _renderer = Owner.GetComponent<Renderer>();
+        CalmMotion.Blast(_renderer, Runtime);
+    }
 
     protected override void FixedUpdate(in GameTime time)
     {

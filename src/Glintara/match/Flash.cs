@@ -14,7 +14,11 @@ public sealed class Flash : Component
 
     private Renderer? _renderer;
 
-    protected override void Awake() => _renderer = Owner.GetComponent<Renderer>();
+    protected override void Awake()
+    {
+        _renderer = Owner.GetComponent<Renderer>();
+        CalmMotion.Flash(_renderer, Runtime);
+    }
 
     protected override void FixedUpdate(in GameTime time)
     {

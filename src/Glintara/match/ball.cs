@@ -2,7 +2,7 @@ using Glintara.Engine;
 
 namespace Glintara;
 
-/// <summary>A marker for pieces; it keeps a few fields and has no behaviour.</summary>
+/// <summary>A marker for pieces; it keeps a few fields and has no behaviour, so the pieces go without it.</summary>
 public sealed class ball : Component
 {
     public RaycastHit hit;

@@ -22,7 +22,8 @@ public sealed partial class game
         if (hintTimer > 10)
         {
             hintTimer = 0;
-            findPosibleWay(true);
+            // Hints on demand: the search still judges the board, but shows nothing.
+            findPosibleWay(!ComfortOptions.HintsOnDemand(Runtime.Preferences));
         }
     }
 

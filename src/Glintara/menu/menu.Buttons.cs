@@ -63,6 +63,17 @@ public sealed partial class menu
         new("back", LookAt.Named, static m => m.startBackSlide()),
     ];
 
+    /// <summary>True when a press rule matches <paramref name="h"/>: a button of the menu's own, which the keys' focus may rest on.</summary>
+    public bool isButton(SceneObject h)
+    {
+        foreach (var rule in PressRules)
+        {
+            if (rule.Matches(h))
+                return true;
+        }
+        return false;
+    }
+
     private SceneObject? lookTarget(LookAt look, string? name, SceneObject? hitObject) => look switch
     {
         LookAt.Hit => hitObject,

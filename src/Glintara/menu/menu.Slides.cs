@@ -24,7 +24,7 @@ public sealed partial class menu
         if (name == "MENU_NEW_GAME")
         {
             var saved = prefs.GetInt(PreferenceKeys.SaveScore, 0);
-            if (saved != 0)
+            if (saved != 0 && !ComfortRecords.KeepApart(prefs, saved))
                 saveScore(saved);
             prefs.SetInt(PreferenceKeys.NumberLevel, 0);
             prefs.SetInt(PreferenceKeys.SaveGame, 0);
@@ -34,12 +34,14 @@ public sealed partial class menu
         }
         if (name == "MENU_CONTINUE")
             startGame();
+        if (name == DailyBoard.RowKey)
+            DailyBoard.Begin(Runtime);
         if (name == "newGame")
         {
             if (prefs.GetInt(PreferenceKeys.SaveGame, 0) != 0)
             {
                 backKey = false;
-                newMenuList = menuObjects.newGameMenu(settings.getNewGameList(), textMenu, textMenuRed);
+                newMenuList = menuObjects.newGameMenu([.. settings.getNewGameList(), DailyBoard.RowKey], textMenu, textMenuRed);
                 animateMenuForvard = true;
             }
             else
@@ -51,6 +53,7 @@ public sealed partial class menu
         {
             backKey = false;
             newMenuList = menuObjects.newGameMenu2(settings.getSettitngsList(), textMenu2, textMenuRed);
+            newMenuList.Add(ComfortOptionsPage.Build(Owner.Scene!, Owner.Scene!.Find(ComfortSession.ObjectName)?.GetComponent<ComfortSession>()));
             animateMenuForvard = true;
             isSettings = true;
         }

@@ -26,6 +26,7 @@ public static class settings
         return list;
     }
 
+    // otherGames, getAboutList and getadMobID answer for pages and adverts the menu does not show; nothing calls them.
     public static bool otherGames() => false;
 
     public static List<string> getAboutList() => ["MENU_ABOUT"];

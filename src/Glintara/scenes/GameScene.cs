@@ -133,6 +133,8 @@ public static class GameScene
         var audioSource1 = sound.AddComponent<AudioSource>();
         var audioSource2 = sound.AddComponent<AudioSource>();
 
+        // Starts just before the controller, so a daily board is dealt from its date.
+        scene.CreateObject("comfortStart").AddComponent<ComfortGameStart>();
         var controller = scene.CreateObject("game");
         controller.AddComponent(new game
         {
@@ -164,6 +166,8 @@ public static class GameScene
             focusRing = focusRing,
             menuButton = menuButton,
         });
+        controller.AddComponent(new HintKey { controller = controller.GetComponent<game>()! });
+        ComfortSession.Ensure(scene);
     }
 
     private static (SceneObject Button, SceneObject Label) DialogButton(Scene scene, ResourceCache resources, Font font, string name, string texture, float z)

@@ -20,6 +20,8 @@ public static class MenuScene
         var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
         var regular = resources.LoadFont("fonts/DejaVuSans");
 
+        // Starts first, so a daily game hands the saved game back before the menu reads it.
+        scene.CreateObject("comfortStart").AddComponent<ComfortMenuStart>();
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";
         cameraObject.Position = new Vector3(0, 100, 0);
@@ -53,7 +55,8 @@ public static class MenuScene
         var twitter = Button(scene, "twitter", resources.LoadTexture("social_a"), new Vector3(-8, 0, 0), 10, 10, parent: bottom);
         var facebook = Button(scene, "facebook", resources.LoadTexture("social_b"), new Vector3(8, 0, 0), 10, 10, parent: bottom);
 
-        var privacy = Button(scene, "PrivacyPolicy", resources.LoadTexture("privacy_button"), new Vector3(65, 1, -9), 44, 11);
+        // Below the options page's back button: the page's own option tiles fill the space above it.
+        var privacy = Button(scene, "PrivacyPolicy", resources.LoadTexture("privacy_button"), new Vector3(65, 1, -38), 44, 11);
         var privacyText = Label(scene, privacy, "privacyText", regular, 2.1f, new Vector3(3.9f, 1, -0.2f));
         privacyText.GetComponent<TextMesh>()!.Text = "PRIVACY_POLICY";
         // Sized for the longest translation; the short English one can be larger.
@@ -81,7 +84,7 @@ public static class MenuScene
 
         var menuObject = scene.CreateObject("menu");
         menuObject.AddComponent(new AudioSource { Clip = resources.LoadClip("select") });
-        menuObject.AddComponent(new menu
+        var controller = menuObject.AddComponent(new menu
         {
             newGame = newGame,
             options = options,
@@ -119,10 +122,12 @@ public static class MenuScene
         var pillRing = new Material(resources.LoadTexture("focus_ring"));
         focus.AddComponent(new Renderer { SharedMaterial = pillRing, Enabled = false });
         var ring = focus.AddComponent(new FocusRing { Pill = pillRing, Round = new Material(resources.LoadTexture("focus_round")) });
-        focus.AddComponent(new MenuFocus { Ring = ring });
+        focus.AddComponent(new MenuFocus { Ring = ring, IsButton = controller.isButton });
 
         // The first advert manager created survives every later scene; this one then goes.
         AdvertSetup.AddManager(scene);
+
+        ComfortMenu.AddMainButtons(scene, bottom, ComfortSession.Ensure(scene));
     }
 
     /// <summary>The background ball: seven colours side by side, picked by the horizontal offset.</summary>
@@ -215,7 +220,6 @@ public static class MenuScene
             SharedMaterial = ButtonLook.NewMaterial(texture),
         });
         button.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
-        button.AddComponent<Focusable>();
     }
 
     private static SceneObject Panel(Scene scene, string name, Texture texture, Vector3 position, float width, float height, bool collider)

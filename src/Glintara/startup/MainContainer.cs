@@ -18,6 +18,8 @@ public sealed class MainContainer : Component
     /// <summary>Stands for "not running in the application": the stored sizes are kept as they are.</summary>
     public bool designPreview;
 
+    // HEIGHT and WIDTH tell a caller the scales InitScreen applies; nothing in the game asks for them.
+
     /// <summary>The scale <see cref="InitScreen"/> gives on the height axis; a write stores the basis.</summary>
     public float HEIGHT
     {

@@ -30,8 +30,9 @@ public class InterstitialTests
         draws.Build(host.Scene);
         var commands = draws.Commands.ToList();
         var picture = commands.FindIndex(c => c.Texture?.Path == "loading");
-        Assert.True(commands[picture].Size.X >= 540 && commands[picture].Size.Y >= 960, $"overlay is {commands[picture].Size}");
-        Assert.Equal(new Vector2(270, 480), commands[picture].Center);
+        var screen = new Vector2(host.Runtime.Device.ScreenWidth, host.Runtime.Device.ScreenHeight);
+        Assert.True(commands[picture].Size.X >= screen.X && commands[picture].Size.Y >= screen.Y, $"overlay is {commands[picture].Size}");
+        Assert.Equal(screen / 2, commands[picture].Center);
         // Only its own busy marks are drawn over it.
         Assert.All(commands.Skip(picture + 1), c => Assert.True(c.Texture is null && c.Size.X < 30));
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Glintara.Engine;
 
 namespace Glintara.Tests.Board;
@@ -15,13 +14,10 @@ public class PickTests
         BoardFixture.Settle(host);
         Assert.All(BoardFixture.Pieces(), p => Assert.Equal(p.Name, PickedAt(host, p)));
 
-        // The dialog as it is shown: blocker, panel and buttons over the board.
-        host.Find("block").Position = new Vector3(0, 30, 0);
+        // The exit form as the game shows it: blocker, panel and buttons over the board.
+        host.Find("game").GetComponent<game>()!.exitMenu(false);
         var ok = host.Find("ok");
         var cancel = host.Find("cancel2");
-        ok.LocalPosition = new Vector3(0, 31, -20);
-        cancel.LocalPosition = new Vector3(0, 31, -36);
-        host.Find("bgLevel").LocalPosition = new Vector3(0, 30, -2);
 
         Assert.All(BoardFixture.Pieces().Where(p => PickedAt(host, p) is not ("ok" or "cancel2")), p => Assert.Equal("block", PickedAt(host, p)));
         Assert.Equal("ok", PickedAt(host, ok));

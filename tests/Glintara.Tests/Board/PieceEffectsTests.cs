@@ -101,8 +101,7 @@ public class PieceEffectsTests
         {
             // Below the floor nothing holds it up.
             piece.Position = new Vector3(columnX, 15, -150);
-            var returns = time;
-            host.RunUntil(() => host.LogLines.Messages.Count(m => m == "Piece fell out of the board from column 5") == returns, 100, "the piece falls out");
+            host.RunUntil(() => piece.Position.Z > 0, 100, "the piece comes back up its column");
 
             Assert.InRange(piece.Position.Z, 120, 150);
             Assert.Equal(columnX, piece.Position.X);

@@ -54,7 +54,7 @@ public class ShuffleTests
             var dead = DeadBoards.Make(seed);
             using var board = MatchBoard.Create(DeadBoards.Rows(dead), seed);
             var prefs = board.Host.Runtime.Preferences;
-            prefs.SetInt(ComfortKeys.Mode, 1);
+            prefs.SetInt(PreferenceKeys.Mode, 1);
 
             board.Game.findPosibleWay(true);
 
@@ -74,7 +74,7 @@ public class ShuffleTests
                 Assert.Equal(1f, piece.GetComponent<Renderer>()!.SharedMaterial.Color.A);
             }
             Assert.Equal(MatchBoard.ListBigBall(DeadBoards.Rows(live)), prefs.GetString("ListBigBall"));
-            Assert.Equal(1, prefs.GetInt(ComfortKeys.GameRelaxed));
+            Assert.Equal(1, prefs.GetInt(PreferenceKeys.GameRelaxed));
 
             // The game's own search now finds the move.
             board.Game.findPosibleWay(true);
@@ -88,7 +88,7 @@ public class ShuffleTests
     public void The_shuffle_fades_the_pieces_out_and_back_in_within_a_short_time()
     {
         using var board = MatchBoard.Create(MatchBoard.Quiet);
-        board.Host.Runtime.Preferences.SetInt(ComfortKeys.Mode, 1);
+        board.Host.Runtime.Preferences.SetInt(PreferenceKeys.Mode, 1);
         board.Game.findPosibleWay(true);
 
         board.Host.RunFrames(10);
@@ -101,8 +101,8 @@ public class ShuffleTests
     public void Reduced_motion_shortens_the_shuffle()
     {
         using var board = MatchBoard.Create(MatchBoard.Quiet);
-        board.Host.Runtime.Preferences.SetInt(ComfortKeys.Mode, 1);
-        board.Host.Runtime.Preferences.SetInt(ComfortKeys.Motion, 1);
+        board.Host.Runtime.Preferences.SetInt(PreferenceKeys.Mode, 1);
+        board.Host.Runtime.Preferences.SetInt(PreferenceKeys.Motion, 1);
         board.Game.findPosibleWay(true);
 
         board.Host.RunUntil(() => !board.Game.shuffling, (int)(2 * game.ShuffleFadeSecondsReduced / 0.02f) + 3, "the shuffle ends");

@@ -57,8 +57,8 @@ public class MenuKeysTests
         Assert.True(HoverLook.IsOn(host.Find("newGame")));
         Assert.True(host.Find("focus").GetComponent<Renderer>()!.Enabled);
 
-        Assert.Equal(["newGame", "settings", "record", "about", "twitter", "facebook"], Walk(host));
-        Assert.Equal(["facebook", "twitter", "about", "record", "settings", "newGame"], Walk(host, Key.Up));
+        Assert.Equal(["newGame", "settings", "record", "about", "daily", "twitter", "facebook", "howToPlay"], Walk(host));
+        Assert.Equal(["howToPlay", "facebook", "twitter", "daily", "about", "record", "settings", "newGame"], Walk(host, Key.Up));
         host.PressKey(Key.Tab);
         Assert.Equal("settings", Focused(host));
         host.PressKey(Key.RightShift, Key.Tab);
@@ -73,7 +73,7 @@ public class MenuKeysTests
         {
             Press(host);
             host.RunUntilStill();
-            Assert.Equal(["MENU_NEW_GAME", "MENU_CONTINUE", "back"], Walk(host));
+            Assert.Equal(["MENU_NEW_GAME", "MENU_CONTINUE", DailyBoard.RowKey, "back"], Walk(host));
             Press(host, Key.Space);
             host.RunUntilStill();
             Assert.Equal("newGame", Focused(host));
@@ -103,8 +103,7 @@ public class MenuKeysTests
         host.RunUntilStill();
         var pages = Walk(host);
         Assert.Equal("OPTION_SOUND", pages[0]);
-        Assert.Equal("back", pages[^1]);
-        Assert.Contains("PrivacyPolicy", pages);
+        Assert.Equal([.. ComfortOptionsPage.Tiles.Select(t => t.Key), "back", "PrivacyPolicy"], pages[1..]);
 
         FocusOn(host, "OPTION_SOUND");
         Press(host);

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using Glintara.Tests.Desktop;
 
@@ -13,8 +15,11 @@ public class WindowScriptTests
         Assert.True(Display.CanOpenWindow, "CI=true but the window test cannot run: " + Display.Missing);
         var folder = CommandLineTests.TempFolder();
         var script = Path.Combine(folder, "about.script");
-        // The "about" button of the main page at 540 x 960.
-        File.WriteAllText(script, "60 tap 270 641\n");
+        // Where the "about" button of the main page stands, as the headless host sees the same scene.
+        Vector2 about;
+        using (var host = GameHost.Start("menu"))
+            about = host.ScreenOf(host.Find("about"));
+        File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"60 tap {about.X} {about.Y}\n"));
         var dump = Path.Combine(folder, "scene.json");
 
         var (code, log) = Display.RunGame("--scene", "menu", "--frames", "90", "--script", script, "--dump", dump,
@@ -22,9 +27,9 @@ public class WindowScriptTests
 
         Assert.True(code == 0, $"exit code {code}; output:\n{log}");
         using var scene = JsonDocument.Parse(File.ReadAllText(dump));
-        var about = scene.RootElement.GetProperty("objects").EnumerateArray()
+        var aboutText = scene.RootElement.GetProperty("objects").EnumerateArray()
             .Single(o => o.GetProperty("name").GetString() == "aboutBigText");
-        Assert.Equal(0, about.GetProperty("position")[0].GetSingle());
-        Assert.StartsWith("Glintara", about.GetProperty("text").GetString(), StringComparison.Ordinal);
+        Assert.Equal(0, aboutText.GetProperty("position")[0].GetSingle());
+        Assert.StartsWith("Glintara", aboutText.GetProperty("text").GetString(), StringComparison.Ordinal);
     }
 }

@@ -49,7 +49,7 @@ public class HintTests
     }
 
     [Fact]
-    public void A_shownwith_no_move_ends_the_game()
+    public void A_board_with_no_move_ends_the_game()
     {
         using var board = MatchBoard.Create(MatchBoard.Quiet);
 
@@ -58,7 +58,7 @@ public class HintTests
     }
 
     [Fact]
-    public void A_shownwith_an_empty_cell_is_not_judged()
+    public void A_board_with_an_empty_cell_is_not_judged()
     {
         var rows = MatchBoard.With((0, 1, '5'), (1, 0, '5'), (2, 0, '5'));
         rows[0] = "." + rows[0][1..];

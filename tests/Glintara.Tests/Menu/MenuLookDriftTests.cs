@@ -32,7 +32,7 @@ public class MenuLookDriftTests
             Run(host, step);
         host.RunFrame();
 
-        var pressed = Buttons(host).Where(b => !ButtonLook.IsReleased(b)).Select(b => $"{b.Name} at v = {b.GetComponent<Renderer>()!.SharedMaterial.TextureOffset.Y}");
+        var pressed = Buttons(host).Where(b => b.LookV() != ButtonLook.Released.Y).Select(b => $"{b.Name} at v = {b.LookV()}");
         Assert.True(!pressed.Any(), $"{what}: {string.Join(", ", pressed)}");
         Assert.Null(menu.strPressButton);
         Assert.Null(menu.objPressButton);

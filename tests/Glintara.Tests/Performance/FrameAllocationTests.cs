@@ -35,6 +35,7 @@ public class FrameAllocationTests
     [Theory]
     [InlineData("splash", 10, 100)]
     [InlineData("game", 150, 200)]
+    [InlineData(HowToPlayScene.Name, 10, 100)]
     public void Frames_at_rest_and_their_draw_lists_allocate_nothing_and_write_nothing(string scene, int warmUp, int frames)
     {
         using var host = GameHost.Start(scene);

@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// The options of our own, shown on the options page below its Sound row: tiles of two lines
+/// (the option's name, its value) in two columns, each stored at once under its own key and
+/// applied at once. A click (or Enter on the focused tile) steps a tile's value on; Left and
+/// Right step it back and on.
+/// </summary>
+public static class ComfortOptionsPage
+{
+    /// <summary>The tiles, in reading order: text key of the name and option.</summary>
+    public static readonly (string Key, ComfortOption Option)[] Tiles =
+    [
+        ("OPTION_MUSIC", ComfortOption.Music),
+        ("OPTION_VOL_MUSIC", ComfortOption.MusicVolume),
+        ("OPTION_VOL_FX", ComfortOption.EffectsVolume),
+        ("OPTION_HINTS", ComfortOption.Hints),
+        ("OPTION_MOTION", ComfortOption.Motion),
+        ("OPTION_MODE", ComfortOption.Mode),
+        ("OPTION_LANGUAGE", ComfortOption.Language),
+    ];
+
+    /// <summary>Tile size and places (world units, relative to the page).</summary>
+    public const float TileWidth = 30.5f;
+    public const float TileHeight = 7f;
+    public const float ColumnX = 15.75f;
+    public const float FirstRowZ = 3.5f;
+    public const float RowStep = 7.5f;
+
+    /// <summary>
+    /// Builds the tiles under one page object at (65, 1, 0), which slides in and out with the
+    /// options page (its children keep their places on it) and is destroyed with it.
+    /// </summary>
+    public static SceneObject Build(Scene scene, ComfortSession? session)
+    {
+        var resources = scene.Runtime.Resources;
+        var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
+        var texture = resources.LoadTexture("option_tile");
+        var sound = scene.Find("menu")?.GetComponent<AudioSource>();
+        var page = scene.CreateObject("comfortOptions");
+        page.Position = new Vector3(65, 1, 0);
+        for (var i = 0; i < Tiles.Length; i++)
+        {
+            var (key, option) = Tiles[i];
+            var last = i == Tiles.Length - 1 && Tiles.Length % 2 == 1;
+            var x = last ? 0 : (i % 2 == 0 ? -ColumnX : ColumnX);
+            var z = FirstRowZ - ((i / 2) * RowStep);
+            var tile = scene.CreateObject(key, page);
+            tile.LocalPosition = new Vector3(x, 0, z);
+            tile.LocalScale = new Vector3(TileWidth / 10f, 1, TileHeight / 10f);
+            tile.AddComponent(new Renderer
+            {
+                Mesh = MeshKind.Quad,
+                SharedMaterial = new Material(texture) { TextureScale = new Vector2(1, 0.5f), TextureOffset = new Vector2(0, 0.5f) },
+            });
+            tile.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
+            tile.AddComponent<Focusable>();
+            var name = Label(scene, tile, "name", bold, 1.75f, 1.45f, Color.FromBytes(200, 190, 255));
+            var value = Label(scene, tile, "value", bold, 2.2f, -1.35f, Color.White);
+            name.GetComponent<TextMesh>()!.Text = MenuText.Upper(key);
+            var control = tile.AddComponent(new ComfortOptionTile { option = option, value = value.GetComponent<TextMesh>()!, session = session, sound = sound });
+            tile.AddComponent(new ClickTarget { Clicked = () => control.Step(1) });
+            control.Show();
+        }
+        return page;
+    }
+
+    private static SceneObject Label(Scene scene, SceneObject tile, string name, Font font, float lineHeight, float z, Color color)
+    {
+        var label = scene.CreateObject(name, tile);
+        var scale = tile.LocalScale;
+        label.LocalScale = new Vector3(1 / scale.X, 1, 1 / scale.Z);
+        label.LocalPosition = new Vector3(0, 1, z / scale.Z);
+        label.AddComponent(new TextMesh { Font = font, FontSize = 40, CharacterSize = lineHeight / 4f, Anchor = TextAnchor.Center, Color = color });
+        return label;
+    }
+}
+
+/// <summary>The options of our own.</summary>
+public enum ComfortOption
+{
+    Music,
+    MusicVolume,
+    EffectsVolume,
+    Hints,
+    Motion,
+    Mode,
+    Language,
+}
+
+/// <summary>One option tile: shows the stored value, and steps it on (stored, saved and applied at once).</summary>
+public sealed class ComfortOptionTile : Component
+{
+    public ComfortOption option;
+    public TextMesh value = null!;
+    public ComfortSession? session;
+    public AudioSource? sound;
+
+    private MenuFocus? _focus;
+
+    protected override void Start() => _focus = Owner.Scene?.FindComponents<MenuFocus>().FirstOrDefault();
+
+    // With the keys' focus on this tile, Left and Right step its value back and on.
+    protected override void Update(in GameTime time)
+    {
+        if (_focus is null || !ReferenceEquals(_focus.Focused, Owner))
+            return;
+        var input = Runtime.Input;
+        if (Controls.Right(input))
+            Step(1);
+        else if (Controls.Left(input))
+            Step(-1);
+    }
+
+    /// <summary>Steps the value on (<paramref name="direction"/> 1) or back (-1), stores it and shows it.</summary>
+    public void Step(int direction)
+    {
+        var runtime = Runtime;
+        var prefs = runtime.Preferences;
+        switch (option)
+        {
+            case ComfortOption.Music:
+                Toggle(prefs, PreferenceKeys.Music, 1);
+                break;
+            case ComfortOption.MusicVolume:
+                prefs.SetInt(PreferenceKeys.VolumeMusic, ComfortOptions.NextStep(ComfortOptions.Percent(prefs, PreferenceKeys.VolumeMusic, 75), direction));
+                break;
+            case ComfortOption.EffectsVolume:
+                prefs.SetInt(PreferenceKeys.VolumeEffects, ComfortOptions.NextStep(ComfortOptions.Percent(prefs, PreferenceKeys.VolumeEffects, 100), direction));
+                session?.ApplyEffectsVolume();
+                break;
+            case ComfortOption.Hints:
+                Toggle(prefs, PreferenceKeys.Hints, 0);
+                break;
+            case ComfortOption.Motion:
+                Toggle(prefs, PreferenceKeys.Motion, 0);
+                break;
+            case ComfortOption.Mode:
+                Toggle(prefs, PreferenceKeys.Mode, 0);
+                break;
+            case ComfortOption.Language:
+                var current = ComfortLanguage.Stored(prefs);
+                var next = direction >= 0 ? ComfortLanguage.Next(current) : ComfortLanguage.Previous(current);
+                ComfortLanguage.Choose(runtime, next);
+                // Every text of the menu follows: the menu is built again, on this page.
+                runtime.Preferences.SetInt(PreferenceKeys.ReopenOptions, 1);
+                runtime.Scenes.LoadScene("menu");
+                break;
+        }
+        prefs.Save();
+        Show();
+        // After the change, so a new effects volume is heard at once.
+        sound?.Play();
+    }
+
+    /// <summary>Shows the stored value.</summary>
+    public void Show()
+    {
+        var prefs = Runtime.Preferences;
+        value.Text = option switch
+        {
+            ComfortOption.Music => OnOff(prefs.GetInt(PreferenceKeys.Music, 1) != 0),
+            ComfortOption.MusicVolume => Percent(ComfortOptions.Percent(prefs, PreferenceKeys.VolumeMusic, 75)),
+            ComfortOption.EffectsVolume => Percent(ComfortOptions.Percent(prefs, PreferenceKeys.VolumeEffects, 100)),
+            ComfortOption.Hints => MenuText.Upper(ComfortOptions.HintsOnDemand(prefs) ? "OPTION_HINTS_ASK" : "OPTION_HINTS_AUTO"),
+            ComfortOption.Motion => MenuText.Upper(ComfortOptions.ReducedMotion(prefs) ? "OPTION_MOTION_CALM" : "OPTION_MOTION_FULL"),
+            ComfortOption.Mode => MenuText.Upper(ComfortOptions.Relaxed(prefs) ? "OPTION_MODE_RELAXED" : "OPTION_MODE_CLASSIC"),
+            _ => ComfortLanguage.Shown(ComfortLanguage.Stored(prefs)),
+        };
+    }
+
+    private static void Toggle(PreferencesStore prefs, string key, int defaultValue) =>
+        prefs.SetInt(key, prefs.GetInt(key, defaultValue) != 0 ? 0 : 1);
+
+    private static string OnOff(bool on) => MenuText.Upper(on ? "OPTION_ON" : "OPTION_OFF");
+
+    private static string Percent(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";
+}

@@ -1,0 +1,73 @@
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// Keeps the scores of relaxed games apart from the five records: a game whose dead board was
+/// shuffled gets further than a classic one could, so its score goes to its own best instead.
+/// </summary>
+public static class ComfortRecords
+{
+    /// <summary>
+    /// When the saved game's score is a relaxed one, enters it into the relaxed best, clears the
+    /// mark and returns true: the caller leaves it out of the records. False for a classic game.
+    /// </summary>
+    public static bool KeepApart(PreferencesStore prefs, int score)
+    {
+        if (prefs.GetInt(PreferenceKeys.GameRelaxed, 0) != 1)
+            return false;
+        if (score > prefs.GetInt(PreferenceKeys.RelaxedBest, 0))
+            prefs.SetInt(PreferenceKeys.RelaxedBest, score);
+        prefs.SetInt(PreferenceKeys.GameRelaxed, 0);
+        return true;
+    }
+}
+
+/// <summary>
+/// Runs first in the menu scene, before the menu takes a finished game's score into the records:
+/// a daily game hands the classic game back, and a finished relaxed game's score is kept apart.
+/// In its first frame, after the menu has started: the how-to-play screen on a player's first
+/// start, or the options page again after a language change rebuilt the menu.
+/// </summary>
+public sealed class ComfortMenuStart : Component
+{
+    private bool _done;
+
+    protected override void Update(in GameTime time)
+    {
+        if (_done)
+            return;
+        _done = true;
+        var prefs = Runtime.Preferences;
+        var scene = Owner.Scene!;
+        if (prefs.HasKey(PreferenceKeys.HowToPlaySeen) && prefs.GetInt(PreferenceKeys.HowToPlaySeen, 1) == 0)
+        {
+            prefs.SetInt(PreferenceKeys.HowToPlaySeen, 1);
+            prefs.Save();
+            scene.Find(ComfortSession.ObjectName)?.GetComponent<ComfortSession>()?.OpenHowToPlay("menu");
+            return;
+        }
+        if (prefs.GetInt(PreferenceKeys.ReopenOptions, 0) == 1)
+        {
+            prefs.DeleteKey(PreferenceKeys.ReopenOptions);
+            scene.Find("menu")?.GetComponent<menu>()?.scrollMenuForvard("settings");
+        }
+    }
+
+    protected override void Start()
+    {
+        var prefs = Runtime.Preferences;
+        DailyBoard.Finish(prefs, Runtime.Log);
+        if (prefs.GetInt(PreferenceKeys.GameOver, 0) == 1 && ComfortRecords.KeepApart(prefs, prefs.GetInt(PreferenceKeys.SaveScore, 0)))
+        {
+            prefs.SetInt(PreferenceKeys.SaveScore, 0);
+            prefs.Save();
+        }
+    }
+}
+
+/// <summary>Runs first in the game scene, before the board is dealt: a fresh daily board takes its date's seed.</summary>
+public sealed class ComfortGameStart : Component
+{
+    protected override void Start() => DailyBoard.SeedDeal(Runtime);
+}

@@ -1,0 +1,66 @@
+using Glintara.Engine;
+
+namespace Glintara;
+
+public sealed partial class game
+{
+    /// <summary>
+    /// Shows a hint at once, from the same search and with the same pair as the timed hint. It
+    /// counts for nothing else: the idle timer goes on as it was.
+    /// </summary>
+    public void askHint()
+    {
+        if (gameOverState || shuffling)
+            return;
+        findPosibleWay(true);
+    }
+}
+
+/// <summary>The hint key (H, or Y on a pad) asks the game for a hint.</summary>
+public sealed class HintKey : Component
+{
+    public game controller = null!;
+
+    protected override void Update(in GameTime time)
+    {
+        if (Controls.Hint(Runtime.Input))
+            controller.askHint();
+    }
+}
+
+/// <summary>What reduced motion changes in the look of the game; the board's logic and timings stay.</summary>
+public static class CalmMotion
+{
+    /// <summary>How far a calm hint fades a piece at the deepest of its pulse.</summary>
+    public const float HintFade = 0.45f;
+
+    /// <summary>How opaque the square blast is shown.</summary>
+    public const float BlastAlpha = 0.35f;
+
+    /// <summary>True when the runtime's player asked for reduced motion.</summary>
+    public static bool On(Runtime runtime) => ComfortOptions.ReducedMotion(runtime.Preferences);
+
+    /// <summary>A line flash is not drawn at all; its timing (which parks the break box) stays.</summary>
+    public static void Flash(Renderer? renderer, Runtime runtime)
+    {
+        if (renderer is not null && On(runtime))
+            renderer.Enabled = false;
+    }
+
+    /// <summary>The square blast is drawn faint.</summary>
+    public static void Blast(Renderer? renderer, Runtime runtime)
+    {
+        if (renderer is not null && On(runtime))
+            renderer.Material.Color = renderer.Material.Color with { A = BlastAlpha };
+    }
+
+    /// <summary>A hinted piece slowly fades and returns, instead of rocking.</summary>
+    public static void Hint(Renderer? renderer, bool selected, double time)
+    {
+        if (renderer is null)
+            return;
+        var alpha = selected ? 1 - (HintFade * (0.5f - (0.5f * MathF.Cos((float)(time * Math.PI * 2))))) : 1f;
+        if (renderer.Material.Color.A != alpha)
+            renderer.Material.Color = renderer.Material.Color with { A = alpha };
+    }
+}

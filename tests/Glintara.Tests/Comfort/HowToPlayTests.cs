@@ -1,0 +1,77 @@
+using Glintara.Engine;
+
+namespace Glintara.Tests.Comfort;
+
+public class HowToPlayTests
+{
+    [Theory]
+    [InlineData("English", "How to play", "BACK")]
+    [InlineData("Russian", "Как играть", "НАЗАД")]
+    [InlineData("German", "So wird gespielt", "ZURÜCK")]
+    public void The_help_button_opens_the_screen_in_the_language_and_back_returns_to_the_menu(string language, string title, string back)
+    {
+        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), language: language);
+        host.RunFrame();
+        host.Tap(host.Find("howToPlay"));
+        host.RunFrame();
+
+        Assert.Equal(HowToPlayScene.Name, host.Scene.Name);
+        EndToEnd.ScreenTexts.AssertTranslated(host, "how to play", title, back, Localisation.GetString("HOWTO_SWAP"), Localisation.GetString("HOWTO_CONTROLS"));
+        Assert.DoesNotContain(EndToEnd.ScreenTexts.Visible(host), t => t == Localisation.GetString("DIALOG_HELP"));
+        foreach (var (picture, _) in HowToPlayScene.Sections)
+            Assert.False(host.Find(picture).GetComponent<Renderer>()!.SharedMaterial.MainTexture!.IsMissing, picture);
+
+        host.Tap(host.Find("back"));
+        host.RunFrame();
+        Assert.Equal("menu", host.Scene.Name);
+    }
+
+    [Fact]
+    public void F1_opens_it_from_the_game_and_the_back_key_returns_to_the_game()
+    {
+        using var host = ComfortHost.Start("game", GameHost.NewPreferencesPath());
+        host.RunFrames(3);
+        host.Runtime.Input.PressKey(Key.F1);
+        host.RunFrames(2);
+        Assert.Equal(HowToPlayScene.Name, host.Scene.Name);
+
+        host.PressBack();
+        host.RunFrames(2);
+        Assert.Equal("game", host.Scene.Name);
+
+        host.Runtime.Input.PressKey(Key.F1);
+        host.RunFrames(2);
+        host.Runtime.Input.PressKey(Key.F1);
+        host.RunFrames(2);
+        Assert.Equal("game", host.Scene.Name);
+    }
+
+    [Fact]
+    public void It_shows_by_itself_once_on_a_players_first_start_and_never_again()
+    {
+        var path = GameHost.NewPreferencesPath();
+        using (var first = ComfortHost.Start("menu", path, beforeBoot: GlintaraGame.MarkFirstStart))
+        {
+            first.RunFrames(2);
+            Assert.Equal(HowToPlayScene.Name, first.Scene.Name);
+            first.PressBack();
+            first.RunFrames(2);
+            Assert.Equal("menu", first.Scene.Name);
+            first.RunFrames(2);
+            Assert.Equal("menu", first.Scene.Name);
+        }
+        using var second = ComfortHost.Start("menu", path, beforeBoot: GlintaraGame.MarkFirstStart);
+        second.RunFrames(3);
+        Assert.Equal("menu", second.Scene.Name);
+    }
+
+    [Fact]
+    public void A_menu_started_without_a_first_start_mark_stays_a_plain_menu()
+    {
+        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath());
+        host.RunFrames(3);
+
+        Assert.Equal("menu", host.Scene.Name);
+        Assert.False(host.Runtime.Preferences.HasKey(PreferenceKeys.HowToPlaySeen));
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Glintara.Engine;
+using Glintara.Tests.Match;
+
+namespace Glintara.Tests.Comfort;
+
+public class PlayComfortTests
+{
+    /// <summary>A saved board with one move (a 5 that moves down into a row of 5s) and no line.</summary>
+    private static readonly string[] OneMove = MatchBoard.With((0, 1, '5'), (1, 0, '5'), (2, 0, '5'));
+
+    private static HeadlessHost GameWith(int hints, int motion = 0) =>
+        ComfortHost.Start("game", GameHost.NewPreferencesPath(), prefs: p =>
+        {
+            p.SetInt("SaveGame", 1);
+            p.SetString("ListBigBall", MatchBoard.ListBigBall(OneMove));
+            p.SetInt(PreferenceKeys.Hints, hints);
+            p.SetInt(PreferenceKeys.Motion, motion);
+        });
+
+    private static (int, int)[] Hint(game controller) =>
+        controller.listHint?.Select(p => GameGrid.getCoord(p!.Name)).Select(p => (p.x, p.y)).ToArray() ?? [];
+
+    [Fact]
+    public void Automatic_hints_come_after_ten_idle_seconds()
+    {
+        using var host = GameWith(hints: 0);
+        host.RunSeconds(10.5f);
+
+        Assert.Equal([(0, 1), (0, 0)], Hint(host.Controller()));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Hints_on_demand_never_come_by_the_idle_timer_and_the_hint_key_shows_the_same_pair_at_once(bool pad)
+    {
+        using var host = GameWith(hints: 1);
+        var controller = host.Controller();
+        host.RunSeconds(31f);
+        Assert.Empty(Hint(controller));
+        Assert.False(controller.gameOverState);
+        var timer = controller.hintTimer;
+
+        if (pad)
+            host.Runtime.Input.PressPad(PadButton.Y);
+        else
+            host.Runtime.Input.PressKey(Key.H);
+        host.RunFrame();
+
+        Assert.Equal([(0, 1), (0, 0)], Hint(controller));
+        Assert.True(controller.hintTimer > timer, "asking counts for nothing else: the idle timer runs on");
+        Assert.True(host.Find(GameGrid.cellName(0, 1, 5)).GetComponent<AnimateBonus>()!.selected);
+    }
+
+    [Fact]
+    public void Hints_on_demand_still_end_a_dead_game()
+    {
+        using var host = ComfortHost.Start("game", GameHost.NewPreferencesPath(), prefs: p =>
+        {
+            p.SetInt("SaveGame", 1);
+            p.SetString("ListBigBall", MatchBoard.ListBigBall(MatchBoard.Quiet));
+            p.SetInt(PreferenceKeys.Hints, 1);
+        });
+        host.RunSeconds(10.5f);
+
+        Assert.True(host.Controller().gameOverState);
+    }
+
+    [Fact]
+    public void In_relaxed_mode_the_real_game_shuffles_a_dead_board_and_plays_on()
+    {
+        using var host = ComfortHost.Start("game", GameHost.NewPreferencesPath(), prefs: p =>
+        {
+            p.SetInt("SaveGame", 1);
+            p.SetString("ListBigBall", MatchBoard.ListBigBall(MatchBoard.Quiet));
+            p.SetInt(PreferenceKeys.Mode, 1);
+        });
+        var controller = host.Controller();
+        host.RunSeconds(10.5f);
+        Assert.True(controller.shuffling);
+        host.RunUntil(() => !controller.shuffling, 60, "the shuffle ends");
+        host.RunSeconds(1);
+
+        Assert.False(controller.gameOverState);
+        Assert.Equal(0, host.Runtime.Preferences.GetInt("GameOver"));
+        var values = DeadBoards.Live();
+        Assert.False(BoardShuffle.HasLine(values));
+        Assert.True(BoardShuffle.HasMove(values));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void Reduced_motion_takes_the_line_flash_out_of_the_draw_list(int motion, bool drawn)
+    {
+        using var host = GameWith(hints: 0, motion);
+        var controller = host.Controller();
+        host.RunFrame();
+        var flash = host.Scene.Instantiate(controller.flash, new Vector3(0, 25, 0));
+        host.RunFrame();
+
+        var draws = new DrawList();
+        draws.Build(host.Scene);
+        var texture = controller.flash.GetComponent<Renderer>()!.SharedMaterial.MainTexture;
+        Assert.Equal(drawn, draws.Commands.Any(c => c.Texture == texture));
+        // The flash still runs its course, and ends when it always does.
+        host.RunUntil(() => flash.IsDestroyed, 40, "the flash ends");
+    }
+
+    [Fact]
+    public void Reduced_motion_shows_a_hint_as_a_calm_fade_without_rocking()
+    {
+        using var host = GameWith(hints: 1, motion: 1);
+        host.RunFrame();
+        host.Runtime.Input.PressKey(Key.H);
+        var piece = host.Find(GameGrid.cellName(0, 1, 5));
+        var angles = piece.LocalEulerAngles;
+        var alphas = new List<float>();
+        for (var i = 0; i < 50; i++)
+        {
+            host.RunFrame();
+            Assert.Equal(angles, piece.LocalEulerAngles);
+            alphas.Add(piece.GetComponent<Renderer>()!.SharedMaterial.Color.A);
+        }
+
+        Assert.InRange(alphas.Min(), 1 - CalmMotion.HintFade - 0.01f, 0.7f);
+        host.RunSeconds(2);
+        Assert.Equal(1f, piece.GetComponent<Renderer>()!.SharedMaterial.Color.A);
+    }
+
+    [Fact]
+    public void Reduced_motion_shows_the_square_blast_faint()
+    {
+        using var host = GameWith(hints: 0, motion: 1);
+        var controller = host.Controller();
+        host.RunFrame();
+        var blast = host.Scene.Instantiate(controller.babah, new Vector3(0, 25, 0));
+
+        Assert.Equal(CalmMotion.BlastAlpha, blast.GetComponent<Renderer>()!.SharedMaterial.Color.A);
+    }
+
+    [Fact]
+    public void A_relaxed_game_keeps_its_score_apart_from_the_records()
+    {
+        using (var ended = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p =>
+        {
+            p.SetInt("GameOver", 1);
+            p.SetInt("SaveScore", 900);
+            p.SetInt(PreferenceKeys.GameRelaxed, 1);
+        }))
+        {
+            ended.RunFrame();
+            Assert.Equal(new[] { 0, 0, 0, 0, 0 }, ended.Records());
+            Assert.Equal(900, ended.Runtime.Preferences.GetInt(PreferenceKeys.RelaxedBest));
+            Assert.Equal(0, ended.Runtime.Preferences.GetInt("GameOver"));
+        }
+        using var abandoned = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p =>
+        {
+            p.SetInt("SaveGame", 1);
+            p.SetInt("SaveScore", 700);
+            p.SetInt(PreferenceKeys.GameRelaxed, 1);
+            p.SetInt(PreferenceKeys.RelaxedBest, 800);
+        });
+        abandoned.RunFrame();
+        abandoned.Open("newGame");
+        abandoned.Tap(abandoned.Find("MENU_NEW_GAME"));
+
+        Assert.Equal(new[] { 0, 0, 0, 0, 0 }, abandoned.Records());
+        Assert.Equal(800, abandoned.Runtime.Preferences.GetInt(PreferenceKeys.RelaxedBest));
+        Assert.Equal(0, abandoned.Runtime.Preferences.GetInt(PreferenceKeys.GameRelaxed));
+    }
+}
