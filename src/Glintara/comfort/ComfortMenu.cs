@@ -45,7 +45,6 @@ public static class ComfortMenu
             SharedMaterial = new Material(texture) { TextureScale = new Vector2(1, 0.5f), TextureOffset = new Vector2(0, 0.5f) },
         });
         button.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
-        button.AddComponent<Focusable>();
         return button;
     }
 }

@@ -58,7 +58,6 @@ public static class ComfortOptionsPage
                 SharedMaterial = new Material(texture) { TextureScale = new Vector2(1, 0.5f), TextureOffset = new Vector2(0, 0.5f) },
             });
             tile.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
-            tile.AddComponent<Focusable>();
             var name = Label(scene, tile, "name", bold, 1.75f, 1.45f, Color.FromBytes(200, 190, 255));
             var value = Label(scene, tile, "value", bold, 2.2f, -1.35f, Color.White);
             name.GetComponent<TextMesh>()!.Text = MenuText.Upper(key);

@@ -68,7 +68,6 @@ public static class HowToPlayScene
         backRenderer.SharedMaterial.TextureScale = new Vector2(1, 0.5f);
         backRenderer.SharedMaterial.TextureOffset = new Vector2(0, 0.5f);
         back.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
-        back.AddComponent<Focusable>();
         var backText = Text(scene, "backText", bold, 3.0f, new Vector3(2, 2, -49.2f), TextAnchor.Center);
         backText.GetComponent<TextMesh>()!.Text = MenuText.Upper("MENU_BACK");
 
