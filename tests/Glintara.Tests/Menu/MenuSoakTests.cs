@@ -14,11 +14,11 @@ public class MenuSoakTests
     private static readonly string[] Targets =
     [
         "newGame", "settings", "record", "about", "twitter", "facebook", "ok", "cancel2",
-        "back", "CancelRecord", "OPTION_SOUND", "MENU_NEW_GAME", "PrivacyPolicy", "logo",
+        "back", "CancelRecord", "OPTION_SOUND", "MENU_NEW_GAME", "PrivacyPolicy", "logo", "daily", "howToPlay",
     ];
 
-    // A release on these would leave the menu (quit, or load the game).
-    private static readonly string[] Leaving = ["ok", "MENU_NEW_GAME", "MENU_CONTINUE"];
+    // A release on these would leave the menu (quit, load the game or the how-to-play screen).
+    private static readonly string[] Leaving = ["ok", "MENU_NEW_GAME", "MENU_CONTINUE", "daily", "howToPlay"];
 
     [Theory]
     [InlineData(1)]
