@@ -25,6 +25,8 @@ internal static class WindowRunner
             window.SetIcon(Path.Combine(settings.ResourceRoot, "icon.png"));
             var runtime = new Runtime(settings);
             runtime.Resources.Released += audio.Release;
+            if (WindowPlacement.Load(runtime.Preferences) is { } placement)
+                window.Restore(placement);
             window.Attach(runtime);
             GlintaraGame.Configure(runtime);
             // A player's very first start (on the usual first scene) shows how to play once.
@@ -38,6 +40,8 @@ internal static class WindowRunner
             }
             SessionEnd.NoteSignal(signals, log);
             var shot = options.ScreenshotPath is null || window.SaveScreenshot(options.ScreenshotPath);
+            shot &= options.WindowScreenshotPath is null || window.SaveWindowScreenshot(options.WindowScreenshotPath);
+            window.Placement.Save(runtime.Preferences);
             var code = SessionEnd.Finish(runtime, options, log);
             return shot ? code : 1;
         }
