@@ -14,7 +14,8 @@ Measures, for each program:
   peak RSS    the largest resident set of the long capped run
 
 Needs Xvfb and Mesa's software OpenGL (as the window test does) and python3; builds both
-programs in Release first.
+programs in Release first, into a folder of their own under the system's temporary folder
+(--no-build runs what is there).
 """
 import argparse
 import os
@@ -26,8 +27,10 @@ import tempfile
 import time
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-GAME = os.path.join(ROOT, "src/Glintara.Desktop/bin/Release/net10.0/Glintara.Desktop")
-BASE = os.path.join(ROOT, "benchmarks/Glintara.Baseline/bin/Release/net10.0/Glintara.Baseline")
+# Built into a folder of its own, so rebuilding the worktree during a run changes nothing under it.
+BUILD = os.path.join(tempfile.gettempdir(), "glintara-pair")
+GAME = os.path.join(BUILD, "game", "Glintara.Desktop")
+BASE = os.path.join(BUILD, "baseline", "Glintara.Baseline")
 ART = os.path.join(ROOT, "src/Glintara/Resources")
 MARK = b"First frame shown"
 
@@ -95,9 +98,9 @@ def main():
     parser.add_argument("--no-build", action="store_true")
     options = parser.parse_args()
     if not options.no_build:
-        for project in ("src/Glintara.Desktop", "benchmarks/Glintara.Baseline"):
-            subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", "-nologo", os.path.join(ROOT, project)], check=True,
-                           stdout=subprocess.DEVNULL)
+        for project, folder in (("src/Glintara.Desktop", "game"), ("benchmarks/Glintara.Baseline", "baseline")):
+            subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", "-nologo", "-o", os.path.join(BUILD, folder),
+                            os.path.join(ROOT, project)], check=True, stdout=subprocess.DEVNULL)
 
     server, display = start_xvfb()
     env = dict(os.environ, DISPLAY=display)

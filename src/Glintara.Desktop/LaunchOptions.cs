@@ -21,6 +21,7 @@ internal sealed record LaunchOptions
     public string? LogPath { get; init; }
     public Func<DateOnly>? Today { get; init; }
     public bool Uncapped { get; init; }
+    public string? WindowScreenshotPath { get; init; }
 
     /// <summary>The runtime settings these options ask for.</summary>
     public RuntimeOptions ToRuntimeOptions(Log log, IAudioDevice? audio = null, IPlatform? platform = null) => new()

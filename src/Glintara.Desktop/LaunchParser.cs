@@ -113,6 +113,12 @@ internal static class LaunchParser
             HelpName = "PATH",
         };
 
+        var windowShot = new Option<string?>("--screenshot-window")
+        {
+            Description = "Write a PNG of the last frame drawn at quit, at the window's pixel size with its bars (window only)",
+            HelpName = "PATH",
+        };
+
         var dump = new Option<string?>("--dump")
         {
             Description = "Write a JSON description of the scene at quit",
@@ -131,17 +137,19 @@ internal static class LaunchParser
             Arity = ArgumentArity.Zero,
         };
 
-        foreach (var path in (Option<string?>[])[prefs, screenshot, dump, log])
+        foreach (var path in (Option<string?>[])[prefs, screenshot, windowShot, dump, log])
             RefuseEmpty(path);
 
         var root = new RootCommand("Glintara: a match-3 puzzle game. Mouse click = touch, Escape or Backspace = back.")
         {
-            scene, size, lang, prefs, seed, headless, frames, script, screenshot, dump, log, uncapped,
+            scene, size, lang, prefs, seed, headless, frames, script, screenshot, windowShot, dump, log, uncapped,
         };
         root.Validators.Add(result =>
         {
             if (result.GetResult(headless) is not null && result.GetResult(screenshot) is not null)
                 result.AddError("--screenshot needs the window: it cannot be used with --headless");
+            if (result.GetResult(headless) is not null && result.GetResult(windowShot) is not null)
+                result.AddError("--screenshot-window needs the window: it cannot be used with --headless");
         });
 
         // An argument starting with '@' is a value like any other, never a file to read options from.
@@ -166,6 +174,7 @@ internal static class LaunchParser
             ScriptPath = scriptFile?.Path,
             Script = scriptFile?.Script,
             ScreenshotPath = parsed.GetValue(screenshot),
+            WindowScreenshotPath = parsed.GetValue(windowShot),
             DumpPath = parsed.GetValue(dump),
             LogPath = parsed.GetValue(log),
             Today = environment.Today,

@@ -6,12 +6,15 @@ namespace Glintara.Desktop;
 /// <summary>Runs the game in a desktop window with sound.</summary>
 internal static class WindowRunner
 {
+    /// <summary>The window's title; X11 takes it as the window's class too, which the desktop entry's StartupWMClass names.</summary>
+    public const string Title = "Glintara";
+
     public static int Run(LaunchOptions options, Log log, QuitSignals signals)
     {
         GameWindow window;
         try
         {
-            window = GameWindow.Open(options.Width, options.Height, "Glintara", log, options.Uncapped);
+            window = GameWindow.Open(options.Width, options.Height, Title, log, options.Uncapped);
         }
         catch (InvalidOperationException e)
         {
@@ -25,6 +28,8 @@ internal static class WindowRunner
             window.SetIcon(Path.Combine(settings.ResourceRoot, "icon.png"));
             var runtime = new Runtime(settings);
             runtime.Resources.Released += audio.Release;
+            if (WindowPlacement.Load(runtime.Preferences) is { } placement)
+                window.Restore(placement);
             window.Attach(runtime);
             GlintaraGame.Configure(runtime);
             // A player's very first start (on the usual first scene) shows how to play once.
@@ -38,6 +43,8 @@ internal static class WindowRunner
             }
             SessionEnd.NoteSignal(signals, log);
             var shot = options.ScreenshotPath is null || window.SaveScreenshot(options.ScreenshotPath);
+            shot &= options.WindowScreenshotPath is null || window.SaveWindowScreenshot(options.WindowScreenshotPath);
+            window.Placement.Save(runtime.Preferences);
             var code = SessionEnd.Finish(runtime, options, log);
             return shot ? code : 1;
         }

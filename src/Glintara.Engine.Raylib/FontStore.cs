@@ -4,21 +4,26 @@ using TextureFilter = Raylib_cs.TextureFilter;
 namespace Glintara.Engine.Raylib;
 
 /// <summary>
-/// Fonts rasterised once at a large size and drawn scaled down to each text's pixel size, so
-/// text stays sharp at any size. The default font (for texts without one) is DejaVu Sans from
-/// the resource folder, else raylib's built-in font.
+/// Fonts rasterised at the pixel size they are drawn at (rounded up a little, so that sizes
+/// close together share an atlas), for the glyphs the texts on screen need. The default font
+/// (for texts without one) is DejaVu Sans from the resource folder, else raylib's built-in font.
+/// Atlases no text drew for a while (after a window resize) are freed.
 /// </summary>
 internal sealed class FontStore : IDisposable
 {
-    /// <summary>Pixel height the glyphs are rasterised at.</summary>
-    public const int BaseSize = 96;
+    /// <summary>The largest size rasterised; larger texts scale this one up.</summary>
+    public const int MaxSize = 256;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    // Frames an atlas may go unused before it is freed, and how often that is looked at.
+    private const int IdleFrames = 300;
+    private const int SweepEvery = 60;
 
     private readonly string _defaultFile;
     private readonly Log _log;
-    private readonly List<LoadedFont> _loaded = [];
-    private LoadedFont? _default;
+    private readonly Dictionary<string, FontFace> _faces = [];
+    private readonly List<(FontFace Face, int Size)> _idle = [];
+    private LoadedFont? _builtIn;
+    private long _frame;
 
     public FontStore(string resourceRoot, Log log)
     {
@@ -26,84 +31,166 @@ internal sealed class FontStore : IDisposable
         _log = log;
     }
 
-    /// <summary>The loaded font for <paramref name="font"/> (null or missing: the default).</summary>
-    public LoadedFont Get(Font? font)
+    /// <summary>The atlas size for text drawn <paramref name="pixels"/> high.</summary>
+    public static int RasterSize(float pixels)
     {
-        if (font is null || font.IsMissing || font.FilePath is null)
-            return Default();
-        if (font.BackendData is LoadedFont ready)
-            return ready;
-        var loaded = Load(font.FilePath);
-        if (loaded is null)
-        {
-            _log.Error($"Cannot read font '{font.Path}' ({font.FilePath}): using the default font");
-            loaded = Default();
-        }
-        font.BackendData = loaded;
-        return loaded;
+        var size = (int)MathF.Ceiling(pixels - 0.01f);
+        // Exact up to 24 pixels, then steps of 2, 4 and 8: an atlas is drawn at 92% of its size or more.
+        size = size <= 24 ? size : size <= 48 ? (size + 1) & ~1 : size <= 96 ? (size + 3) & ~3 : (size + 7) & ~7;
+        return Math.Clamp(size, 4, MaxSize);
     }
 
-    /// <summary>Frees the font of a resource the cache dropped.</summary>
+    /// <summary>
+    /// Makes sure the atlas of <paramref name="font"/> at <paramref name="size"/> holds every glyph
+    /// of <paramref name="text"/>, rasterising it anew when it lacks one. Called before a frame's
+    /// drawing starts, since a replaced atlas is freed at once.
+    /// </summary>
+    public void Prepare(Font? font, ReadOnlySpan<char> text, int size)
+    {
+        var face = Face(font);
+        face.Want(text);
+        Atlas(face, size);
+    }
+
+    /// <summary>The atlas of <paramref name="font"/> (null or missing: the default) at <paramref name="size"/> pixels.</summary>
+    public LoadedFont Get(Font? font, int size) => Atlas(Face(font), size);
+
+    /// <summary>Frees the atlases of a resource the cache dropped.</summary>
     public void Release(Resource resource)
     {
-        if (resource.BackendData is not LoadedFont loaded)
+        if (resource.BackendData is not FontFace face)
             return;
         resource.BackendData = null;
-        if (loaded != _default && _loaded.Remove(loaded))
-            UnloadFont(loaded.Font);
+        if (face.File == _defaultFile || !_faces.Remove(face.File))
+            return;
+        foreach (var loaded in face.Sizes.Values)
+            Unload(loaded);
+        face.Sizes.Clear();
+    }
+
+    /// <summary>Counts a frame drawn; now and then frees atlases no text used for a while.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % SweepEvery != 0)
+            return;
+        foreach (var face in _faces.Values)
+        {
+            foreach (var (size, loaded) in face.Sizes)
+            {
+                if (_frame - loaded.LastUsed > IdleFrames)
+                    _idle.Add((face, size));
+            }
+        }
+        foreach (var (face, size) in _idle)
+        {
+            Unload(face.Sizes[size]);
+            face.Sizes.Remove(size);
+        }
+        _idle.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var loaded in _loaded)
-            UnloadFont(loaded.Font);
-        _loaded.Clear();
-        _default = null;
-    }
-
-    private LoadedFont Default()
-    {
-        if (_default is not null)
-            return _default;
-        _default = File.Exists(_defaultFile) ? Load(_defaultFile) : null;
-        if (_default is null)
+        foreach (var face in _faces.Values)
         {
-            _log.Error($"Cannot read the default font {_defaultFile}: using raylib's built-in font");
-            _default = new LoadedFont(GetFontDefault(), owned: false);
+            foreach (var loaded in face.Sizes.Values)
+                Unload(loaded);
+            face.Sizes.Clear();
         }
-        return _default;
+        _faces.Clear();
     }
 
-    private LoadedFont? Load(string file)
+    private FontFace Face(Font? font)
     {
-        var font = LoadFontEx(file, BaseSize, Codepoints, Codepoints.Length);
-        // Raylib answers a file it cannot read with its built-in font.
-        if (!IsFontValid(font) || font.Texture.Id == GetFontDefault().Texture.Id)
+        if (font is null || font.IsMissing || font.FilePath is null)
+            return FaceOf(_defaultFile);
+        if (font.BackendData is FontFace ready)
+            return ready;
+        var face = FaceOf(font.FilePath);
+        font.BackendData = face;
+        return face;
+    }
+
+    private FontFace FaceOf(string file)
+    {
+        if (!_faces.TryGetValue(file, out var face))
+        {
+            face = new FontFace(file);
+            _faces.Add(file, face);
+        }
+        return face;
+    }
+
+    private LoadedFont Atlas(FontFace face, int size)
+    {
+        if (face.Sizes.TryGetValue(size, out var loaded) && loaded.Version == face.Version)
+        {
+            loaded.LastUsed = _frame;
+            return loaded;
+        }
+        var fresh = Rasterise(face, size);
+        if (fresh is null)
+        {
+            // A font that cannot be read draws in the default one, and the default in raylib's own.
+            if (face.File != _defaultFile)
+                return Atlas(FaceOf(_defaultFile), size);
+            return BuiltIn();
+        }
+        if (loaded is not null)
+            Unload(loaded);
+        fresh.LastUsed = _frame;
+        face.Sizes[size] = fresh;
+        return fresh;
+    }
+
+    private LoadedFont? Rasterise(FontFace face, int size)
+    {
+        if (face.Unreadable)
             return null;
-        GenTextureMipmaps(ref font.Texture);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        var loaded = new LoadedFont(font, owned: true);
-        _loaded.Add(loaded);
-        return loaded;
+        if (face.Data is null)
+        {
+            try
+            {
+                face.Data = File.ReadAllBytes(face.File);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                face.Unreadable = true;
+                _log.Error(face.File == _defaultFile
+                    ? $"Cannot read the default font {face.File} ({e.Message}): using raylib's built-in font"
+                    : $"Cannot read font {face.File} ({e.Message}): using the default font");
+                return null;
+            }
+        }
+        // Checked first: the native rasteriser trusts every offset in the file.
+        if (FontFile.Check(face.Data) is { } problem)
+        {
+            face.Unreadable = true;
+            _log.Error(face.File == _defaultFile
+                ? $"Cannot read the default font {face.File} ({problem}): using raylib's built-in font"
+                : $"Cannot read font {face.File} ({problem}): using the default font");
+            return null;
+        }
+        var codepoints = face.Codepoints();
+        var font = LoadFontFromMemory(Path.GetExtension(face.File).ToLowerInvariant(), face.Data, size, codepoints, codepoints.Length);
+        // Raylib answers data it cannot read with its built-in font.
+        if (!IsFontValid(font) || font.Texture.Id == GetFontDefault().Texture.Id)
+        {
+            face.Unreadable = true;
+            _log.Error(face.File == _defaultFile
+                ? $"Cannot read the default font {face.File}: using raylib's built-in font"
+                : $"Cannot read font {face.File}: using the default font");
+            return null;
+        }
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new LoadedFont(font, owned: true, face.Version);
     }
 
-    private static int[] BuildCodepoints()
+    private LoadedFont BuiltIn() => _builtIn ??= new LoadedFont(GetFontDefault(), owned: false);
+
+    private static void Unload(LoadedFont loaded)
     {
-        var list = new List<int>();
-        void Range(int first, int last)
-        {
-            for (var c = first; c <= last; c++)
-                list.Add(c);
-        }
-        Range(0x20, 0x7E);   // Basic Latin
-        Range(0xA0, 0xFF);   // Latin-1 (with © ¿ ¡ « »)
-        Range(0x100, 0x24F); // Latin Extended-A and -B
-        Range(0x400, 0x482); // Cyrillic, without its combining marks (taller than a line)
-        Range(0x48A, 0x4FF);
-        Range(0x2013, 0x2014); // dashes
-        Range(0x2018, 0x201E); // typographic quotes
-        Range(0x2026, 0x2026); // ellipsis
-        Range(0x2039, 0x203A); // single guillemets
-        return [.. list];
+        if (loaded.Owned)
+            UnloadFont(loaded.Font);
     }
 }

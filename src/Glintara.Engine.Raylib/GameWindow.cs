@@ -1,20 +1,20 @@
-using System.Numerics;
 using static Raylib_cs.Raylib;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
-using Rectangle = Raylib_cs.Rectangle;
 using RenderTexture2D = Raylib_cs.RenderTexture2D;
 using RlColor = Raylib_cs.Color;
 using Rlgl = Raylib_cs.Rlgl;
-using TextureFilter = Raylib_cs.TextureFilter;
 using BlendMode = Raylib_cs.BlendMode;
 
 namespace Glintara.Engine.Raylib;
 
 /// <summary>
-/// The desktop window: a resizable portrait window at 60 frames a second. The game draws into a
-/// texture of the virtual-screen size, which is scaled into the window with its aspect kept,
-/// centred between dark bars; the pointer is mapped back into virtual-screen pixels.
+/// The desktop window: resizable, high-density aware, paced by vsync. The scene is drawn at the
+/// window's own pixel size into the virtual screen's letterbox (scaled to fit with its aspect
+/// kept, centred between dark bars); the pointer is mapped back into virtual-screen pixels.
+/// F11 and Alt+Enter toggle borderless fullscreen. While the window has lost focus or is
+/// minimised the game's time stands still. Moving objects are drawn between their last two
+/// fixed steps by the time left over, so motion is smooth at any refresh rate.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -26,10 +26,11 @@ public sealed class GameWindow : IDisposable
     private readonly FixedStepAccumulator _accumulator = new();
     private readonly WindowInput _input = new();
     private readonly DrawList _drawList = new();
-    private RenderTexture2D _target;
     private ScenePainter? _painter;
-    private bool _open;
+    private FramePacer? _pacer;
+    private WindowPlacement? _windowed;
     private DisplayCheck? _display;
+    private bool _open;
 
     private GameWindow(int width, int height, Log log)
     {
@@ -43,6 +44,9 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>True once the player closed the window.</summary>
     public bool CloseRequested => _open && WindowShouldClose();
+
+    /// <summary>True while the window is in borderless fullscreen.</summary>
+    public bool IsFullscreen => _open && IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>
     /// Opens the window for a virtual screen of <paramref name="width"/> x <paramref name="height"/>
@@ -61,25 +65,19 @@ public sealed class GameWindow : IDisposable
         }
         RaylibLog.Attach(log);
         var window = new GameWindow(width, height, log) { _display = display };
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the scene's quads are axis-aligned pictures with their own soft
+        // edges, and a multisampled window costs a quarter of the frame for nothing seen.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (uncapped ? 0 : ConfigFlags.VSyncHint));
         InitWindow(width, height, title);
-        if (!IsWindowReady())
-        {
-            log.Info("No multisampled window: trying without");
-            SetConfigFlags(ConfigFlags.ResizableWindow);
-            InitWindow(width, height, title);
-        }
         if (!IsWindowReady())
             throw new InvalidOperationException("Cannot open a window: the graphics driver gave no OpenGL 3.3 context; "
                 + "update the graphics driver, or use --headless");
         window._open = true;
         SetExitKey(KeyboardKey.Null);
         if (!uncapped)
-            SetTargetFPS(60);
+            window._pacer = new FramePacer(GetMonitorRefreshRate(GetCurrentMonitor()));
         SetWindowMinSize(Math.Max(1, width / 4), Math.Max(1, height / 4));
         window.FitToMonitor();
-        window._target = LoadRenderTexture(width, height);
-        SetTextureFilter(window._target.Texture, TextureFilter.Bilinear);
         return window;
     }
 
@@ -91,37 +89,81 @@ public sealed class GameWindow : IDisposable
     {
         _painter?.Dispose();
         _painter = new ScenePainter(runtime.Resources, _log);
+        runtime.TracksStepPositions = true;
     }
 
     /// <summary>
-    /// One frame: reports input, runs the runtime for the real time that passed (whole fixed
-    /// steps of it, at most five), then draws the scene.
+    /// One frame: reports input and focus, runs the runtime for the real time that passed (whole
+    /// fixed steps of it, at most five; none while the window is away), then draws the scene.
     /// </summary>
     public void RunFrame(Runtime runtime)
     {
-        var letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), _width, _height);
-        _input.Report(runtime.Input, letterbox);
+        var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), _width, _height);
+        var focused = !IsWindowMinimized() && IsWindowFocused();
+        _input.Report(runtime.Input, box);
+        runtime.Input.ReportFocus(focused);
         var delta = GetFrameTime();
-        runtime.RunFrame(delta, _accumulator.Advance(delta));
-        Draw(runtime.Scene, letterbox);
+        runtime.RunFrame(delta, focused ? _accumulator.Advance(delta) : 0);
+        var input = runtime.Input;
+        if (input.KeyDown(Key.F11) || (input.KeyDown(Key.Enter) && (input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt))))
+            ToggleFullscreen();
+        Draw(runtime.Scene, box, (float)(_accumulator.Pending / runtime.Clock.FixedDeltaTime));
+        if (_pacer is not null && _pacer.NeedsCap(delta))
+        {
+            _log.Info($"Vsync does not pace the frames here: capping them at {_pacer.RefreshRate} a second");
+            SetTargetFPS(_pacer.RefreshRate);
+        }
+    }
+
+    /// <summary>Switches between borderless fullscreen and the window as it was.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!_open)
+            return;
+        if (!IsFullscreen)
+            _windowed = CurrentWindowed();
+        ToggleBorderlessWindowed();
+        _log.Info(IsFullscreen ? "Fullscreen" : "Windowed");
+    }
+
+    /// <summary>The window's placement now, for the next start (while fullscreen: the window it came from).</summary>
+    public WindowPlacement Placement =>
+        IsFullscreen && _windowed is { } windowed ? windowed with { Fullscreen = true } : CurrentWindowed();
+
+    /// <summary>Puts the window where <paramref name="placement"/> says, moved onto a monitor that exists.</summary>
+    public void Restore(WindowPlacement placement)
+    {
+        if (!_open)
+            return;
+        var monitors = new List<MonitorArea>();
+        for (var i = 0; i < GetMonitorCount(); i++)
+        {
+            var origin = GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)origin.X, (int)origin.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        if (placement.ClampTo(monitors, GetCurrentMonitor(), Math.Max(1, _width / 4), Math.Max(1, _height / 4)) is not { } clamped)
+            return;
+        SetWindowSize(clamped.Width, clamped.Height);
+        SetWindowPosition(clamped.X, clamped.Y);
+        if (clamped.Maximized)
+            MaximizeWindow();
+        if (clamped.Fullscreen)
+        {
+            _windowed = clamped with { Fullscreen = false };
+            ToggleBorderlessWindowed();
+        }
     }
 
     /// <summary>Writes the last frame drawn, at the virtual-screen size, as a PNG file.</summary>
-    public bool SaveScreenshot(string path)
+    public bool SaveScreenshot(string path) =>
+        SaveFrame(path, _width, _height, new Letterbox(0, 0, _width, _height, 1f), bars: false);
+
+    /// <summary>Writes the last frame drawn, at the window's pixel size with its bars, as a PNG file.</summary>
+    public bool SaveWindowScreenshot(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
-        var image = LoadImageFromTexture(_target.Texture);
-        // Render textures are stored bottom row first.
-        ImageFlipVertical(ref image);
-        var saved = ExportImage(image, path);
-        UnloadImage(image);
-        if (saved)
-            _log.Info($"Screenshot written to {path}");
-        else
-            _log.Error($"Cannot write the screenshot {path}");
-        return saved;
+        var width = Math.Max(1, GetRenderWidth());
+        var height = Math.Max(1, GetRenderHeight());
+        return SaveFrame(path, width, height, Letterbox.Fit(width, height, _width, _height), bars: true);
     }
 
     /// <inheritdoc />
@@ -131,35 +173,78 @@ public sealed class GameWindow : IDisposable
             return;
         _painter?.Dispose();
         _painter = null;
-        UnloadRenderTexture(_target);
         CloseWindow();
         _display?.Dispose();
         _open = false;
     }
 
-    private void Draw(Scene scene, Letterbox letterbox)
+    private void Draw(Scene scene, Letterbox box, float stepFraction)
     {
-        _drawList.Build(scene);
-        BeginTextureMode(_target);
+        _drawList.Build(scene, stepFraction);
+        BeginDrawing();
+        ClearBackground(Bars);
+        BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        Paint(box, Density());
+        EndScissorMode();
+        EndDrawing();
+        _painter?.EndFrame();
+        if (FramesDrawn == 0)
+            _log.Info($"First frame shown {SinceProcessStart().TotalMilliseconds:F0} ms after the process started");
+        FramesDrawn++;
+    }
+
+    // The scene inside the letterbox: its background (a clear, bounded by the scissor), then the commands.
+    private void Paint(Letterbox box, float density)
+    {
         ClearBackground(Colors.ToRaylib(_drawList.Background with { A = 1f }));
         // Colours blend as usual, but the target stays opaque, so the window and the
         // screenshot show exactly what was drawn.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         BeginBlendMode(BlendMode.CustomSeparate);
-        _painter?.Draw(_drawList);
+        _painter?.Draw(_drawList, box, density, _width, _height);
         EndBlendMode();
-        EndTextureMode();
+    }
 
-        BeginDrawing();
-        ClearBackground(Bars);
-        // Render textures are upside down: a negative source height flips them back.
-        var source = new Rectangle(0, 0, _width, -_height);
-        var target = new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height);
-        DrawTexturePro(_target.Texture, source, target, Vector2.Zero, 0f, new RlColor(255, 255, 255, 255));
-        EndDrawing();
-        if (FramesDrawn == 0)
-            _log.Info($"First frame shown {SinceProcessStart().TotalMilliseconds:F0} ms after the process started");
-        FramesDrawn++;
+    private bool SaveFrame(string path, int width, int height, Letterbox box, bool bars)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        // The last frame's draw list, painted again into a picture of the size asked for.
+        var target = LoadRenderTexture(width, height);
+        BeginTextureMode(target);
+        if (bars)
+        {
+            ClearBackground(Bars);
+            BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        }
+        Paint(box, 1f);
+        if (bars)
+            EndScissorMode();
+        EndTextureMode();
+        var image = LoadImageFromTexture(target.Texture);
+        UnloadRenderTexture(target);
+        // Render textures are stored bottom row first.
+        ImageFlipVertical(ref image);
+        var saved = ExportImage(image, path);
+        UnloadImage(image);
+        if (saved)
+            _log.Info($"Screenshot written to {path} ({width}x{height})");
+        else
+            _log.Error($"Cannot write the screenshot {path}");
+        return saved;
+    }
+
+    private static float Density()
+    {
+        var screen = GetScreenWidth();
+        return screen > 0 ? MathF.Max(1f, GetRenderWidth() / (float)screen) : 1f;
+    }
+
+    private WindowPlacement CurrentWindowed()
+    {
+        var position = GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight(), IsWindowMaximized(), Fullscreen: false);
     }
 
     private static TimeSpan SinceProcessStart()

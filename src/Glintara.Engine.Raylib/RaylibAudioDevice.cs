@@ -58,6 +58,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <inheritdoc />
+    public void SetMuted(bool muted)
+    {
+        if (_open)
+            SetMasterVolume(muted ? 0f : 1f);
+    }
+
+    /// <inheritdoc />
     public void Play(AudioClip clip, float volume)
     {
         if (!_open || clip.IsMissing || clip.FilePath is null)

@@ -4,9 +4,11 @@ using Rectangle = Raylib_cs.Rectangle;
 namespace Glintara.Engine.Raylib;
 
 /// <summary>
-/// Puts a <see cref="DrawList"/> on the screen: quads through <c>DrawTexturePro</c> (flat
-/// rectangles when they have no texture), texts through <see cref="TextPainter"/>. GPU textures
-/// and fonts load on first use and are freed when the resource cache drops their resource.
+/// Puts a <see cref="DrawList"/> on the screen at the paint area's own pixel size: quads through
+/// <c>DrawTexturePro</c> (flat rectangles when they have no texture), texts through
+/// <see cref="TextPainter"/>. Commands wholly outside the virtual screen are skipped. GPU
+/// textures and fonts load on first use and are freed when the resource cache drops their
+/// resource.
 /// </summary>
 public sealed class ScenePainter : IDisposable
 {
@@ -25,19 +27,33 @@ public sealed class ScenePainter : IDisposable
         _resources.Released += Release;
     }
 
-    /// <summary>Draws every command of <paramref name="list"/> in order.</summary>
-    public void Draw(DrawList list)
+    /// <summary>
+    /// Draws every command of <paramref name="list"/> in order into <paramref name="box"/> (drawing
+    /// units), <paramref name="density"/> device pixels to a unit, for a virtual screen of
+    /// <paramref name="virtualWidth"/> x <paramref name="virtualHeight"/> pixels.
+    /// </summary>
+    public void Draw(DrawList list, Letterbox box, float density, int virtualWidth, int virtualHeight)
     {
+        var area = new PaintArea(box, density > 0 ? density : 1f, virtualWidth, virtualHeight);
         var commands = list.Commands;
+        // Atlases a text needs are made before the first draw call, since a replaced one is freed.
+        for (var i = 0; i < commands.Count; i++)
+        {
+            if (commands[i].Kind == DrawKind.Text)
+                _text.Prepare(commands[i], area);
+        }
         for (var i = 0; i < commands.Count; i++)
         {
             var command = commands[i];
             if (command.Kind == DrawKind.Quad)
-                DrawQuad(command);
+                DrawQuad(command, area);
             else
-                _text.Draw(command);
+                _text.Draw(command, area);
         }
     }
+
+    /// <summary>Counts a frame drawn, so fonts no longer drawn at some size are freed in time.</summary>
+    public void EndFrame() => _fonts.EndFrame();
 
     /// <inheritdoc />
     public void Dispose()
@@ -47,17 +63,20 @@ public sealed class ScenePainter : IDisposable
         _fonts.Dispose();
     }
 
-    private void DrawQuad(in DrawCommand command)
+    private void DrawQuad(in DrawCommand command, in PaintArea area)
     {
-        var target = new Rectangle(command.Center.X, command.Center.Y, command.Size.X, command.Size.Y);
-        var origin = command.Size / 2f;
+        if (OffScreen(command, area) || command.Tint.A <= 0f)
+            return;
+        var box = area.Box;
+        var target = new Rectangle(box.X + (command.Center.X * box.Scale), box.Y + (command.Center.Y * box.Scale), command.Size.X * box.Scale, command.Size.Y * box.Scale);
+        var origin = new System.Numerics.Vector2(target.Width / 2f, target.Height / 2f);
         var tint = Colors.ToRaylib(command.Tint);
         if (command.Texture is null)
         {
             DrawRectanglePro(target, origin, command.Rotation, tint);
             return;
         }
-        var gpu = _textures.Get(command.Texture);
+        var gpu = _textures.Get(command.Texture, Minified(command, area));
         if (gpu.IsPlaceholder)
         {
             var whole = new Rectangle(0, 0, gpu.Texture.Width, gpu.Texture.Height);
@@ -66,6 +85,28 @@ public sealed class ScenePainter : IDisposable
         }
         var source = TextureRegion.Source(command.Uv0, command.Uv1, gpu.Texture.Width, gpu.Texture.Height);
         DrawTexturePro(gpu.Texture, source, target, origin, command.Rotation, tint);
+    }
+
+    /// <summary>True when the quad, turned as drawn, lies wholly outside the virtual screen.</summary>
+    internal static bool OffScreen(in DrawCommand command, in PaintArea area)
+    {
+        var radians = command.Rotation * (MathF.PI / 180f);
+        var cos = MathF.Abs(MathF.Cos(radians));
+        var sin = MathF.Abs(MathF.Sin(radians));
+        var halfWidth = ((MathF.Abs(command.Size.X) * cos) + (MathF.Abs(command.Size.Y) * sin)) / 2f;
+        var halfHeight = ((MathF.Abs(command.Size.X) * sin) + (MathF.Abs(command.Size.Y) * cos)) / 2f;
+        return command.Center.X + halfWidth < 0 || command.Center.X - halfWidth > area.VirtualWidth
+            || command.Center.Y + halfHeight < 0 || command.Center.Y - halfHeight > area.VirtualHeight;
+    }
+
+    private static bool Minified(in DrawCommand command, in PaintArea area)
+    {
+        var texture = command.Texture!;
+        var pixels = area.PixelsPerVirtualPixel;
+        var sourceWidth = MathF.Abs(command.Uv1.X - command.Uv0.X) * texture.Width;
+        var sourceHeight = MathF.Abs(command.Uv1.Y - command.Uv0.Y) * texture.Height;
+        return MathF.Abs(command.Size.X) * pixels < sourceWidth * TextureStore.MipmapBelow
+            || MathF.Abs(command.Size.Y) * pixels < sourceHeight * TextureStore.MipmapBelow;
     }
 
     private void Release(Resource resource)

@@ -1,5 +1,6 @@
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using Rlgl = Raylib_cs.Rlgl;
 using Texture2D = Raylib_cs.Texture2D;
 using TextureFilter = Raylib_cs.TextureFilter;
 using TextureWrap = Raylib_cs.TextureWrap;
@@ -7,25 +8,49 @@ using TextureWrap = Raylib_cs.TextureWrap;
 namespace Glintara.Engine.Raylib;
 
 /// <summary>
-/// GPU copies of the game's textures, loaded the first time they are drawn and kept in the
-/// resource's <see cref="Resource.BackendData"/>. A texture that is missing or cannot be read
-/// draws as a magenta and black checker, so the fault is visible and nothing fails.
+/// GPU copies of the game's textures, loaded the first time they are drawn on screen and kept in
+/// the resource's <see cref="Resource.BackendData"/>. Mip levels are made only for a texture
+/// once it is drawn clearly smaller than its pixels (pieces from a large atlas): everything
+/// drawn at or above its size samples the picture itself. A texture that is missing or cannot
+/// be read draws as a magenta and black checker, so the fault is visible and nothing fails.
 /// </summary>
 internal sealed class TextureStore : IDisposable
 {
+    /// <summary>Drawn at less than this share of its pixels, a texture gets mip levels.</summary>
+    public const float MipmapBelow = 0.75f;
+
     private readonly Log _log;
     private readonly List<GpuTexture> _loaded = [];
     private Texture2D _placeholder;
 
     public TextureStore(Log log) => _log = log;
 
-    /// <summary>The GPU texture of <paramref name="texture"/>, or the placeholder.</summary>
-    public GpuTexture Get(Texture texture)
+    /// <summary>
+    /// The GPU texture of <paramref name="texture"/>, or the placeholder;
+    /// <paramref name="minified"/> says it is being drawn smaller than <see cref="MipmapBelow"/>.
+    /// </summary>
+    public GpuTexture Get(Texture texture, bool minified)
     {
-        if (texture.BackendData is GpuTexture ready)
-            return ready;
-        var gpu = Load(texture);
-        texture.BackendData = gpu;
+        if (texture.BackendData is not GpuTexture gpu)
+        {
+            gpu = Load(texture, minified);
+            texture.BackendData = gpu;
+        }
+        if (minified && gpu.Owned && !gpu.Mipmapped && texture.FilePath is not null)
+        {
+            // First drawn at full size, now smaller: loaded again with its mip levels. Draws
+            // of the old copy still queued this frame go out before it is freed.
+            var (raw, mipmapped) = Upload(texture.FilePath, withMipmaps: true);
+            if (IsTextureValid(raw))
+            {
+                Rlgl.DrawRenderBatchActive();
+                UnloadTexture(gpu.Texture);
+                Configure(raw, mipmapped);
+                gpu.Texture = raw;
+            }
+            // Not asked again either way: a picture that cannot be reloaded keeps its one level.
+            gpu.Mipmapped = true;
+        }
         return gpu;
     }
 
@@ -49,23 +74,43 @@ internal sealed class TextureStore : IDisposable
         _placeholder = default;
     }
 
-    private GpuTexture Load(Texture texture)
+    private GpuTexture Load(Texture texture, bool minified)
     {
         if (texture.IsMissing || texture.FilePath is null)
-            return new GpuTexture(Placeholder(), Owned: false, IsPlaceholder: true);
-        var gpu = LoadTexture(texture.FilePath);
+            return new GpuTexture(Placeholder(), owned: false, isPlaceholder: true);
+        var (gpu, mipmapped) = Upload(texture.FilePath, minified);
         if (!IsTextureValid(gpu))
         {
             _log.Error($"Cannot read texture '{texture.Path}' ({texture.FilePath}): drawing a placeholder");
-            return new GpuTexture(Placeholder(), Owned: false, IsPlaceholder: true);
+            return new GpuTexture(Placeholder(), owned: false, isPlaceholder: true);
         }
-        // Mipmaps keep pictures crisp when drawn smaller; repeat lets texture offsets run past 1.
-        GenTextureMipmaps(ref gpu);
-        SetTextureFilter(gpu, TextureFilter.Trilinear);
-        SetTextureWrap(gpu, TextureWrap.Repeat);
-        var loaded = new GpuTexture(gpu, Owned: true, IsPlaceholder: false);
+        Configure(gpu, mipmapped);
+        var loaded = new GpuTexture(gpu, owned: true, isPlaceholder: false) { Mipmapped = mipmapped };
         _loaded.Add(loaded);
         return loaded;
+    }
+
+    // Mip levels are made on the CPU and uploaded with the picture: a software GL driver makes
+    // them on the GPU path far more slowly (about 100 ms a texture under llvmpipe).
+    private static (Texture2D Texture, bool Mipmapped) Upload(string file, bool withMipmaps)
+    {
+        if (!withMipmaps)
+            return (LoadTexture(file), false);
+        var image = LoadImage(file);
+        if (!IsImageValid(image))
+            return (default, false);
+        ImageMipmaps(ref image);
+        var texture = LoadTextureFromImage(image);
+        var mipmapped = image.Mipmaps > 1;
+        UnloadImage(image);
+        return (texture, mipmapped);
+    }
+
+    // Repeat lets texture offsets run past 1.
+    private static void Configure(Texture2D texture, bool mipmapped)
+    {
+        SetTextureFilter(texture, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        SetTextureWrap(texture, TextureWrap.Repeat);
     }
 
     private Texture2D Placeholder()
@@ -80,5 +125,14 @@ internal sealed class TextureStore : IDisposable
     }
 }
 
-/// <summary>A texture on the GPU; <paramref name="Owned"/> ones are unloaded with their resource.</summary>
-internal sealed record GpuTexture(Texture2D Texture, bool Owned, bool IsPlaceholder);
+/// <summary>A texture on the GPU; owned ones are unloaded with their resource.</summary>
+internal sealed class GpuTexture(Texture2D texture, bool owned, bool isPlaceholder)
+{
+    public Texture2D Texture { get; set; } = texture;
+
+    public bool Owned { get; } = owned;
+
+    public bool IsPlaceholder { get; } = isPlaceholder;
+
+    public bool Mipmapped { get; set; }
+}

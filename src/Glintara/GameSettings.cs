@@ -42,7 +42,7 @@ public sealed class GameSettings
             return [];
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(text) ?? [];
+            return JsonSerializer.Deserialize(text, GameSettingsJson.Default.DictionaryStringString) ?? [];
         }
         catch (JsonException e)
         {

@@ -19,6 +19,8 @@ public class InputScriptTests
     [InlineData("3 key-down DpadUp", "'DpadUp' is not a key name")]
     [InlineData("3 pad X", "'X' is not a pad button name")]
     [InlineData("3 pad", "expected FRAME pad NAME")]
+    [InlineData("3 focus", "expected FRAME focus off|on")]
+    [InlineData("3 focus away", "not focus 'away'")]
     public void Bad_lines_are_reported_with_their_line_number(string script, string expected)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(script));

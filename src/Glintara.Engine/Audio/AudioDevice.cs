@@ -12,6 +12,11 @@ public interface IAudioDevice
     /// <summary>Plays a clip once at <paramref name="volume"/> (0 to 1).</summary>
     void Play(AudioClip clip, float volume);
 
+    /// <summary>Silences every sound, playing or to come, until unmuted (while the window is away).</summary>
+    void SetMuted(bool muted)
+    {
+    }
+
     /// <summary>
     /// Streams <paramref name="music"/> in an endless loop at <paramref name="volume"/>. The track
     /// already playing goes on where it is (only its volume follows); another one replaces it.
@@ -58,6 +63,9 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// <inheritdoc />
     public bool IsAvailable => false;
 
+    /// <summary>True while the runtime has muted the sound.</summary>
+    public bool Muted { get; private set; }
+
     /// <inheritdoc />
     public void Play(AudioClip clip, float volume)
     {
@@ -94,4 +102,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void UpdateMusic()
     {
     }
+
+    /// <inheritdoc />
+    public void SetMuted(bool muted) => Muted = muted;
 }

@@ -26,10 +26,13 @@ public sealed class Clock
     /// <summary>The clock of the frame being run.</summary>
     public GameTime Now { get; private set; }
 
-    /// <summary>Starts a new frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
-    internal void BeginFrame(float realDelta, long frame)
+    /// <summary>
+    /// Starts a new frame that lasted <paramref name="realDelta"/> seconds of real time; a
+    /// <paramref name="paused"/> frame adds no game time.
+    /// </summary>
+    internal void BeginFrame(float realDelta, long frame, bool paused = false)
     {
-        var scaled = realDelta * TimeScale;
+        var scaled = paused ? 0f : realDelta * TimeScale;
         _time += scaled;
         _realTime += realDelta;
         Now = new GameTime(_time, _realTime, scaled, realDelta, FixedDeltaTime, frame);

@@ -89,6 +89,16 @@ public sealed class Runtime
     /// <summary>Exceptions of components and routines escape instead of being logged.</summary>
     public bool RethrowExceptions { get; }
 
+    /// <summary>
+    /// Records every object's place before and after the last fixed step of each frame, so a
+    /// driver can draw between them (<see cref="StepPositions"/>, <see cref="DrawList.Build(Scene, float)"/>).
+    /// The window turns it on; it costs nothing when off.
+    /// </summary>
+    public bool TracksStepPositions { get; set; }
+
+    /// <summary>True while the input reports no focus: game time stands still and the sound is muted.</summary>
+    public bool IsPaused { get; private set; }
+
     /// <summary>Loads the first scene.</summary>
     public void Boot(string scene)
     {
@@ -99,7 +109,9 @@ public sealed class Runtime
     /// <summary>
     /// Runs one frame, in this order:
     /// <list type="number">
-    /// <item>input: the events reported since the last frame are latched;</item>
+    /// <item>input: the events reported since the last frame are latched; without focus the frame
+    /// ends here, adding real time but no game time (nothing steps, no handler or routine runs,
+    /// the sound is muted until focus returns);</item>
     /// <item><paramref name="fixedSteps"/> fixed steps: components not yet started start, then every fixed-step handler runs, then physics; each step is handed its own time, its duration and its end;</item>
     /// <item>components not yet started start, then every per-frame handler runs;</item>
     /// <item>timed routines whose waits are over take their next step;</item>
@@ -110,16 +122,32 @@ public sealed class Runtime
     public void RunFrame(float realDelta, int fixedSteps)
     {
         _current = this;
-        Clock.BeginFrame(realDelta, FrameCount);
         Input.BeginFrame(realDelta);
+        var paused = !Input.HasFocus;
+        if (paused != IsPaused)
+        {
+            IsPaused = paused;
+            Audio.SetMuted(paused);
+            Log.Info(paused ? $"Focus lost at frame {FrameCount}: the game waits" : $"Focus back at frame {FrameCount}: the game goes on");
+        }
+        Clock.BeginFrame(realDelta, FrameCount, paused);
+        if (paused)
+        {
+            FrameCount++;
+            return;
+        }
         var scene = Scenes.Active;
         for (var i = 0; i < fixedSteps; i++)
         {
+            if (TracksStepPositions && i == fixedSteps - 1)
+                scene.RecordStepStart();
             var step = Clock.BeginFixedStep();
             scene.RunStarts();
             scene.RunFixedUpdate(step);
             Physics.Step(scene, Clock.FixedDeltaTime);
         }
+        if (TracksStepPositions && fixedSteps > 0)
+            scene.RecordStepEnd();
         scene.RunStarts();
         scene.RunUpdate(Clock.Now);
         Routines.Tick();

@@ -24,6 +24,10 @@ public enum ScriptAction
     PadDown,
     /// <summary>The pad button <see cref="ScriptEvent.Code"/> up.</summary>
     PadUp,
+    /// <summary>The window loses focus: game time stands still.</summary>
+    FocusOff,
+    /// <summary>The window has focus again.</summary>
+    FocusOn,
 }
 
 /// <summary>One scripted input event, applied just before the frame it names; <paramref name="Code"/> names the key or pad button.</summary>
@@ -34,7 +38,8 @@ public readonly record struct ScriptEvent(long Frame, ScriptAction Action, Vecto
 /// <c>FRAME down X Y</c>, <c>FRAME move X Y</c>, <c>FRAME up X Y</c>, <c>FRAME tap X Y</c> (down in FRAME,
 /// up in FRAME+1), <c>FRAME back</c> (down in FRAME, up in FRAME+1), <c>FRAME hold-back N</c> (held for N
 /// frames), <c>FRAME key NAME</c> (down in FRAME, up in FRAME+1), <c>FRAME key-down NAME</c>,
-/// <c>FRAME key-up NAME</c>, <c>FRAME pad NAME</c> (down in FRAME, up in FRAME+1). X and Y are
+/// <c>FRAME key-up NAME</c>, <c>FRAME pad NAME</c> (down in FRAME, up in FRAME+1), <c>FRAME focus off</c>
+/// and <c>FRAME focus on</c> (the window loses and regains focus). X and Y are
 /// virtual-screen pixels, origin top-left; frames count from 0; key names are those of
 /// <see cref="Key"/> and pad names those of <see cref="PadButton"/>, in any case.
 /// </summary>
@@ -119,6 +124,12 @@ public sealed class InputScript
                 case ScriptAction.PadUp:
                     input.ReleasePad((PadButton)e.Code);
                     break;
+                case ScriptAction.FocusOff:
+                    input.ReportFocus(false);
+                    break;
+                case ScriptAction.FocusOn:
+                    input.ReportFocus(true);
+                    break;
             }
         }
     }
@@ -172,8 +183,17 @@ public sealed class InputScript
                 events.Add(new ScriptEvent(frame, ScriptAction.PadDown, default, button));
                 events.Add(new ScriptEvent(frame + 1, ScriptAction.PadUp, default, button));
                 break;
+            case "focus":
+                Expect(words, 3, "focus off|on");
+                events.Add(new ScriptEvent(frame, words[2] switch
+                {
+                    "off" => ScriptAction.FocusOff,
+                    "on" => ScriptAction.FocusOn,
+                    _ => throw new FormatException($"expected FRAME focus off or FRAME focus on, not focus '{words[2]}'"),
+                }, default));
+                break;
             default:
-                throw new FormatException($"unknown action '{action}' (down, move, up, tap, back, hold-back, key, key-down, key-up, pad)");
+                throw new FormatException($"unknown action '{action}' (down, move, up, tap, back, hold-back, key, key-down, key-up, pad, focus)");
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class InputState
     private Vector2 _position;
     private readonly ButtonLatch _keys = new();
     private readonly ButtonLatch _pads = new();
+    private bool _focused = true;
 
     /// <summary>The pointer went down this frame.</summary>
     public bool PointerDown { get; private set; }
@@ -117,6 +118,15 @@ public sealed class InputState
     /// <summary>The pad button went down this frame, or repeats while held, as <see cref="KeyRepeated"/> does.</summary>
     public bool PadRepeated(PadButton button) => ButtonLatch.Has(_pads.Repeat, (int)button);
 
+    /// <summary>
+    /// The window has focus this frame (and is not minimised). Without it the runtime's game
+    /// time stands still; headless runs have focus unless a script takes it away.
+    /// </summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window gained (<paramref name="focused"/> true) or lost focus.</summary>
+    public void ReportFocus(bool focused) => _focused = focused;
+
     /// <summary>Either Shift key is held.</summary>
     public bool ShiftHeld => KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift);
 
@@ -134,6 +144,7 @@ public sealed class InputState
         PointerUp = _releasedSince;
         PointerHeld = _held || _releasedSince && _pressedSince;
         PointerPosition = _position;
+        HasFocus = _focused;
         _keys.BeginFrame(realDelta);
         _pads.BeginFrame(realDelta);
         BackDown = _backPressedSince;

@@ -17,14 +17,24 @@ public sealed class DrawList
     private static readonly Comparison<(int Order, int Index, DrawCommand Command)> OverlayOrder = (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
 
-    /// <summary>The commands of the last <see cref="Build"/>, in drawing order.</summary>
+    /// <summary>The commands of the last <see cref="Build(Scene, float)"/>, in drawing order.</summary>
     public IReadOnlyList<DrawCommand> Commands => _commands;
+
+    private float _fraction = float.NaN;
+    private float _jump;
 
     /// <summary>The clear colour of the last build.</summary>
     public Color Background { get; private set; } = Color.Black;
 
-    /// <summary>Rebuilds the commands for <paramref name="scene"/>.</summary>
-    public void Build(Scene scene)
+    /// <summary>Rebuilds the commands for <paramref name="scene"/>, every object where it stands.</summary>
+    public void Build(Scene scene) => Build(scene, float.NaN);
+
+    /// <summary>
+    /// Rebuilds the commands for <paramref name="scene"/>, objects moved by the last fixed step
+    /// drawn <paramref name="stepFraction"/> (0 to 1) of the way from their place before it to
+    /// their place after it (see <see cref="StepPositions"/>); NaN draws every object where it stands.
+    /// </summary>
+    public void Build(Scene scene, float stepFraction)
     {
         _world.Clear();
         _overlay.Clear();
@@ -33,6 +43,9 @@ public sealed class DrawList
         if (camera is null)
             return;
         Background = camera.Background;
+        _fraction = stepFraction;
+        // Nothing the game moves smoothly crosses a tenth of the screen in one step: a longer move is a jump.
+        _jump = camera.OrthographicSize * 0.2f;
         var ppu = camera.PixelsPerUnit;
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -71,7 +84,10 @@ public sealed class DrawList
             _commands.Add(item.Command);
     }
 
-    private static DrawCommand Quad(Camera camera, SceneObject obj, Material material, MeshKind mesh, float ppu)
+    private Vector3 Drawn(SceneObject obj) =>
+        float.IsNaN(_fraction) ? obj.Position : StepPositions.Interpolate(obj, _fraction, _jump);
+
+    private DrawCommand Quad(Camera camera, SceneObject obj, Material material, MeshKind mesh, float ppu)
     {
         var scale = obj.LossyScale;
         var offset = material.TextureOffset;
@@ -80,7 +96,7 @@ public sealed class DrawList
         return new DrawCommand
         {
             Kind = DrawKind.Quad,
-            Center = camera.WorldToScreen(obj.Position),
+            Center = camera.WorldToScreen(Drawn(obj)),
             Size = new Vector2(MathF.Abs(scale.X) * 10f * ppu, MathF.Abs(scale.Z) * 10f * ppu),
             Rotation = rotation,
             Tint = material.Color,
@@ -90,13 +106,13 @@ public sealed class DrawList
         };
     }
 
-    private static DrawCommand WorldText(Camera camera, SceneObject obj, TextMesh text, float ppu)
+    private DrawCommand WorldText(Camera camera, SceneObject obj, TextMesh text, float ppu)
     {
         var tint = obj.GetComponent<Renderer>()?.SharedMaterial.Color ?? Color.White;
         return new DrawCommand
         {
             Kind = DrawKind.Text,
-            Center = camera.WorldToScreen(obj.Position),
+            Center = camera.WorldToScreen(Drawn(obj)),
             Text = text.Text,
             Characters = text.Text.AsMemory(),
             Font = text.Font,
@@ -108,10 +124,10 @@ public sealed class DrawList
         };
     }
 
-    private static DrawCommand OverlayText(Camera camera, SceneObject obj, UIText text, float ppu) => new()
+    private DrawCommand OverlayText(Camera camera, SceneObject obj, UIText text, float ppu) => new()
     {
         Kind = DrawKind.Text,
-        Center = camera.WorldToScreen(obj.Position),
+        Center = camera.WorldToScreen(Drawn(obj)),
         Text = text.TextIfFormed,
         Characters = text.Characters,
         Font = text.Font,

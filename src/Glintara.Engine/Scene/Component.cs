@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Glintara.Engine;
@@ -13,6 +14,9 @@ namespace Glintara.Engine;
 /// Components of one scene run in the order they were created. Per-frame work is opt-in: only
 /// types that override a handler are called for it.
 /// </summary>
+// Which handlers a component overrides is read from its type once (ComponentTraits); the
+// annotation keeps those methods' metadata in a trimmed build.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private SceneObject? _owner;

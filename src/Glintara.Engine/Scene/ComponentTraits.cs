@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Glintara.Engine;
@@ -8,11 +9,19 @@ internal static class ComponentTraits
 {
     private static readonly ConcurrentDictionary<Type, (bool Update, bool Fixed)> Cache = new();
 
-    public static (bool Update, bool Fixed) Of(Type type) => Cache.GetOrAdd(type, t => (
-        Overrides(t, nameof(Component.Update)),
-        Overrides(t, nameof(Component.FixedUpdate))));
+    public static (bool Update, bool Fixed) Of([DynamicallyAccessedMembers(Handlers)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var traits))
+            return traits;
+        traits = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.FixedUpdate)));
+        Cache.TryAdd(type, traits);
+        return traits;
+    }
 
-    private static bool Overrides(Type type, string name)
+    private const DynamicallyAccessedMemberTypes Handlers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static bool Overrides([DynamicallyAccessedMembers(Handlers)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         return method is not null && method.GetBaseDefinition().DeclaringType != method.DeclaringType;

@@ -221,6 +221,24 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Fixed steps whose positions were recorded so far (see <see cref="StepPositions"/>).</summary>
+    internal long StepCount { get; private set; }
+
+    /// <summary>Notes every object's place before a fixed step.</summary>
+    internal void RecordStepStart()
+    {
+        StepCount++;
+        foreach (var obj in _objects)
+            obj.Steps.RecordFrom(obj.Position, StepCount);
+    }
+
+    /// <summary>Notes every object's place after the fixed step begun by <see cref="RecordStepStart"/>.</summary>
+    internal void RecordStepEnd()
+    {
+        foreach (var obj in _objects)
+            obj.Steps.RecordTo(obj.Position, StepCount);
+    }
+
     internal void RunFixedUpdate(in GameTime time)
     {
         var count = _fixedUpdaters.Count;

@@ -12,9 +12,13 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private readonly List<SceneObject> _children = [];
     private SceneObject? _parent;
+    private StepPositions _steps;
 
     /// <summary>Creates a template (an object in no scene). Live objects are made by <see cref="Scene.CreateObject"/>.</summary>
     public SceneObject(string name) => Name = name;
+
+    /// <summary>Its places before and after the last fixed step, when the runtime records them.</summary>
+    internal ref StepPositions Steps => ref _steps;
 
     /// <summary>The object's name; lookups compare it exactly.</summary>
     public string Name { get; set; }

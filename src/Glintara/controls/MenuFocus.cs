@@ -64,6 +64,13 @@ public sealed class MenuFocus : Component
         _lastPointer = input.PointerPosition;
     }
 
+    // A press sent whose release has not gone yet must not leave the pointer held for the next scene.
+    protected override void OnDestroy()
+    {
+        if (_releaseNext)
+            Runtime.Input.ReleasePointer();
+    }
+
     private void SetFocus(SceneObject? focus)
     {
         if (!ReferenceEquals(focus, _focused))

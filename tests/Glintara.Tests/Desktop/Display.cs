@@ -20,8 +20,11 @@ internal static class Display
     /// Runs the built game executable with <paramref name="arguments"/> in a real window (under
     /// Xvfb when there is no display) and returns its exit code and everything it printed.
     /// </summary>
-    public static (int Code, string Log) RunGame(params string[] arguments) =>
-        Run(HasDisplay ? null : "-screen 0 1280x1024x24", new Dictionary<string, string?>(), arguments);
+    public static (int Code, string Log) RunGame(params string[] arguments) => RunGameOnScreen("1280x1024", arguments);
+
+    /// <summary>As <see cref="RunGame"/>, on a virtual display of <paramref name="screen"/> (WxH) pixels when Xvfb makes it.</summary>
+    public static (int Code, string Log) RunGameOnScreen(string screen, params string[] arguments) =>
+        Run(HasDisplay ? null : $"-screen 0 {screen}x24", new Dictionary<string, string?>(), arguments);
 
     /// <summary>
     /// Runs the built game executable with <paramref name="arguments"/>: under a new Xvfb started with

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glintara.Engine;
 using Glintara.Engine.Raylib;
 
 namespace Glintara.Tests.Desktop;
@@ -37,5 +38,95 @@ public class WindowBackendTests
         Assert.Equal(y, source.Y, 3);
         Assert.Equal(width, source.Width, 3);
         Assert.Equal(height, source.Height, 3);
+    }
+
+    private static readonly MonitorArea[] TwoMonitors = [new(0, 0, 1920, 1080), new(1920, 0, 1280, 1024)];
+
+    [Theory]
+    [InlineData(100, 50, 540, 960, 100, 50, 540, 960)]        // on the first monitor: kept
+    [InlineData(2000, 10, 540, 960, 2000, 10, 540, 960)]      // on the second: kept there
+    [InlineData(1200, 500, 540, 960, 1200, 120, 540, 960)]    // hanging off the bottom: pulled back up
+    [InlineData(1700, 500, 540, 960, 1920, 64, 540, 960)]     // straddling two: onto the one holding its centre
+    [InlineData(5000, 3000, 540, 960, 690, 60, 540, 960)]     // its monitor is gone: centred on the fallback
+    [InlineData(10, 10, 3000, 2000, 0, 0, 1920, 1080)]        // larger than its monitor: shrunk to it
+    [InlineData(-300, -200, 540, 960, 690, 60, 540, 960)]     // centre left of every monitor: centred on the fallback
+    public void A_remembered_window_is_put_back_wholly_on_a_monitor_that_exists(int x, int y, int width, int height, int ex, int ey, int ew, int eh)
+    {
+        var placement = new WindowPlacement(x, y, width, height, Maximized: false, Fullscreen: true);
+
+        var clamped = placement.ClampTo(TwoMonitors, fallback: 0, minWidth: 135, minHeight: 240);
+
+        Assert.Equal(new WindowPlacement(ex, ey, ew, eh, false, true), clamped);
+    }
+
+    [Fact]
+    public void Without_a_monitor_the_window_stays_where_it_opened()
+    {
+        Assert.Null(new WindowPlacement(0, 0, 540, 960, false, false).ClampTo([], 0, 135, 240));
+    }
+
+    [Fact]
+    public void A_placement_survives_the_preferences_and_a_broken_one_is_no_placement()
+    {
+        var store = new PreferencesStore(null, new Log());
+        Assert.Null(WindowPlacement.Load(store));
+
+        var placement = new WindowPlacement(-20, 40, 700, 1200, Maximized: true, Fullscreen: false);
+        placement.Save(store);
+        Assert.Equal(placement, WindowPlacement.Load(store));
+
+        store.SetInt("window.width", 0);
+        Assert.Null(WindowPlacement.Load(store));
+    }
+
+    [Theory]
+    [InlineData(60, 1 / 60f, false)]    // vsync at work
+    [InlineData(144, 1 / 144f, false)]
+    [InlineData(60, 0.002f, true)]      // frames as fast as they are drawn: vsync ignored
+    [InlineData(60, 0.012f, true)]
+    [InlineData(0, 0.002f, true)]       // refresh unknown: taken as 60
+    [InlineData(60, 0.05f, false)]      // slow frames need no cap
+    public void Frames_much_faster_than_the_refresh_ask_once_for_a_cap(int refresh, float seconds, bool capped)
+    {
+        var pacer = new FramePacer(refresh);
+        // The first frames load the scene: slow, and not counted.
+        var warmUp = Enumerable.Range(0, FramePacer.WarmUpFrames).Count(_ => pacer.NeedsCap(0.2f));
+        var asked = Enumerable.Range(0, FramePacer.SampleFrames * 3).Count(_ => pacer.NeedsCap(seconds));
+
+        Assert.Equal(0, warmUp);
+
+        Assert.Equal(capped ? 1 : 0, asked);
+        Assert.True(pacer.Decided);
+    }
+
+    [Theory]
+    [InlineData(1f, 4)]
+    [InlineData(12.3f, 13)]
+    [InlineData(24f, 24)]
+    [InlineData(25f, 26)]
+    [InlineData(45.65f, 46)]
+    [InlineData(49f, 52)]
+    [InlineData(91.3f, 92)]
+    [InlineData(97f, 104)]
+    [InlineData(900f, FontStore.MaxSize)]
+    public void Texts_are_rasterised_at_their_drawn_size_rounded_up_a_little(float pixels, int size)
+    {
+        Assert.Equal(size, FontStore.RasterSize(pixels));
+        Assert.True(size >= FontStore.MaxSize || pixels <= size && pixels >= 0.9f * size || size == 4);
+    }
+
+    [Theory]
+    [InlineData(1319.5f, 527.3f, 377.8f, 472.3f, 0f, true)]   // a dialog parked beside the screen
+    [InlineData(270f, 480f, 561.6f, 998.4f, 0f, false)]       // the background, larger than the screen
+    [InlineData(-20f, 100f, 60f, 60f, 0f, false)]             // a piece half off the left edge
+    [InlineData(-31f, 100f, 60f, 60f, 0f, true)]              // wholly off it
+    [InlineData(-31f, 100f, 60f, 60f, 45f, false)]            // turned, its corner reaches back on
+    [InlineData(270f, 1000f, 60f, -60f, 0f, true)]            // mirrored, below the screen
+    public void Quads_wholly_outside_the_virtual_screen_are_skipped(float x, float y, float width, float height, float rotation, bool skipped)
+    {
+        var command = new DrawCommand { Kind = DrawKind.Quad, Center = new Vector2(x, y), Size = new Vector2(width, height), Rotation = rotation };
+        var area = new PaintArea(Letterbox.Fit(516, 918, 540, 960), 1f, 540, 960);
+
+        Assert.Equal(skipped, ScenePainter.OffScreen(command, area));
     }
 }

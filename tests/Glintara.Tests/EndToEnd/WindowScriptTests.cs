@@ -32,4 +32,22 @@ public class WindowScriptTests
         Assert.Equal(0, aboutText.GetProperty("position")[0].GetSingle());
         Assert.StartsWith("Glintara", aboutText.GetProperty("text").GetString(), StringComparison.Ordinal);
     }
+
+    [WindowFact]
+    public void Scripted_keys_reach_the_game_in_the_window_while_its_keyboard_stands_idle()
+    {
+        Assert.True(Display.CanOpenWindow, "CI=true but the window test cannot run: " + Display.Missing);
+        var folder = CommandLineTests.TempFolder();
+        var script = Path.Combine(folder, "leave.script");
+        // Escape opens the exit form with the focus on yes; Enter leaves for the menu.
+        File.WriteAllText(script, "60 key Escape\n66 key Enter\n");
+        var dump = Path.Combine(folder, "scene.json");
+
+        var (code, log) = Display.RunGame("--scene", "game", "--frames", "140", "--script", script, "--dump", dump,
+            "--prefs", Path.Combine(folder, "prefs.json"));
+
+        Assert.True(code == 0, $"exit code {code}; output:\n{log}");
+        using var scene = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("menu", scene.RootElement.GetProperty("scene").GetString());
+    }
 }

@@ -1,0 +1,46 @@
+using System.Text.RegularExpressions;
+using Glintara.Engine;
+
+namespace Glintara.Tests.Focus;
+
+public partial class FocusPauseTests
+{
+    [GeneratedRegex("\"frame\": \\d+")]
+    private static partial Regex FrameCount();
+
+    private static string Dump(HeadlessHost host) => FrameCount().Replace(SceneDump.ToJson(host.Runtime), "\"frame\": _");
+
+    private static float[] Heights(HeadlessHost host) =>
+        [.. host.Scene.Objects.Where(o => o.Tag == "ball").Select(o => o.Position.Z)];
+
+    [Fact]
+    public void Away_from_the_window_a_falling_board_and_the_hint_timer_stand_still_and_coming_back_ends_as_if_never_away()
+    {
+        // Landing, then more than ten idle seconds, so a hint has been shown by the end.
+        const int Frames = 700;
+        using var plain = GameHost.Start("game");
+        plain.RunFrames(Frames);
+
+        using var host = GameHost.Start("game");
+        host.RunFrames(20);
+        var controller = host.Scene.FindComponents<game>().Single();
+        var heights = Heights(host);
+        var timer = controller.hintTimer;
+        Assert.Contains(host.Scene.Objects, o => o.Tag == "ball" && o.GetComponent<RigidBody>() is { IsResting: false });
+
+        host.Runtime.Input.ReportFocus(false);
+        host.RunFrames(600);
+
+        Assert.Equal(heights, Heights(host));
+        Assert.Equal(timer, controller.hintTimer);
+        Assert.True(host.Audio.Muted);
+
+        host.Runtime.Input.ReportFocus(true);
+        host.RunFrames(Frames - 20);
+
+        Assert.False(host.Audio.Muted);
+        Assert.NotNull(controller.listHint);
+        Assert.Equal(Dump(plain), Dump(host));
+        Assert.Equal(plain.Audio.Played, host.Audio.Played);
+    }
+}
