@@ -6,12 +6,15 @@ namespace Glintara.Desktop;
 /// <summary>Runs the game in a desktop window with sound.</summary>
 internal static class WindowRunner
 {
+    /// <summary>The window's title; X11 takes it as the window's class too, which the desktop entry's StartupWMClass names.</summary>
+    public const string Title = "Glintara";
+
     public static int Run(LaunchOptions options, Log log, QuitSignals signals)
     {
         GameWindow window;
         try
         {
-            window = GameWindow.Open(options.Width, options.Height, "Glintara", log, options.Uncapped);
+            window = GameWindow.Open(options.Width, options.Height, Title, log, options.Uncapped);
         }
         catch (InvalidOperationException e)
         {
