@@ -6,6 +6,9 @@ namespace Glintara.Desktop;
 /// <summary>Runs the game in a desktop window with sound.</summary>
 internal static class WindowRunner
 {
+    /// <summary>The window's title; X11 takes it as the window's class too, which the desktop entry's StartupWMClass names.</summary>
+    public const string Title = "Glintara";
+
     public static int Run(LaunchOptions options, Log log, QuitSignals signals)
     {
         // The game (preferences, languages, the first scene) is made on a worker while the window
@@ -16,7 +19,7 @@ internal static class WindowRunner
         GameWindow window;
         try
         {
-            window = GameWindow.Open(options.Width, options.Height, "Glintara", log, options.Uncapped);
+            window = GameWindow.Open(options.Width, options.Height, Title, log, options.Uncapped);
         }
         catch (InvalidOperationException e)
         {

@@ -162,6 +162,15 @@ internal sealed class FontStore : IDisposable
                 return null;
             }
         }
+        // Checked first: the native rasteriser trusts every offset in the file.
+        if (FontFile.Check(face.Data) is { } problem)
+        {
+            face.Unreadable = true;
+            _log.Error(face.File == _defaultFile
+                ? $"Cannot read the default font {face.File} ({problem}): using raylib's built-in font"
+                : $"Cannot read font {face.File} ({problem}): using the default font");
+            return null;
+        }
         var codepoints = face.Codepoints();
         var font = LoadFontFromMemory(Path.GetExtension(face.File).ToLowerInvariant(), face.Data, size, codepoints, codepoints.Length);
         // Raylib answers data it cannot read with its built-in font.

@@ -12,6 +12,9 @@ public sealed class ResourceCache
     private static readonly string[] FontExtensions = [".ttf"];
     private static readonly string[] TextExtensions = [".xml", ".txt", ".json"];
 
+    /// <summary>The largest text resource read; the game's own are a few kilobytes.</summary>
+    public const long MaxTextBytes = 8L << 20;
+
     private readonly Dictionary<(Type, string), Resource> _cache = [];
     private readonly Log _log;
 
@@ -44,7 +47,7 @@ public sealed class ResourceCache
         return new Texture(path, size.Value.Width, size.Value.Height) { FilePath = file };
     });
 
-    /// <summary>A font (TTF); a missing one makes the backend use its built-in font.</summary>
+    /// <summary>A font (TTF); a missing or damaged one (checked before any backend reads it) makes the backend use its default font.</summary>
     public Font LoadFont(string path) => (Font)Get(typeof(Font), path, () =>
     {
         var file = Find(path, FontExtensions);
@@ -53,10 +56,15 @@ public sealed class ResourceCache
             _log.Error($"Missing font '{path}'");
             return new Font(path, missing: true);
         }
+        if (FontFile.Check(file) is { } problem)
+        {
+            _log.Error($"Font '{path}' ({file}) is damaged: {problem}; using the default font");
+            return new Font(path, missing: true) { FilePath = file };
+        }
         return new Font(path) { FilePath = file };
     });
 
-    /// <summary>A sound clip (WAV); a missing one plays as silence.</summary>
+    /// <summary>A sound clip (WAV); a missing one, or one whose header does not hold together, plays as silence.</summary>
     public AudioClip LoadClip(string path) => (AudioClip)Get(typeof(AudioClip), path, () =>
     {
         var file = Find(path, AudioExtensions);
@@ -65,7 +73,12 @@ public sealed class ResourceCache
             _log.Error($"Missing sound '{path}'");
             return new AudioClip(path, 0, missing: true);
         }
-        return new AudioClip(path, ImageHeader.ReadWavLength(file)) { FilePath = file };
+        if (WavHeader.ReadLength(file, out var problem) is not { } length)
+        {
+            _log.Error($"Sound '{path}' ({file}) cannot be played: {problem}; it stays silent");
+            return new AudioClip(path, 0, missing: true) { FilePath = file };
+        }
+        return new AudioClip(path, length) { FilePath = file };
     });
 
     /// <summary>A music track to stream (QOA, OGG or WAV); a missing one stays silent.</summary>
@@ -77,7 +90,13 @@ public sealed class ResourceCache
             _log.Error($"Missing music '{path}'");
             return new AudioClip(path, 0, missing: true);
         }
-        var length = Path.GetExtension(file).Equals(".wav", StringComparison.OrdinalIgnoreCase) ? ImageHeader.ReadWavLength(file) : 0;
+        if (!Path.GetExtension(file).Equals(".wav", StringComparison.OrdinalIgnoreCase))
+            return new AudioClip(path, 0) { FilePath = file };
+        if (WavHeader.ReadLength(file, out var problem) is not { } length)
+        {
+            _log.Error($"Music '{path}' ({file}) cannot be played: {problem}; it stays silent");
+            return new AudioClip(path, 0, missing: true) { FilePath = file };
+        }
         return new AudioClip(path, length) { FilePath = file };
     });
 
@@ -91,6 +110,11 @@ public sealed class ResourceCache
             return null;
         try
         {
+            if (new FileInfo(file).Length > MaxTextBytes)
+            {
+                _log.Error($"Cannot read '{path}': it is larger than {MaxTextBytes} bytes");
+                return null;
+            }
             var asset = new TextAsset(path, File.ReadAllText(file)) { FilePath = file };
             _cache[(typeof(TextAsset), path)] = asset;
             return asset;

@@ -15,6 +15,9 @@ public static class Localisation
     private const string Extension = ".xml";
     private const string FallbackPath = Folder + "English" + Extension;
 
+    /// <summary>The longest text a language file may give; the longest real one is about a tenth of it.</summary>
+    public const int MaxTextLength = 2000;
+
     /// <summary>What the store holds for one running game.</summary>
     private sealed class State
     {
@@ -72,7 +75,13 @@ public static class Localisation
         runtime.Log.Info("LoadLanguage: " + name);
 
         var path = Folder + name + Extension;
-        state._newbyLanguage = runtime.Resources.LoadText(path) ?? runtime.Resources.LoadText(FallbackPath);
+        state._newbyLanguage = runtime.Resources.LoadText(path);
+        if (state._newbyLanguage is null && path != FallbackPath)
+        {
+            if (state._currentLanguage != Languages.Unknown)
+                runtime.Log.Info($"No language file '{path}': the texts come from '{FallbackPath}'");
+            state._newbyLanguage = runtime.Resources.LoadText(FallbackPath);
+        }
         if (state._newbyLanguage is null)
         {
             runtime.Log.Error($"No language file: neither '{path}' nor '{FallbackPath}' exists; texts show as their keys");
@@ -154,7 +163,7 @@ public static class Localisation
             if (!entry.HasAttribute("name"))
                 return $"entry {number} has no 'name' attribute";
             var key = entry.GetAttribute("name");
-            if (!state._strings.TryAdd(key, EntryText(entry)))
+            if (!state._strings.TryAdd(key, EntryText(entry, log)))
             {
                 // Node numbers count from 1, in document order among the entries.
                 log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
@@ -165,9 +174,15 @@ public static class Localisation
     }
 
     /// <summary>The whole text content, blanks and line breaks kept; content of white space only is empty.</summary>
-    private static string EntryText(XmlElement entry)
+    private static string EntryText(XmlElement entry, Log log)
     {
         var text = entry.InnerText;
+        if (text.Length > MaxTextLength)
+        {
+            // Every frame lays out what it shows: an absurd text would cost that much each time.
+            log.Error($"Text '{entry.GetAttribute("name")}' is {text.Length} characters long; only its first {MaxTextLength} are kept");
+            text = text[..MaxTextLength];
+        }
         return text.AsSpan().IndexOfAnyExcept(" \t\r\n") < 0 ? "" : text;
     }
 

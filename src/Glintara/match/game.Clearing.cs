@@ -108,16 +108,19 @@ public sealed partial class game
     /// <summary>Scores <paramref name="i"/> pieces, raises the level past the threshold (up to eight colours) and stores the score.</summary>
     public void addScore(int i)
     {
-        scoreCounter += 10 * i;
+        // The stored score is 32 bits: it stops at the top instead of wrapping to a negative one.
+        scoreCounter = Saturate(scoreCounter + (10L * i));
         if (scoreCounter > scoreToNextLevel && info.getColor() <= 7)
         {
             level++;
             info = LevelInfo.getQuickPlayInfo(level);
-            scoreToNextLevel *= 2;
+            scoreToNextLevel = Saturate(scoreToNextLevel * 2L);
         }
         Runtime.Preferences.SetInt(PreferenceKeys.SaveScore, scoreCounter);
         Runtime.Preferences.Save();
     }
+
+    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     /// <summary>The number of cells whose piece has a bonus value.</summary>
     public int getBonusCounter()
@@ -213,7 +216,7 @@ public sealed partial class game
     {
         if (scoreEnd >= scoreCounter)
             return;
-        scoreEnd += 2;
+        scoreEnd = scoreEnd > int.MaxValue - 2 ? scoreCounter : scoreEnd + 2;
         var text = score.GetComponent<UIText>();
         if (text is not null)
             text.SetNumber(scoreEnd);

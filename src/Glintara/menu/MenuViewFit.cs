@@ -5,7 +5,8 @@ namespace Glintara;
 
 /// <summary>
 /// Fits the menu's view to the virtual screen: the camera keeps the whole page column (65
-/// units wide, 116 high) in view at any aspect; the backdrop covers the column; on a screen
+/// units wide, 116 high) in view at any aspect; the backdrop covers the column and the view's
+/// height, its picture cropped to that shape rather than stretched; on a screen
 /// wider than the column two curtains hide what is parked beside it (closed dialogs, pages to
 /// come, the main page slid out) and stop picks from reaching it.
 /// </summary>

@@ -84,6 +84,26 @@ public class GameSceneMatchTests
         Assert.True(shown.Count >= 15);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 16, 3)]
+    [InlineData(int.MaxValue - 1, 1)]
+    [InlineData(int.MaxValue, 64)]
+    public void A_score_at_the_top_of_32_bits_stays_there_and_the_shown_score_counts_up_to_it(int score, int pieces)
+    {
+        using var host = GameHost.Start("game", prefs => prefs.SetInt("SaveScore", score));
+        host.RunFrame();
+        var controller = Controller(host);
+        controller.scoreEnd = score - 8;
+
+        controller.addScore(pieces);
+        host.RunFrames(20);
+
+        Assert.Equal(int.MaxValue, controller.scoreCounter);
+        Assert.Equal(int.MaxValue, host.Runtime.Preferences.GetInt("SaveScore"));
+        Assert.Equal(int.MaxValue, controller.scoreEnd);
+        Assert.Equal("2147483647", host.Find("score").GetComponent<UIText>()!.Text);
+    }
+
     [Fact]
     public void The_hint_shows_after_ten_idle_seconds_for_two_and_again_every_ten()
     {

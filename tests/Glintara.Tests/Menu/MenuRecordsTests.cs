@@ -10,6 +10,7 @@ public class MenuRecordsTests
     [InlineData("", 0, "0,0,0,0,0", false)]
     [InlineData("900,800,700,600,500", 500, "900,800,700,600,500", false)]
     [InlineData("900,800,700,600,500", 650, "900,800,700,650,600", true)]
+    [InlineData("900,500,500,20,0", int.MaxValue, "2147483647,900,500,500,20", true)]
     public void A_score_enters_above_the_first_smaller_record(string records, int score, string expected, bool saved)
     {
         using var host = GameHost.Start("menu", prefs => MenuHost.FillRecords(prefs, records));

@@ -6,6 +6,7 @@ namespace Glintara.Tests.Performance;
 /// The per-frame path of the real scenes allocates nothing and writes nothing, counted exactly
 /// after a warm-up. Each frame also builds the draw list, as the window does.
 /// </summary>
+[Collection(AllocationCounting.Name)]
 public class FrameAllocationTests
 {
     private static long Allocated(Action action)
