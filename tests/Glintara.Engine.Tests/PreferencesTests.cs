@@ -1,13 +1,12 @@
 using System.Diagnostics;
 using System.Text;
-using Glintara.Engine;
 
 namespace Glintara.Engine.Tests;
 
 public class PreferencesTests
 {
     private static string NewPath() =>
-        Path.Combine(Directory.CreateTempSubdirectory("glintara-prefs").FullName, "preferences.json");
+        Path.Combine(Glintara.Testing.TestFolders.New("prefs"), "preferences.json");
 
     private static (Log Log, MemoryLogSink Sink) NewLog()
     {
@@ -181,7 +180,7 @@ public class PreferencesTests
     public void A_link_at_the_path_is_written_through_to_its_target()
     {
         var path = NewPath();
-        var dotfiles = Directory.CreateTempSubdirectory("glintara-dotfiles").FullName;
+        var dotfiles = Glintara.Testing.TestFolders.New("dotfiles");
         var target = Path.Combine(dotfiles, "glintara.json");
         File.WriteAllText(target, "{\"ints\":{\"1\":900},\"strings\":{}}");
         File.CreateSymbolicLink(path, Path.GetRelativePath(Path.GetDirectoryName(path)!, target));
@@ -200,7 +199,7 @@ public class PreferencesTests
     public void A_dangling_link_gets_its_target_at_the_first_save_and_a_bad_target_is_kept_beside_itself()
     {
         var path = NewPath();
-        var dotfiles = Directory.CreateTempSubdirectory("glintara-dotfiles").FullName;
+        var dotfiles = Glintara.Testing.TestFolders.New("dotfiles");
         var target = Path.Combine(dotfiles, "glintara.json");
         File.CreateSymbolicLink(path, target);
 

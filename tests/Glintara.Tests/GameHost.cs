@@ -37,8 +37,6 @@ internal static class GameHost
     /// <summary>A preferences path in a new temporary folder.</summary>
     public static string NewPreferencesPath()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "glintara-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return Path.Combine(folder, "preferences.json");
+        return Path.Combine(Glintara.Testing.TestFolders.New(), "preferences.json");
     }
 }

@@ -170,4 +170,30 @@ public class PlayComfortTests
         Assert.Equal(800, abandoned.Runtime.Preferences.GetInt(PreferenceKeys.RelaxedBest));
         Assert.Equal(0, abandoned.Runtime.Preferences.GetInt(PreferenceKeys.GameRelaxed));
     }
+
+    [Theory]
+    [InlineData(0, 0, null)]
+    [InlineData(2400, 0, "RELAXED BEST: 2400")]
+    [InlineData(0, 310, "TODAY'S BOARD: 310")]
+    [InlineData(2400, 310, "RELAXED BEST: 2400\nTODAY'S BOARD: 310")]
+    public void The_records_page_shows_the_bests_kept_apart_below_its_panel(int relaxed, int daily, string? shown)
+    {
+        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p =>
+        {
+            p.SetInt(PreferenceKeys.RelaxedBest, relaxed);
+            p.SetInt(PreferenceKeys.DailyBestPrefix + "2026-12-24", daily);
+            p.SetInt(PreferenceKeys.DailyBestPrefix + "2026-12-23", 999);
+        });
+        host.RunFrame();
+        host.Open("record");
+
+        var apart = host.Scene.Objects.FirstOrDefault(o => o.Name == "comfortRecords" && !o.IsDestroyed);
+        Assert.Equal(shown, apart?.Text());
+        if (apart is not null)
+            Assert.Equal(0f, apart.Position.X);
+        host.Tap(host.Find("CancelRecord"));
+        host.RunUntilStill();
+        host.RunFrame();
+        Assert.DoesNotContain(host.Scene.Objects, o => o.Name == "comfortRecords" && !o.IsDestroyed);
+    }
 }

@@ -196,10 +196,5 @@ public class CommandLineTests
         public override void WriteLine(string? value) => throw new IOException("No space left on device");
     }
 
-    internal static string TempFolder()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "glintara-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
+    internal static string TempFolder() => Glintara.Testing.TestFolders.New();
 }

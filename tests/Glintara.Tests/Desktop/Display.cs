@@ -84,7 +84,7 @@ internal sealed class WindowFactAttribute : FactAttribute
 /// started at once may pick the same display number, and one of them then fails to start.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
+public sealed class OneWindowAtATime
 {
     public const string Name = "Window";
 }
