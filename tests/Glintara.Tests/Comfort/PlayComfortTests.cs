@@ -130,6 +130,26 @@ public class PlayComfortTests
     }
 
     [Fact]
+    public void Reduced_motion_keeps_the_shuffle_fade_of_the_real_game()
+    {
+        using var host = ComfortHost.Start("game", GameHost.NewPreferencesPath(), prefs: p =>
+        {
+            p.SetInt("SaveGame", 1);
+            p.SetString("ListBigBall", MatchBoard.ListBigBall(MatchBoard.Quiet));
+            p.SetInt(PreferenceKeys.Mode, 1);
+            p.SetInt(PreferenceKeys.Motion, 1);
+        });
+        var controller = host.Controller();
+        host.RunFrame();
+        host.Runtime.Input.PressKey(Key.H);
+        host.RunFrames(6);
+
+        Assert.True(controller.shuffling);
+        Assert.InRange(host.Find(GameGrid.cellName(0, 0, 1)).GetComponent<Renderer>()!.SharedMaterial.Color.A, 0.05f, 0.9f);
+        host.RunUntil(() => !controller.shuffling, (int)(2 * game.ShuffleFadeSecondsReduced / 0.02f) + 3, "the shuffle ends");
+    }
+
+    [Fact]
     public void Reduced_motion_shows_the_square_blast_faint()
     {
         using var host = GameWith(hints: 0, motion: 1);
