@@ -16,7 +16,8 @@ public sealed partial class game
 
     private int[,]? _moveValues;
 
-    partial void stepIdleTimer(GameTime time)
+    /// <summary>Seconds without a removal; after ten, look for a move.</summary>
+    private void stepIdleTimer(GameTime time)
     {
         hintTimer += time.FixedDeltaTime;
         if (hintTimer > 10)
