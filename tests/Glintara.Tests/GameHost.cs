@@ -18,6 +18,7 @@ internal static class GameHost
             var store = new PreferencesStore(path, new Log());
             prefs(store);
             store.Save();
+            store.Flush();
         }
         return new HeadlessHost(
             new RuntimeOptions
