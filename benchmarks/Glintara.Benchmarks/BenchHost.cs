@@ -36,6 +36,7 @@ internal sealed class BenchHost : IDisposable
             store.SetInt("SaveGame", 1);
             store.SetString("ListBigBall", savedBoard);
             store.Save();
+            store.Flush();
         }
         var host = new HeadlessHost(new RuntimeOptions { PreferencesPath = path, Seed = 7 }, GlintaraGame.Configure, "game");
         host.RunFrames(SettleFrames);

@@ -34,6 +34,9 @@ internal static class LaunchParser
     public const int MinSide = 100;
     public const int MaxSide = 4096;
 
+    /// <summary>The tallest screen accepted, as height over width.</summary>
+    public const int MaxAspect = 4;
+
     public static ParsedLaunch Parse(IReadOnlyList<string> args, LaunchEnvironment environment)
     {
         var scenes = string.Join(", ", environment.Scenes);
@@ -52,7 +55,7 @@ internal static class LaunchParser
 
         var size = new Option<ScreenSize>("--size")
         {
-            Description = $"Virtual screen size in pixels, each side {MinSide} to {MaxSide}, height at least the width",
+            Description = $"Virtual screen size in pixels, each side {MinSide} to {MaxSide}, height from the width to {MaxAspect} times the width",
             HelpName = "WxH",
             DefaultValueFactory = _ => new ScreenSize(540, 960),
             CustomParser = ParseSize,
@@ -209,11 +212,19 @@ internal static class LaunchParser
             && height is >= MinSide and <= MaxSide)
         {
             // The board is laid out for a phone held upright; on a landscape screen its pieces
-            // would be dealt overlapping one another.
-            if (height >= width)
-                return new ScreenSize(width, height);
-            result.AddError($"--size: '{text}' is landscape; the game is played upright (height at least the width, for example 540x960)");
-            return null;
+            // would be dealt overlapping one another, and on a screen much taller than wide the
+            // board shrinks to a thin band (at ten times as tall it has no size left at all).
+            if (height < width)
+            {
+                result.AddError($"--size: '{text}' is landscape; the game is played upright (height at least the width, for example 540x960)");
+                return null;
+            }
+            if (height > MaxAspect * width)
+            {
+                result.AddError($"--size: '{text}' is more than {MaxAspect} times as tall as wide; the board is laid out for upright screens up to that (for example 540x960)");
+                return null;
+            }
+            return new ScreenSize(width, height);
         }
         result.AddError($"--size: '{text}' is not WxH with each side from {MinSide} to {MaxSide} pixels (for example 540x960)");
         return null;

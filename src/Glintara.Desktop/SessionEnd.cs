@@ -29,7 +29,9 @@ internal static class SessionEnd
                 code = 1;
             }
         }
+        // The last save is on disk before the process ends.
         runtime.Preferences.Save();
+        runtime.Preferences.Flush();
         log.Info($"Quit at frame {runtime.FrameCount} on scene '{runtime.Scene.Name}'");
         return code;
     }

@@ -1,7 +1,6 @@
 using static Raylib_cs.Raylib;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
-using RenderTexture2D = Raylib_cs.RenderTexture2D;
 using RlColor = Raylib_cs.Color;
 using Rlgl = Raylib_cs.Rlgl;
 using BlendMode = Raylib_cs.BlendMode;
@@ -241,7 +240,7 @@ public sealed class GameWindow : IDisposable
         return screen > 0 ? MathF.Max(1f, GetRenderWidth() / (float)screen) : 1f;
     }
 
-    private WindowPlacement CurrentWindowed()
+    private static WindowPlacement CurrentWindowed()
     {
         var position = GetWindowPosition();
         return new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight(), IsWindowMaximized(), Fullscreen: false);

@@ -60,8 +60,17 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <inheritdoc />
     public void SetMuted(bool muted)
     {
-        if (_open)
-            SetMasterVolume(muted ? 0f : 1f);
+        if (!_open)
+            return;
+        SetMasterVolume(muted ? 0f : 1f);
+        // The music is held too: nothing feeds its stream while the game waits.
+        if (_musicLoaded && !_musicPaused)
+        {
+            if (muted)
+                PauseMusicStream(_music);
+            else
+                ResumeMusicStream(_music);
+        }
     }
 
     /// <inheritdoc />

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Glintara.Engine;
 
 namespace Glintara.Engine.Tests;
 

@@ -1,5 +1,3 @@
-using Glintara.Engine;
-
 namespace Glintara.Engine.Tests;
 
 public class LogTests

@@ -1,5 +1,3 @@
-using Glintara.Engine;
-
 namespace Glintara.Engine.Tests;
 
 /// <summary>Frame time into fixed steps, in the window's accumulator and in the headless host's pacings.</summary>

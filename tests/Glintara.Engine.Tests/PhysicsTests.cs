@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Glintara.Engine;
 
 namespace Glintara.Engine.Tests;
 

@@ -1,13 +1,12 @@
 using System.Diagnostics;
 using System.Text;
-using Glintara.Engine;
 
 namespace Glintara.Engine.Tests;
 
 public class PreferencesTests
 {
     private static string NewPath() =>
-        Path.Combine(Directory.CreateTempSubdirectory("glintara-prefs").FullName, "preferences.json");
+        Path.Combine(Glintara.Testing.TestFolders.New("prefs"), "preferences.json");
 
     private static (Log Log, MemoryLogSink Sink) NewLog()
     {
@@ -24,9 +23,9 @@ public class PreferencesTests
         var store = new PreferencesStore(path, new Log());
         store.SetInt("SaveScore", 120);
         store.SetString("ListBigBall", "1,2,");
-        store.Save();
+        store.SaveNow();
         store.SetInt("SaveScore", 120);
-        store.Save();
+        store.SaveNow();
         Assert.Equal(1, store.SaveCount);
 
         var again = new PreferencesStore(path, new Log());
@@ -44,7 +43,7 @@ public class PreferencesTests
         store.SetInt("mute", 0);
         store.SetInt("1", 900);
         store.SetString("ListBigBall", "3,4,");
-        store.Save();
+        store.SaveNow();
 
         Assert.Equal("{\n  \"ints\": {\n    \"1\": 900,\n    \"mute\": 0\n  },\n  \"strings\": {\n    \"ListBigBall\": \"3,4,\"\n  }\n}",
             File.ReadAllText(path).ReplaceLineEndings("\n"));
@@ -89,7 +88,7 @@ public class PreferencesTests
         Assert.Contains(path + ".corrupt", line.Message, StringComparison.Ordinal);
 
         store.SetInt("mute", 1);
-        store.Save();
+        store.SaveNow();
         Assert.Equal(1, new PreferencesStore(path, new Log()).GetInt("mute"));
         Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt"));
     }
@@ -116,7 +115,7 @@ public class PreferencesTests
 
         var store = new PreferencesStore(path, log);
         store.SetInt("mute", 0);
-        store.Save();
+        store.SaveNow();
 
         var expected = earlier == "file and .1" ? path + ".corrupt.2" : path + ".corrupt.1";
         Assert.Equal("{ the newest bad file", File.ReadAllText(expected));
@@ -155,7 +154,7 @@ public class PreferencesTests
         Assert.Equal(1, store.GetInt("mute", 1));
         Assert.Contains(path + ".corrupt", Assert.Single(sink.Messages), StringComparison.Ordinal);
         store.SetInt("mute", 0);
-        store.Save();
+        store.SaveNow();
         Assert.Equal(0, new PreferencesStore(path, new Log()).GetInt("mute", 1));
         Assert.False(new FileInfo(path).LinkTarget is not null);
     }
@@ -169,7 +168,7 @@ public class PreferencesTests
 
         var store = new PreferencesStore(path, log);
         store.SetInt("mute", 0);
-        store.Save();
+        store.SaveNow();
 
         Assert.True(store.IsReadOnly);
         Assert.True(Directory.Exists(path));
@@ -181,7 +180,7 @@ public class PreferencesTests
     public void A_link_at_the_path_is_written_through_to_its_target()
     {
         var path = NewPath();
-        var dotfiles = Directory.CreateTempSubdirectory("glintara-dotfiles").FullName;
+        var dotfiles = Glintara.Testing.TestFolders.New("dotfiles");
         var target = Path.Combine(dotfiles, "glintara.json");
         File.WriteAllText(target, "{\"ints\":{\"1\":900},\"strings\":{}}");
         File.CreateSymbolicLink(path, Path.GetRelativePath(Path.GetDirectoryName(path)!, target));
@@ -189,7 +188,7 @@ public class PreferencesTests
         var store = new PreferencesStore(path, new Log());
         Assert.Equal(900, store.GetInt("1"));
         store.SetInt("1", 1000);
-        store.Save();
+        store.SaveNow();
 
         Assert.NotNull(new FileInfo(path).LinkTarget);
         Assert.Contains("1000", File.ReadAllText(target), StringComparison.Ordinal);
@@ -200,13 +199,13 @@ public class PreferencesTests
     public void A_dangling_link_gets_its_target_at_the_first_save_and_a_bad_target_is_kept_beside_itself()
     {
         var path = NewPath();
-        var dotfiles = Directory.CreateTempSubdirectory("glintara-dotfiles").FullName;
+        var dotfiles = Glintara.Testing.TestFolders.New("dotfiles");
         var target = Path.Combine(dotfiles, "glintara.json");
         File.CreateSymbolicLink(path, target);
 
         var store = new PreferencesStore(path, new Log());
         store.SetInt("mute", 0);
-        store.Save();
+        store.SaveNow();
         Assert.NotNull(new FileInfo(path).LinkTarget);
         Assert.True(File.Exists(target));
 
@@ -225,7 +224,7 @@ public class PreferencesTests
 
         var store = new PreferencesStore(path, new Log());
         store.SetInt("1", 6);
-        store.Save();
+        store.SaveNow();
 
         var text = File.ReadAllText(path);
         Assert.Contains("\"version\": 3", text, StringComparison.Ordinal);
@@ -256,12 +255,12 @@ public class PreferencesTests
         var path = NewPath();
         var store = new PreferencesStore(path, new Log());
         store.SetInt("1", 900);
-        store.Save();
+        store.SaveNow();
         var before = File.ReadAllText(path);
         // A folder where the temporary file should go makes the write fail before the rename.
         Directory.CreateDirectory(path + ".tmp");
         store.SetInt("1", 1000);
-        store.Save();
+        store.SaveNow();
         Assert.Equal(before, File.ReadAllText(path));
         Assert.True(store.IsDirty);
     }
@@ -272,7 +271,7 @@ public class PreferencesTests
         var path = NewPath();
         var seed = new PreferencesStore(path, new Log());
         seed.SetInt("1", 900);
-        seed.Save();
+        seed.SaveNow();
         var before = File.ReadAllBytes(path);
         var diskFull = true;
         var (log, sink) = NewLog();
@@ -280,9 +279,9 @@ public class PreferencesTests
             openForWrite: file => diskFull ? new FullDiskStream(file) : new FileStream(file, FileMode.Create, FileAccess.Write));
 
         store.SetInt("1", 1000);
-        store.Save();
+        store.SaveNow();
         store.SetInt("2", 500);
-        store.Save();
+        store.SaveNow();
 
         Assert.Equal(before, File.ReadAllBytes(path));
         Assert.False(File.Exists(path + ".tmp"));
@@ -290,10 +289,48 @@ public class PreferencesTests
         Assert.Contains("No space left", Assert.Single(sink.Messages), StringComparison.Ordinal);
 
         diskFull = false;
-        store.Save();
+        store.SaveNow();
         Assert.False(store.IsDirty);
         Assert.Equal(1000, new PreferencesStore(path, new Log()).GetInt("1"));
         Assert.Equal(2, sink.Lines.Count);
+    }
+
+    [Fact]
+    public void A_save_returns_before_the_disk_and_saves_asked_for_meanwhile_share_one_write()
+    {
+        var path = NewPath();
+        using var entered = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var opens = 0;
+        var store = new PreferencesStore(path, new Log(), readOnly: false, openForWrite: file =>
+        {
+            if (Interlocked.Increment(ref opens) == 1)
+            {
+                entered.Set();
+                // A slow disk: the first write waits until the test lets it go.
+                Assert.True(release.Wait(TimeSpan.FromMinutes(1)));
+            }
+            return new FileStream(file, FileMode.Create, FileAccess.Write);
+        });
+
+        store.SetInt("SaveScore", 10);
+        store.Save();
+        Assert.True(entered.Wait(TimeSpan.FromMinutes(1)));
+        Assert.False(File.Exists(path));
+        for (var score = 20; score <= 40; score += 10)
+        {
+            store.SetInt("SaveScore", score);
+            store.Save();
+        }
+        Assert.Equal(4, store.SaveCount);
+        Assert.False(store.IsDirty);
+        release.Set();
+        store.Flush();
+
+        Assert.Equal(2, opens);
+        Assert.Equal(2, store.WriteCount);
+        Assert.Equal(40, new PreferencesStore(path, new Log()).GetInt("SaveScore"));
+        Assert.False(File.Exists(path + ".tmp"));
     }
 
     [Fact]
@@ -318,5 +355,15 @@ public class PreferencesTests
         public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
 
         public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+    }
+}
+
+internal static class StoreSaving
+{
+    /// <summary>Saves and waits for the disk, so a test can read the file.</summary>
+    public static void SaveNow(this PreferencesStore store)
+    {
+        store.Save();
+        store.Flush();
     }
 }

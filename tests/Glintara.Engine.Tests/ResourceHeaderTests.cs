@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Glintara.Engine;
 
 namespace Glintara.Engine.Tests;
 

@@ -1,5 +1,3 @@
-using Glintara.Engine;
-
 namespace Glintara.Engine.Tests;
 
 public class ResourceTests
@@ -7,7 +5,7 @@ public class ResourceTests
     [Fact]
     public void Missing_files_give_placeholders_and_an_error_line_and_paths_cannot_leave_the_folder()
     {
-        var root = Directory.CreateTempSubdirectory("glintara-res").FullName;
+        var root = Glintara.Testing.TestFolders.New("res");
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(root)!, "outside.xml"), "<x/>");
         var sink = new MemoryLogSink();
         var log = new Log();
@@ -23,7 +21,7 @@ public class ResourceTests
     [Fact]
     public void Releasing_drops_what_nothing_holds_and_keeps_what_is_in_use()
     {
-        var root = Directory.CreateTempSubdirectory("glintara-res").FullName;
+        var root = Glintara.Testing.TestFolders.New("res");
         File.WriteAllText(Path.Combine(root, "a.txt"), "A");
         File.WriteAllText(Path.Combine(root, "b.txt"), "B");
         var cache = new ResourceCache(root, new Log());

@@ -1,5 +1,3 @@
-using Glintara.Engine;
-
 namespace Glintara.Engine.Tests;
 
 /// <summary>A headless host over scenes built by the test itself.</summary>

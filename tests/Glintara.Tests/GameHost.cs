@@ -18,6 +18,7 @@ internal static class GameHost
             var store = new PreferencesStore(path, new Log());
             prefs(store);
             store.Save();
+            store.Flush();
         }
         return new HeadlessHost(
             new RuntimeOptions
@@ -37,8 +38,6 @@ internal static class GameHost
     /// <summary>A preferences path in a new temporary folder.</summary>
     public static string NewPreferencesPath()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "glintara-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return Path.Combine(folder, "preferences.json");
+        return Path.Combine(Glintara.Testing.TestFolders.New(), "preferences.json");
     }
 }

@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Glintara.AssetGen;
 
 /// <summary>

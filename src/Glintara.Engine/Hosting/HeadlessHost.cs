@@ -250,5 +250,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Saves the preferences, as quitting does.</summary>
-    public void Dispose() => Runtime.Preferences.Save();
+    public void Dispose()
+    {
+        Runtime.Preferences.Save();
+        Runtime.Preferences.Flush();
+    }
 }

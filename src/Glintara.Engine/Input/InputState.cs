@@ -6,14 +6,21 @@ namespace Glintara.Engine;
 /// Pointer, back-key, keyboard and game-pad input as a frame sees it. Drivers report events as
 /// they happen (<see cref="MovePointer"/>, <see cref="PressPointer"/>, <see cref="PressKey"/>,
 /// <see cref="PressPad"/>, ...); the runtime latches them at the start of each frame, so a press
-/// and a release between two frames both count. Escape, Backspace and a pad's B count as the
+/// and a release between two frames both count: the pointer's in order, one a frame (a quick
+/// click is a press in one frame and a release in the next). Escape, Backspace and a pad's B count as the
 /// back key as well as being reported as themselves.
 /// </summary>
 public sealed class InputState
 {
-    private bool _pressedSince;
-    private bool _releasedSince;
+    // Pointer presses and releases wait here, each with where it happened, and frames take one
+    // each: a click quicker than a frame is then a press in one frame and a release in the next,
+    // in the order they came, as every consumer of a tap expects.
+    private const int MaxQueuedPointerEvents = 16;
+    private readonly (bool Down, Vector2 At)[] _pointerEvents = new (bool, Vector2)[MaxQueuedPointerEvents];
+    private int _firstPointerEvent;
+    private int _queuedPointerEvents;
     private bool _held;
+    private bool _heldAsSeen;
     private bool _backPressedSince;
     private bool _backHeld;
     private Vector2 _position;
@@ -42,20 +49,33 @@ public sealed class InputState
     /// <summary>Moves the pointer (virtual-screen pixels).</summary>
     public void MovePointer(Vector2 position) => _position = position;
 
-    /// <summary>The pointer button went down.</summary>
+    /// <summary>The pointer button went down (at the pointer's last reported place).</summary>
     public void PressPointer()
     {
         if (!_held)
-            _pressedSince = true;
+            QueuePointerEvent(down: true);
         _held = true;
     }
 
-    /// <summary>The pointer button went up.</summary>
+    /// <summary>The pointer button went up (at the pointer's last reported place).</summary>
     public void ReleasePointer()
     {
         if (_held)
-            _releasedSince = true;
+            QueuePointerEvent(down: false);
         _held = false;
+    }
+
+    private void QueuePointerEvent(bool down)
+    {
+        if (_queuedPointerEvents == MaxQueuedPointerEvents)
+        {
+            // Frames have stalled behind a storm of clicks: the newest cancels the one before
+            // it (presses and releases alternate), so the button's state still comes out right.
+            _queuedPointerEvents--;
+            return;
+        }
+        _pointerEvents[(_firstPointerEvent + _queuedPointerEvents) % MaxQueuedPointerEvents] = (down, _position);
+        _queuedPointerEvents++;
     }
 
     /// <summary>The back key went down.</summary>
@@ -140,15 +160,24 @@ public sealed class InputState
     /// <summary>Latches what happened since the last frame; <paramref name="realDelta"/> times the key repeat.</summary>
     internal void BeginFrame(float realDelta)
     {
-        PointerDown = _pressedSince;
-        PointerUp = _releasedSince;
-        PointerHeld = _held || _releasedSince && _pressedSince;
+        PointerDown = PointerUp = false;
         PointerPosition = _position;
+        if (_queuedPointerEvents > 0)
+        {
+            var (down, at) = _pointerEvents[_firstPointerEvent];
+            _firstPointerEvent = (_firstPointerEvent + 1) % MaxQueuedPointerEvents;
+            _queuedPointerEvents--;
+            PointerDown = down;
+            PointerUp = !down;
+            _heldAsSeen = down;
+            PointerPosition = at;
+        }
+        PointerHeld = _heldAsSeen;
         HasFocus = _focused;
         _keys.BeginFrame(realDelta);
         _pads.BeginFrame(realDelta);
         BackDown = _backPressedSince;
         BackHeld = _backHeld || _backPressedSince || KeyHeld(Key.Escape) || KeyHeld(Key.Backspace) || PadHeld(PadButton.B);
-        _pressedSince = _releasedSince = _backPressedSince = false;
+        _backPressedSince = false;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -59,30 +60,59 @@ internal static class PreferencesJson
         return content;
     }
 
-    /// <summary>The file's bytes: keys in ordinal order, indented.</summary>
-    public static byte[] Format(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> strings,
-        IReadOnlyList<KeyValuePair<string, JsonElement>> others)
+    /// <summary>
+    /// Writes the file's bytes (keys in ordinal order, indented) into buffers it keeps, so a save
+    /// after warm-up allocates only the copy it hands over.
+    /// </summary>
+    public sealed class Formatter
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriteOptions))
+        private readonly ArrayBufferWriter<byte> _buffer = new(4096);
+        private readonly Utf8JsonWriter _writer;
+        private readonly List<string> _keys = [];
+
+        public Formatter() => _writer = new Utf8JsonWriter(_buffer, WriteOptions);
+
+        public byte[] Format(Dictionary<string, int> ints, Dictionary<string, string> strings,
+            IReadOnlyList<KeyValuePair<string, JsonElement>> others)
         {
-            writer.WriteStartObject();
-            writer.WriteStartObject("ints");
-            foreach (var key in ints.Keys.Order(StringComparer.Ordinal))
-                writer.WriteNumber(key, ints[key]);
-            writer.WriteEndObject();
-            writer.WriteStartObject("strings");
-            foreach (var key in strings.Keys.Order(StringComparer.Ordinal))
-                writer.WriteString(key, strings[key]);
-            writer.WriteEndObject();
+            _buffer.ResetWrittenCount();
+            _writer.Reset(_buffer);
+            _writer.WriteStartObject();
+            _writer.WriteStartObject("ints");
+            foreach (var key in Sorted(ints.Keys))
+                _writer.WriteNumber(key, ints[key]);
+            _writer.WriteEndObject();
+            _writer.WriteStartObject("strings");
+            foreach (var key in Sorted(strings.Keys))
+                _writer.WriteString(key, strings[key]);
+            _writer.WriteEndObject();
             foreach (var (key, value) in others)
             {
-                writer.WritePropertyName(key);
-                value.WriteTo(writer);
+                _writer.WritePropertyName(key);
+                value.WriteTo(_writer);
             }
-            writer.WriteEndObject();
+            _writer.WriteEndObject();
+            _writer.Flush();
+            return _buffer.WrittenSpan.ToArray();
         }
-        return buffer.ToArray();
+
+        private List<string> Sorted(Dictionary<string, int>.KeyCollection keys)
+        {
+            _keys.Clear();
+            foreach (var key in keys)
+                _keys.Add(key);
+            _keys.Sort(StringComparer.Ordinal);
+            return _keys;
+        }
+
+        private List<string> Sorted(Dictionary<string, string>.KeyCollection keys)
+        {
+            _keys.Clear();
+            foreach (var key in keys)
+                _keys.Add(key);
+            _keys.Sort(StringComparer.Ordinal);
+            return _keys;
+        }
     }
 
     /// <summary>The bytes as text, for messages and tests.</summary>

@@ -6,8 +6,9 @@ namespace Glintara.Engine;
 /// The persisted key-value store of integers and strings. Reads name a default for an absent
 /// key; writes last once <see cref="Save"/> has run. On disk it is one JSON file,
 /// <c>{"ints": {...}, "strings": {...}}</c>, written only when something changed, atomically
-/// (a temporary file beside it, flushed, then renamed over the old one). Top-level members it
-/// does not know are written back as they were read.
+/// (a temporary file beside it, flushed, then renamed over the old one), on a worker: a save
+/// takes a snapshot and returns, and <see cref="Flush"/> waits for the disk (at quit, and in
+/// tests that read the file). Top-level members it does not know are written back as read.
 /// </summary>
 public sealed class PreferencesStore
 {
@@ -15,9 +16,10 @@ public sealed class PreferencesStore
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly List<KeyValuePair<string, JsonElement>> _others = [];
     private readonly PreferencesFile? _file;
+    private readonly PreferencesSaver? _saver;
+    private readonly PreferencesJson.Formatter _formatter = new();
     private readonly Log _log;
     private bool _dirty;
-    private bool _saveFailing;
 
     /// <summary>
     /// Opens the store at <paramref name="path"/> (null keeps it in memory only). A file that
@@ -41,6 +43,7 @@ public sealed class PreferencesStore
         if (path is null)
             return;
         _file = new PreferencesFile(path, openForWrite);
+        _saver = new PreferencesSaver(_file, log);
         if (!readOnly && _file.RemoveStaleTemp())
             _log.Info($"Removed the temporary file of an unfinished save beside '{path}'");
         Load(_file);
@@ -49,14 +52,17 @@ public sealed class PreferencesStore
     /// <summary>The file behind the store, or null for a store in memory.</summary>
     public string? Path { get; }
 
-    /// <summary>True when a change has not been saved yet.</summary>
-    public bool IsDirty => _dirty;
+    /// <summary>True when a change has not been saved yet, or the last write of one failed.</summary>
+    public bool IsDirty => _dirty || _saver?.LastFailed == true;
 
     /// <summary>True when the store never writes its file.</summary>
     public bool IsReadOnly { get; private set; }
 
-    /// <summary>The number of writes to disk so far.</summary>
+    /// <summary>The number of saves that had something to write (several in a row may share one write to disk).</summary>
     public int SaveCount { get; private set; }
+
+    /// <summary>The number of files written to disk so far (after <see cref="Flush"/>, every save asked for is in it).</summary>
+    public int WriteCount => _saver?.Written ?? 0;
 
     /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var value) ? value : defaultValue;
@@ -92,30 +98,23 @@ public sealed class PreferencesStore
     }
 
     /// <summary>
-    /// Writes the store to its file when something changed. A failed write (a full disk, a folder
-    /// that cannot be written) keeps the old file whole and the changes pending; the first failure
+    /// Saves when something changed: takes a snapshot and hands it to the worker, without waiting
+    /// for the disk. A failed write (a full disk, a folder that cannot be written) keeps the old
+    /// file whole and the changes pending, so the next save writes them again; the first failure
     /// of a run of them is logged, the next success says so.
     /// </summary>
     public void Save()
     {
-        if (!_dirty || _file is null || IsReadOnly)
+        if (_saver is null || IsReadOnly || !IsDirty)
             return;
-        try
-        {
-            _file.Write(PreferencesJson.Format(_ints, _strings, _others));
-            _dirty = false;
-            SaveCount++;
-            if (_saveFailing)
-                _log.Info($"Preferences saved to '{Path}' again");
-            _saveFailing = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            if (!_saveFailing)
-                _log.Error($"Preferences could not be saved to '{Path}': {e.Message} (the old file is kept; later saves try again)");
-            _saveFailing = true;
-        }
+        var snapshot = _formatter.Format(_ints, _strings, _others);
+        _dirty = false;
+        SaveCount++;
+        _saver.Enqueue(snapshot);
     }
+
+    /// <summary>Waits until every save asked for so far is on disk (or has failed and been logged).</summary>
+    public void Flush() => _saver?.Flush();
 
     private void Load(PreferencesFile file)
     {

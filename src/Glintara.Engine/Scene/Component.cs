@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Glintara.Engine;
 
 /// <summary>
-/// A part of a scene object. Lifecycle, in this order:
+/// A component of a scene object. Lifecycle, in this order:
 /// <list type="number">
 /// <item><see cref="Awake"/> once, when its object enters a live scene (scene build or clone);</item>
 /// <item><see cref="Start"/> once, before its first fixed step or frame (so fields set right after a clone are seen), and not before it is enabled and its object active;</item>

@@ -4,7 +4,7 @@ namespace Glintara;
 
 /// <summary>
 /// Lives through every scene once made (menu, game, how-to-play): plays the music while Sound
-/// and Music are on (held while the window is out of focus), gives the effects their volume in
+/// and Music are on, gives the effects their volume in
 /// each new scene, and opens the how-to-play screen on F1, remembering where to come back to.
 /// </summary>
 public sealed class ComfortSession : Component, IHoldsResources
@@ -41,7 +41,11 @@ public sealed class ComfortSession : Component, IHoldsResources
         return session;
     }
 
-    /// <summary>The window gained (true) or lost (false) the focus: the music is held while it is away.</summary>
+    /// <summary>
+    /// Holds the music (false) or lets it go on (true). The window's focus is already followed by
+    /// the runtime, which mutes the device and holds its music while the game waits; this is for
+    /// a screen that wants the music held while the game runs.
+    /// </summary>
     public void OnWindowFocus(bool focused) => _focused = focused;
 
     /// <summary>Opens the how-to-play screen; its back button returns to <paramref name="from"/>.</summary>

@@ -54,13 +54,17 @@ public static class CalmMotion
             renderer.Material.Color = renderer.Material.Color with { A = BlastAlpha };
     }
 
-    /// <summary>A hinted piece slowly fades and returns, instead of rocking.</summary>
-    public static void Hint(Renderer? renderer, bool selected, double time)
+    /// <summary>
+    /// A hinted piece slowly fades and returns, instead of rocking; <paramref name="faded"/>
+    /// remembers that this hint set the piece's alpha, so only then is it put back (a shuffle's
+    /// fade is left alone).
+    /// </summary>
+    public static void Hint(Renderer? renderer, bool selected, double time, ref bool faded)
     {
-        if (renderer is null)
+        if (renderer is null || (!selected && !faded))
             return;
         var alpha = selected ? 1 - (HintFade * (0.5f - (0.5f * MathF.Cos((float)(time * Math.PI * 2))))) : 1f;
-        if (renderer.Material.Color.A != alpha)
-            renderer.Material.Color = renderer.Material.Color with { A = alpha };
+        renderer.Material.Color = renderer.Material.Color with { A = alpha };
+        faded = selected;
     }
 }

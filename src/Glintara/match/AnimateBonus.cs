@@ -23,6 +23,7 @@ public sealed class AnimateBonus : Component
 
     private Renderer? _renderer;
     private bool _calm;
+    private bool _calmFaded;
 
     protected override void Awake() => _renderer = Owner.GetComponent<Renderer>();
 
@@ -42,7 +43,7 @@ public sealed class AnimateBonus : Component
         repairFace();
         if (_calm && Owner.Tag == "ball")
         {
-            CalmMotion.Hint(_renderer, selected, time.Time);
+            CalmMotion.Hint(_renderer, selected, time.Time, ref _calmFaded);
             Owner.LocalEulerAngles = angles;
         }
         else if (selected && Owner.Tag == "ball")

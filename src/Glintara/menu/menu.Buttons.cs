@@ -64,7 +64,7 @@ public sealed partial class menu
     ];
 
     /// <summary>True when a press rule matches <paramref name="h"/>: a button of the menu's own, which the keys' focus may rest on.</summary>
-    public bool isButton(SceneObject h)
+    public static bool isButton(SceneObject h)
     {
         foreach (var rule in PressRules)
         {

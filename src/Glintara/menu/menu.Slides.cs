@@ -63,6 +63,8 @@ public sealed partial class menu
         {
             backKey = false;
             newMenuList = menuObjects.newGameMenuRecord(settings.getRecordList(), bgLevelRecord, cancelRecord, cancelRecordTxt);
+            if (ComfortRecordsPage.Build(Owner.Scene!) is { } apart)
+                newMenuList.Add(apart);
             animateMenuForvard = true;
         }
     }

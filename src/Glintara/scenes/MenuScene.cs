@@ -122,7 +122,7 @@ public static class MenuScene
         var pillRing = new Material(resources.LoadTexture("focus_ring"));
         focus.AddComponent(new Renderer { SharedMaterial = pillRing, Enabled = false });
         var ring = focus.AddComponent(new FocusRing { Pill = pillRing, Round = new Material(resources.LoadTexture("focus_round")) });
-        focus.AddComponent(new MenuFocus { Ring = ring, IsButton = controller.isButton });
+        focus.AddComponent(new MenuFocus { Ring = ring, IsButton = menu.isButton });
 
         // The first advert manager created survives every later scene; this one then goes.
         AdvertSetup.AddManager(scene);

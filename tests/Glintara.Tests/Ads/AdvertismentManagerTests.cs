@@ -1,5 +1,3 @@
-using Glintara.Engine;
-
 namespace Glintara.Tests.Ads;
 
 public class AdvertismentManagerTests

@@ -16,6 +16,7 @@ internal static class ComfortHost
             var store = new PreferencesStore(path, new Log());
             prefs(store);
             store.Save();
+            store.Flush();
         }
         var day = today ?? Christmas;
         return new HeadlessHost(

@@ -1,4 +1,3 @@
-using Glintara.Engine;
 using Glintara.Tests.Match;
 
 namespace Glintara.Tests.Comfort;

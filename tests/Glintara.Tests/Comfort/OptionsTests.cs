@@ -133,7 +133,7 @@ public class OptionsTests
     }
 
     [Fact]
-    public void The_music_is_held_while_the_window_is_out_of_focus()
+    public void The_session_holds_the_music_when_asked_and_lets_it_go_on()
     {
         using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath());
         host.RunFrame();

@@ -130,6 +130,26 @@ public class PlayComfortTests
     }
 
     [Fact]
+    public void Reduced_motion_keeps_the_shuffle_fade_of_the_real_game()
+    {
+        using var host = ComfortHost.Start("game", GameHost.NewPreferencesPath(), prefs: p =>
+        {
+            p.SetInt("SaveGame", 1);
+            p.SetString("ListBigBall", MatchBoard.ListBigBall(MatchBoard.Quiet));
+            p.SetInt(PreferenceKeys.Mode, 1);
+            p.SetInt(PreferenceKeys.Motion, 1);
+        });
+        var controller = host.Controller();
+        host.RunFrame();
+        host.Runtime.Input.PressKey(Key.H);
+        host.RunFrames(6);
+
+        Assert.True(controller.shuffling);
+        Assert.InRange(host.Find(GameGrid.cellName(0, 0, 1)).GetComponent<Renderer>()!.SharedMaterial.Color.A, 0.05f, 0.9f);
+        host.RunUntil(() => !controller.shuffling, (int)(2 * game.ShuffleFadeSecondsReduced / 0.02f) + 3, "the shuffle ends");
+    }
+
+    [Fact]
     public void Reduced_motion_shows_the_square_blast_faint()
     {
         using var host = GameWith(hints: 0, motion: 1);
@@ -169,5 +189,31 @@ public class PlayComfortTests
         Assert.Equal(new[] { 0, 0, 0, 0, 0 }, abandoned.Records());
         Assert.Equal(800, abandoned.Runtime.Preferences.GetInt(PreferenceKeys.RelaxedBest));
         Assert.Equal(0, abandoned.Runtime.Preferences.GetInt(PreferenceKeys.GameRelaxed));
+    }
+
+    [Theory]
+    [InlineData(0, 0, null)]
+    [InlineData(2400, 0, "RELAXED BEST: 2400")]
+    [InlineData(0, 310, "TODAY'S BOARD: 310")]
+    [InlineData(2400, 310, "RELAXED BEST: 2400\nTODAY'S BOARD: 310")]
+    public void The_records_page_shows_the_bests_kept_apart_below_its_panel(int relaxed, int daily, string? shown)
+    {
+        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p =>
+        {
+            p.SetInt(PreferenceKeys.RelaxedBest, relaxed);
+            p.SetInt(PreferenceKeys.DailyBestPrefix + "2026-12-24", daily);
+            p.SetInt(PreferenceKeys.DailyBestPrefix + "2026-12-23", 999);
+        });
+        host.RunFrame();
+        host.Open("record");
+
+        var apart = host.Scene.Objects.FirstOrDefault(o => o.Name == "comfortRecords" && !o.IsDestroyed);
+        Assert.Equal(shown, apart?.Text());
+        if (apart is not null)
+            Assert.Equal(0f, apart.Position.X);
+        host.Tap(host.Find("CancelRecord"));
+        host.RunUntilStill();
+        host.RunFrame();
+        Assert.DoesNotContain(host.Scene.Objects, o => o.Name == "comfortRecords" && !o.IsDestroyed);
     }
 }

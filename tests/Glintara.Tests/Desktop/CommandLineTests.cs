@@ -12,6 +12,7 @@ public class CommandLineTests
     [InlineData("--size: '540'", "--size", "540")]
     [InlineData("--size: '540x960x2'", "--size", "540x960x2")]
     [InlineData("--size: '960x540' is landscape", "--size", "960x540")]
+    [InlineData("--size: '100x401' is more than 4 times as tall as wide", "--size", "100x401")]
     [InlineData("--frames: '0'", "--frames", "0")]
     [InlineData("--frames: 'ten'", "--frames", "ten")]
     [InlineData("--seed: '1.5'", "--seed", "1.5")]
@@ -196,10 +197,5 @@ public class CommandLineTests
         public override void WriteLine(string? value) => throw new IOException("No space left on device");
     }
 
-    internal static string TempFolder()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "glintara-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
+    internal static string TempFolder() => Glintara.Testing.TestFolders.New();
 }

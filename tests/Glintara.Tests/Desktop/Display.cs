@@ -89,7 +89,7 @@ internal sealed class WindowFactAttribute : FactAttribute
 /// number, and one of them then fails to start or the game lands on the other's display.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
+public sealed class OneWindowAtATime
 {
     public const string Name = "Window";
 }

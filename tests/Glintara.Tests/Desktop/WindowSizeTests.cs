@@ -50,6 +50,7 @@ public class WindowSizeTests
         store.SetInt("window.width", 1080);
         store.SetInt("window.height", 1920);
         store.Save();
+        store.Flush();
         var small = Path.Combine(folder, "virtual.png");
         var large = Path.Combine(folder, "window.png");
 

@@ -1,6 +1,6 @@
 namespace Glintara.Tests.Desktop;
 
-[Collection(WindowCollection.Name)]
+[Collection(OneWindowAtATime.Name)]
 public class WindowTests
 {
     [WindowFact]

@@ -6,7 +6,7 @@ using Glintara.Tests.Desktop;
 namespace Glintara.Tests.EndToEnd;
 
 /// <summary>Scripted taps in the real window land where they are aimed, whatever the idle mouse does.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(OneWindowAtATime.Name)]
 public class WindowScriptTests
 {
     [WindowFact]

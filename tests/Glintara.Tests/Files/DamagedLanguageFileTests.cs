@@ -1,5 +1,3 @@
-using Glintara.Engine;
-
 namespace Glintara.Tests.Files;
 
 public class DamagedLanguageFileTests

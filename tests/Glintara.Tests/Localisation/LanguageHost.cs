@@ -34,7 +34,7 @@ internal static class LanguageHost
 
     private static string FolderOf(IReadOnlyDictionary<string, string> files)
     {
-        var root = Path.Combine(Path.GetTempPath(), "glintara-tests", Guid.NewGuid().ToString("N"));
+        var root = Glintara.Testing.TestFolders.New();
         Directory.CreateDirectory(Path.Combine(root, "Localisation"));
         foreach (var (name, xml) in files)
             File.WriteAllText(Path.Combine(root, "Localisation", name + ".xml"), xml);

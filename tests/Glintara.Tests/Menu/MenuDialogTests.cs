@@ -92,6 +92,7 @@ public class MenuDialogTests
         host.Tap(host.Find("ok"));
 
         Assert.True(host.Runtime.QuitRequested);
+        host.Runtime.Preferences.Flush();
         Assert.Equal(1, new PreferencesStore(path, new Log()).GetInt("vibro"));
     }
 

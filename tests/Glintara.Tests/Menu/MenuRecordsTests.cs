@@ -45,6 +45,7 @@ public class MenuRecordsTests
             prefs.SetInt("SaveScore", 1200);
         }, preferencesPath: path);
         host.RunFrames(3);
+        host.Runtime.Preferences.Flush();
 
         var stored = new PreferencesStore(path, new Log());
         Assert.Equal([2000, 1200, 0, 0, 0], [stored.GetInt("1"), stored.GetInt("2"), stored.GetInt("3"), stored.GetInt("4"), stored.GetInt("5")]);

@@ -75,10 +75,14 @@ public class FrameAllocationTests
         Controller(host).gameOverState = true;
         host.RunFrames(2);
         Assert.Equal(saves + 1, prefs.SaveCount);
+        prefs.Flush();
+        var writes = prefs.WriteCount;
         var written = File.GetLastWriteTimeUtc(prefs.Path!);
 
         Assert.Equal(0, Allocated(() => host.RunFrames(100)));
         Assert.Equal(saves + 1, prefs.SaveCount);
+        prefs.Flush();
+        Assert.Equal(writes, prefs.WriteCount);
         Assert.Equal(written, File.GetLastWriteTimeUtc(prefs.Path!));
         Assert.Equal(1, prefs.GetInt("GameOver"));
     }

@@ -4,8 +4,9 @@ using Glintara.Tests.Board;
 namespace Glintara.Tests.Soundness;
 
 /// <summary>
-/// Every neighbour pair of the board, made into a line-making swap on a quiet board, at every
-/// screen shape the game is laid out for: the board settles whole, checked at every frame.
+/// Every neighbour pair of the board, made into a line-making swap on a quiet board, at screen
+/// shapes from square to the tallest accepted (four times as tall as wide) and on both sides of
+/// the layout's steps: the board settles whole, checked at every frame.
 /// </summary>
 public class NeighbourSwapTests
 {
@@ -20,6 +21,10 @@ public class NeighbourSwapTests
     [InlineData(600, 600, false)]
     [InlineData(540, 1200, true)]
     [InlineData(540, 1200, false)]
+    [InlineData(600, 840, true)]     // where the board's formula changes
+    [InlineData(600, 840, false)]
+    [InlineData(300, 1200, true)]    // the tallest screen accepted
+    [InlineData(300, 1200, false)]
     public void Every_line_making_swap_of_neighbours_leaves_the_board_whole(int width, int height, bool vertical)
     {
         for (var x = 0; x < 8 - (vertical ? 0 : 1); x++)

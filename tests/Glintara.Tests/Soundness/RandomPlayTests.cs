@@ -15,7 +15,7 @@ public class RandomPlayTests
     public static TheoryData<int, string, int, int> Runs()
     {
         var runs = new TheoryData<int, string, int, int>();
-        var sizes = new[] { (540, 960), (600, 900), (768, 1024), (600, 600), (540, 1200) };
+        var sizes = new[] { (540, 960), (600, 900), (768, 1024), (600, 600), (540, 1200), (300, 1200) };
         var seed = 1;
         foreach (var (w, h) in sizes)
         {

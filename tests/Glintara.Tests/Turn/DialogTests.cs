@@ -32,6 +32,23 @@ public class DialogTests
     }
 
     [Fact]
+    public void A_click_quicker_than_a_frame_on_the_menu_button_opens_the_exit_form()
+    {
+        using var board = TurnBoard.Start(Quiet);
+        var button = board.Host.Find("Menu background");
+
+        // Down and up both between two frames, as a fast click or a touchpad tap comes in a window.
+        board.Host.PointerDown(button);
+        board.Host.PointerUp(button);
+        board.Host.RunFrame();
+        Assert.Equal(0f, LookOf(button));
+        board.Host.RunFrame();
+
+        Assert.Equal(0.5f, LookOf(button));
+        Assert.Equal(new Vector3(0, 31, 10), board.Game.pauseText.LocalPosition);
+    }
+
+    [Fact]
     public void The_back_key_opens_the_exit_form_and_cancel_brings_the_board_back_exactly()
     {
         using var board = TurnBoard.Start(Quiet);

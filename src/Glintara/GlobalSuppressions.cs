@@ -1,0 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
+
+// The design names these as operations of its scene components (called on `game`, started as
+// its timed routines); they stay instance members although they read no instance data.
+[assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Scope = "member", Target = "~M:Glintara.game.getCoord(System.String)~Glintara.Point", Justification = "An operation of game by design")]
+[assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Scope = "member", Target = "~M:Glintara.game.getFromMatrix(Glintara.Engine.SceneObject)~System.Int32", Justification = "An operation of game by design")]
+[assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Scope = "member", Target = "~M:Glintara.game.getBreakePosition(System.Single,System.Single)~System.Single", Justification = "An operation of game by design")]
+[assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Scope = "member", Target = "~M:Glintara.game.getBonusCounter~System.Int32", Justification = "An operation of game by design")]
+[assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Scope = "member", Target = "~M:Glintara.game.checkColor(System.Collections.Generic.List{System.Int32},System.Int32,Glintara.Engine.SceneObject[0:,0:],System.Boolean)~System.Collections.Generic.List{Glintara.Engine.SceneObject}", Justification = "An operation of game by design")]
+[assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Scope = "member", Target = "~M:Glintara.game.rebuildMatrix~System.Collections.Generic.IEnumerable{Glintara.Engine.Wait}", Justification = "A timed routine of game by design")]
+[assembly: SuppressMessage("Performance", "CA1822:Mark members as static", Scope = "member", Target = "~M:Glintara.game.showHint(System.Collections.Generic.List{Glintara.Engine.SceneObject})~System.Collections.Generic.IEnumerable{Glintara.Engine.Wait}", Justification = "A timed routine of game by design")]
+
+// The design names both the override type and the field that holds them, differing in case only.
+[assembly: SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Scope = "type", Target = "~T:Glintara.LocalisedUIText", Justification = "Names of the design")]
