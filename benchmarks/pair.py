@@ -13,9 +13,10 @@ Measures, for each program:
   frame       wall time per frame with no cap (--uncapped), by the same difference
   peak RSS    the largest resident set of the long capped run
 
-Needs Xvfb and Mesa's software OpenGL (as the window test does) and python3; builds both
-programs in Release first, into a folder of their own under the system's temporary folder
-(--no-build runs what is there).
+Needs Xvfb and Mesa's software OpenGL (as the window test does) and python3. Both programs
+are first published for linux-x64 the way players get the game (self-contained, trimmed,
+ReadyToRun), into a folder of their own under the system's temporary folder, so rebuilding the
+worktree during a run changes nothing (--no-build runs what is there).
 """
 import argparse
 import os
@@ -29,7 +30,7 @@ import time
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 # Built into a folder of its own, so rebuilding the worktree during a run changes nothing under it.
 BUILD = os.path.join(tempfile.gettempdir(), "glintara-pair")
-GAME = os.path.join(BUILD, "game", "Glintara.Desktop")
+GAME = os.path.join(BUILD, "game", "glintara")
 BASE = os.path.join(BUILD, "baseline", "Glintara.Baseline")
 ART = os.path.join(ROOT, "src/Glintara/Resources")
 MARK = b"First frame shown"
@@ -98,9 +99,10 @@ def main():
     parser.add_argument("--no-build", action="store_true")
     options = parser.parse_args()
     if not options.no_build:
+        # Published as players get the game: self-contained, trimmed, compiled ahead of time.
         for project, folder in (("src/Glintara.Desktop", "game"), ("benchmarks/Glintara.Baseline", "baseline")):
-            subprocess.run(["dotnet", "build", "-c", "Release", "-v", "q", "-nologo", "-o", os.path.join(BUILD, folder),
-                            os.path.join(ROOT, project)], check=True, stdout=subprocess.DEVNULL)
+            subprocess.run(["dotnet", "publish", "-c", "Release", "-r", "linux-x64", "-v", "q", "-nologo",
+                            "-o", os.path.join(BUILD, folder), os.path.join(ROOT, project)], check=True, stdout=subprocess.DEVNULL)
 
     server, display = start_xvfb()
     env = dict(os.environ, DISPLAY=display)

@@ -11,6 +11,11 @@ internal static class WindowRunner
 
     public static int Run(LaunchOptions options, Log log, QuitSignals signals)
     {
+        // The game (preferences, languages, the first scene) is made on a worker while the window
+        // opens, which takes the longest part of the start; nothing of it needs the window.
+        var sound = new LateAudioDevice();
+        var settings = options.ToRuntimeOptions(log, sound, new DesktopPlatform(log));
+        var starting = Task.Run(() => Boot(options, settings));
         GameWindow window;
         try
         {
@@ -18,24 +23,20 @@ internal static class WindowRunner
         }
         catch (InvalidOperationException e)
         {
+            // The game made meanwhile is left unused: nothing of it was saved or shown.
             log.Error(e.Message);
             return 1;
         }
         using (window)
         using (var audio = RaylibAudioDevice.Open(log))
         {
-            var settings = options.ToRuntimeOptions(log, audio, new DesktopPlatform(log));
+            sound.Attach(audio);
             window.SetIcon(Path.Combine(settings.ResourceRoot, "icon.png"));
-            var runtime = new Runtime(settings);
+            var runtime = starting.GetAwaiter().GetResult();
             runtime.Resources.Released += audio.Release;
             if (WindowPlacement.Load(runtime.Preferences) is { } placement)
                 window.Restore(placement);
             window.Attach(runtime);
-            GlintaraGame.Configure(runtime);
-            // A player's very first start (on the usual first scene) shows how to play once.
-            if (options.Scene == GlintaraGame.StartScene)
-                GlintaraGame.MarkFirstStart(runtime);
-            runtime.Boot(options.Scene);
             new FrameLoop(runtime, window) { Script = options.Script }.Run(options.Frames, signals.Stops);
             SessionEnd.NoteSignal(signals, log);
             var shot = options.ScreenshotPath is null || window.SaveScreenshot(options.ScreenshotPath);
@@ -44,5 +45,16 @@ internal static class WindowRunner
             var code = SessionEnd.Finish(runtime, options, log);
             return shot ? code : 1;
         }
+    }
+
+    private static Runtime Boot(LaunchOptions options, RuntimeOptions settings)
+    {
+        var runtime = new Runtime(settings);
+        GlintaraGame.Configure(runtime);
+        // A player's very first start (on the usual first scene) shows how to play once.
+        if (options.Scene == GlintaraGame.StartScene)
+            GlintaraGame.MarkFirstStart(runtime);
+        runtime.Boot(options.Scene);
+        return runtime;
     }
 }

@@ -6,7 +6,8 @@ namespace Glintara;
 /// <summary>
 /// Keys and pad in the game scene. On the board they move the cursor and act on the piece
 /// under it; in the dialog they move the focus through its buttons and press the focused one;
-/// pad Start is the menu button. Every press is a touch-down and a release at the place of
+/// pad Start is the menu button. The focused button wears the focus ring, the one under the
+/// mouse its hover look (the mouse moving onto a dialog button takes the focus too). Every press is a touch-down and a release at the place of
 /// what is pointed at, through the same steps as the pointer's, so a key can do nothing a
 /// touch could not.
 /// </summary>
@@ -21,7 +22,8 @@ public sealed partial class game
     private SceneObject? _focused;
     private bool _focusShown;
     private Vector2? _lastPointer;
-    private bool _menuButtonHovered;
+    private bool _pointerUsed;
+    private SceneObject? _hovered;
 
     /// <summary>The dialog button the keys would press, or none while the dialog is hidden.</summary>
     public SceneObject? focusedButton => dialogShown ? _focused : null;
@@ -40,20 +42,27 @@ public sealed partial class game
             cursor.Visible = !dialogShown;
         if (Controls.Start(input) && menuButton is not null)
             keyTap(screenOf(menuButton.Position));
-        if (pointerMoved(input))
-            stepMenuButtonHover(input.PointerPosition);
+        stepHover(input);
         _lastPointer = input.PointerPosition;
     }
 
-    // The menu button shows its hover look while the mouse is over it.
-    private void stepMenuButtonHover(Vector2 pixel)
+    // The button under the mouse (the menu button, or a button of the shown dialog) shows its
+    // hover look; looked at every frame, as the dialog can open or close under a still mouse.
+    private void stepHover(InputState input)
     {
-        if (menuButton is null)
+        _pointerUsed |= pointerMoved(input) || input.PointerDown;
+        SceneObject? over = null;
+        if (_pointerUsed && Runtime.Pick(input.PointerPosition, out var under))
+        {
+            var o = under.SceneObject;
+            if (ReferenceEquals(o, menuButton) || (dialogShown && (ReferenceEquals(o, ok) || ReferenceEquals(o, cancelExit))))
+                over = o;
+        }
+        if (ReferenceEquals(over, _hovered))
             return;
-        var over = Runtime.Pick(pixel, out var under) && ReferenceEquals(under.SceneObject, menuButton);
-        if (over != _menuButtonHovered)
-            HoverLook.Set(menuButton, over);
-        _menuButtonHovered = over;
+        HoverLook.Set(_hovered, false);
+        HoverLook.Set(over, true);
+        _hovered = over;
     }
 
     // The pointer moved since the last frame; where it stood before this scene's first frame counts as still.
@@ -130,10 +139,7 @@ public sealed partial class game
     {
         if (ReferenceEquals(button, _focused) && _focusShown)
             return;
-        if (_focusShown)
-            HoverLook.Set(_focused, false);
         _focused = button;
-        HoverLook.Set(button, true);
         _focusShown = button is not null;
         if (focusRing is not null)
         {
@@ -145,8 +151,6 @@ public sealed partial class game
     // The next time the dialog opens, the focus starts on its top button again.
     private void hideFocus()
     {
-        if (_focusShown)
-            HoverLook.Set(_focused, false);
         _focusShown = false;
         _focused = null;
         if (focusRing is { Target: not null })

@@ -9,7 +9,8 @@ namespace Glintara;
 /// the front layer: so on an open dialog's buttons and not on the page under it, and never on
 /// a page still out of view. It starts on the top one; Up and Down, Tab and Shift+Tab (and the
 /// D-pad) step through them in the order they stand, top to bottom, then left to right; the
-/// mouse moving onto one takes the focus there. Enter, Space, pad A and pad Start press it
+/// mouse moving onto one takes the focus there, and the button under the mouse wears the hover
+/// look (the focused one wears the ring). Enter, Space, pad A and pad Start press it
 /// with a real pointer press on its centre and a release in the next frame, so the menu sees
 /// exactly a touch and nothing of its rules changes.
 /// </summary>
@@ -22,6 +23,9 @@ public sealed class MenuFocus : Component
     private SceneObject? _focused;
     private bool _releaseNext;
     private Vector2? _lastPointer;
+    private bool _pointerUsed;
+    private Vector2? _sentTo;
+    private SceneObject? _hovered;
 
     /// <summary>Which objects are the scene's buttons (the menu's press rules).</summary>
     public Func<SceneObject, bool>? IsButton { get; set; }
@@ -42,8 +46,14 @@ public sealed class MenuFocus : Component
         }
         Collect();
         var index = _focused is null ? -1 : _order.IndexOf(_focused);
-        if (_lastPointer is { } last && input.PointerPosition != last && UnderPointer(input.PointerPosition) is { } pointed
-            && _order.IndexOf(pointed) is >= 0 and var at)
+        // The pointer sent to the focused button by a key is not the mouse.
+        var ours = _sentTo is { } sent && input.PointerPosition == sent;
+        var moved = _lastPointer is { } last && input.PointerPosition != last && !ours;
+        _pointerUsed |= moved || (input.PointerDown && !ours);
+        // Looked at every frame, as pages slide and dialogs open under a still mouse.
+        var pointed = _pointerUsed ? UnderPointer(input.PointerPosition) : null;
+        SetHover(pointed);
+        if (moved && pointed is not null && _order.IndexOf(pointed) is >= 0 and var at)
             index = at;
         var next = Controls.Next(input);
         var previous = Controls.Previous(input);
@@ -57,9 +67,14 @@ public sealed class MenuFocus : Component
         SetFocus(focus);
         if ((Controls.Act(input) || Controls.Start(input)) && _focused is not null && !_releaseNext)
         {
-            input.MovePointer(ScreenOf(_focused));
+            _sentTo = ScreenOf(_focused);
+            input.MovePointer(_sentTo.Value);
             input.PressPointer();
             _releaseNext = true;
+        }
+        else if (!_releaseNext && !ours)
+        {
+            _sentTo = null;
         }
         _lastPointer = input.PointerPosition;
     }
@@ -71,15 +86,20 @@ public sealed class MenuFocus : Component
             Runtime.Input.ReleasePointer();
     }
 
+    // The hover look is the mouse's; the focus ring is the keys'.
+    private void SetHover(SceneObject? over)
+    {
+        if (ReferenceEquals(over, _hovered))
+            return;
+        if (_hovered is { IsDestroyed: false })
+            HoverLook.Set(_hovered, false);
+        HoverLook.Set(over, true);
+        _hovered = over;
+    }
+
     private void SetFocus(SceneObject? focus)
     {
-        if (!ReferenceEquals(focus, _focused))
-        {
-            if (_focused is { IsDestroyed: false })
-                HoverLook.Set(_focused, false);
-            HoverLook.Set(focus, true);
-            _focused = focus;
-        }
+        _focused = focus;
         if (Ring is not null)
         {
             Ring.Target = focus;

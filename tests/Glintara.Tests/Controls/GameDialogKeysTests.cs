@@ -18,8 +18,7 @@ public class GameDialogKeysTests
         var game = board.Game;
         Assert.True(game.dialogShown);
         Assert.Same(game.ok, game.focusedButton);
-        Assert.True(HoverLook.IsOn(game.ok));
-        Assert.False(HoverLook.IsOn(game.cancelExit));
+        Assert.False(HoverLook.IsOn(game.ok));
         Assert.False(board.Host.Find("cursor").GetComponent<Renderer>()!.Enabled);
         var ring = board.Host.Find("focus");
         Assert.True(ring.GetComponent<Renderer>()!.Enabled);

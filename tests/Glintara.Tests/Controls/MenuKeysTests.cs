@@ -54,8 +54,11 @@ public class MenuKeysTests
     {
         using var host = Menu();
         Assert.Equal("newGame", Focused(host));
-        Assert.True(HoverLook.IsOn(host.Find("newGame")));
-        Assert.True(host.Find("focus").GetComponent<Renderer>()!.Enabled);
+        var ring = host.Find("focus");
+        Assert.True(ring.GetComponent<Renderer>()!.Enabled);
+        Assert.Equal(host.ScreenOf(host.Find("newGame")), host.ScreenOf(ring));
+        // The keys' focus wears the ring; the hover look is the mouse's.
+        Assert.False(HoverLook.IsOn(host.Find("newGame")));
 
         Assert.Equal(["newGame", "settings", "record", "about", "daily", "twitter", "facebook", "howToPlay"], Walk(host));
         Assert.Equal(["howToPlay", "facebook", "twitter", "daily", "about", "record", "settings", "newGame"], Walk(host, Key.Up));
@@ -194,6 +197,22 @@ public class MenuKeysTests
     }
 
     [Fact]
+    public void A_key_press_sends_the_pointer_to_the_button_but_gives_no_button_the_hover_look()
+    {
+        using var host = Menu();
+        FocusOn(host, "settings");
+        Press(host);
+        Assert.DoesNotContain(host.Scene.Objects, HoverLook.IsOn);
+        host.RunUntilStill();
+        Assert.DoesNotContain(host.Scene.Objects, HoverLook.IsOn);
+        FocusOn(host, "back");
+        Press(host);
+        host.RunUntilStill();
+        Assert.Equal("newGame", Focused(host));
+        Assert.DoesNotContain(host.Scene.Objects, HoverLook.IsOn);
+    }
+
+    [Fact]
     public void The_mouse_moving_onto_a_button_takes_the_focus_and_keys_go_on_from_it()
     {
         using var host = Menu();
@@ -203,6 +222,13 @@ public class MenuKeysTests
         Assert.True(HoverLook.IsOn(host.Find("record")));
         Assert.False(HoverLook.IsOn(host.Find("newGame")));
         host.PressKey(Key.Down);
+        Assert.Equal("about", Focused(host));
+        Assert.True(HoverLook.IsOn(host.Find("record")));
+
+        // Off every button, no button wears the hover look; the focus stays.
+        host.Runtime.Input.MovePointer(new System.Numerics.Vector2(5, 5));
+        host.RunFrame();
+        Assert.False(HoverLook.IsOn(host.Find("record")));
         Assert.Equal("about", Focused(host));
     }
 }
