@@ -67,32 +67,29 @@ internal static class PreferencesJson
     public sealed class Formatter
     {
         private readonly ArrayBufferWriter<byte> _buffer = new(4096);
-        private readonly Utf8JsonWriter _writer;
         private readonly List<string> _keys = [];
-
-        public Formatter() => _writer = new Utf8JsonWriter(_buffer, WriteOptions);
 
         public byte[] Format(Dictionary<string, int> ints, Dictionary<string, string> strings,
             IReadOnlyList<KeyValuePair<string, JsonElement>> others)
         {
             _buffer.ResetWrittenCount();
-            _writer.Reset(_buffer);
-            _writer.WriteStartObject();
-            _writer.WriteStartObject("ints");
+            using var writer = new Utf8JsonWriter(_buffer, WriteOptions);
+            writer.WriteStartObject();
+            writer.WriteStartObject("ints");
             foreach (var key in Sorted(ints.Keys))
-                _writer.WriteNumber(key, ints[key]);
-            _writer.WriteEndObject();
-            _writer.WriteStartObject("strings");
+                writer.WriteNumber(key, ints[key]);
+            writer.WriteEndObject();
+            writer.WriteStartObject("strings");
             foreach (var key in Sorted(strings.Keys))
-                _writer.WriteString(key, strings[key]);
-            _writer.WriteEndObject();
+                writer.WriteString(key, strings[key]);
+            writer.WriteEndObject();
             foreach (var (key, value) in others)
             {
-                _writer.WritePropertyName(key);
-                value.WriteTo(_writer);
+                writer.WritePropertyName(key);
+                value.WriteTo(writer);
             }
-            _writer.WriteEndObject();
-            _writer.Flush();
+            writer.WriteEndObject();
+            writer.Flush();
             return _buffer.WrittenSpan.ToArray();
         }
 
