@@ -36,6 +36,23 @@ public sealed class RoutineRunner
         return routine;
     }
 
+    /// <summary>
+    /// Runs <paramref name="body"/> on the ended routine <paramref name="routine"/> again, so a
+    /// routine that comes back over and over costs nothing new; its first step runs now. A
+    /// routine still running (or ended but not yet let go of by this turn of the list) is left
+    /// alone, and a new one is started for <paramref name="body"/> instead.
+    /// </summary>
+    public Routine Restart(Routine routine, IEnumerator<Wait> body)
+    {
+        if (!routine.IsDone || _running.Contains(routine) || _joining.Contains(routine))
+            return Start(routine.Owner, body);
+        routine.Rerun(body, _clock.Now.Frame);
+        Advance(routine);
+        if (!routine.IsDone)
+            (_ticking ? _joining : _running).Add(routine);
+        return routine;
+    }
+
     /// <summary>Ends every routine of <paramref name="owner"/>.</summary>
     public void StopAll(Component owner)
     {

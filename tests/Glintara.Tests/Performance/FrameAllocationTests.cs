@@ -129,4 +129,32 @@ public class FrameAllocationTests
         }
         Assert.InRange(releases, 2, 300);
     }
+
+    /// <summary>
+    /// A game left alone shows a hint every ten seconds and stops its wobble two seconds later;
+    /// past the first hint (whose list, wobble and routine are kept for the next), every frame
+    /// of it allocates nothing, the hint frames included.
+    /// </summary>
+    [Fact]
+    public void The_hint_every_ten_idle_seconds_allocates_nothing()
+    {
+        using var host = GameHost.Start("game");
+        var list = new DrawList();
+        RunAndDraw(host, list, 620);
+        var controller = Controller(host);
+        Assert.NotNull(controller.listHint);
+        var hints = 0;
+        var showing = true;
+
+        for (var i = 0; i < 1000; i++)
+        {
+            var (run, draw) = RunAndDraw(host, list, 1);
+            Assert.True((run, draw) == (0, 0), $"frame {host.Frame}: {run} bytes in the frame, {draw} in the draw list");
+            var wobbles = controller.listHint!.All(p => p!.GetComponent<AnimateBonus>()!.selected);
+            if (wobbles && !showing)
+                hints++;
+            showing = wobbles;
+        }
+        Assert.Equal(2, hints);
+    }
 }
