@@ -44,13 +44,24 @@ public sealed class RoutineRunner
     /// </summary>
     public Routine Restart(Routine routine, IEnumerator<Wait> body)
     {
-        if (!routine.IsDone || _running.Contains(routine) || _joining.Contains(routine))
+        if (!routine.IsDone || Holds(_running, routine) || Holds(_joining, routine))
             return Start(routine.Owner, body);
         routine.Rerun(body, _clock.Now.Frame);
         Advance(routine);
         if (!routine.IsDone)
             (_ticking ? _joining : _running).Add(routine);
         return routine;
+    }
+
+    // By reference, without List.Contains, whose first use makes the type's equality comparer.
+    private static bool Holds(List<Routine> list, Routine routine)
+    {
+        foreach (var held in list)
+        {
+            if (ReferenceEquals(held, routine))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Ends every routine of <paramref name="owner"/>.</summary>
