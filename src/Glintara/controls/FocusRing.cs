@@ -4,13 +4,18 @@ using Glintara.Engine;
 namespace Glintara;
 
 /// <summary>
-/// The glow round the button the keys would press. It follows its button every frame, so it
-/// stays on it while pages slide, and hides when there is none or the button is out of view.
+/// The glow round the button the keys would press. It follows its button every frame, hides
+/// while the button moves (a page sliding), and when there is none or it is out of view.
 /// Its picture is drawn on the canvas of a pill button's texture half, so it takes the button's
 /// scale as it is.
 /// </summary>
 public sealed class FocusRing : Component, IHoldsResources
 {
+    private SceneObject? _followed;
+    private Vector3 _followedAt;
+    private long _frame = -1;
+    private bool _moving;
+
     /// <summary>The focused button, or none.</summary>
     public SceneObject? Target { get; set; }
 
@@ -30,7 +35,24 @@ public sealed class FocusRing : Component, IHoldsResources
     {
         var renderer = GetComponent<Renderer>();
         var target = Target;
-        var shown = target is { IsDestroyed: false, ActiveInHierarchy: true };
+        // A sliding button is drawn between its steps, which the ring, placed per frame, would
+        // trail: the ring waits until its button stands still.
+        var frame = Runtime.FrameCount;
+        if (!ReferenceEquals(target, _followed))
+        {
+            _followed = target;
+            _moving = false;
+            _followedAt = target?.Position ?? default;
+            _frame = frame;
+        }
+        else if (frame != _frame && target is not null)
+        {
+            // Compared once a frame: the ring may be placed more than once in one.
+            _moving = target.Position != _followedAt;
+            _followedAt = target.Position;
+            _frame = frame;
+        }
+        var shown = target is { IsDestroyed: false, ActiveInHierarchy: true } && !_moving;
         if (renderer is not null)
             renderer.Enabled = shown;
         if (!shown)

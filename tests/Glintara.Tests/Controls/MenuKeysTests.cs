@@ -213,6 +213,28 @@ public class MenuKeysTests
     }
 
     [Fact]
+    public void The_ring_waits_while_a_page_slides_and_shows_on_the_new_page_once_it_stands()
+    {
+        using var host = Menu();
+        var ring = host.Find("focus").GetComponent<Renderer>()!;
+        FocusOn(host, "settings");
+        Press(host);
+        var menu = host.Menu();
+        var frames = 0;
+        var hidden = 0;
+        while (menu.animateMenuForvard && frames++ < 40)
+        {
+            host.RunFrame();
+            if (!ring.Enabled)
+                hidden++;
+        }
+        Assert.True(hidden >= 10, $"hidden {hidden} of {frames} frames of the slide");
+        host.RunFrames(2);
+        Assert.True(ring.Enabled);
+        Assert.Equal(host.ScreenOf(Focus(host).Focused!), host.ScreenOf(ring.Owner));
+    }
+
+    [Fact]
     public void The_mouse_moving_onto_a_button_takes_the_focus_and_keys_go_on_from_it()
     {
         using var host = Menu();
