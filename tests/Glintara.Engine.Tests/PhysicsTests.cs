@@ -192,4 +192,78 @@ public class PhysicsTests
         Assert.Equal(20f, b.Position.Z, 3);
         Assert.Equal(10f, a.Position.Z, 3);
     }
+
+    /// <summary>
+    /// A settled column is left alone by the steps that follow (nothing in it changes), so each
+    /// way of touching it afterwards must still be seen: the stack ends where it would have
+    /// ended had the change come while it was falling.
+    /// </summary>
+    [Theory]
+    [InlineData("left alone", "10|20|30")]
+    [InlineData("floor lowered by 20", "-10|0|10")]
+    [InlineData("floor switched off", "fell|fell|fell")]
+    [InlineData("bottom destroyed", "gone|10|20")]
+    [InlineData("bottom deactivated", "10|10|20")]
+    [InlineData("bottom's collider off", "10|10|20")]
+    [InlineData("bottom's box made 4 tall", "7|14|24")]
+    [InlineData("middle made kinematic and lifted to 50", "10|50|20")]
+    [InlineData("middle lifted to 80", "10|30|20")]
+    [InlineData("top thrown up", "10|20|30")]
+    [InlineData("middle moved to the next column", "10|10|20")]
+    [InlineData("gravity turned upwards", "rose|rose|rose")]
+    public void A_settled_column_still_answers_every_change(string change, string expected)
+    {
+        SceneObject floor = null!;
+        var bodies = new SceneObject[3];
+        using var host = TestHost.Create(scene =>
+        {
+            floor = Floor(scene, 0);
+            for (var i = 0; i < 3; i++)
+                bodies[i] = Body(scene, "b" + i, 0, 100 + (40 * i));
+        });
+        host.RunFrames(100);
+        Assert.All(bodies, b => Assert.True(b.GetComponent<RigidBody>()!.IsResting));
+        host.RunFrames(10);
+        var rose = 0f;
+
+        switch (change)
+        {
+            case "floor lowered by 20": floor.Position -= new Vector3(0, 0, 20); break;
+            case "floor switched off": floor.SetActive(false); break;
+            case "bottom destroyed": bodies[0].Destroy(); break;
+            case "bottom deactivated": bodies[0].SetActive(false); break;
+            case "bottom's collider off": bodies[0].GetComponent<Collider>()!.Enabled = false; break;
+            case "bottom's box made 4 tall": ((BoxCollider)bodies[0].GetComponent<Collider>()!).Size = new Vector3(10, 10, 4); break;
+            case "middle made kinematic and lifted to 50":
+                bodies[1].GetComponent<RigidBody>()!.IsKinematic = true;
+                bodies[1].Position = new Vector3(0, 15, 50);
+                break;
+            case "middle lifted to 80": bodies[1].Position = new Vector3(0, 15, 80); break;
+            case "top thrown up": bodies[2].GetComponent<RigidBody>()!.Velocity = 300; break;
+            case "middle moved to the next column": bodies[1].Position = new Vector3(10, 15, 20); break;
+            case "gravity turned upwards": host.Runtime.Physics.Gravity = -1600; break;
+        }
+        for (var i = 0; i < 150; i++)
+        {
+            host.RunFrame();
+            rose = MathF.Max(rose, bodies[2].Position.Z);
+        }
+
+        var want = expected.Split('|');
+        for (var i = 0; i < 3; i++)
+        {
+            var z = bodies[i].Position.Z;
+            switch (want[i])
+            {
+                case "gone": Assert.True(bodies[i].Scene is null, $"{change}: body {i} still in the scene"); break;
+                case "fell": Assert.True(z < -1000, $"{change}: body {i} at {z}, expected to fall away"); break;
+                case "rose": Assert.True(z > 1000, $"{change}: body {i} at {z}, expected to rise away"); break;
+                default:
+                    Assert.True(MathF.Abs(float.Parse(want[i], CultureInfo.InvariantCulture) - z) < 0.01f, $"{change}: body {i} at {z}, expected {want[i]}");
+                    break;
+            }
+        }
+        if (change == "top thrown up")
+            Assert.True(rose > 50, $"the thrown body rose only to {rose}");
+    }
 }

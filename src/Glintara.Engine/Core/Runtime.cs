@@ -200,9 +200,13 @@ public sealed class Runtime
         }
         catch (Exception e)
         {
-            Log.Error($"{component.GetType().Name} on '{component.Owner.Name}' failed: {e}");
+            LogFailure(component, e);
         }
     }
+
+    /// <summary>Logs a handler of <paramref name="component"/> that threw.</summary>
+    internal void LogFailure(Component component, Exception e) =>
+        Log.Error($"{component.GetType().Name} on '{component.Owner.Name}' failed: {e}");
 
     private static void Invoke(Component component, Handler handler, in GameTime time)
     {

@@ -8,14 +8,40 @@ namespace Glintara.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
+    private bool _solid = true;
+    private Vector3 _center;
+
     /// <summary>True when ray queries (picks and casts) can meet it; the floor and the break box say no.</summary>
     public bool AnswersRays { get; set; } = true;
 
     /// <summary>True when it stops falling bodies; buttons and blockers say no.</summary>
-    public bool Solid { get; set; } = true;
+    public bool Solid
+    {
+        get => _solid;
+        set
+        {
+            _solid = value;
+            Version++;
+        }
+    }
 
     /// <summary>Offset of the shape's centre from the object, in the object's local units.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// True when <see cref="WorldBounds"/> depends only on the object's place and scale and on
+    /// settings that count in <see cref="Component.Version"/>, so the physics may keep the box
+    /// of a root object that did not change. Shapes of other kinds are read every step.
+    /// </summary>
+    internal virtual bool BoundsFollowVersion => false;
 
     /// <summary>The shape's box in the scene.</summary>
     public abstract Bounds WorldBounds { get; }
@@ -27,8 +53,20 @@ public abstract class Collider : Component
 /// <summary>A box collider; its size is in the object's local units (10 across fits a piece).</summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 _size = new(10, 10, 10);
+
     /// <summary>Full size of the box at scale 1.</summary>
-    public Vector3 Size { get; set; } = new(10, 10, 10);
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            Version++;
+        }
+    }
+
+    internal override bool BoundsFollowVersion => true;
 
     /// <inheritdoc />
     public override Bounds WorldBounds
@@ -44,8 +82,20 @@ public sealed class BoxCollider : Collider
 /// <summary>A sphere collider, seen by physics and queries as the box around it.</summary>
 public sealed class SphereCollider : Collider
 {
+    private float _radius = 5f;
+
     /// <summary>Radius at scale 1.</summary>
-    public float Radius { get; set; } = 5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            Version++;
+        }
+    }
+
+    internal override bool BoundsFollowVersion => true;
 
     /// <inheritdoc />
     public override Bounds WorldBounds

@@ -16,6 +16,12 @@ internal sealed class PhysicsColumn
 
     public float MaxX { get; }
 
+    /// <summary>
+    /// True when its last sweep moved nothing and nothing in it changed since: another sweep
+    /// would give the same places and speeds, so it is skipped.
+    /// </summary>
+    public bool Asleep { get; set; }
+
     /// <summary>Lowest first.</summary>
     public List<PhysicsEntry> Bodies { get; } = [];
 
@@ -37,12 +43,14 @@ internal sealed class PhysicsColumn
             index--;
         Bodies.Insert(index, entry);
         entry.Column = this;
+        Asleep = false;
     }
 
     public void Remove(PhysicsEntry entry)
     {
         Bodies.Remove(entry);
         entry.Column = null;
+        Asleep = false;
     }
 
     /// <summary>

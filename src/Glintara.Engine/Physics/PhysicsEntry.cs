@@ -42,6 +42,41 @@ internal sealed class PhysicsEntry
 
     public SceneObject Owner => Body?.Owner ?? Collider!.Owner;
 
+    private bool _stamped;
+    private long _ownerVersion;
+    private int _colliderVersion;
+    private int _bodyVersion;
+
+    /// <summary>
+    /// True when nothing that the role and the box are read from changed since <see cref="Stamp"/>:
+    /// only for a root object whose collider's shape follows its versions (a body moved by the
+    /// physics itself counts as changed, so its box is read again from the object as before).
+    /// </summary>
+    public bool Unchanged()
+    {
+        if (!_stamped)
+            return false;
+        var collider = Collider!;
+        var owner = collider.Owner;
+        return owner.Version == _ownerVersion && collider.Version == _colliderVersion && (Body?.Version ?? 0) == _bodyVersion;
+    }
+
+    /// <summary>Notes the versions the role and the box were just read at, where they can be trusted.</summary>
+    public void Stamp()
+    {
+        var collider = Collider;
+        _stamped = collider is not null && collider.BoundsFollowVersion && collider.Owner.Parent is null
+            && (Body is null || ReferenceEquals(Body.Owner, collider.Owner));
+        if (!_stamped)
+            return;
+        _ownerVersion = collider!.Owner.Version;
+        _colliderVersion = collider.Version;
+        _bodyVersion = Body?.Version ?? 0;
+    }
+
+    /// <summary>Forgets the stamp, so the next step reads everything again.</summary>
+    public void Unstamp() => _stamped = false;
+
     /// <summary>The role that the flags of the body and its collider give it now.</summary>
     public PhysicsRole CurrentRole()
     {

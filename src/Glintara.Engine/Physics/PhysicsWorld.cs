@@ -31,6 +31,9 @@ public sealed class PhysicsWorld
     private readonly List<RaycastHit> _hits = [];
     private Scene? _scene;
     private int _revision;
+    private bool _staticsChanged;
+    private float _lastFall = float.NaN;
+    private float _lastDt = float.NaN;
 
     /// <summary>Acceleration towards -z in units per second squared: a piece lifted 200 units lands in half a second.</summary>
     public float Gravity { get; set; } = 1600f;
@@ -41,15 +44,25 @@ public sealed class PhysicsWorld
         if (!ReferenceEquals(scene, _scene) || scene.PhysicsRevision != _revision)
             Sync(scene);
         RefreshRoles();
+        var fall = Gravity * dt;
+        if (fall != _lastFall || dt != _lastDt)
+        {
+            _staticsChanged = true;
+            _lastFall = fall;
+            _lastDt = dt;
+        }
         foreach (var entry in _free)
         {
             var body = entry.Body!;
-            body.Velocity -= Gravity * dt;
-            body.Owner.Position += new Vector3(0, 0, body.Velocity * dt);
+            var velocity = body.Velocity - fall;
+            body.StepVelocity = velocity;
+            body.Owner.Position += new Vector3(0, 0, velocity * dt);
         }
         foreach (var column in _columns)
         {
             if (column.Bodies.Count == 0)
+                continue;
+            if (column.Asleep && !_staticsChanged && fall >= 0 && column.Overlapping.Count == 0)
                 continue;
             column.Statics.Clear();
             foreach (var solid in _statics)
@@ -58,8 +71,9 @@ public sealed class PhysicsWorld
                     column.Statics.Add(solid);
             }
             column.KeepOrdered();
-            Sweep(column, dt);
+            column.Asleep = !Sweep(column, dt);
         }
+        _staticsChanged = false;
     }
 
     /// <summary>Every collider that answers rays along the ray, up to <paramref name="length"/> (unordered).</summary>
@@ -101,10 +115,12 @@ public sealed class PhysicsWorld
     /// One column, lowest body first: each moves by its swept fall and stops on the highest top
     /// beneath it. What is beneath: the bodies before it in the column (the last solid one has
     /// the highest top, since the ones before are already resolved), and every static solid or
-    /// body of an overlapping column whose centre is not above its own.
+    /// body of an overlapping column whose centre is not above its own. True when a body moved
+    /// or is moving.
     /// </summary>
-    private void Sweep(PhysicsColumn column, float dt)
+    private bool Sweep(PhysicsColumn column, float dt)
     {
+        var moved = false;
         var columnTop = float.NegativeInfinity;
         var bodies = column.Bodies;
         for (var i = 0; i < bodies.Count; i++)
@@ -129,9 +145,11 @@ public sealed class PhysicsWorld
                 bottom = support;
                 velocity = 0;
             }
-            body.Velocity = velocity;
+            body.StepVelocity = velocity;
             var shift = bottom - box.Min.Z;
             body.IsResting = rests && shift == 0;
+            if (shift != 0 || velocity != 0)
+                moved = true;
             if (shift != 0)
             {
                 body.Owner.Position += new Vector3(0, 0, shift);
@@ -141,6 +159,7 @@ public sealed class PhysicsWorld
             if (entry.Collider!.Solid)
                 columnTop = entry.Box.Max.Z;
         }
+        return moved;
     }
 
     private static float HighestTopBeneathInOverlapping(PhysicsColumn column, PhysicsEntry entry)
@@ -165,23 +184,37 @@ public sealed class PhysicsWorld
     private static bool IsBeneath(in Bounds solid, in Bounds body) =>
         solid.Min.Z + solid.Max.Z <= body.Min.Z + body.Max.Z;
 
-    /// <summary>Looks at every tracked entry: a role that changed moves it between the lists; shapes are read again.</summary>
+    /// <summary>
+    /// Looks at every tracked entry: a role that changed moves it between the lists; shapes are
+    /// read again, except those of objects untouched since the last look. A column one of whose
+    /// bodies changed wakes; a static solid that changed wakes every column.
+    /// </summary>
     private void RefreshRoles()
     {
         foreach (var entry in _entries)
         {
+            if (entry.Unchanged())
+                continue;
             var role = entry.CurrentRole();
             if (role != entry.Role)
             {
                 Leave(entry);
                 Join(entry, role);
+                entry.Stamp();
                 continue;
             }
-            if (role is PhysicsRole.Static or PhysicsRole.Dynamic)
-                entry.Box = entry.Collider!.WorldBounds;
-            if (role == PhysicsRole.Dynamic)
+            if (role == PhysicsRole.Static)
             {
+                var box = entry.Collider!.WorldBounds;
+                if (box != entry.Box)
+                    _staticsChanged = true;
+                entry.Box = box;
+            }
+            else if (role == PhysicsRole.Dynamic)
+            {
+                entry.Box = entry.Collider!.WorldBounds;
                 var column = entry.Column!;
+                column.Asleep = false;
                 // Code moved it sideways: it belongs to another column now.
                 if (entry.Box.Min.X != column.MinX || entry.Box.Max.X != column.MaxX)
                 {
@@ -189,6 +222,7 @@ public sealed class PhysicsWorld
                     ColumnFor(entry.Box).Insert(entry);
                 }
             }
+            entry.Stamp();
         }
     }
 
@@ -196,7 +230,7 @@ public sealed class PhysicsWorld
     {
         switch (entry.Role)
         {
-            case PhysicsRole.Static: _statics.Remove(entry); break;
+            case PhysicsRole.Static: _statics.Remove(entry); _staticsChanged = true; break;
             case PhysicsRole.Dynamic: entry.Column?.Remove(entry); break;
             case PhysicsRole.Free: _free.Remove(entry); break;
         }
@@ -211,6 +245,7 @@ public sealed class PhysicsWorld
             case PhysicsRole.Static:
                 entry.Box = entry.Collider!.WorldBounds;
                 _statics.Add(entry);
+                _staticsChanged = true;
                 break;
             case PhysicsRole.Dynamic:
                 entry.Box = entry.Collider!.WorldBounds;
@@ -270,6 +305,7 @@ public sealed class PhysicsWorld
             {
                 Leave(entry);
                 entry.Collider = collider;
+                entry.Unstamp();
             }
             entry.Seen = true;
         }

@@ -7,11 +7,36 @@ namespace Glintara.Engine;
 /// </summary>
 public sealed class RigidBody : Component
 {
+    private float _velocity;
+    private bool _kinematic;
+
     /// <summary>Speed along z in units per second (negative while falling).</summary>
-    public float Velocity { get; set; }
+    public float Velocity
+    {
+        get => _velocity;
+        set
+        {
+            _velocity = value;
+            Version++;
+        }
+    }
+
+    /// <summary>The physics' own write of the speed, which wakes nothing.</summary>
+    internal float StepVelocity
+    {
+        set => _velocity = value;
+    }
 
     /// <summary>A kinematic body is never moved by the physics.</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _kinematic;
+        set
+        {
+            _kinematic = value;
+            Version++;
+        }
+    }
 
     /// <summary>True while it stands still on something: it rested in the last step without moving (landing, or being pushed up, takes one more step).</summary>
     public bool IsResting { get; internal set; }

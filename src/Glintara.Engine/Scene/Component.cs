@@ -20,6 +20,7 @@ namespace Glintara.Engine;
 public abstract class Component
 {
     private SceneObject? _owner;
+    private bool _enabled = true;
 
     /// <summary>The object this component belongs to.</summary>
     public SceneObject Owner => _owner ?? throw new InvalidOperationException("Component has no owner");
@@ -28,7 +29,20 @@ public abstract class Component
     public Runtime Runtime => Owner.Scene?.Runtime ?? throw new InvalidOperationException($"'{Owner.Name}' is not in a live scene");
 
     /// <summary>Disabled components receive no fixed steps and no frames.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Grows whenever a setting the physics reads changes (the enabled flag, a collider's shape, a body's flags).</summary>
+    internal int Version { get; private protected set; }
 
     /// <summary>True once <see cref="Start"/> has run.</summary>
     public bool Started { get; internal set; }

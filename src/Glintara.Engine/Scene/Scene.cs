@@ -239,25 +239,49 @@ public sealed class Scene
             obj.Steps.RecordTo(obj.Position, StepCount);
     }
 
-    internal void RunFixedUpdate(in GameTime time)
+    internal void RunFixedUpdate(in GameTime time) => RunHandlers(_fixedUpdaters, Runtime.Handler.FixedUpdate, time);
+
+    internal void RunUpdate(in GameTime time) => RunHandlers(_updaters, Runtime.Handler.Update, time);
+
+    /// <summary>
+    /// Calls one per-step handler of every ready component of <paramref name="list"/> that was in
+    /// it when the walk began. The guard against a failing handler is set once for the walk, not
+    /// once a call: a failure is logged and the walk goes on with the next component.
+    /// </summary>
+    private void RunHandlers(List<Component> list, Runtime.Handler handler, in GameTime time)
     {
-        var count = _fixedUpdaters.Count;
-        for (var i = 0; i < count; i++)
+        var count = list.Count;
+        var i = 0;
+        if (Runtime.RethrowExceptions)
         {
-            var component = _fixedUpdaters[i];
-            if (component.Started && component.Enabled && component.Owner.ActiveInHierarchy)
-                Runtime.Call(component, Runtime.Handler.FixedUpdate, time);
+            CallHandlers(list, handler, time, ref i, count);
+            return;
+        }
+        while (i < count)
+        {
+            try
+            {
+                CallHandlers(list, handler, time, ref i, count);
+            }
+            catch (Exception e)
+            {
+                Runtime.LogFailure(list[i], e);
+                i++;
+            }
         }
     }
 
-    internal void RunUpdate(in GameTime time)
+    private static void CallHandlers(List<Component> list, Runtime.Handler handler, in GameTime time, ref int i, int count)
     {
-        var count = _updaters.Count;
-        for (var i = 0; i < count; i++)
+        for (; i < count; i++)
         {
-            var component = _updaters[i];
-            if (component.Started && component.Enabled && component.Owner.ActiveInHierarchy)
-                Runtime.Call(component, Runtime.Handler.Update, time);
+            var component = list[i];
+            if (!component.Started || !component.Enabled || !component.Owner.ActiveInHierarchy)
+                continue;
+            if (handler == Runtime.Handler.Update)
+                component.Update(time);
+            else
+                component.FixedUpdate(time);
         }
     }
 

@@ -13,6 +13,10 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = [];
     private SceneObject? _parent;
     private StepPositions _steps;
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.One;
+    private bool _activeSelf = true;
+    private bool _destroyed;
 
     /// <summary>Creates a template (an object in no scene). Live objects are made by <see cref="Scene.CreateObject"/>.</summary>
     public SceneObject(string name) => Name = name;
@@ -33,10 +37,24 @@ public sealed class SceneObject
     public bool IsTemplate => Scene is null;
 
     /// <summary>True once destroyed (the removal itself happens at the end of the frame).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            Version++;
+        }
+    }
 
     /// <summary>The object's own active flag.</summary>
-    public bool ActiveSelf { get; private set; } = true;
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>
+    /// Grows whenever the object's place, scale, active flag, parent or destroyed flag changes,
+    /// so the physics can tell an untouched object from a moved one without reading its shape.
+    /// </summary>
+    internal long Version { get; private set; }
 
     /// <summary>Active itself and all its parents active: only then is it updated, drawn and hit.</summary>
     public bool ActiveInHierarchy => ActiveSelf && (_parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
@@ -45,7 +63,13 @@ public sealed class SceneObject
     public bool SurvivesSceneLoad { get; internal set; }
 
     /// <summary>Sets the active flag.</summary>
-    public void SetActive(bool value) => ActiveSelf = value;
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value)
+            return;
+        _activeSelf = value;
+        Version++;
+    }
 
     /// <summary>The parent object, or null at the root.</summary>
     public SceneObject? Parent => _parent;
@@ -57,10 +81,26 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Version++;
+        }
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Version++;
+        }
+    }
 
     /// <summary>Rotation relative to the parent, in degrees (applied z, then x, then y).</summary>
     public Vector3 LocalEulerAngles { get; set; }
@@ -118,6 +158,7 @@ public sealed class SceneObject
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        Version++;
     }
 
     /// <summary>Adds a component of type <typeparamref name="T"/>; in a live scene it wakes at once.</summary>
@@ -207,6 +248,7 @@ public sealed class SceneObject
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Version++;
     }
 
     internal static Quaternion Rotation(Vector3 euler) => Quaternion.CreateFromYawPitchRoll(

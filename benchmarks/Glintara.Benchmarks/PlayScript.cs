@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Text;
+using Glintara.Engine;
+
+namespace Glintara.Benchmarks;
+
+/// <summary>
+/// Plays a game on the headless host the way a quick player would: as soon as the board is
+/// quiet, the first neighbour swap (column by column, bottom up) that makes a line, by two taps.
+/// Each tap is written down as a script line, so the same run can be replayed by the desktop
+/// program (<c>--headless --seed N --script PATH</c>) and measured as a whole process.
+/// </summary>
+public static class PlayScript
+{
+    /// <summary>The seed the committed script was made with.</summary>
+    public const int Seed = 7;
+
+    /// <summary>Plays up to <paramref name="moves"/> moves and returns the script of the taps.</summary>
+    public static string Make(int moves, int seed = Seed)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "glintara-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var host = new HeadlessHost(
+                new RuntimeOptions { PreferencesPath = Path.Combine(folder, "preferences.json"), Seed = seed, Language = "English" },
+                GlintaraGame.Configure,
+                "game");
+            var script = new StringBuilder();
+            script.Append(CultureInfo.InvariantCulture, $"# {moves} line-making swaps by two taps, made by PlayScript.Make for --seed {seed} --lang English --scene game\n");
+            var game = host.Scene.FindComponents<game>().Single();
+            var played = 0;
+            while (played < moves && Quiet(host, game) && Play(host, script))
+                played++;
+            return script.ToString();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Plays one move on a quiet board, taps written to <paramref name="script"/> when given; false when no swap makes a line.</summary>
+    public static bool Play(HeadlessHost host, StringBuilder? script)
+    {
+        var grid = GameGrid.matrix;
+        if (FirstLineSwap(grid) is not var (x1, y1, x2, y2) || grid[x1, y1] is not { } a || grid[x2, y2] is not { } b)
+            return false;
+        Tap(host, a, script);
+        Tap(host, b, script);
+        return true;
+    }
+
+    /// <summary>Runs frames until nothing moves and no turn is under way; false when the game ended or left the scene.</summary>
+    public static bool Quiet(HeadlessHost host, game game)
+    {
+        for (var i = 0; i < 3000; i++)
+        {
+            if (host.Scene.Name != "game" || game.gameOverState)
+                return false;
+            if (!game.action && !game.swapeBall && !game.swapeBallBack && !game.dontMove && Settled(GameGrid.matrix))
+                return true;
+            host.RunFrame();
+        }
+        return false;
+    }
+
+    private static void Tap(HeadlessHost host, SceneObject piece, StringBuilder? script)
+    {
+        var pixel = host.ScreenOf(piece);
+        script?.Append(CultureInfo.InvariantCulture, $"{host.Frame} tap {pixel.X:0.###} {pixel.Y:0.###}\n");
+        host.Tap(pixel);
+    }
+
+    private static bool Settled(SceneObject?[,] grid)
+    {
+        foreach (var piece in grid)
+        {
+            if (piece is null || piece.IsDestroyed || piece.GetComponent<RigidBody>() is not { IsResting: true })
+                return false;
+        }
+        return true;
+    }
+
+    private static (int, int, int, int)? FirstLineSwap(SceneObject?[,] grid)
+    {
+        var w = grid.GetLength(0);
+        var h = grid.GetLength(1);
+        var colours = new int[w, h];
+        for (var x = 0; x < w; x++)
+        {
+            for (var y = 0; y < h; y++)
+                colours[x, y] = grid[x, y] is { } piece ? GameGrid.getCoord(piece.Name).color : 0;
+        }
+        for (var x = 0; x < w; x++)
+        {
+            for (var y = 0; y < h; y++)
+            {
+                if (x + 1 < w && MakesLine(colours, x, y, x + 1, y))
+                    return (x, y, x + 1, y);
+                if (y + 1 < h && MakesLine(colours, x, y, x, y + 1))
+                    return (x, y, x, y + 1);
+            }
+        }
+        return null;
+    }
+
+    private static bool MakesLine(int[,] colours, int x1, int y1, int x2, int y2)
+    {
+        (colours[x1, y1], colours[x2, y2]) = (colours[x2, y2], colours[x1, y1]);
+        var line = LineThrough(colours, x1, y1) || LineThrough(colours, x2, y2);
+        (colours[x1, y1], colours[x2, y2]) = (colours[x2, y2], colours[x1, y1]);
+        return line;
+    }
+
+    private static bool LineThrough(int[,] c, int x, int y)
+    {
+        var colour = c[x, y];
+        if (colour is <= 0 or > 9)
+            return false;
+        int Run(int dx, int dy)
+        {
+            var n = 0;
+            for (int i = x + dx, j = y + dy; i >= 0 && j >= 0 && i < c.GetLength(0) && j < c.GetLength(1) && c[i, j] == colour; i += dx, j += dy)
+                n++;
+            return n;
+        }
+        return Run(1, 0) + Run(-1, 0) + 1 >= 3 || Run(0, 1) + Run(0, -1) + 1 >= 3;
+    }
+}
