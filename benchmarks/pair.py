@@ -21,6 +21,7 @@ worktree during a run changes nothing (--no-build runs what is there).
 import argparse
 import os
 import resource
+import shutil
 import statistics
 import subprocess
 import sys
@@ -100,6 +101,7 @@ def main():
     options = parser.parse_args()
     if not options.no_build:
         # Published as players get the game: self-contained, trimmed, compiled ahead of time.
+        shutil.rmtree(BUILD, ignore_errors=True)
         for project, folder in (("src/Glintara.Desktop", "game"), ("benchmarks/Glintara.Baseline", "baseline")):
             subprocess.run(["dotnet", "publish", "-c", "Release", "-r", "linux-x64", "-v", "q", "-nologo",
                             "-o", os.path.join(BUILD, folder), os.path.join(ROOT, project)], check=True, stdout=subprocess.DEVNULL)

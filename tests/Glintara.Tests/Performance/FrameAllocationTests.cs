@@ -16,15 +16,48 @@ public class FrameAllocationTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
+    // As the window does: step positions recorded, the list built between the last two steps.
     private static (long Frames, long Draws) RunAndDraw(HeadlessHost host, DrawList list, int frames)
     {
+        host.Runtime.TracksStepPositions = true;
         long run = 0, draw = 0;
         for (var i = 0; i < frames; i++)
         {
             run += Allocated(host.RunFrame);
-            draw += Allocated(() => list.Build(host.Scene));
+            draw += Allocated(() => list.Build(host.Scene, 0.5f));
         }
         return (run, draw);
+    }
+
+    [Fact]
+    public void Around_the_hint_after_ten_idle_seconds_frames_allocate_nothing_and_the_hint_frame_only_its_hint()
+    {
+        using var host = GameHost.Start("game");
+        var list = new DrawList();
+        var controller = Controller(host);
+        // Past landing and a first hint, so the search's scratch grid exists.
+        host.RunUntil(() => controller.listHint is not null, 1000, "a first hint");
+        RunAndDraw(host, list, 50);
+        var first = controller.listHint;
+        host.Runtime.TracksStepPositions = true;
+
+        long before = 0, hint = 0, draws = 0;
+        for (var i = 0; i < 550; i++)
+        {
+            var shown = controller.listHint;
+            var bytes = Allocated(host.RunFrame);
+            draws += Allocated(() => list.Build(host.Scene, 0.5f));
+            if (ReferenceEquals(shown, controller.listHint))
+                before += bytes;
+            else
+                hint += bytes;
+        }
+
+        Assert.NotSame(first, controller.listHint);
+        Assert.Equal(0L, before);
+        Assert.Equal(0L, draws);
+        // The hint's own list of two pieces, the routine that wobbles them and its iterator.
+        Assert.Equal(272L, hint);
     }
 
     private static game Controller(HeadlessHost host) => host.Scene.FindComponents<game>().Single();
