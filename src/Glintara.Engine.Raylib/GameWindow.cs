@@ -73,6 +73,8 @@ public sealed class GameWindow : IDisposable
                 + "update the graphics driver, or use --headless");
         window._open = true;
         SetExitKey(KeyboardKey.Null);
+        if (MouseButtonEvents.Listen() is { } why)
+            log.Info($"Mouse clicks are read once a frame ({why}): a click quicker than a frame may be missed");
         if (!uncapped)
             window._pacer = new FramePacer(GetMonitorRefreshRate(GetCurrentMonitor()));
         SetWindowMinSize(Math.Max(1, width / 4), Math.Max(1, height / 4));

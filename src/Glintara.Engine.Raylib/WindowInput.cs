@@ -53,6 +53,26 @@ internal sealed class WindowInput
         // Only a mouse that moved or clicked reports its place, so a scripted pointer is not
         // pulled back to wherever the idle mouse sits.
         var mouse = GetMousePosition();
+        if (MouseButtonEvents.Listening)
+        {
+            // Every press and release since the last frame, in order, a quick click included.
+            var moved = mouse != _lastMouse;
+            _lastMouse = mouse;
+            var first = true;
+            while (MouseButtonEvents.TryTake(out var down))
+            {
+                if (first || moved)
+                    input.MovePointer(letterbox.ToVirtual(mouse));
+                first = false;
+                if (down)
+                    input.PressPointer();
+                else
+                    input.ReleasePointer();
+            }
+            if (first && moved)
+                input.MovePointer(letterbox.ToVirtual(mouse));
+            return;
+        }
         var pressed = IsMouseButtonPressed(MouseButton.Left);
         var released = IsMouseButtonReleased(MouseButton.Left);
         if (mouse != _lastMouse || pressed || released)

@@ -129,4 +129,21 @@ public class WindowBackendTests
 
         Assert.Equal(skipped, ScenePainter.OffScreen(command, area));
     }
+
+    [Fact]
+    public void The_symbol_table_of_raylib_s_library_places_its_window_library_s_button_listener()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var path = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        if (!File.Exists(path))
+            path = Path.Combine(AppContext.BaseDirectory, "libraylib.so");
+
+        var symbols = ElfSymbols.Find(path, ["glfwSetMouseButtonCallback", "InitWindow", "no such function"]);
+
+        Assert.True(symbols["glfwSetMouseButtonCallback"] > 0);
+        Assert.True(symbols["InitWindow"] > 0);
+        Assert.False(symbols.ContainsKey("no such function"));
+        Assert.Empty(ElfSymbols.Find(typeof(WindowBackendTests).Assembly.Location, ["InitWindow"]));
+    }
 }

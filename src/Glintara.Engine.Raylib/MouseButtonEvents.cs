@@ -1,0 +1,106 @@
+using System.Runtime.InteropServices;
+
+namespace Glintara.Engine.Raylib;
+
+/// <summary>
+/// Every press and release of the left mouse button, in order, however quick. Raylib keeps only
+/// the button's state at each poll of the window's events, so a click whose press and release
+/// arrive in one poll (a touchpad tap, a fast click) is lost before the game could see it. On
+/// Linux the window library inside raylib's own build takes one more button listener: it is
+/// found in the library's symbol table, hands every event on to raylib's listener, and queues
+/// it here. Where that cannot be done (another system, a stripped library) the window reads the
+/// button's state as before, and says so once in the log.
+/// </summary>
+internal static unsafe class MouseButtonEvents
+{
+    private const int Capacity = 64;
+    private const string SetCallback = "glfwSetMouseButtonCallback";
+    private const string Anchor = "InitWindow";
+
+    // Filled by the native listener, which can carry no state of ours: one window, one queue.
+    private static readonly bool[] Queue = new bool[Capacity];
+    private static int _first;
+    private static int _count;
+    private static delegate* unmanaged<nint, int, int, int, void> _raylibListener;
+
+    /// <summary>True once the listener is in place: <see cref="TryTake"/> then sees every press and release.</summary>
+    public static bool Listening { get; private set; }
+
+    /// <summary>Puts the listener on raylib's window; returns why not when it cannot.</summary>
+    public static string? Listen()
+    {
+        if (Listening)
+            return null;
+        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || !BitConverter.IsLittleEndian)
+            return "not on this system";
+        try
+        {
+            if (!NativeLibrary.TryLoad(NativeLibraryCheck.Raylib, typeof(Raylib_cs.Raylib).Assembly, null, out var library)
+                || !NativeLibrary.TryGetExport(library, Anchor, out var anchor))
+                return "raylib is not loaded";
+            Dl_info info;
+            if (dladdr(anchor, &info) == 0 || info.dli_fname == 0)
+                return "raylib's file cannot be told";
+            var path = Marshal.PtrToStringUTF8(info.dli_fname)!;
+            var symbols = ElfSymbols.Find(path, [SetCallback, Anchor]);
+            // The table must place the exported function where the loader put it, or it is not this file's.
+            if (!symbols.TryGetValue(SetCallback, out var set) || !symbols.TryGetValue(Anchor, out var anchorAt)
+                || info.dli_fbase + (nint)anchorAt != anchor)
+                return $"{Path.GetFileName(path)} carries no symbol table that matches it";
+            var setListener = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)(info.dli_fbase + (nint)set);
+            var window = (nint)Raylib_cs.Raylib.GetWindowHandle();
+            if (window == 0)
+                return "no window";
+            _raylibListener = setListener(window, &OnButton);
+            Listening = true;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Takes the oldest queued left-button event: true for a press, false for a release.</summary>
+    public static bool TryTake(out bool down)
+    {
+        down = false;
+        if (_count == 0)
+            return false;
+        down = Queue[_first];
+        _first = (_first + 1) % Capacity;
+        _count--;
+        return true;
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnButton(nint window, int button, int action, int mods)
+    {
+        if (_raylibListener != null)
+            _raylibListener(window, button, action, mods);
+        // Button 0 is the left one; action 1 a press, 0 a release (2 would be a repeat).
+        if (button != 0 || action is not (0 or 1))
+            return;
+        if (_count == Capacity)
+        {
+            // Frames have stopped taking events: the newest cancels the one before it (they
+            // alternate), so the button's state still comes out right.
+            _count--;
+            return;
+        }
+        Queue[(_first + _count) % Capacity] = action == 1;
+        _count++;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Dl_info
+    {
+        public nint dli_fname;
+        public nint dli_fbase;
+        public nint dli_sname;
+        public nint dli_saddr;
+    }
+
+    [DllImport("libc", EntryPoint = "dladdr")]
+    private static extern int dladdr(nint address, Dl_info* info);
+}
