@@ -37,11 +37,7 @@ internal static class WindowRunner
             if (WindowPlacement.Load(runtime.Preferences) is { } placement)
                 window.Restore(placement);
             window.Attach(runtime);
-            while (!runtime.QuitRequested && !window.CloseRequested && !(runtime.FrameCount >= options.Frames) && !signals.Stops(runtime.FrameCount))
-            {
-                options.Script?.Apply(runtime.FrameCount, runtime.Input);
-                window.RunFrame(runtime);
-            }
+            new FrameLoop(runtime, window) { Script = options.Script }.Run(options.Frames, signals.Stops);
             SessionEnd.NoteSignal(signals, log);
             var shot = options.ScreenshotPath is null || window.SaveScreenshot(options.ScreenshotPath);
             shot &= options.WindowScreenshotPath is null || window.SaveWindowScreenshot(options.WindowScreenshotPath);

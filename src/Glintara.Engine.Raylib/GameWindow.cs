@@ -15,14 +15,13 @@ namespace Glintara.Engine.Raylib;
 /// minimised the game's time stands still. Moving objects are drawn between their last two
 /// fixed steps by the time left over, so motion is smooth at any refresh rate.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow : IFrameDriver, IDisposable
 {
     private static readonly RlColor Bars = new(8, 8, 12, 255);
 
     private readonly int _width;
     private readonly int _height;
     private readonly Log _log;
-    private readonly FixedStepAccumulator _accumulator = new();
     private readonly WindowInput _input = new();
     private readonly DrawList _drawList = new();
     private ScenePainter? _painter;
@@ -30,6 +29,8 @@ public sealed class GameWindow : IDisposable
     private WindowPlacement? _windowed;
     private DisplayCheck? _display;
     private bool _open;
+    private Letterbox _box;
+    private float _frameSeconds;
 
     private GameWindow(int width, int height, Log log)
     {
@@ -94,22 +95,27 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// One frame: reports input and focus, runs the runtime for the real time that passed (whole
-    /// fixed steps of it, at most five; none while the window is away), then draws the scene.
+    /// Reports the window's input (the pointer mapped into the letterbox) and focus, and the real
+    /// time since the last frame; while the window is away (unfocused or minimised) no step runs.
     /// </summary>
-    public void RunFrame(Runtime runtime)
+    public FrameTime BeginFrame(Runtime runtime)
     {
-        var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), _width, _height);
+        _box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), _width, _height);
         var focused = !IsWindowMinimized() && IsWindowFocused();
-        _input.Report(runtime.Input, box);
+        _input.Report(runtime.Input, _box);
         runtime.Input.ReportFocus(focused);
-        var delta = GetFrameTime();
-        runtime.RunFrame(delta, focused ? _accumulator.Advance(delta) : 0);
+        _frameSeconds = GetFrameTime();
+        return focused ? FrameTime.Measured(_frameSeconds) : FrameTime.Away(_frameSeconds);
+    }
+
+    /// <summary>Toggles fullscreen when F11 or Alt+Enter went down, then draws the scene between its last two steps.</summary>
+    public void EndFrame(Runtime runtime, float stepFraction)
+    {
         var input = runtime.Input;
         if (input.KeyDown(Key.F11) || (input.KeyDown(Key.Enter) && (input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt))))
             ToggleFullscreen();
-        Draw(runtime.Scene, box, (float)(_accumulator.Pending / runtime.Clock.FixedDeltaTime));
-        if (_pacer is not null && _pacer.NeedsCap(delta))
+        Draw(runtime.Scene, _box, stepFraction);
+        if (_pacer is not null && _pacer.NeedsCap(_frameSeconds))
         {
             _log.Info($"Vsync does not pace the frames here: capping them at {_pacer.RefreshRate} a second");
             SetTargetFPS(_pacer.RefreshRate);

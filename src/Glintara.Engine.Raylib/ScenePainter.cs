@@ -83,7 +83,8 @@ public sealed class ScenePainter : IDisposable
             DrawTexturePro(gpu.Texture, whole, target, origin, command.Rotation, Colors.Fade(new Raylib_cs.Color(255, 255, 255, 255), command.Tint.A));
             return;
         }
-        var source = TextureRegion.Source(command.Uv0, command.Uv1, gpu.Texture.Width, gpu.Texture.Height);
+        var region = TextureRegion.Source(command.Uv0, command.Uv1, gpu.Texture.Width, gpu.Texture.Height);
+        var source = new Rectangle(region.X, region.Y, region.Width, region.Height);
         DrawTexturePro(gpu.Texture, source, target, origin, command.Rotation, tint);
     }
 

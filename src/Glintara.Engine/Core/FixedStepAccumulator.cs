@@ -1,8 +1,8 @@
 namespace Glintara.Engine;
 
 /// <summary>
-/// Turns real frame times into whole fixed steps, the same way for the window and for the
-/// headless host's display pacing: time left over carries into the next frame,
+/// Turns real frame times into whole fixed steps for the <see cref="FrameLoop"/>, the same way
+/// for the window and for the headless host's display pacing: time left over carries into the next frame,
 /// and at most <see cref="MaxStepsPerFrame"/> steps run in one frame.
 /// </summary>
 public sealed class FixedStepAccumulator

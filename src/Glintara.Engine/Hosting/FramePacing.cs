@@ -3,7 +3,7 @@ namespace Glintara.Engine;
 /// <summary>
 /// How the headless host spaces its frames. <see cref="OneStepPerFrame"/> makes every frame
 /// exactly one fixed step (the default, and what frame budgets of tests count in); the display
-/// pacings feed frame times through the same <see cref="FixedStepAccumulator"/> as the window,
+/// pacings feed frame times through the same <see cref="FrameLoop"/> accumulator as the window,
 /// so per-frame work runs at display rate and a frame may run no fixed step or several.
 /// </summary>
 public abstract class FramePacing

@@ -5,15 +5,13 @@ namespace Glintara.Engine;
 /// <summary>
 /// Runs the game without a window and without sound. By default every frame is exactly one
 /// fixed step of 0.02 s of game and real time; with a display <see cref="Pacing"/> frames come
-/// at a display's rate and pass through the window's accumulator. Either way a run is the same
+/// at a display's rate and become fixed steps in the same <see cref="FrameLoop"/> as the
+/// window's. Either way a run is the same
 /// for the same seed and input. Tests drive it in scene terms: tap an object, drag from one
 /// object to another, press the back key, run until a condition holds within a frame budget.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    private readonly FixedStepAccumulator _accumulator = new();
-    private InputScript? _script;
-
     /// <summary>
     /// Creates the host. <paramref name="configure"/> registers the game's scenes;
     /// <paramref name="startScene"/> is loaded before the first frame.
@@ -40,9 +38,13 @@ public sealed class HeadlessHost : IDisposable
             Log = log,
             RethrowExceptions = options.RethrowExceptions,
         });
+        Loop = new FrameLoop(Runtime, new PacedDriver(this));
         configure(Runtime);
         Runtime.Boot(startScene);
     }
+
+    /// <summary>The frame loop the host runs, with a driver that only tells the time by <see cref="Pacing"/>.</summary>
+    public FrameLoop Loop { get; }
 
     /// <summary>The runtime being driven.</summary>
     public Runtime Runtime { get; }
@@ -66,20 +68,10 @@ public sealed class HeadlessHost : IDisposable
     public FramePacing Pacing { get; set; } = FramePacing.OneStepPerFrame;
 
     /// <summary>Plays <paramref name="script"/> as the frames run.</summary>
-    public void UseScript(InputScript script) => _script = script;
+    public void UseScript(InputScript script) => Loop.Script = script;
 
     /// <summary>Runs one frame: one fixed step, or as many as the pacing's frame time makes.</summary>
-    public void RunFrame()
-    {
-        _script?.Apply(Runtime.FrameCount, Runtime.Input);
-        if (Pacing.IsOneStepPerFrame)
-        {
-            Runtime.RunFrame(Clock.DefaultFixedDeltaTime, 1);
-            return;
-        }
-        var seconds = Pacing.NextFrameSeconds();
-        Runtime.RunFrame(seconds, _accumulator.Advance(seconds));
-    }
+    public void RunFrame() => Loop.RunFrame();
 
     /// <summary>Runs <paramref name="frames"/> frames, stopping early if the game quits.</summary>
     public void RunFrames(int frames)
@@ -254,5 +246,18 @@ public sealed class HeadlessHost : IDisposable
     {
         Runtime.Preferences.Save();
         Runtime.Preferences.Flush();
+    }
+
+    // No window: the input is what the tests and the script set, the time is the pacing's, nothing is shown.
+    private sealed class PacedDriver(HeadlessHost host) : IFrameDriver
+    {
+        public bool CloseRequested => false;
+
+        public FrameTime BeginFrame(Runtime runtime) =>
+            host.Pacing.IsOneStepPerFrame ? FrameTime.OneStep : FrameTime.Measured(host.Pacing.NextFrameSeconds());
+
+        public void EndFrame(Runtime runtime, float stepFraction)
+        {
+        }
     }
 }

@@ -39,7 +39,11 @@ internal static class Display
         // builds on the machine) can pick the same one and lose it to each other mid-run. Starting the
         // search at a random number keeps them apart.
         var start = Random.Shared.Next(100, 10000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string[] command = xvfbServer is null ? game : [XvfbRun!, "-a", "-n", start, "-s", xvfbServer, .. game];
+        // The X authority file lives in the run's own folder: left to itself, xvfb-run makes one
+        // under /tmp and exits 5 instead of the game's code when removing it fails at the end.
+        var authority = Path.Combine(CommandLineTests.TempFolder(), "Xauthority");
+        File.WriteAllBytes(authority, []);
+        string[] command = xvfbServer is null ? game : [XvfbRun!, "-a", "-n", start, "-f", authority, "-s", xvfbServer, .. game];
         var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in command.Skip(1))
             info.ArgumentList.Add(argument);
@@ -80,8 +84,9 @@ internal sealed class WindowFactAttribute : FactAttribute
 }
 
 /// <summary>
-/// The tests that open a real window run one at a time and apart from the rest: two xvfb-run
-/// started at once may pick the same display number, and one of them then fails to start.
+/// The tests that start the game on a display (a real window, or an Xvfb without OpenGL) run one
+/// at a time and apart from the rest: two xvfb-run started at once may pick the same display
+/// number, and one of them then fails to start or the game lands on the other's display.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class OneWindowAtATime

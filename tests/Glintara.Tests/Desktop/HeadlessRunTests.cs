@@ -31,8 +31,8 @@ public class HeadlessRunTests
     }
 
     [Theory]
-    [InlineData("", HeadlessRunner.IdleFrames)]
-    [InlineData("40 move 1 1\n", 41 + HeadlessRunner.IdleFrames)]
+    [InlineData("", FrameLoop.IdleFrames)]
+    [InlineData("40 move 1 1\n", 41 + FrameLoop.IdleFrames)]
     public void Without_frames_a_headless_run_ends_ten_seconds_after_the_last_scripted_event(string script, long lastFrame)
     {
         var folder = CommandLineTests.TempFolder();

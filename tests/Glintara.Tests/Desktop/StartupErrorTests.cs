@@ -3,6 +3,7 @@ using Glintara.Engine.Raylib;
 namespace Glintara.Tests.Desktop;
 
 /// <summary>What a player sees when the game cannot start its window: one line with the cause and a remedy, exit 1.</summary>
+[Collection(OneWindowAtATime.Name)]
 public class StartupErrorTests
 {
     [Fact]

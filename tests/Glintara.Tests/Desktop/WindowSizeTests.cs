@@ -3,6 +3,7 @@ using Glintara.Engine;
 namespace Glintara.Tests.Desktop;
 
 /// <summary>Fullscreen, the remembered window and drawing at the window's own size, in the real window.</summary>
+[Collection(OneWindowAtATime.Name)]
 public class WindowSizeTests
 {
     private static string Prefs(string folder) => Path.Combine(folder, "prefs.json");

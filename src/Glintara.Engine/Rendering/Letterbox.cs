@@ -1,10 +1,11 @@
 using System.Numerics;
 
-namespace Glintara.Engine.Raylib;
+namespace Glintara.Engine;
 
 /// <summary>
-/// Where the virtual screen sits in the window: scaled to fit with its aspect kept, centred,
-/// with bars on the two sides it does not fill.
+/// Where the virtual screen sits in a window (or any drawing surface): scaled to fit with its
+/// aspect kept, centred, with bars on the two sides it does not fill. A backend draws the scene
+/// into it and maps the pointer back through <see cref="ToVirtual"/>.
 /// </summary>
 /// <param name="X">Left edge in window pixels.</param>
 /// <param name="Y">Top edge in window pixels.</param>
