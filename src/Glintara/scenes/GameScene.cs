@@ -167,6 +167,7 @@ public static class GameScene
             menuButton = menuButton,
         });
         controller.AddComponent(new HintKey { controller = controller.GetComponent<game>()! });
+        ComfortGameCaption.Add(scene, frame, bold);
         ComfortSession.Ensure(scene);
     }
 

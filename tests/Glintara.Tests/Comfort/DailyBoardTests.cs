@@ -129,4 +129,21 @@ public class DailyBoardTests
         Assert.Contains(host.LogLines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("'someday'", StringComparison.Ordinal));
         Assert.Equal(DailyBoard.SeedOf(ComfortHost.Christmas), host.Runtime.Random.Seed);
     }
+
+    [Theory]
+    [InlineData("", 0, "")]
+    [InlineData("2026-12-24", 0, "DAILY BOARD 2026-12-24")]
+    [InlineData("", 1, "RELAXED")]
+    [InlineData("2026-12-24", 1, "DAILY BOARD 2026-12-24  ·  RELAXED")]
+    public void The_game_says_when_it_is_a_daily_board_or_relaxed(string daily, int mode, string caption)
+    {
+        using var host = ComfortHost.Start("game", GameHost.NewPreferencesPath(), prefs: p =>
+        {
+            p.SetString(PreferenceKeys.DailyPlaying, daily);
+            p.SetInt(PreferenceKeys.Mode, mode);
+        });
+        host.RunFrame();
+
+        Assert.Equal(caption, host.Find("comfortCaption").GetComponent<UIText>()!.Text);
+    }
 }
