@@ -71,4 +71,35 @@ public class RoutineTests
         host.RunFrames(5);
         Assert.Equal(ticks, steps.Count(s => s == "tick"));
     }
+
+    [Fact]
+    public void An_ended_routine_runs_again_on_the_same_object_and_a_running_one_is_left_alone()
+    {
+        var log = new List<string>();
+        Probe probe = null!;
+        using var host = TestHost.Create(scene => probe = scene.CreateObject("p").AddComponent<Probe>());
+        IEnumerable<Wait> Body(string name)
+        {
+            log.Add(name + " first@" + host.Frame);
+            yield return Wait.Seconds(0.1f);
+            log.Add(name + " second@" + host.Frame);
+        }
+
+        var first = probe.RestartRoutine(null, Body("a").GetEnumerator());
+        var meanwhile = probe.RestartRoutine(first, Body("b").GetEnumerator());
+        Assert.NotSame(first, meanwhile);
+        host.RunFrames(10);
+        Assert.True(first.IsDone);
+
+        var again = probe.RestartRoutine(first, Body("c").GetEnumerator());
+        Assert.Same(first, again);
+        Assert.False(again.IsDone);
+        host.RunFrames(4);
+        Assert.False(again.IsDone);
+        host.RunFrame();
+
+        Assert.True(again.IsDone);
+        Assert.Equal(["a first@0", "b first@0", "a second@4", "b second@4", "c first@10", "c second@14"], log);
+        Assert.Equal(0, host.Runtime.Routines.Count);
+    }
 }

@@ -12,7 +12,7 @@ public sealed class Routine
     /// <summary>The component that started it; the routine ends when that component is destroyed.</summary>
     public Component Owner { get; }
 
-    internal IEnumerator<Wait> Body { get; }
+    internal IEnumerator<Wait> Body { get; private set; }
 
     internal Wait Pending { get; set; }
 
@@ -22,6 +22,16 @@ public sealed class Routine
 
     /// <summary>True once it ran to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
+
+    /// <summary>Makes an ended routine run <paramref name="body"/> from its start.</summary>
+    internal void Rerun(IEnumerator<Wait> body, long frame)
+    {
+        Body = body;
+        IsDone = false;
+        Pending = default;
+        ResumeAt = 0;
+        StartedFrame = frame;
+    }
 
     /// <summary>Ends the routine; it takes no further step.</summary>
     public void Stop() => IsDone = true;

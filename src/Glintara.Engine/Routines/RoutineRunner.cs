@@ -36,6 +36,34 @@ public sealed class RoutineRunner
         return routine;
     }
 
+    /// <summary>
+    /// Runs <paramref name="body"/> on the ended routine <paramref name="routine"/> again, so a
+    /// routine that comes back over and over costs nothing new; its first step runs now. A
+    /// routine still running (or ended but not yet let go of by this turn of the list) is left
+    /// alone, and a new one is started for <paramref name="body"/> instead.
+    /// </summary>
+    public Routine Restart(Routine routine, IEnumerator<Wait> body)
+    {
+        if (!routine.IsDone || Holds(_running, routine) || Holds(_joining, routine))
+            return Start(routine.Owner, body);
+        routine.Rerun(body, _clock.Now.Frame);
+        Advance(routine);
+        if (!routine.IsDone)
+            (_ticking ? _joining : _running).Add(routine);
+        return routine;
+    }
+
+    // By reference, without List.Contains, whose first use makes the type's equality comparer.
+    private static bool Holds(List<Routine> list, Routine routine)
+    {
+        foreach (var held in list)
+        {
+            if (ReferenceEquals(held, routine))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Ends every routine of <paramref name="owner"/>.</summary>
     public void StopAll(Component owner)
     {

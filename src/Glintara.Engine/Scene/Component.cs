@@ -88,6 +88,13 @@ public abstract class Component
     /// <summary>Starts a timed routine owned by this component; its first step runs now.</summary>
     public Routine StartRoutine(IEnumerable<Wait> body) => StartRoutine(body.GetEnumerator());
 
+    /// <summary>
+    /// Starts <paramref name="body"/> as a timed routine of this component on <paramref name="previous"/>
+    /// when that one has ended (no new routine is made), else as a new one; its first step runs now.
+    /// </summary>
+    public Routine RestartRoutine(Routine? previous, IEnumerator<Wait> body) =>
+        previous is not null && ReferenceEquals(previous.Owner, this) ? Runtime.Routines.Restart(previous, body) : StartRoutine(body);
+
     /// <summary>Ends every routine this component started.</summary>
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 

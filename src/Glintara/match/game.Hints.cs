@@ -15,6 +15,8 @@ public sealed partial class game
     internal List<SceneObject?>? listHint;
 
     private int[,]? _moveValues;
+    private HintWobble? _hintWobble;
+    private Routine? _hintRoutine;
 
     partial void stepIdleTimer(GameTime time)
     {
@@ -151,10 +153,66 @@ public sealed partial class game
         return false;
     }
 
+    /// <summary>
+    /// Shows a hint as <see cref="showHint"/> does, on a list, a wobble and a routine kept for
+    /// the next hint, so a hint every ten idle seconds costs no allocation.
+    /// </summary>
     private void startHint(SceneObject?[,] grid, (int x, int y) piece, (int x, int y) partner)
     {
-        listHint = [cellAt(grid, piece.x, piece.y), cellAt(grid, partner.x, partner.y)];
-        StartRoutine(showHint(listHint));
+        var pieces = listHint ??= new List<SceneObject?>(2);
+        pieces.Clear();
+        pieces.Add(cellAt(grid, piece.x, piece.y));
+        pieces.Add(cellAt(grid, partner.x, partner.y));
+        // A hint asked for while the last one still wobbles gets a wobble of its own.
+        if (_hintWobble is null || _hintRoutine is { IsDone: false })
+            _hintWobble = new HintWobble();
+        _hintWobble.Begin(pieces[0], pieces[1]);
+        _hintRoutine = RestartRoutine(_hintRoutine, _hintWobble);
+    }
+
+    /// <summary><see cref="showHint"/> as a routine body that can be run again for the next hint.</summary>
+    private sealed class HintWobble : IEnumerator<Wait>
+    {
+        private SceneObject? _first;
+        private SceneObject? _second;
+        private int _state;
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Begin(SceneObject? first, SceneObject? second)
+        {
+            _first = first;
+            _second = second;
+            _state = 0;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_state)
+            {
+                case 0:
+                    setWobble(_first, true);
+                    setWobble(_second, true);
+                    Current = Wait.Seconds(hintSeconds);
+                    _state = 1;
+                    return true;
+                case 1:
+                    setWobble(_first, false);
+                    setWobble(_second, false);
+                    _state = 2;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _state = 0;
+
+        public void Dispose()
+        {
+        }
     }
 
     /// <summary>The search's scratch grid of values, kept between searches (one runs every ten idle seconds).</summary>

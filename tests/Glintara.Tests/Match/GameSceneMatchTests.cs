@@ -111,17 +111,20 @@ public class GameSceneMatchTests
         var controller = Controller(host);
         var shownAt = new List<long>();
         List<SceneObject?>? last = null;
+        var showing = false;
 
         for (var frame = 0; frame < 1060; frame++)
         {
             host.RunFrame();
-            if (controller.listHint is { } hint && !ReferenceEquals(hint, last))
+            // A hint is new when its pieces start to wobble.
+            var wobbles = controller.listHint is { Count: > 0 } hint && hint.All(p => p!.GetComponent<AnimateBonus>()!.selected);
+            if (wobbles && !showing)
             {
-                last = hint;
+                last = [.. controller.listHint!];
                 shownAt.Add(host.Frame);
-                Assert.Equal([(0, 1), (0, 0)], hint.Select(p => CellOf(p!)));
-                Assert.All(hint, p => Assert.True(p!.GetComponent<AnimateBonus>()!.selected));
+                Assert.Equal([(0, 1), (0, 0)], last.Select(p => CellOf(p!)));
             }
+            showing = wobbles;
             if (last is not null && host.Frame == shownAt[^1] + 101)
                 Assert.All(last, p => Assert.False(p!.GetComponent<AnimateBonus>()!.selected));
         }

@@ -29,35 +29,38 @@ public class FrameAllocationTests
         return (run, draw);
     }
 
+    /// <summary>
+    /// A game left alone shows a hint every ten seconds and stops its wobble two seconds later.
+    /// Past the first hint (whose list, wobble and routine are kept for the next), every frame
+    /// allocates nothing, the hint frames included, drawn as the window draws them, between steps.
+    /// </summary>
     [Fact]
-    public void Around_the_hint_after_ten_idle_seconds_frames_allocate_nothing_and_the_hint_frame_only_its_hint()
+    public void Around_the_hint_after_ten_idle_seconds_every_frame_allocates_nothing()
     {
         using var host = GameHost.Start("game");
         var list = new DrawList();
         var controller = Controller(host);
-        // Past landing and a first hint, so the search's scratch grid exists.
+        // Past landing and a first hint, so the search's scratch grid and the hint's parts exist.
         host.RunUntil(() => controller.listHint is not null, 1000, "a first hint");
         RunAndDraw(host, list, 50);
-        var first = controller.listHint;
         host.Runtime.TracksStepPositions = true;
+        var hints = 0;
+        // The first hint still wobbles: the ones counted come at twenty and thirty seconds.
+        var showing = true;
 
-        long before = 0, hint = 0, draws = 0;
-        for (var i = 0; i < 550; i++)
+        for (var i = 0; i < 1000; i++)
         {
-            var shown = controller.listHint;
             var bytes = Allocated(host.RunFrame);
-            draws += Allocated(() => list.Build(host.Scene, 0.5f));
-            if (ReferenceEquals(shown, controller.listHint))
-                before += bytes;
-            else
-                hint += bytes;
+            var draws = Allocated(() => list.Build(host.Scene, 0.5f));
+            Assert.True((bytes, draws) == (0, 0), $"frame {host.Frame}: {bytes} bytes in the frame, {draws} in the draw list");
+            // A hint is new when its pieces start to wobble.
+            var wobbles = controller.listHint!.All(p => p!.GetComponent<AnimateBonus>()!.selected);
+            if (wobbles && !showing)
+                hints++;
+            showing = wobbles;
         }
 
-        Assert.NotSame(first, controller.listHint);
-        Assert.Equal(0L, before);
-        Assert.Equal(0L, draws);
-        // The hint's own list of two pieces, the routine that wobbles them and its iterator.
-        Assert.Equal(272L, hint);
+        Assert.Equal(2, hints);
     }
 
     private static game Controller(HeadlessHost host) => host.Scene.FindComponents<game>().Single();
