@@ -42,7 +42,7 @@ public static class ComfortMenu
         button.AddComponent(new Renderer
         {
             Mesh = MeshKind.Quad,
-            SharedMaterial = new Material(texture) { TextureScale = new Vector2(1, 0.5f), TextureOffset = new Vector2(0, 0.5f) },
+            SharedMaterial = ButtonLook.NewMaterial(texture),
         });
         button.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
         return button;

@@ -55,7 +55,7 @@ public static class ComfortOptionsPage
             tile.AddComponent(new Renderer
             {
                 Mesh = MeshKind.Quad,
-                SharedMaterial = new Material(texture) { TextureScale = new Vector2(1, 0.5f), TextureOffset = new Vector2(0, 0.5f) },
+                SharedMaterial = ButtonLook.NewMaterial(texture),
             });
             tile.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
             var name = Label(scene, tile, "name", bold, 1.75f, 1.45f, Color.FromBytes(200, 190, 255));

@@ -65,8 +65,7 @@ public static class HowToPlayScene
 
         var back = Quad(scene, "back", resources.LoadTexture("button_back"), new Vector3(0, 1, -49), 30, 7.5f);
         var backRenderer = back.GetComponent<Renderer>()!;
-        backRenderer.SharedMaterial.TextureScale = new Vector2(1, 0.5f);
-        backRenderer.SharedMaterial.TextureOffset = new Vector2(0, 0.5f);
+        backRenderer.SharedMaterial = ButtonLook.NewMaterial(backRenderer.SharedMaterial.MainTexture);
         back.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
         var backText = Text(scene, "backText", bold, 3.0f, new Vector3(2, 2, -49.2f), TextAnchor.Center);
         backText.GetComponent<TextMesh>()!.Text = MenuText.Upper("MENU_BACK");

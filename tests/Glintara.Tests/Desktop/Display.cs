@@ -73,7 +73,10 @@ internal static class Display
             .FirstOrDefault(File.Exists);
 }
 
-/// <summary>A fact that needs a window: skipped without a display, except in CI, where it must run (and fails without one).</summary>
+/// <summary>
+/// A fact that needs a window: skipped without a display, except in CI, where it must run (and
+/// fails without one). Its class belongs in <see cref="OneWindowAtATime"/>.
+/// </summary>
 internal sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
