@@ -38,7 +38,7 @@ internal sealed class BenchHost : IDisposable
             store.Save();
             store.Flush();
         }
-        var host = new HeadlessHost(new RuntimeOptions { PreferencesPath = path, Seed = 7 }, GlintaraGame.Configure, "game");
+        var host = new HeadlessHost(new RuntimeOptions { ScreenWidth = GlintaraGame.ScreenWidth, ScreenHeight = GlintaraGame.ScreenHeight, Language = GlintaraGame.Language, PreferencesPath = path, Seed = 7 }, GlintaraGame.Configure, "game");
         host.RunFrames(SettleFrames);
         // A missing picture or sound would measure a different scene: stop rather than report it.
         var errors = host.LogLines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();

@@ -21,7 +21,7 @@ public class PhysicsBenchmarks
     {
         var columns = Bodies / 11;
         _host = new HeadlessHost(
-            new RuntimeOptions { ResourceRoot = Path.GetTempPath(), Seed = 1 },
+            new RuntimeOptions { ScreenWidth = GlintaraGame.ScreenWidth, ScreenHeight = GlintaraGame.ScreenHeight, Language = GlintaraGame.Language, ResourceRoot = Path.GetTempPath(), Seed = 1 },
             runtime => runtime.Scenes.Register("columns", scene => Build(scene, columns)),
             "columns");
         _host.RunFrames(100);

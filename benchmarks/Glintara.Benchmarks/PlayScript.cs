@@ -23,7 +23,7 @@ public static class PlayScript
         try
         {
             var host = new HeadlessHost(
-                new RuntimeOptions { PreferencesPath = Path.Combine(folder, "preferences.json"), Seed = seed, Language = "English" },
+                new RuntimeOptions { ScreenWidth = GlintaraGame.ScreenWidth, ScreenHeight = GlintaraGame.ScreenHeight, PreferencesPath = Path.Combine(folder, "preferences.json"), Seed = seed, Language = "English" },
                 GlintaraGame.Configure,
                 "game");
             var script = new StringBuilder();

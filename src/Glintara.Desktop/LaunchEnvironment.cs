@@ -51,7 +51,12 @@ internal sealed record LaunchEnvironment(
     /// <summary>The scene names the game registers.</summary>
     public static IReadOnlyCollection<string> GameScenes()
     {
-        var probe = new Runtime(new RuntimeOptions());
+        var probe = new Runtime(new RuntimeOptions
+        {
+            ScreenWidth = GlintaraGame.ScreenWidth,
+            ScreenHeight = GlintaraGame.ScreenHeight,
+            Language = GlintaraGame.Language,
+        });
         GlintaraGame.Configure(probe);
         return [.. probe.Scenes.Names];
     }

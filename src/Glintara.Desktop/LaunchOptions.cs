@@ -6,9 +6,9 @@ namespace Glintara.Desktop;
 internal sealed record LaunchOptions
 {
     public string Scene { get; init; } = GlintaraGame.StartScene;
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
-    public string Language { get; init; } = "English";
+    public int Width { get; init; } = GlintaraGame.ScreenWidth;
+    public int Height { get; init; } = GlintaraGame.ScreenHeight;
+    public string Language { get; init; } = GlintaraGame.Language;
     public required string? PreferencesPath { get; init; }
     public bool PreferencesReadOnly { get; init; }
     public int Seed { get; init; }

@@ -57,7 +57,7 @@ internal static class LaunchParser
         {
             Description = $"Virtual screen size in pixels, each side {MinSide} to {MaxSide}, height from the width to {MaxAspect} times the width",
             HelpName = "WxH",
-            DefaultValueFactory = _ => new ScreenSize(540, 960),
+            DefaultValueFactory = _ => new ScreenSize(GlintaraGame.ScreenWidth, GlintaraGame.ScreenHeight),
             CustomParser = ParseSize,
         };
 

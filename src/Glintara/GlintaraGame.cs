@@ -8,6 +8,15 @@ public static class GlintaraGame
     /// <summary>The scene the application opens on.</summary>
     public const string StartScene = "splash";
 
+    /// <summary>Width in pixels of the virtual screen the scenes are laid out on, unless the host asks for another.</summary>
+    public const int ScreenWidth = 540;
+
+    /// <summary>Height in pixels of that virtual screen: a phone held upright.</summary>
+    public const int ScreenHeight = 960;
+
+    /// <summary>The device language (by its English name) a game starts in when the host tells none.</summary>
+    public const string Language = "English";
+
     /// <summary>Registers every scene of the game with the runtime.</summary>
     public static void Configure(Runtime runtime)
     {

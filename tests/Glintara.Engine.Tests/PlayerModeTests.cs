@@ -36,7 +36,7 @@ public class PlayerModeTests
         Probe bystander = null!;
         Failing failing = null!;
         using var host = new HeadlessHost(
-            new RuntimeOptions { ResourceRoot = Path.GetTempPath(), RethrowExceptions = false },
+            new RuntimeOptions { ScreenWidth = 540, ScreenHeight = 960, Language = "English", ResourceRoot = Path.GetTempPath(), RethrowExceptions = false },
             runtime => runtime.Scenes.Register("test", scene =>
             {
                 failing = scene.CreateObject("breaker").AddComponent(new Failing { FailIn = failIn });

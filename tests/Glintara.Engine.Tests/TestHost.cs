@@ -6,7 +6,7 @@ internal static class TestHost
     public static HeadlessHost Create(Action<Scene> build, string? prefs = null, int seed = 1)
     {
         return new HeadlessHost(
-            new RuntimeOptions { ResourceRoot = Path.GetTempPath(), PreferencesPath = prefs, Seed = seed, RethrowExceptions = true },
+            new RuntimeOptions { ScreenWidth = 540, ScreenHeight = 960, Language = "English", ResourceRoot = Path.GetTempPath(), PreferencesPath = prefs, Seed = seed, RethrowExceptions = true },
             runtime =>
             {
                 runtime.Scenes.Register("test", build);

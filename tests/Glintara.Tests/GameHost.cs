@@ -9,8 +9,8 @@ internal static class GameHost
     /// A host on <paramref name="scene"/>. <paramref name="prefs"/> fills the store before the
     /// first frame (write the keys a fixture needs, for example "ListBigBall").
     /// </summary>
-    public static HeadlessHost Start(string scene, Action<PreferencesStore>? prefs = null, string language = "English",
-        int seed = 7, int width = 540, int height = 960, string? preferencesPath = null, bool rethrow = true)
+    public static HeadlessHost Start(string scene, Action<PreferencesStore>? prefs = null, string language = GlintaraGame.Language,
+        int seed = 7, int width = GlintaraGame.ScreenWidth, int height = GlintaraGame.ScreenHeight, string? preferencesPath = null, bool rethrow = true)
     {
         var path = preferencesPath ?? NewPreferencesPath();
         if (prefs is not null)

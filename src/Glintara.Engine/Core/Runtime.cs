@@ -2,8 +2,8 @@ namespace Glintara.Engine;
 
 /// <summary>
 /// One running game: clock, input, scenes, physics, routines and the services components use.
-/// <see cref="RunFrame"/> is the one step function; the window and the headless host are two
-/// drivers of it.
+/// <see cref="RunFrame"/> is the one step function; <see cref="FrameLoop"/> calls it once a frame
+/// for every backend (the window and the headless host are two drivers of that loop).
 /// </summary>
 public sealed class Runtime
 {
@@ -117,7 +117,7 @@ public sealed class Runtime
     /// <item>timed routines whose waits are over take their next step;</item>
     /// <item>end of frame: destroyed objects go, and a scene load asked for takes effect.</item>
     /// </list>
-    /// Drawing is left to the driver, after this returns.
+    /// Drawing is left to the frame loop's driver, after this returns.
     /// </summary>
     public void RunFrame(float realDelta, int fixedSteps)
     {

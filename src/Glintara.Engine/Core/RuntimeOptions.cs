@@ -16,13 +16,13 @@ public sealed class RuntimeOptions
     public int Seed { get; init; }
 
     /// <summary>Virtual screen width in pixels.</summary>
-    public int ScreenWidth { get; init; } = 540;
+    public required int ScreenWidth { get; init; }
 
     /// <summary>Virtual screen height in pixels.</summary>
-    public int ScreenHeight { get; init; } = 960;
+    public required int ScreenHeight { get; init; }
 
     /// <summary>The device language's English name.</summary>
-    public string Language { get; init; } = "English";
+    public required string Language { get; init; }
 
     /// <summary>Tells today's date in UTC; null gives <see cref="DeviceInfo.FixedDate"/>.</summary>
     public Func<DateOnly>? Today { get; init; }

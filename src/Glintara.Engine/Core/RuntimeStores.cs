@@ -2,8 +2,8 @@ namespace Glintara.Engine;
 
 /// <summary>
 /// State that belongs to one running game rather than to a scene or to the process: a game's
-/// stores (its board of record, its loaded texts, its single managers) are kept here, one of each
-/// type, made on first use and dropped with the runtime. Two runtimes in one process (two games,
+/// stores (what outlives its scenes, such as loaded texts or single managers) are kept here, one
+/// of each type, made on first use and dropped with the runtime. Two runtimes in one process (two games,
 /// or tests side by side) never see each other's stores.
 /// </summary>
 public sealed class RuntimeStores

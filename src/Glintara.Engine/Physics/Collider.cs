@@ -11,7 +11,7 @@ public abstract class Collider : Component
     private bool _solid = true;
     private Vector3 _center;
 
-    /// <summary>True when ray queries (picks and casts) can meet it; the floor and the break box say no.</summary>
+    /// <summary>True when ray queries (picks and casts) can meet it; a floor or a blocker that should not catch touches says no.</summary>
     public bool AnswersRays { get; set; } = true;
 
     /// <summary>True when it stops falling bodies; buttons and blockers say no.</summary>

@@ -28,7 +28,7 @@ internal sealed class PhysicsColumn
     /// <summary>The static solids over this column in the current step.</summary>
     public List<PhysicsEntry> Statics { get; } = [];
 
-    /// <summary>Columns whose bodies overlap this one in x (none on a board of whole columns).</summary>
+    /// <summary>Columns whose bodies overlap this one in x (none where bodies stand in whole columns).</summary>
     public List<PhysicsColumn> Overlapping { get; } = [];
 
     public bool Overlaps(float minX, float maxX, float tolerance) =>

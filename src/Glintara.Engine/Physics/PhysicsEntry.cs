@@ -6,7 +6,7 @@ internal enum PhysicsRole
     /// <summary>Takes no part: switched off, inactive, or a body whose collider is off (left where code puts it).</summary>
     None,
 
-    /// <summary>A solid that does not move: the floor, the break box, a kinematic or switched-off body's collider.</summary>
+    /// <summary>A solid that does not move: a collider without a body, or a kinematic or switched-off body's collider.</summary>
     Static,
 
     /// <summary>A body with a live collider: it falls and rests in its column.</summary>

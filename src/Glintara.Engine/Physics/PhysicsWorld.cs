@@ -3,15 +3,15 @@ using System.Numerics;
 namespace Glintara.Engine;
 
 /// <summary>
-/// The physics of the board, our own and deliberately small: gravity pulls bodies towards -z
+/// Planar column physics, our own and deliberately small: gravity pulls bodies towards -z
 /// and a body only moves along z. Bodies are kept in columns (one per x extent), each ordered
 /// by height, and every step sweeps each column from the bottom up: a body moves down by its
 /// fall and rests on the highest top beneath it, the body below in its column or a static solid
-/// over the column (the floor, the break box). So a body can never end below or inside what is
+/// over the column (a floor, a parked kinematic body). So a body can never end below or inside what is
 /// beneath it, whatever the step starts from: one found sunk into the body or solid beneath is
 /// pushed up onto it. Nothing tunnels at any speed, and the cost grows with the bodies, not
 /// with their square. Edges that only touch do not hold a body up, so neighbouring columns never
-/// carry each other. Heights (y) take no part: the board is planar, and height only orders
+/// carry each other. Heights (y) take no part: the world is planar, and height only orders
 /// drawing and ray picks.
 /// </summary>
 /// <remarks>

@@ -123,7 +123,7 @@ public sealed class SceneObject
 
     /// <summary>
     /// Rotation in the scene, in degrees. Angles of nested objects add up, which is exact for
-    /// the turns about one axis that this game's scenes use.
+    /// turns about one axis (the only turns a planar scene makes).
     /// </summary>
     public Vector3 EulerAngles
     {

@@ -5,7 +5,7 @@ namespace Glintara;
 
 /// <summary>
 /// The order of the game controller's per-frame and fixed-step work. Each step lives with its
-/// concern (input and swaps, dialog, matching, hints); a step not built yet is simply skipped.
+/// concern (input and swaps, dialog, matching, hints).
 /// </summary>
 public sealed partial class game
 {

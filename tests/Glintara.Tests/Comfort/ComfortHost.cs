@@ -20,7 +20,7 @@ internal static class ComfortHost
         }
         var day = today ?? Christmas;
         return new HeadlessHost(
-            new RuntimeOptions { PreferencesPath = path, Seed = seed, Language = language, RethrowExceptions = true, Today = () => day },
+            new RuntimeOptions { ScreenWidth = GlintaraGame.ScreenWidth, ScreenHeight = GlintaraGame.ScreenHeight, PreferencesPath = path, Seed = seed, Language = language, RethrowExceptions = true, Today = () => day },
             runtime =>
             {
                 GlintaraGame.Configure(runtime);

@@ -10,14 +10,14 @@ internal static class LanguageHost
 {
     /// <summary>A host on the game's resources, on an empty scene (or one that <paramref name="build"/> sets up).</summary>
     public static HeadlessHost OnGameResources(string language, Action<Scene>? build = null) =>
-        Start(new RuntimeOptions { Language = language, RethrowExceptions = true }, build);
+        Start(new RuntimeOptions { ScreenWidth = GlintaraGame.ScreenWidth, ScreenHeight = GlintaraGame.ScreenHeight, Language = language, RethrowExceptions = true }, build);
 
     /// <summary>
     /// A host whose resource folder holds only <paramref name="files"/> (language name to XML
     /// content) under Localisation/.
     /// </summary>
     public static HeadlessHost OnFiles(string language, IReadOnlyDictionary<string, string> files, Action<Scene>? build = null) =>
-        Start(new RuntimeOptions { ResourceRoot = FolderOf(files), Language = language, RethrowExceptions = true }, build);
+        Start(new RuntimeOptions { ScreenWidth = GlintaraGame.ScreenWidth, ScreenHeight = GlintaraGame.ScreenHeight, ResourceRoot = FolderOf(files), Language = language, RethrowExceptions = true }, build);
 
     /// <summary>
     /// The game itself on <paramref name="scene"/>, with only <paramref name="files"/> for
@@ -28,6 +28,8 @@ internal static class LanguageHost
         {
             ResourceRoot = FolderOf(files),
             PreferencesPath = GameHost.NewPreferencesPath(),
+            ScreenWidth = GlintaraGame.ScreenWidth,
+            ScreenHeight = GlintaraGame.ScreenHeight,
             Language = language,
             RethrowExceptions = true,
         }, GlintaraGame.Configure, scene);

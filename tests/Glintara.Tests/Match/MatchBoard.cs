@@ -50,7 +50,7 @@ internal sealed class MatchBoard : IDisposable
             throw new ArgumentException($"A board is {H} rows of {W} cells");
         game? controller = null;
         var host = new HeadlessHost(
-            new RuntimeOptions { Seed = seed, RethrowExceptions = true },
+            new RuntimeOptions { ScreenWidth = GlintaraGame.ScreenWidth, ScreenHeight = GlintaraGame.ScreenHeight, Language = GlintaraGame.Language, Seed = seed, RethrowExceptions = true },
             runtime => runtime.Scenes.Register("match", scene => controller = Build(scene, rows)),
             "match");
         controller!.level = level;
