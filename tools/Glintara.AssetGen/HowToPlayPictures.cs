@@ -158,7 +158,26 @@ internal static class HowToPlayPictures
         Key(c, bold, "Esc", new SKRect(118, 44, 192, 92));
         Key(c, bold, "F1", new SKRect(206, 44, 280, 92));
         Key(c, bold, "H", new SKRect(118, 108, 192, 156));
-        Key(c, bold, "⌫", new SKRect(206, 108, 280, 156));
+        Pad(c, bold, new SKRect(200, 104, 290, 160));
+    }
+
+    /// <summary>A game pad: a body with a cross on the left and four buttons on the right, Y lit.</summary>
+    private static void Pad(SKCanvas c, SKTypeface bold, SKRect r)
+    {
+        using (var body = Fill(Vertical(r.Top, r.Bottom, [Hex(0xFFFFFF), Hex(0xCFCBEA)])))
+            c.DrawRoundRect(new SKRoundRect(r, r.Height / 2.2f), body);
+        using var ink = Fill(Hex(0x2A2370));
+        var cross = new SKPoint(r.Left + (r.Width * 0.27f), r.MidY);
+        c.DrawRect(SKRect.Create(cross.X - 13, cross.Y - 4.5f, 26, 9), ink);
+        c.DrawRect(SKRect.Create(cross.X - 4.5f, cross.Y - 13, 9, 26), ink);
+        var buttons = new SKPoint(r.Left + (r.Width * 0.72f), r.MidY);
+        foreach (var (dx, dy, lit) in ((float, float, bool)[])[(0, -11, true), (0, 11, false), (-11, 0, false), (11, 0, false)])
+        {
+            using var dot = Fill(lit ? Hex(0xFFC247) : Hex(0x2A2370));
+            c.DrawCircle(buttons.X + dx, buttons.Y + dy, lit ? 7 : 5.5f, dot);
+        }
+        using var font = new SKFont(bold, 12);
+        c.DrawText("Y", buttons.X, buttons.Y - 7, SKTextAlign.Center, font, ink);
     }
 
     private static void Key(SKCanvas c, SKTypeface bold, string label, SKRect r)

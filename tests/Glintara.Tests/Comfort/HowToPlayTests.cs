@@ -74,4 +74,21 @@ public class HowToPlayTests
         Assert.Equal("menu", host.Scene.Name);
         Assert.False(host.Runtime.Preferences.HasKey(PreferenceKeys.HowToPlaySeen));
     }
+
+    [Theory]
+    [MemberData(nameof(LocalisationManagerTests.TableLanguages), MemberType = typeof(LocalisationManagerTests))]
+    public void Every_line_fits_beside_its_picture_in_every_language(string language)
+    {
+        using var host = LanguageHost.OnGameResources(language);
+        // Measured against the longest line at the screen's text size: the room beside a picture.
+        const int lineBudget = 38;
+        const int lineCount = 4;
+        foreach (var (_, key) in HowToPlayScene.Sections)
+        {
+            var lines = Localisation.GetString(key).Split('\n');
+            Assert.InRange(lines.Length, 2, lineCount);
+            Assert.All(lines, l => Assert.True(l.Length <= lineBudget, $"{language} {key}: '{l}' ({l.Length})"));
+        }
+        Assert.DoesNotContain(host.LogLines.Lines, l => l.Level == LogLevel.Error);
+    }
 }
