@@ -36,13 +36,14 @@ public sealed class ScenePainter : IDisposable
     {
         var area = new PaintArea(box, density > 0 ? density : 1f, virtualWidth, virtualHeight);
         var commands = list.Commands;
+        var first = FirstUncovered(commands, area);
         // Atlases a text needs are made before the first draw call, since a replaced one is freed.
-        for (var i = 0; i < commands.Count; i++)
+        for (var i = first; i < commands.Count; i++)
         {
             if (commands[i].Kind == DrawKind.Text)
                 _text.Prepare(commands[i], area);
         }
-        for (var i = 0; i < commands.Count; i++)
+        for (var i = first; i < commands.Count; i++)
         {
             var command = commands[i];
             if (command.Kind == DrawKind.Quad)
@@ -86,6 +87,36 @@ public sealed class ScenePainter : IDisposable
         var region = TextureRegion.Source(command.Uv0, command.Uv1, gpu.Texture.Width, gpu.Texture.Height);
         var source = new Rectangle(region.X, region.Y, region.Width, region.Height);
         DrawTexturePro(gpu.Texture, source, target, origin, command.Rotation, tint);
+    }
+
+    // The last command that hides the whole screen (an opaque picture at full opacity, upright or
+    // turned by a half turn, covering every virtual pixel): nothing before it shows, so nothing
+    // before it is drawn or loaded. The splash's first picture, under its backdrop, is one.
+    private int FirstUncovered(IReadOnlyList<DrawCommand> commands, in PaintArea area)
+    {
+        for (var i = commands.Count - 1; i > 0; i--)
+        {
+            var command = commands[i];
+            if (!CoversScreen(command, area))
+                continue;
+            var gpu = _textures.Get(command.Texture!, Minified(command, area));
+            if (gpu.Opaque && !gpu.IsPlaceholder)
+                return i;
+        }
+        return 0;
+    }
+
+    /// <summary>True when the textured quad is drawn at full opacity, unturned (or by a half turn), over every virtual pixel.</summary>
+    internal static bool CoversScreen(in DrawCommand command, in PaintArea area)
+    {
+        if (command.Kind != DrawKind.Quad || command.Texture is null || command.Texture.IsMissing)
+            return false;
+        if (command.Tint.A < 1f || command.Rotation % 180f != 0f)
+            return false;
+        var halfWidth = MathF.Abs(command.Size.X) / 2f;
+        var halfHeight = MathF.Abs(command.Size.Y) / 2f;
+        return command.Center.X - halfWidth <= 0 && command.Center.X + halfWidth >= area.VirtualWidth
+            && command.Center.Y - halfHeight <= 0 && command.Center.Y + halfHeight >= area.VirtualHeight;
     }
 
     /// <summary>True when the quad, turned as drawn, lies wholly outside the virtual screen.</summary>

@@ -1,5 +1,6 @@
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using PixelFormat = Raylib_cs.PixelFormat;
 using Rlgl = Raylib_cs.Rlgl;
 using Texture2D = Raylib_cs.Texture2D;
 using TextureFilter = Raylib_cs.TextureFilter;
@@ -40,7 +41,7 @@ internal sealed class TextureStore : IDisposable
         {
             // First drawn at full size, now smaller: loaded again with its mip levels. Draws
             // of the old copy still queued this frame go out before it is freed.
-            var (raw, mipmapped) = Upload(texture.FilePath, withMipmaps: true);
+            var (raw, mipmapped, _) = Upload(texture.FilePath, withMipmaps: true);
             if (IsTextureValid(raw))
             {
                 Rlgl.DrawRenderBatchActive();
@@ -78,32 +79,33 @@ internal sealed class TextureStore : IDisposable
     {
         if (texture.IsMissing || texture.FilePath is null)
             return new GpuTexture(Placeholder(), owned: false, isPlaceholder: true);
-        var (gpu, mipmapped) = Upload(texture.FilePath, minified);
+        var (gpu, mipmapped, opaque) = Upload(texture.FilePath, minified);
         if (!IsTextureValid(gpu))
         {
             _log.Error($"Cannot read texture '{texture.Path}' ({texture.FilePath}): drawing a placeholder");
             return new GpuTexture(Placeholder(), owned: false, isPlaceholder: true);
         }
         Configure(gpu, mipmapped);
-        var loaded = new GpuTexture(gpu, owned: true, isPlaceholder: false) { Mipmapped = mipmapped };
+        var loaded = new GpuTexture(gpu, owned: true, isPlaceholder: false) { Mipmapped = mipmapped, Opaque = opaque };
         _loaded.Add(loaded);
         return loaded;
     }
 
     // Mip levels are made on the CPU and uploaded with the picture: a software GL driver makes
     // them on the GPU path far more slowly (about 100 ms a texture under llvmpipe).
-    private static (Texture2D Texture, bool Mipmapped) Upload(string file, bool withMipmaps)
+    // A picture without an alpha channel is opaque, so whatever it covers need not be drawn.
+    private static (Texture2D Texture, bool Mipmapped, bool Opaque) Upload(string file, bool withMipmaps)
     {
-        if (!withMipmaps)
-            return (LoadTexture(file), false);
         var image = LoadImage(file);
         if (!IsImageValid(image))
-            return (default, false);
-        ImageMipmaps(ref image);
+            return (default, false, false);
+        var opaque = image.Format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale;
+        if (withMipmaps)
+            ImageMipmaps(ref image);
         var texture = LoadTextureFromImage(image);
         var mipmapped = image.Mipmaps > 1;
         UnloadImage(image);
-        return (texture, mipmapped);
+        return (texture, mipmapped, opaque);
     }
 
     // Repeat lets texture offsets run past 1.
@@ -135,4 +137,7 @@ internal sealed class GpuTexture(Texture2D texture, bool owned, bool isPlacehold
     public bool IsPlaceholder { get; } = isPlaceholder;
 
     public bool Mipmapped { get; set; }
+
+    /// <summary>The picture has no alpha channel: drawn untinted and unturned, it hides what lies under it.</summary>
+    public bool Opaque { get; init; }
 }

@@ -97,6 +97,25 @@ public class WindowBackendTests
         Assert.Equal(skipped, ScenePainter.OffScreen(command, area));
     }
 
+    [Theory]
+    [InlineData(270f, 480f, 542f, 962f, 0f, 1f, true)]     // the splash backdrop, a pixel past each edge
+    [InlineData(270f, 480f, -542f, -962f, 180f, 1f, true)] // a plane turned by a half turn
+    [InlineData(270f, 480f, 540f, 960f, 0f, 1f, true)]     // exactly the screen
+    [InlineData(270f, 481f, 540f, 960f, 0f, 1f, false)]    // a pixel short at the top
+    [InlineData(270f, 480f, 542f, 962f, 0f, 0.99f, false)] // fading
+    [InlineData(270f, 480f, 1200f, 1200f, 45f, 1f, false)] // turned: not looked into
+    public void Only_a_quad_over_every_virtual_pixel_at_full_opacity_can_hide_what_is_under_it(float x, float y, float width, float height, float rotation, float alpha, bool covers)
+    {
+        var command = new DrawCommand
+        {
+            Kind = DrawKind.Quad, Center = new Vector2(x, y), Size = new Vector2(width, height), Rotation = rotation,
+            Tint = new Color(1, 1, 1, alpha), Texture = new Texture("bg", 540, 960), Uv1 = Vector2.One,
+        };
+        var area = new PaintArea(Letterbox.Fit(540, 960, 540, 960), 1f, 540, 960);
+
+        Assert.Equal(covers, ScenePainter.CoversScreen(command, area));
+    }
+
     [Fact]
     public void The_symbol_table_of_raylib_s_library_places_its_window_library_s_button_listener()
     {

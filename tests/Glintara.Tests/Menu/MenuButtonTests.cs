@@ -52,9 +52,11 @@ public class MenuButtonTests
         Assert.Equal(0.5f, settings.LookV());
         Assert.Null(menu.strPressButton);
         Assert.False(menu.presedContButton);
-        Assert.False(menu.animateMenuForvard);
-        Assert.False(menu.viewAbout);
-        Assert.Empty(menu.newMenuList);
+        // Nothing opens: the main page stays put, no page is built, the about text stays aside.
+        host.RunFrames(30);
+        Assert.Equal(new Vector3(0, 1, 3.5f), settings.Position);
+        Assert.Null(host.Scene.Find("back"));
+        Assert.Equal(65f, host.Find("aboutBigText").Position.X);
     }
 
     [Fact]
@@ -70,10 +72,12 @@ public class MenuButtonTests
         Assert.Equal(0.5f, record.LookV());
         Assert.False(menu.presedContButton);
         Assert.Null(menu.strPressButton);
-        Assert.True(menu.animateMenuForvard);
-        Assert.False(menu.backKey);
-        Assert.Equal(3, menu.newMenuList.Count);
         Assert.Contains("Menu", host.LogLines.Messages);
+        // The records page slides in over the main page, which slides out to the left.
+        host.RunUntilStill();
+        Assert.Equal(0f, host.Find("CancelRecord").Position.X, 3);
+        Assert.Equal(-65f, record.Position.X, 3);
+        Assert.False(menu.backKey);
     }
 
     [Theory]
