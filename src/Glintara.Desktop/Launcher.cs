@@ -81,9 +81,15 @@ internal static class Launcher
                 + "settings, records and the game are kept until quit only; --prefs PATH gives them a file");
             return (options, null);
         }
-        var held = PreferencesLock.TryTake(path, out var problem);
+        var held = PreferencesLock.TryTake(path, out var problem, out var elsewhere);
         if (held is not null)
             return (options, held);
+        if (!elsewhere)
+        {
+            // Saving will say what is wrong with the folder; a second game would go unnoticed.
+            log.Info($"The preferences file '{path}' cannot be locked ({problem})");
+            return (options, null);
+        }
         log.Warning($"The preferences file '{path}' is in use by another Glintara ({problem}): "
             + "this one plays on what it read but saves nothing");
         return (options with { PreferencesReadOnly = true }, null);

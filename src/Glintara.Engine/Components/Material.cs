@@ -23,6 +23,16 @@ public sealed class Material
     /// <summary>Tint and opacity.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Takes the values of <paramref name="source"/> and returns this material.</summary>
+    public Material CopyFrom(Material source)
+    {
+        MainTexture = source.MainTexture;
+        TextureOffset = source.TextureOffset;
+        TextureScale = source.TextureScale;
+        Color = source.Color;
+        return this;
+    }
+
     /// <summary>A new material with the same values.</summary>
     public Material Copy() => new(MainTexture)
     {

@@ -17,6 +17,7 @@ public sealed class Renderer : Component
 {
     private Material _shared = new();
     private bool _instanced;
+    private Material? _spare;
 
     /// <summary>The shape drawn.</summary>
     public MeshKind Mesh { get; set; } = MeshKind.Quad;
@@ -45,7 +46,8 @@ public sealed class Renderer : Component
         {
             if (!_instanced)
             {
-                _shared = _shared.Copy();
+                _shared = _spare?.CopyFrom(_shared) ?? _shared.Copy();
+                _spare = null;
                 _instanced = true;
             }
             return _shared;
@@ -60,11 +62,22 @@ public sealed class Renderer : Component
     /// <summary>Drawing order among objects at the same height; larger is drawn later.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>The material this renderer owned before it was recycled, kept for its next own copy.</summary>
+    internal Material? OwnMaterial => _instanced ? _shared : null;
+
+    /// <summary>Keeps <paramref name="material"/> (one nothing else draws with) to be filled in at the next first access of <see cref="Material"/>.</summary>
+    internal void KeepSpare(Material? material)
+    {
+        _instanced = false;
+        _spare = material;
+    }
+
     /// <inheritdoc />
     protected internal override Component CloneFor(SceneObject owner)
     {
         var copy = (Renderer)base.CloneFor(owner);
         copy._instanced = false;
+        copy._spare = null;
         return copy;
     }
 }

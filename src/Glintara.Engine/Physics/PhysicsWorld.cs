@@ -276,6 +276,18 @@ public sealed class PhysicsWorld
         return column;
     }
 
+    /// <summary>
+    /// Drops what is tracked for <paramref name="component"/>, which left <paramref name="scene"/>:
+    /// should the same component join again (a recycled clone), it is tracked afresh.
+    /// </summary>
+    internal void Forget(Scene scene, Component component)
+    {
+        if (!ReferenceEquals(scene, _scene) || !_byComponent.Remove(component, out var entry))
+            return;
+        Leave(entry);
+        _entries.Remove(entry);
+    }
+
     /// <summary>Matches the tracked entries with the scene's bodies and colliders after some joined or left.</summary>
     private void Sync(Scene scene)
     {

@@ -64,8 +64,6 @@ internal static class PreferencesJson
     /// Writes the file's bytes (keys in ordinal order, indented) into buffers it keeps, so a save
     /// after warm-up allocates only the copy it hands over.
     /// </summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001:Types that own disposable fields should be disposable",
-        Justification = "The writer only writes into the managed buffer beside it and holds nothing to release; it lives as long as the store")]
     public sealed class Formatter
     {
         private readonly ArrayBufferWriter<byte> _buffer = new(4096);

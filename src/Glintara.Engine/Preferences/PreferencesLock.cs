@@ -20,10 +20,12 @@ public sealed class PreferencesLock : IDisposable
 
     /// <summary>
     /// Takes the lock for the file at <paramref name="preferencesPath"/>, or answers null with
-    /// <paramref name="problem"/> set when another process holds it or it cannot be made.
+    /// <paramref name="problem"/> set: <paramref name="heldElsewhere"/> tells a lock another
+    /// process holds from a lock file that cannot be made at all (a folder that cannot be written).
     /// </summary>
-    public static PreferencesLock? TryTake(string preferencesPath, out string? problem)
+    public static PreferencesLock? TryTake(string preferencesPath, out string? problem, out bool heldElsewhere)
     {
+        heldElsewhere = false;
         string path;
         try
         {
@@ -47,9 +49,13 @@ public sealed class PreferencesLock : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
+            heldElsewhere = e is IOException && File.Exists(path);
             return null;
         }
     }
+
+    /// <summary>As <see cref="TryTake(string, out string?, out bool)"/>, for callers that only need to know whether it was taken.</summary>
+    public static PreferencesLock? TryTake(string preferencesPath, out string? problem) => TryTake(preferencesPath, out problem, out _);
 
     /// <summary>Releases the lock.</summary>
     public void Dispose() => _stream.Dispose();

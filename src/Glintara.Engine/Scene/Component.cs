@@ -14,9 +14,10 @@ namespace Glintara.Engine;
 /// Components of one scene run in the order they were created. Per-frame work is opt-in: only
 /// types that override a handler are called for it.
 /// </summary>
-// Which handlers a component overrides is read from its type once (ComponentTraits); the
-// annotation keeps those methods' metadata in a trimmed build.
-[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
+// Which handlers a component overrides is read from its type once (ComponentTraits), and a
+// recycled clone gets its template's fields by a copier made from them (ComponentCopier); the
+// annotation keeps those methods' and fields' metadata in a trimmed build.
+[DynamicallyAccessedMembers(ComponentCopier.Members)]
 public abstract class Component
 {
     private SceneObject? _owner;
@@ -51,6 +52,14 @@ public abstract class Component
     public bool IsDestroyed => _owner?.IsDestroyed ?? true;
 
     internal void Attach(SceneObject owner) => _owner = owner;
+
+    /// <summary>After its template's fields were copied in: back on its own object, not started, its version past any it had.</summary>
+    internal void Revive(SceneObject owner, int version)
+    {
+        _owner = owner;
+        Started = false;
+        Version = version;
+    }
 
     /// <summary>Called when the object enters a live scene.</summary>
     protected internal virtual void Awake() { }

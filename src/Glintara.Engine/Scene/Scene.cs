@@ -17,6 +17,7 @@ public sealed class Scene
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<RigidBody> _bodies = [];
+    private readonly Dictionary<SceneObject, Stack<SceneObject>> _recycled = new(ReferenceEqualityComparer.Instance);
 
     internal Scene(string name, Runtime runtime)
     {
@@ -116,9 +117,17 @@ public sealed class Scene
     /// Clones <paramref name="template"/> (a template or a live object) and its children into this
     /// scene with its root at <paramref name="position"/> and no rotation; the clones wake at once.
     /// </summary>
+    /// <remarks>
+    /// A destroyed clone of a template whose tree holds no collider (nothing a ray, a pick or the
+    /// physics can meet, so nothing the game keeps as part of its board) is recycled: the next
+    /// clone of the same template is that object again, its tree filled in afresh from the
+    /// template exactly as a new clone is, so a burst of effects costs no allocation once warm.
+    /// </remarks>
     public SceneObject Instantiate(SceneObject template, Vector3 position)
     {
-        var clone = CloneTree(template, null);
+        var clone = Recycle(template) ?? CloneTree(template, null);
+        if (template.IsTemplate)
+            clone.Template = template;
         clone.LocalPosition = position;
         clone.LocalEulerAngles = Vector3.Zero;
         Wake(clone);
@@ -299,8 +308,94 @@ public sealed class Scene
             var batch = _destroyQueue.ToArray();
             _destroyQueue.Clear();
             foreach (var obj in batch)
-                RemoveTree(obj);
+            {
+                if (obj.Scene != this)
+                    continue;
+                var keep = obj.Template is { } template && obj.Parent is null && !obj.SurvivesSceneLoad && Recyclable(template, obj);
+                RemoveTree(obj, keep);
+                if (keep)
+                    RecycledFor(obj.Template!).Push(obj);
+            }
         }
+    }
+
+    private Stack<SceneObject> RecycledFor(SceneObject template)
+    {
+        if (!_recycled.TryGetValue(template, out var stack))
+        {
+            stack = new Stack<SceneObject>();
+            _recycled.Add(template, stack);
+        }
+        return stack;
+    }
+
+    /// <summary>A destroyed clone of <paramref name="template"/> made live again as a fresh clone of it, or null.</summary>
+    private SceneObject? Recycle(SceneObject template)
+    {
+        if (!template.IsTemplate || !_recycled.TryGetValue(template, out var stack))
+            return null;
+        while (stack.Count > 0)
+        {
+            var obj = stack.Pop();
+            // The template may have changed its shape since: a tree that no longer fits is dropped.
+            if (Recyclable(template, obj))
+            {
+                ReviveTree(obj, template, null);
+                return obj;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// True when <paramref name="obj"/> has the shape of <paramref name="source"/> (the same
+    /// children, the same component types in the same order, all of them plain field copies)
+    /// and neither holds a collider.
+    /// </summary>
+    private static bool Recyclable(SceneObject source, SceneObject obj)
+    {
+        var components = source.Components;
+        var own = obj.Components;
+        if (components.Count != own.Count || source.Children.Count != obj.Children.Count)
+            return false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var type = components[i].GetType();
+            if (type != own[i].GetType() || components[i] is Collider || !ComponentCopier.CanCopy(type))
+                return false;
+        }
+        for (var i = 0; i < source.Children.Count; i++)
+        {
+            var child = obj.Children[i];
+            if (!ReferenceEquals(child.Parent, obj) || !Recyclable(source.Children[i], child))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>What <see cref="CloneTree"/> does for a new object, done on a recycled one, in the same order.</summary>
+    private void ReviveTree(SceneObject obj, SceneObject source, SceneObject? parent)
+    {
+        obj.Revive(this);
+        obj.Name = source.Name;
+        obj.SetParent(parent);
+        _objects.Add(obj);
+        obj.Tag = source.Tag;
+        obj.SetActive(source.ActiveSelf);
+        obj.LocalPosition = source.LocalPosition;
+        obj.LocalScale = source.LocalScale;
+        obj.LocalEulerAngles = source.LocalEulerAngles;
+        for (var i = 0; i < source.Components.Count; i++)
+        {
+            var component = obj.Components[i];
+            var version = component.Version + 1;
+            var material = (component as Renderer)?.OwnMaterial;
+            ComponentCopier.Copy(source.Components[i], component);
+            component.Revive(obj, version);
+            (component as Renderer)?.KeepSpare(material);
+        }
+        for (var i = 0; i < source.Children.Count; i++)
+            ReviveTree(obj.Children[i], source.Children[i], obj);
     }
 
     /// <summary>Destroys everything that does not survive a scene load and hands back the survivors.</summary>
@@ -323,23 +418,58 @@ public sealed class Scene
         return survivors;
     }
 
-    private void RemoveTree(SceneObject obj)
+    /// <summary>
+    /// Tells the components of <paramref name="obj"/> and its children that they go and takes
+    /// them out of every list. A tree kept for recycling (<paramref name="keepShape"/>) keeps its
+    /// children under their parents; its root leaves its parent all the same.
+    /// </summary>
+    private void RemoveTree(SceneObject obj, bool keepShape = false, bool root = true)
     {
-        foreach (var child in obj.Children.ToArray())
-            RemoveTree(child);
+        if (keepShape)
+        {
+            foreach (var child in obj.Children)
+                RemoveTree(child, keepShape: true, root: false);
+        }
+        else
+        {
+            foreach (var child in obj.Children.ToArray())
+                RemoveTree(child);
+        }
         foreach (var component in obj.Components)
         {
             Runtime.Routines.StopAll(component);
             Runtime.Call(component, Runtime.Handler.OnDestroy);
         }
-        obj.DetachFromParent();
+        if (root || !keepShape)
+            obj.DetachFromParent();
         _objects.Remove(obj);
-        _updaters.RemoveAll(c => ReferenceEquals(c.Owner, obj));
-        _fixedUpdaters.RemoveAll(c => ReferenceEquals(c.Owner, obj));
-        _awaitingStart.RemoveAll(c => ReferenceEquals(c.Owner, obj));
-        if (_colliders.RemoveAll(c => ReferenceEquals(c.Owner, obj)) + _bodies.RemoveAll(c => ReferenceEquals(c.Owner, obj)) > 0)
+        RemoveOwnedBy(_updaters, obj);
+        RemoveOwnedBy(_fixedUpdaters, obj);
+        RemoveOwnedBy(_awaitingStart, obj);
+        if (RemoveOwnedBy(_colliders, obj) + RemoveOwnedBy(_bodies, obj) > 0)
+        {
             PhysicsRevision++;
+            foreach (var component in obj.Components)
+                Runtime.Physics.Forget(this, component);
+        }
         obj.Scene = null;
+    }
+
+    /// <summary>Removes the components of <paramref name="owner"/> from <paramref name="list"/>, keeping the order of the rest.</summary>
+    private static int RemoveOwnedBy<T>(List<T> list, SceneObject owner) where T : Component
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var component = list[i];
+            if (ReferenceEquals(component.Owner, owner))
+                continue;
+            list[kept++] = component;
+        }
+        var removed = list.Count - kept;
+        if (removed > 0)
+            list.RemoveRange(kept, removed);
+        return removed;
     }
 
     private SceneObject CloneTree(SceneObject source, SceneObject? parent)

@@ -21,6 +21,18 @@ public sealed class SceneObject
     /// <summary>Creates a template (an object in no scene). Live objects are made by <see cref="Scene.CreateObject"/>.</summary>
     public SceneObject(string name) => Name = name;
 
+    /// <summary>The template a root clone was made from, so that once destroyed it can be recycled as a clone of it.</summary>
+    internal SceneObject? Template { get; set; }
+
+    /// <summary>Brings a destroyed clone back as a fresh one: live, in <paramref name="scene"/>, with no recorded steps.</summary>
+    internal void Revive(Scene scene)
+    {
+        IsDestroyed = false;
+        SurvivesSceneLoad = false;
+        Scene = scene;
+        _steps = default;
+    }
+
     /// <summary>Its places before and after the last fixed step, when the runtime records them.</summary>
     internal ref StepPositions Steps => ref _steps;
 

@@ -127,22 +127,14 @@ public static partial class GameGrid
             bonusCounter++;
             if (material is not null)
             {
-                material.MainTexture = resources.LoadTexture("9");
-                material.TextureScale = new Vector2(0.2f, 0.25f);
+                material.MainTexture = resources.LoadTexture(BonusKinds.Atlas);
+                material.TextureScale = BonusKinds.AtlasScale;
             }
-            var row = color switch
-            {
-                10 => (Tag: "boomHAndVLine", V: 0f),
-                11 => (Tag: "boomCube", V: 0.25f),
-                12 => (Tag: "boomVLine", V: 0.5f),
-                13 => (Tag: "boomHLine", V: 0.75f),
-                _ => (Tag: (string?)null, V: 0f),
-            };
-            if (row.Tag is null)
+            if (BonusKinds.ByValue(color) is not { } kind)
                 return;
-            piece.Tag = row.Tag;
+            piece.Tag = kind.Tag;
             if (material is not null)
-                material.TextureOffset = new Vector2(0, row.V);
+                material.TextureOffset = new Vector2(0, kind.AtlasRow);
             return;
         }
         if (material is not null)

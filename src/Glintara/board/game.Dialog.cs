@@ -12,7 +12,8 @@ public sealed partial class game
 {
     private const string MenuButton = "Menu background";
 
-    partial void stepGameOver()
+    /// <summary>End of the game: store writes and the end form, every frame while the game is over.</summary>
+    private void stepGameOver()
     {
         if (!gameOverState)
             return;
@@ -24,13 +25,15 @@ public sealed partial class game
         exitMenu(true);
     }
 
-    partial void stepBackKey()
+    /// <summary>The back key opens the exit form while held.</summary>
+    private void stepBackKey()
     {
         if (Runtime.Input.BackHeld)
             exitMenu(false);
     }
 
-    partial void stepButtonPresses(SceneObject touched)
+    /// <summary>Presses on the dialog and menu buttons.</summary>
+    private void stepButtonPresses(SceneObject touched)
     {
         if (touched.Name == MenuButton)
         {
@@ -44,7 +47,8 @@ public sealed partial class game
         }
     }
 
-    partial void stepButtonReleases(Vector2 pixel)
+    /// <summary>Releases at a virtual-screen pixel on the dialog and menu buttons.</summary>
+    private void stepButtonReleases(Vector2 pixel)
     {
         if (objPressButton is null || action)
             return;

@@ -31,7 +31,8 @@ public sealed partial class game
     /// <summary>The exit or end form is shown over the board.</summary>
     public bool dialogShown => MathF.Abs(bgLevel.Position.X) < 100f;
 
-    partial void stepKeys()
+    /// <summary>The keys and the pad: the board cursor, the dialog's focus, the menu button.</summary>
+    private void stepKeys()
     {
         var input = Runtime.Input;
         if (dialogShown)

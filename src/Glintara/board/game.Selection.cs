@@ -9,9 +9,8 @@ namespace Glintara;
 /// </summary>
 public sealed partial class game
 {
-    private static readonly string[] BonusTagsInOrder = ["boomCube", "boomVLine", "boomHLine", "boomHAndVLine"];
-
-    partial void stepDrag()
+    /// <summary>While dragging from a selected piece, a neighbour under the pointer starts the swap.</summary>
+    private void stepDrag()
     {
         if (!Runtime.Pick(Runtime.Input.PointerPosition, out var picked))
             return;
@@ -41,21 +40,22 @@ public sealed partial class game
         drag = true;
     }
 
-    partial void stepTouch(SceneObject touched)
+    /// <summary>A touch on a piece: select, swap, or fire a bonus.</summary>
+    private void stepTouch(SceneObject touched)
     {
         // A piece still falling has no place yet: its recorded place would be stale by the time
         // the swap ran. It answers touches once it has landed.
         if (!standsStill(touched))
             return;
         var tag = touched.Tag;
-        var bonus = Array.IndexOf(BonusTagsInOrder, tag) >= 0;
-        if (bonus && clickBall == 1)
+        var bonus = BonusKinds.ByTag(tag);
+        if (bonus is not null && clickBall == 1)
         {
             StartRoutine(pauseMove());
-            fireBonusByTag(touched, tag);
+            fireBonus(bonus, touched, []);
             return;
         }
-        if (bonus && clickBall == 2)
+        if (bonus is not null && clickBall == 2)
         {
             if (swapeBall)
                 return;
@@ -75,6 +75,14 @@ public sealed partial class game
         {
             swipeIfMoveValid(touched);
         }
+    }
+
+    /// <summary>Ignores new touch-downs for half a second of game time (after a bonus touch, and at every removal).</summary>
+    public IEnumerable<Wait> pauseMove()
+    {
+        dontMove = true;
+        yield return Wait.Seconds(0.5f);
+        dontMove = false;
     }
 
     public void setFirstBall(SceneObject go1)
@@ -147,17 +155,6 @@ public sealed partial class game
     }
 
     public float getBreakePosition(float a, float b) => Math.Max(a, b);
-
-    private void fireBonusByTag(SceneObject piece, string tag)
-    {
-        switch (tag)
-        {
-            case "boomCube": boomCube(piece, []); break;
-            case "boomVLine": boomVLine(piece, []); break;
-            case "boomHLine": boomHLine(piece, []); break;
-            case "boomHAndVLine": boomHAndVLine(piece, []); break;
-        }
-    }
 
     /// <summary>True unless the piece is a body that is moving (falling, or landing this step).</summary>
     private static bool standsStill(SceneObject piece) => piece.GetComponent<RigidBody>() is not { IsResting: false };

@@ -45,4 +45,12 @@ public sealed partial class game
 
         startSceneRoutines();
     }
+
+    /// <summary>The timed routines that the scene start launches last (blink, bonus count, first re-read).</summary>
+    private void startSceneRoutines()
+    {
+        StartRoutine(addBlikToJevel());
+        StartRoutine(getBonusCount());
+        StartRoutine(waitToRebuild());
+    }
 }

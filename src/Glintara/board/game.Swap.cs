@@ -7,17 +7,8 @@ public sealed partial class game
 {
     private const float SwapStep = 0.08f;
 
-    // Between the end of the swap animation and the end of its check.
-    private bool checkingSwap;
-
-    /// <summary>
-    /// True while a swap is animated, checked or swapped back. A removal from a chain that
-    /// runs meanwhile must not end that turn for it: input would come back mid-swap and a
-    /// new touch would take over the swapping pieces, stranding one with its collider off.
-    /// </summary>
-    private bool swapInProgress => swapeBall || swapeBallBack || checkingSwap;
-
-    partial void stepSwap()
+    /// <summary>The swap animation.</summary>
+    private void stepSwap()
     {
         if (!swapeBall || firstBall is null || lastBall is null)
             return;
@@ -42,7 +33,8 @@ public sealed partial class game
         lastBall.LocalPosition = VectorMath.Slerp(lastBall.LocalPosition, firstBallPosition, counterSwape);
     }
 
-    partial void stepSwapBack()
+    /// <summary>The swap-back animation.</summary>
+    private void stepSwapBack()
     {
         if (!swapeBallBack || firstBall is null || lastBall is null)
             return;
@@ -61,21 +53,28 @@ public sealed partial class game
             finishSwapBack();
     }
 
+    /// <summary>Re-reads the board 0.1 s of game time after a swap-back.</summary>
+    public IEnumerable<Wait> rebuildMatrix()
+    {
+        yield return Wait.Seconds(0.1f);
+        GameGrid.getNewMatrixBall();
+    }
+
     /// <summary>Re-reads the board after a swap, then removes the line it made or swaps back.</summary>
     public IEnumerable<Wait> waitSwap()
     {
-        checkingSwap = true;
+        turn.Checking = true;
         GameGrid.getNewMatrixBall();
         yield return Wait.Seconds(0.1f);
         if (findLocalLine([firstBall, lastBall]))
         {
-            if (lastBall is not null && lastBallPoint.color > 9)
-                fireBonusByValue(lastBall, lastBallPoint.color);
+            if (lastBall is not null && BonusKinds.ByValue(lastBallPoint.color) is { } bonus)
+                fireBonus(bonus, lastBall, []);
             afterWaitSwap();
         }
         else
         {
-            checkingSwap = false;
+            turn.Checking = false;
             swapeBallBack = true;
             audioSource2.PlayOneShot(jewelChange);
         }
@@ -83,7 +82,7 @@ public sealed partial class game
 
     public void afterWaitSwap()
     {
-        checkingSwap = false;
+        turn.Checking = false;
         destroyBreakeBox();
         firstBall = null;
         lastBall = null;
@@ -114,17 +113,6 @@ public sealed partial class game
         lastBall!.LocalPosition = lastBallPosition;
         Runtime.Log.Info("Swap back skipped: a piece was selected off the board");
         finishSwapBack();
-    }
-
-    private void fireBonusByValue(SceneObject piece, int value)
-    {
-        switch (value)
-        {
-            case 10: boomHAndVLine(piece, []); break;
-            case 11: boomCube(piece, []); break;
-            case 12: boomVLine(piece, []); break;
-            case 13: boomHLine(piece, []); break;
-        }
     }
 
     private void setColliders(bool on)

@@ -57,7 +57,10 @@ public sealed partial class game : Component, IHoldsResources
     public AudioSource audioSource1 = null!;
     public AudioSource audioSource2 = null!;
 
-    // State, in order of declaration.
+    /// <summary>The turn's flags; the fields named in the design below read and write them.</summary>
+    public TurnState turn { get; } = new();
+
+    // State, in order of declaration (the turn's flags are kept in `turn`).
     public SceneObject? objPressButton;
     public SceneObject? blikJewel;
     public SceneObject? firstBall;
@@ -71,12 +74,12 @@ public sealed partial class game : Component, IHoldsResources
     public Point lastBallPoint = new(0, 0, 0);
     public List<SceneObject?> destroyBall = [];
     public List<SceneObject?> destroyLocalBall = [];
-    public bool drag;
-    public bool dontMove;
+    public bool drag { get => turn.Drag; set => turn.Drag = value; }
+    public bool dontMove { get => turn.DontMove; set => turn.DontMove = value; }
     public bool blik;
-    public bool swapeBall;
-    public bool swapeBallBack;
-    public bool action;
+    public bool swapeBall { get => turn.Swapping; set => turn.Swapping = value; }
+    public bool swapeBallBack { get => turn.SwappingBack; set => turn.SwappingBack = value; }
+    public bool action { get => turn.Action; set => turn.Action = value; }
     public bool gameOverState;
     public int SIZE_WIDTH;
     public int SIZE_HEIGHT;
@@ -84,7 +87,7 @@ public sealed partial class game : Component, IHoldsResources
     public int scoreToNextLevel;
     public int scoreEnd;
     public int blikCounter;
-    public int clickBall;
+    public int clickBall { get => turn.ClickBall; set => turn.ClickBall = value; }
     public int bonusCounter;
     public int level;
     public float hintTimer;
@@ -97,6 +100,17 @@ public sealed partial class game : Component, IHoldsResources
         SIZE_HEIGHT = settings.getHeight();
         scoreToNextLevel = 30000;
     }
+
+    // These three lookups are offered to the turn flow, which reads the grid directly and calls none of them.
+
+    /// <summary>The piece named after cell (x, y) with colour <paramref name="color"/>, or null.</summary>
+    public SceneObject? findGameObjectBall(int x, int y, int color) => Owner.Scene?.Find(GameGrid.cellName(x, y, color));
+
+    /// <summary>The colour of a piece, read from its name.</summary>
+    public int getFromMatrix(SceneObject piece) => GameGrid.colorOf(piece.Name);
+
+    /// <summary>True for 1 &lt;= x &lt; width and 1 &lt;= y &lt; height: column 0 and row 0 are refused.</summary>
+    public bool isCoordsOk(int x, int y) => x >= 1 && x < SIZE_WIDTH && y >= 1 && y < SIZE_HEIGHT;
 
     /// <summary>The same parse as <see cref="GameGrid.getCoord"/>.</summary>
     public Point getCoord(string name) => GameGrid.getCoord(name);

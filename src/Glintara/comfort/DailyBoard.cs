@@ -94,7 +94,8 @@ public static class DailyBoard
             return;
         var score = prefs.GetInt(PreferenceKeys.SaveScore, 0);
         var bestKey = PreferenceKeys.DailyBestPrefix + playing;
-        if (score > prefs.GetInt(bestKey, 0))
+        // A daily board that was shuffled got further than the board alone allows: its score is a relaxed one.
+        if (!ComfortRecords.KeepApart(prefs, score) && score > prefs.GetInt(bestKey, 0))
             prefs.SetInt(bestKey, score);
         var finished = prefs.GetInt(PreferenceKeys.GameOver, 0) == 1 || prefs.GetInt(PreferenceKeys.SaveGame, 0) != 1;
         prefs.SetString(PreferenceKeys.DailySavedDate, finished ? "" : playing);

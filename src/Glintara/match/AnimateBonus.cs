@@ -72,16 +72,8 @@ public sealed class AnimateBonus : Component
         if (_renderer is not { } renderer || renderer.SharedMaterial.TextureOffset.Y >= 0)
             return;
         Runtime.Log.Info("Find bonus ball");
-        var row = GameGrid.getCoord(Owner.Name).color switch
-        {
-            10 => 0f,
-            11 => 0.25f,
-            12 => 0.5f,
-            13 => 0.75f,
-            _ => float.NaN,
-        };
-        if (!float.IsNaN(row))
-            renderer.Material.TextureOffset = new Vector2(0, row);
+        if (BonusKinds.ByValue(GameGrid.getCoord(Owner.Name).color) is { } kind)
+            renderer.Material.TextureOffset = new Vector2(0, kind.AtlasRow);
     }
 
     /// <summary>Bonus faces change frame every fourth fixed step: line kinds run across, the square kind swings back.</summary>
@@ -93,15 +85,15 @@ public sealed class AnimateBonus : Component
         var material = renderer.Material;
         if (material.TextureOffset.X <= 0)
             material.TextureOffset = new Vector2(0, material.TextureOffset.Y);
-        switch (Owner.Tag)
+        switch (BonusKinds.ByTag(Owner.Tag)?.Animation)
         {
-            case "boomVLine" or "boomHLine" or "boomHAndVLine":
+            case BonusAnimation.Run:
                 if (step <= 4)
                     material.TextureOffset += new Vector2(lineList[step], 0);
                 counter = 0;
                 step = step + 1 >= lineList.Count ? 0 : step + 1;
                 break;
-            case "boomCube":
+            case BonusAnimation.Swing:
                 if (step <= 7)
                     material.TextureOffset += new Vector2(cubeList[step], 0);
                 counter = 0;

@@ -105,21 +105,25 @@ public sealed partial class game
     {
         if (piece is null || boomedElements.Contains(piece))
             return;
-        Action<SceneObject, List<SceneObject?>>? blast = piece.Tag switch
-        {
-            "boomCube" => boomCube,
-            "boomVLine" => boomVLine,
-            "boomHLine" => boomHLine,
-            "boomHAndVLine" => boomHAndVLine,
-            _ => null,
-        };
-        if (blast is null)
+        if (BonusKinds.ByTag(piece.Tag) is not { } kind)
         {
             destroyBall.Add(piece);
             return;
         }
         boomedElements.Add(mark ?? piece);
-        blast(piece, boomedElements);
+        fireBonus(kind, piece, boomedElements);
+    }
+
+    /// <summary>Fires a bonus piece with the blast of its kind.</summary>
+    private void fireBonus(BonusKind kind, SceneObject piece, List<SceneObject?> boomedElements)
+    {
+        switch (kind.Blast)
+        {
+            case BonusBlast.RowAndColumn: boomHAndVLine(piece, boomedElements); break;
+            case BonusBlast.Square: boomCube(piece, boomedElements); break;
+            case BonusBlast.Column: boomVLine(piece, boomedElements); break;
+            case BonusBlast.Row: boomHLine(piece, boomedElements); break;
+        }
     }
 
     /// <summary>The piece standing in the blast's own cell (the blast's piece itself when it has no cell).</summary>

@@ -18,7 +18,8 @@ public sealed partial class game
     private HintWobble? _hintWobble;
     private Routine? _hintRoutine;
 
-    partial void stepIdleTimer(GameTime time)
+    /// <summary>Seconds without a removal; after ten, look for a move.</summary>
+    private void stepIdleTimer(GameTime time)
     {
         hintTimer += time.FixedDeltaTime;
         if (hintTimer > 10)

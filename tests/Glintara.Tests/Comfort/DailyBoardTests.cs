@@ -104,6 +104,29 @@ public class DailyBoardTests
     }
 
     [Fact]
+    public void A_shuffled_daily_board_scores_as_a_relaxed_game_not_as_the_days_best()
+    {
+        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p =>
+        {
+            p.SetInt(PreferenceKeys.GameRelaxed, 1);
+            p.SetInt(PreferenceKeys.SaveGame, 1);
+        });
+        host.RunFrame();
+        host.Tap(host.Find("daily"));
+        host.RunUntilGame();
+        var prefs = host.Runtime.Preferences;
+        Assert.Equal(0, prefs.GetInt(PreferenceKeys.GameRelaxed));
+        prefs.SetInt(PreferenceKeys.GameRelaxed, 1);
+        prefs.SetInt(PreferenceKeys.SaveScore, 5000);
+        host.Runtime.Scenes.LoadScene("menu");
+        host.RunFrames(2);
+
+        Assert.Equal(0, DailyBoard.BestOf(prefs, ComfortHost.Christmas));
+        Assert.Equal(5000, prefs.GetInt(PreferenceKeys.RelaxedBest));
+        Assert.Equal(1, prefs.GetInt(PreferenceKeys.GameRelaxed));
+    }
+
+    [Fact]
     public void The_new_game_page_has_the_daily_row_after_its_own_rows()
     {
         using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p => p.SetInt("SaveGame", 1));

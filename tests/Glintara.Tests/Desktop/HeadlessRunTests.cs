@@ -71,6 +71,23 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void A_preferences_folder_that_cannot_be_made_is_no_second_game_and_each_failed_save_run_says_so_once()
+    {
+        var folder = CommandLineTests.TempFolder();
+        var blocker = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var error = new StringWriter();
+
+        var code = Launcher.Run(["--headless", "--scene", "game", "--frames", "400", "--prefs", Path.Combine(blocker, "prefs.json")],
+            LaunchEnvironment.FromSystem(), TextWriter.Null, error);
+
+        Assert.Equal(0, code);
+        Assert.DoesNotContain("in use by another Glintara", error.ToString());
+        Assert.Contains("cannot be locked", error.ToString());
+        Assert.Single(error.ToString().Split('\n'), l => l.StartsWith("error: Preferences could not be saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_second_game_on_the_same_file_plays_but_saves_nothing_and_says_so_once()
     {
         var folder = CommandLineTests.TempFolder();

@@ -74,14 +74,19 @@ public class RandomPlayTests
                     host.PressBack();
                     host.RunUntil(() => !Game(host).action && !Game(host).dontMove, 2000, "the turn under the dialog ends");
                     if (!Game(host).gameOverState)
+                    {
                         host.Tap(Game(host).cancelExit);
+                        host.RunUntil(() => Game(host).pauseText.LocalPosition == new Vector3(200, 0, 0), 100, "the exit form closes");
+                    }
                     break;
                 case 8:
                     SavedBoardCatchesUp(host);
                     break;
                 default:
-                    // Anywhere below the header (whose menu button would leave the game).
-                    host.Tap(new Vector2(random.Next(0, width), random.Next(height / 5, height)));
+                    // Anywhere over the board, between pieces and over pieces in flight included
+                    // (not the header, whose menu button would open the exit form).
+                    if (PieceAt(host, random) is { } near)
+                        host.Tap(host.ScreenOf(near) + new Vector2(random.Next(-40, 41), random.Next(-40, 41)));
                     break;
             }
             host.RunSeconds((float)random.NextDouble() * (random.Next(0, 4) == 0 ? 2f : 0.2f));

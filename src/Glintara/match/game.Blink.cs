@@ -1,0 +1,46 @@
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// The blink: every second a random plain piece may start to blink for a few steps.
+/// </summary>
+public sealed partial class game
+{
+    /// <summary>Every second, picks a random cell; a plain piece there starts to blink.</summary>
+    public IEnumerable<Wait> addBlikToJevel()
+    {
+        // One routine for the whole game: a fresh one every second would allocate every second.
+        while (true)
+        {
+            yield return Wait.Seconds(1);
+            blikJewel = cellAt(GameGrid.matrix, Runtime.Random.Range(0, SIZE_WIDTH), Runtime.Random.Range(0, SIZE_HEIGHT));
+            if (blikJewel is not null && blikJewel.Tag == "ball")
+                blik = true;
+        }
+    }
+
+    /// <summary>The blink of one random piece.</summary>
+    private void stepBlink()
+    {
+        if (!blik)
+            return;
+        var renderer = blikJewel?.GetComponent<Renderer>();
+        shake += 0.5f;
+        if (shake > 1)
+        {
+            if (renderer is not null)
+                renderer.Material.TextureOffset += new Vector2(blikSpeed, 0);
+            shake = 0;
+            blikCounter--;
+        }
+        if (blikCounter > 0)
+            return;
+        blik = false;
+        blikCounter = 10;
+        shake = 0;
+        if (renderer is not null && blikJewel is not null)
+            renderer.Material.TextureOffset = new Vector2(0, 1 - (valueOf(blikJewel) * 0.125f));
+    }
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// Removal: the listed pieces are scored, shown as flying points and fragments, and sent
+/// back up their columns with a new colour (now and then as a bonus piece).
+/// </summary>
+public sealed partial class game
+{
+    /// <summary>
+    /// Takes the listed pieces off the board: scores every entry (repeats included), shows the
+    /// points, throws fragments, and sends each piece 200 units up its column with a new colour,
+    /// or, for a group of four or more and while fewer than three bonus pieces stand, at most
+    /// one of them as a bonus piece.
+    /// </summary>
+    public void addBall(List<SceneObject?> listAddball, bool addBonus)
+    {
+        StartRoutine(pauseMove());
+        hintTimer = 0;
+        Destroy(Runtime.Scene.Find("break"));
+
+        var count = listAddball.Count;
+        addScore(count);
+        showFlyingScore(listAddball, count);
+
+        foreach (var piece in listAddball)
+        {
+            if (piece is not null)
+                bigBoom(piece.LocalPosition, valueOf(piece));
+        }
+        foreach (var piece in listAddball)
+        {
+            if (piece is not null)
+                liftUpColumn(piece);
+        }
+
+        var standing = getBonusCounter();
+        var bonusMade = false;
+        foreach (var piece in listAddball)
+        {
+            if (piece is null)
+                continue;
+            var c = Runtime.Random.Range(1, info.getColor() + 1);
+            if (addBonus && standing <= 2 && count >= 4 && !bonusMade && getBonus(count))
+            {
+                bonusMade = true;
+                bonusCounter++;
+                makeBonusPiece(piece, getBonusID());
+            }
+            else
+            {
+                makePlainPiece(piece, c);
+            }
+        }
+
+        destroyBall.Clear();
+        action = turn.SwapInProgress;
+        StartRoutine(waitToRebuild());
+    }
+
+    /// <summary>
+    /// Sends a removed piece 200 units up its column, and at least clear of every piece in that
+    /// column: a piece still in flight from an earlier removal, or a column taller than the
+    /// lift (on a squarer screen), would otherwise put it inside another piece.
+    /// </summary>
+    private void liftUpColumn(SceneObject piece)
+    {
+        var place = piece.Position;
+        var height = 10 * ball.LocalScale.Z;
+        var halfWidth = 5 * ball.LocalScale.X;
+        var z = place.Z + 200;
+        foreach (var other in Runtime.Scene.Objects)
+        {
+            if (ReferenceEquals(other, piece) || other.GetComponent<RigidBody>() is null || other.GetComponent<Collider>() is null)
+                continue;
+            var at = other.Position;
+            if (MathF.Abs(at.X - place.X) < halfWidth)
+                z = MathF.Max(z, at.Z + height);
+        }
+        piece.Position = new Vector3(place.X, place.Y, z);
+    }
+
+    /// <summary>Four fragments of a removed piece, in the colour it had.</summary>
+    public void bigBoom(Vector3 position, int color)
+    {
+        audioSource1.PlayOneShot(jewelsDrop);
+        boom.LocalScale = new Vector3(ball.LocalScale.X / 2);
+        // The running position is not reset between clones: the four land at (-1,-1), (-2,0), (-1,-1), (0,0).
+        var at = position + new Vector3(0, 80, 0);
+        for (var i = -1; i <= 1; i += 2)
+        {
+            for (var j = -1; j <= 1; j += 2)
+            {
+                at += new Vector3(i, 0, j);
+                var fragment = Instantiate(boom, at);
+                var renderer = fragment.GetComponent<Renderer>();
+                if (renderer is not null)
+                    renderer.Material.TextureOffset = new Vector2(0, 1 - (color * 0.125f));
+                fragment.EulerAngles = new Vector3(0, 180, 0);
+            }
+        }
+    }
+
+    /// <summary>"+N" over the middle of the removed pieces; the fading-text component does the rest.</summary>
+    private void showFlyingScore(List<SceneObject?> pieces, int count)
+    {
+        float sumX = 0, sumZ = 0;
+        foreach (var piece in pieces)
+        {
+            if (piece is null)
+                continue;
+            var p = piece.Position;
+            sumX += p.X;
+            sumZ += p.Z;
+        }
+        var n = Math.Max(count, 1);
+        var fly = Instantiate(flyText, new Vector3(sumX / n, 50, sumZ / n));
+        fly.EulerAngles = new Vector3(90, 0, 0);
+        fly.LocalScale = Vector3.Zero;
+        var text = fly.GetComponent<TextMesh>();
+        if (text is not null)
+            text.Text = "+" + (count * 10).ToString(CultureInfo.InvariantCulture);
+        fly.Name = "fly";
+    }
+
+    private void makePlainPiece(SceneObject piece, int color)
+    {
+        var renderer = piece.GetComponent<Renderer>();
+        if (renderer is not null)
+        {
+            var material = renderer.Material;
+            material.MainTexture = Runtime.Resources.LoadTexture("m2");
+            material.TextureScale = new Vector2(0.1f, 0.125f);
+            material.TextureOffset = new Vector2(0, 1 - (color * 0.125f));
+        }
+        piece.Name = "Ball_9_9_" + color.ToString(CultureInfo.InvariantCulture);
+        piece.Tag = "flyBall";
+    }
+}
