@@ -9,9 +9,7 @@ internal static class HeadlessRunner
     public static int Run(LaunchOptions options, Log log, QuitSignals signals)
     {
         using var host = new HeadlessHost(options.ToRuntimeOptions(log), GlintaraGame.Configure, options.Scene);
-        host.Loop.Script = options.Script;
-        host.Loop.Run(options.Frames ?? FrameLoop.IdleEnd(options.Script), signals.Stops);
-        SessionEnd.NoteSignal(signals, log);
-        return SessionEnd.Finish(host.Runtime, options, log);
+        Session.Play(host.Loop, options, options.Frames ?? FrameLoop.IdleEnd(options.Script), signals, log);
+        return Session.Finish(host.Runtime, options, log);
     }
 }

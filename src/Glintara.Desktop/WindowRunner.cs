@@ -37,12 +37,11 @@ internal static class WindowRunner
             if (WindowPlacement.Load(runtime.Preferences) is { } placement)
                 window.Restore(placement);
             window.Attach(runtime);
-            new FrameLoop(runtime, window) { Script = options.Script }.Run(options.Frames, signals.Stops);
-            SessionEnd.NoteSignal(signals, log);
+            Session.Play(new FrameLoop(runtime, window), options, options.Frames, signals, log);
             var shot = options.ScreenshotPath is null || window.SaveScreenshot(options.ScreenshotPath);
             shot &= options.WindowScreenshotPath is null || window.SaveWindowScreenshot(options.WindowScreenshotPath);
             window.Placement.Save(runtime.Preferences);
-            var code = SessionEnd.Finish(runtime, options, log);
+            var code = Session.Finish(runtime, options, log);
             return shot ? code : 1;
         }
     }

@@ -1,6 +1,6 @@
 namespace Glintara.Engine.Tests;
 
-/// <summary>Frame time into fixed steps, in the window's accumulator and in the headless host's pacings.</summary>
+/// <summary>Frame time into fixed steps, in the frame loop's accumulator and in the headless host's pacings.</summary>
 public class PacingTests
 {
     [Theory]

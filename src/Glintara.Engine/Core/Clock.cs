@@ -1,8 +1,8 @@
 namespace Glintara.Engine;
 
 /// <summary>
-/// Advances game time and real time frame by frame. Both drivers (the window's accumulator and
-/// the headless host) feed it the same way, so timed routines behave alike in both.
+/// Advances game time and real time frame by frame. The one <see cref="FrameLoop"/> feeds it for
+/// every driver (the window and the headless host), so timed routines behave alike in both.
 /// </summary>
 public sealed class Clock
 {

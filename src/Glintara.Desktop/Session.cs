@@ -2,12 +2,18 @@ using Glintara.Engine;
 
 namespace Glintara.Desktop;
 
-/// <summary>What quitting does in both hosts: the scene dump if asked for, then the preferences.</summary>
-internal static class SessionEnd
+/// <summary>
+/// How both hosts run and end a session: the frame loop with the script, until the game quits,
+/// the window closes, the frame limit or a signal; then the scene dump if asked for and the
+/// preferences.
+/// </summary>
+internal static class Session
 {
-    /// <summary>Says which signal ended the run, if one did.</summary>
-    public static void NoteSignal(QuitSignals signals, Log log)
+    /// <summary>Runs <paramref name="loop"/> with the script until it ends, and says which signal ended it, if one did.</summary>
+    public static void Play(FrameLoop loop, LaunchOptions options, long? lastFrame, QuitSignals signals, Log log)
     {
+        loop.Script = options.Script;
+        loop.Run(lastFrame, signals.Stops);
         if (signals.Received is { } name)
             log.Info($"{name} received: saving and quitting");
     }
