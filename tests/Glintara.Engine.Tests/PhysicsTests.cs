@@ -266,4 +266,43 @@ public class PhysicsTests
         if (change == "top thrown up")
             Assert.True(rose > 50, $"the thrown body rose only to {rose}");
     }
+
+    /// <summary>Ray queries keep a box between queries while nothing changed; each change since the last query is seen.</summary>
+    [Theory]
+    [InlineData("left alone", true)]
+    [InlineData("moved away", false)]
+    [InlineData("shrunk", false)]
+    [InlineData("centre moved", false)]
+    [InlineData("scaled down", false)]
+    [InlineData("moved back after moving away", true)]
+    public void Ray_queries_see_every_change_since_the_last_one(string change, bool hit)
+    {
+        SceneObject target = null!;
+        using var host = TestHost.Create(scene =>
+        {
+            target = scene.CreateObject("target");
+            target.Position = new Vector3(0, 0, 0);
+            target.AddComponent(new BoxCollider { Size = new Vector3(10, 10, 10) });
+        });
+        var ray = new Ray(new Vector3(4, 100, 4), new Vector3(0, -1, 0));
+        Assert.True(host.Runtime.Physics.Raycast(host.Scene, ray, out _));
+        Assert.Single(host.Runtime.Physics.RaycastAll(host.Scene, ray.Origin, ray.Direction, 1000));
+        var box = (BoxCollider)target.GetComponent<Collider>()!;
+
+        switch (change)
+        {
+            case "moved away": target.Position = new Vector3(50, 0, 0); break;
+            case "shrunk": box.Size = new Vector3(4, 10, 4); break;
+            case "centre moved": box.Center = new Vector3(-5, 0, 0); break;
+            case "scaled down": target.LocalScale = new Vector3(0.5f); break;
+            case "moved back after moving away":
+                target.Position = new Vector3(50, 0, 0);
+                Assert.False(host.Runtime.Physics.Raycast(host.Scene, ray, out _));
+                target.Position = Vector3.Zero;
+                break;
+        }
+
+        Assert.True(hit == host.Runtime.Physics.Raycast(host.Scene, ray, out _), change);
+        Assert.True((hit ? 1 : 0) == host.Runtime.Physics.RaycastAll(host.Scene, ray.Origin, ray.Direction, 1000).Length, change);
+    }
 }

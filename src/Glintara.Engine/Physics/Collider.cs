@@ -43,6 +43,30 @@ public abstract class Collider : Component
     /// </summary>
     internal virtual bool BoundsFollowVersion => false;
 
+    private SceneObject? _boundsOwner;
+    private long _boundsOwnerVersion;
+    private int _boundsVersion;
+    private Bounds _bounds;
+
+    /// <summary>
+    /// <see cref="WorldBounds"/> for ray queries: kept from the last query while neither the
+    /// object (a root one) nor the shape changed, so picks and casts over many colliders do not
+    /// work every box out again.
+    /// </summary>
+    internal Bounds QueryBounds()
+    {
+        var owner = Owner;
+        if (!BoundsFollowVersion || owner.Parent is not null)
+            return WorldBounds;
+        if (ReferenceEquals(owner, _boundsOwner) && owner.Version == _boundsOwnerVersion && Version == _boundsVersion)
+            return _bounds;
+        _bounds = WorldBounds;
+        _boundsOwner = owner;
+        _boundsOwnerVersion = owner.Version;
+        _boundsVersion = Version;
+        return _bounds;
+    }
+
     /// <summary>The shape's box in the scene.</summary>
     public abstract Bounds WorldBounds { get; }
 

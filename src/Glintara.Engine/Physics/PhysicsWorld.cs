@@ -85,7 +85,7 @@ public sealed class PhysicsWorld
         {
             if (!collider.IsLive || !collider.AnswersRays)
                 continue;
-            var distance = collider.WorldBounds.Intersect(ray);
+            var distance = collider.QueryBounds().Intersect(ray);
             if (distance is float d && d <= length)
                 _hits.Add(new RaycastHit(collider, d));
         }
@@ -101,7 +101,7 @@ public sealed class PhysicsWorld
         {
             if (!collider.IsLive || !collider.AnswersRays)
                 continue;
-            var distance = collider.WorldBounds.Intersect(ray);
+            var distance = collider.QueryBounds().Intersect(ray);
             if (distance is float d && d <= maxDistance && d < best)
             {
                 best = d;
