@@ -42,7 +42,17 @@ public class RandomPlayTests
         for (var round = 0; frames < target; round++)
         {
             foreach (var (seed, pacing, width, height) in runs)
-                frames += Play(1000 + (round * 100) + seed, pacing, width, height, actions: 600);
+            {
+                var run = 1000 + (round * 100) + seed;
+                try
+                {
+                    frames += Play(run, pacing, width, height, actions: 600);
+                }
+                catch (Exception e)
+                {
+                    throw new InvalidOperationException($"seed {run}, {pacing}, {width}x{height}, after {frames} frames of earlier runs: {e.Message}", e);
+                }
+            }
         }
     }
 
@@ -86,7 +96,10 @@ public class RandomPlayTests
                     // Anywhere over the board, between pieces and over pieces in flight included
                     // (not the header, whose menu button would open the exit form).
                     if (PieceAt(host, random) is { } near)
-                        host.Tap(host.ScreenOf(near) + new Vector2(random.Next(-40, 41), random.Next(-40, 41)));
+                    {
+                        var at = host.ScreenOf(near) + new Vector2(random.Next(-40, 41), random.Next(-40, 41));
+                        host.Tap(at with { Y = MathF.Max(at.Y, 2.5f * host.ScreenOf(host.Find("Menu background")).Y) });
+                    }
                     break;
             }
             host.RunSeconds((float)random.NextDouble() * (random.Next(0, 4) == 0 ? 2f : 0.2f));
@@ -125,7 +138,7 @@ public class RandomPlayTests
         if (swaps.Count == 0)
             return;
         var (x1, y1, x2, y2) = swaps[random.Next(swaps.Count)];
-        if (GameGrid.matrix[x1, y1] is not { } a || GameGrid.matrix[x2, y2] is not { } b)
+        if (GameGrid.matrix[x1, y1] is not { } a || GameGrid.matrix[x2, y2] is not { } b || UnderHeader(host, a) || UnderHeader(host, b))
             return;
         if (random.Next(2) == 0)
             (a, b) = (b, a);
@@ -140,12 +153,17 @@ public class RandomPlayTests
         }
     }
 
-    private static SceneObject? PieceAt(HeadlessHost host, Random random) => GameGrid.matrix[random.Next(0, 8), random.Next(0, 11)];
+    /// <summary>A random piece of the grid, unless it is still falling in behind the header (whose menu button a tap would press).</summary>
+    private static SceneObject? PieceAt(HeadlessHost host, Random random) =>
+        GameGrid.matrix[random.Next(0, 8), random.Next(0, 11)] is { } piece && !UnderHeader(host, piece) ? piece : null;
+
+    private static bool UnderHeader(HeadlessHost host, SceneObject piece) =>
+        host.ScreenOf(piece).Y < 2.5f * host.ScreenOf(host.Find("Menu background")).Y;
 
     private static SceneObject? Bonus(HeadlessHost host, Random random)
     {
         var bonuses = host.Scene.Objects.Where(o => o.Tag.StartsWith("boom", StringComparison.Ordinal) && o.Name.StartsWith("Ball_", StringComparison.Ordinal)).ToList();
-        return bonuses.Count == 0 ? null : bonuses[random.Next(bonuses.Count)];
+        return bonuses.Count == 0 ? null : bonuses[random.Next(bonuses.Count)] is var bonus && !UnderHeader(host, bonus) ? bonus : null;
     }
 
     private static game Game(HeadlessHost host) => host.Scene.FindComponents<game>().Single();
