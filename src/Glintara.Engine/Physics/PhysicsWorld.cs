@@ -21,6 +21,7 @@ namespace Glintara.Engine;
 public sealed class PhysicsWorld
 {
     private const float EdgeTolerance = 1e-3f;
+    private const float RestingSlack = 1e-4f;
 
     private readonly List<PhysicsEntry> _entries = [];
     private readonly Dictionary<Component, PhysicsEntry> _byComponent = new(ReferenceEqualityComparer.Instance);
@@ -147,6 +148,11 @@ public sealed class PhysicsWorld
             }
             body.StepVelocity = velocity;
             var shift = bottom - box.Min.Z;
+            // A resting body's place and its box's edge differ by rounding: closer than this it
+            // stands still, or it would be nudged by less than its position can hold, step after
+            // step, and never count as still.
+            if (rests && MathF.Abs(shift) <= RestingSlack)
+                shift = 0;
             body.IsResting = rests && shift == 0;
             if (shift != 0 || velocity != 0)
                 moved = true;

@@ -23,6 +23,8 @@ public class NeighbourSwapTests
     [InlineData(540, 1200, false)]
     [InlineData(600, 840, true)]     // where the board's formula changes
     [InlineData(600, 840, false)]
+    [InlineData(600, 930, true)]     // where the pieces stop shrinking
+    [InlineData(600, 930, false)]
     [InlineData(300, 1200, true)]    // the tallest screen accepted
     [InlineData(300, 1200, false)]
     public void Every_line_making_swap_of_neighbours_leaves_the_board_whole(int width, int height, bool vertical)
