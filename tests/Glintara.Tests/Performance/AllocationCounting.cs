@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Glintara.Tests.Performance;
 
 /// <summary>
@@ -9,4 +11,26 @@ namespace Glintara.Tests.Performance;
 public sealed class AllocationCounting
 {
     public const string Name = "allocation counting";
+
+    /// <summary>
+    /// Holds off garbage collection while counting: the test host's own threads still allocate
+    /// beside the test, and a collection they set off in the middle of a count can leave up to
+    /// one allocation context (8 KB) on this thread's tally without anything allocated here.
+    /// Bytes really allocated are counted as ever; past <paramref name="budget"/> the region
+    /// simply ends early.
+    /// </summary>
+    public static IDisposable WithoutCollections(long budget = 16 * 1024 * 1024) => new NoCollections(budget);
+
+    private sealed class NoCollections : IDisposable
+    {
+        private readonly bool _started;
+
+        public NoCollections(long budget) => _started = GC.TryStartNoGCRegion(budget);
+
+        public void Dispose()
+        {
+            if (_started && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+                GC.EndNoGCRegion();
+        }
+    }
 }

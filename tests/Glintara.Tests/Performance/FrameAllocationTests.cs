@@ -80,7 +80,10 @@ public class FrameAllocationTests
         RunAndDraw(host, list, warmUp);
         var saves = host.Runtime.Preferences.SaveCount;
 
-        Assert.Equal((0L, 0L), RunAndDraw(host, list, frames));
+        (long, long) counted;
+        using (AllocationCounting.WithoutCollections())
+            counted = RunAndDraw(host, list, frames);
+        Assert.Equal((0L, 0L), counted);
         Assert.Equal(scene, host.Scene.Name);
         Assert.Equal(saves, host.Runtime.Preferences.SaveCount);
     }
