@@ -112,7 +112,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     public void EndFrame(Runtime runtime, float stepFraction)
     {
         var input = runtime.Input;
-        if (input.KeyDown(Key.F11) || (input.KeyDown(Key.Enter) && (input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt))))
+        if (input.FullscreenToggled)
             ToggleFullscreen();
         Draw(runtime.Scene, _box, stepFraction);
         if (_pacer is not null && _pacer.NeedsCap(_frameSeconds))

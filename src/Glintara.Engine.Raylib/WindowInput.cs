@@ -92,7 +92,19 @@ internal sealed class WindowInput
             if (IsKeyDown(raylib) || (also != KeyboardKey.Null && IsKeyDown(also)))
                 held |= 1UL << (int)key;
         }
-        for (var changed = held ^ _keysHeld; changed != 0; changed &= changed - 1)
+        // Modifiers first: Alt and Enter going down between two polls is still Alt+Enter.
+        var changed = held ^ _keysHeld;
+        ReportKeyChanges(input, held, changed & Modifiers);
+        ReportKeyChanges(input, held, changed & ~Modifiers);
+        _keysHeld = held;
+    }
+
+    private const ulong Modifiers =
+        (1UL << (int)Key.LeftShift) | (1UL << (int)Key.RightShift) | (1UL << (int)Key.LeftAlt) | (1UL << (int)Key.RightAlt);
+
+    private static void ReportKeyChanges(InputState input, ulong held, ulong changed)
+    {
+        for (; changed != 0; changed &= changed - 1)
         {
             var bit = System.Numerics.BitOperations.TrailingZeroCount(changed);
             if ((held & (1UL << bit)) != 0)
@@ -100,7 +112,6 @@ internal sealed class WindowInput
             else
                 input.ReleaseKey((Key)bit);
         }
-        _keysHeld = held;
     }
 
     private void ReportPads(InputState input)

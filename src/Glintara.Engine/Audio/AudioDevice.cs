@@ -12,7 +12,10 @@ public interface IAudioDevice
     /// <summary>Plays a clip once at <paramref name="volume"/> (0 to 1).</summary>
     void Play(AudioClip clip, float volume);
 
-    /// <summary>Silences every sound, playing or to come, until unmuted (while the window is away).</summary>
+    /// <summary>
+    /// Silences every sound, playing or to come, and holds the music where it is, until unmuted
+    /// (the runtime mutes the device while the window is away).
+    /// </summary>
     void SetMuted(bool muted)
     {
     }
@@ -98,10 +101,11 @@ public sealed class SilentAudioDevice : IAudioDevice
         MusicPaused = false;
     }
 
+    /// <summary>Times the music stream was fed (<see cref="UpdateMusic"/>).</summary>
+    public int MusicUpdates { get; private set; }
+
     /// <inheritdoc />
-    public void UpdateMusic()
-    {
-    }
+    public void UpdateMusic() => MusicUpdates++;
 
     /// <inheritdoc />
     public void SetMuted(bool muted) => Muted = muted;

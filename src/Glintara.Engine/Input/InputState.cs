@@ -27,6 +27,7 @@ public sealed class InputState
     private readonly ButtonLatch _keys = new();
     private readonly ButtonLatch _pads = new();
     private bool _focused = true;
+    private bool _fullscreenSince;
 
     /// <summary>The pointer went down this frame.</summary>
     public bool PointerDown { get; private set; }
@@ -89,11 +90,24 @@ public sealed class InputState
     /// <summary>The back key went up.</summary>
     public void ReleaseBack() => _backHeld = false;
 
-    /// <summary>A key went down (a key already held stays one press).</summary>
+    /// <summary>
+    /// A key went down (a key already held stays one press). F11, and Enter while an Alt key is
+    /// held, ask for <see cref="FullscreenToggled"/>; the Enter of Alt+Enter is that and nothing
+    /// else: it is never seen as Enter, so it cannot press a focused button.
+    /// </summary>
     public void PressKey(Key key)
     {
-        if ((key is Key.Escape or Key.Backspace) && !_keys.IsDown((int)key))
+        var wasDown = _keys.IsDown((int)key);
+        if ((key is Key.Escape or Key.Backspace) && !wasDown)
             NoteBackPress();
+        if (key == Key.F11 && !wasDown)
+            _fullscreenSince = true;
+        if (key == Key.Enter && (_keys.IsDown((int)Key.LeftAlt) || _keys.IsDown((int)Key.RightAlt)))
+        {
+            if (!wasDown)
+                _fullscreenSince = true;
+            return;
+        }
         _keys.Press((int)key);
     }
 
@@ -147,6 +161,12 @@ public sealed class InputState
     /// <summary>The window gained (<paramref name="focused"/> true) or lost focus.</summary>
     public void ReportFocus(bool focused) => _focused = focused;
 
+    /// <summary>
+    /// F11 or Alt+Enter went down this frame: the window switches between fullscreen and the
+    /// window (headless runs have no window and ignore it).
+    /// </summary>
+    public bool FullscreenToggled { get; private set; }
+
     /// <summary>Either Shift key is held.</summary>
     public bool ShiftHeld => KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift);
 
@@ -174,6 +194,8 @@ public sealed class InputState
         }
         PointerHeld = _heldAsSeen;
         HasFocus = _focused;
+        FullscreenToggled = _fullscreenSince;
+        _fullscreenSince = false;
         _keys.BeginFrame(realDelta);
         _pads.BeginFrame(realDelta);
         BackDown = _backPressedSince;

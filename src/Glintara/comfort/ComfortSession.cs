@@ -18,7 +18,6 @@ public sealed class ComfortSession : Component, IHoldsResources
     /// <summary>The scene the how-to-play screen goes back to.</summary>
     public string returnScene = "menu";
 
-    private bool _focused = true;
     private bool _playing;
     private Scene? _volumesFor;
     private int _effectsPercent = -1;
@@ -40,13 +39,6 @@ public sealed class ComfortSession : Component, IHoldsResources
         session.stepEffectsVolume(scene, scene.Runtime.Preferences);
         return session;
     }
-
-    /// <summary>
-    /// Holds the music (false) or lets it go on (true). The window's focus is already followed by
-    /// the runtime, which mutes the device and holds its music while the game waits; this is for
-    /// a screen that wants the music held while the game runs.
-    /// </summary>
-    public void OnWindowFocus(bool focused) => _focused = focused;
 
     /// <summary>Opens the how-to-play screen; its back button returns to <paramref name="from"/>.</summary>
     public void OpenHowToPlay(string from)
@@ -93,11 +85,11 @@ public sealed class ComfortSession : Component, IHoldsResources
             _playing = false;
             return;
         }
+        // Away from the window no handler runs: the runtime mutes the device, which holds the
+        // stream where it is, and nothing feeds it until focus is back.
         audio.PlayMusic(music, ComfortOptions.MusicVolume(prefs));
         _playing = true;
-        audio.PauseMusic(!_focused);
-        if (_focused)
-            audio.UpdateMusic();
+        audio.UpdateMusic();
     }
 
     private void stepEffectsVolume(Scene scene, PreferencesStore prefs)

@@ -37,6 +37,17 @@ public static class CalmMotion
     /// <summary>How opaque the square blast is shown.</summary>
     public const float BlastAlpha = 0.35f;
 
+    // The frames of a piece's glint: 1 and 2 only brighten it; 3 to 7 sweep a bright streak and
+    // a sparkle across it; 8 and 9 fade back. A calm blink keeps to the soft ones, a frame a step
+    // as ever, so it lasts just as long.
+    private static readonly int[] CalmBlinkColumns = [1, 1, 2, 2, 2, 2, 2, 2, 1, 0];
+
+    /// <summary>The glint frame (column of the piece's strip) a calm blink shows at <paramref name="step"/> (0 first).</summary>
+    public static int BlinkColumn(int step) => CalmBlinkColumns[Math.Clamp(step, 0, CalmBlinkColumns.Length - 1)];
+
+    /// <summary>The brightest glint frame a calm blink shows.</summary>
+    public const int CalmBlinkBrightest = 2;
+
     /// <summary>True when the runtime's player asked for reduced motion.</summary>
     public static bool On(Runtime runtime) => ComfortOptions.ReducedMotion(runtime.Preferences);
 

@@ -8,6 +8,9 @@ namespace Glintara;
 /// </summary>
 public sealed partial class game
 {
+    /// <summary>Steps of one blink: each shows the next frame of the piece's glint, left to right.</summary>
+    public const int BlinkSteps = 10;
+
     /// <summary>Every second, picks a random cell; a plain piece there starts to blink.</summary>
     public IEnumerable<Wait> addBlikToJevel()
     {
@@ -31,14 +34,19 @@ public sealed partial class game
         if (shake > 1)
         {
             if (renderer is not null)
-                renderer.Material.TextureOffset += new Vector2(blikSpeed, 0);
+            {
+                var offset = renderer.Material.TextureOffset;
+                renderer.Material.TextureOffset = CalmMotion.On(Runtime)
+                    ? offset with { X = CalmMotion.BlinkColumn(BlinkSteps - blikCounter) * blikSpeed }
+                    : offset + new Vector2(blikSpeed, 0);
+            }
             shake = 0;
             blikCounter--;
         }
         if (blikCounter > 0)
             return;
         blik = false;
-        blikCounter = 10;
+        blikCounter = BlinkSteps;
         shake = 0;
         if (renderer is not null && blikJewel is not null)
             renderer.Material.TextureOffset = new Vector2(0, 1 - (valueOf(blikJewel) * 0.125f));

@@ -133,22 +133,6 @@ public class OptionsTests
     }
 
     [Fact]
-    public void The_session_holds_the_music_when_asked_and_lets_it_go_on()
-    {
-        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath());
-        host.RunFrame();
-        var session = host.Find(ComfortSession.ObjectName).GetComponent<ComfortSession>()!;
-
-        session.OnWindowFocus(false);
-        host.RunFrame();
-        Assert.True(host.Audio.MusicPaused);
-        session.OnWindowFocus(true);
-        host.RunFrame();
-        Assert.False(host.Audio.MusicPaused);
-        Assert.Equal(1, host.Audio.MusicStarts);
-    }
-
-    [Fact]
     public void A_language_chosen_applies_at_once_on_the_options_page_and_stays_for_the_next_start()
     {
         var path = GameHost.NewPreferencesPath();

@@ -160,6 +160,37 @@ public class PlayComfortTests
         Assert.Equal(CalmMotion.BlastAlpha, blast.GetComponent<Renderer>()!.SharedMaterial.Color.A);
     }
 
+    // Each frame of a blink: whether it runs, its steps left, the piece and the glint frame shown.
+    private static List<(bool Blink, int Left, string? Piece, int Column)> Blinks(int motion)
+    {
+        using var host = GameWith(hints: 0, motion: motion);
+        var controller = host.Controller();
+        var seen = new List<(bool, int, string?, int)>();
+        for (var frame = 0; frame < 400; frame++)
+        {
+            host.RunFrame();
+            var piece = controller.blikJewel;
+            var x = piece?.GetComponent<Renderer>()?.SharedMaterial.TextureOffset.X ?? 0;
+            seen.Add((controller.blik, controller.blikCounter, piece?.Name, (int)MathF.Round(x / game.blikSpeed) % 10));
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void Reduced_motion_shows_the_blink_as_a_soft_glint_on_the_same_steps()
+    {
+        var full = Blinks(motion: 0);
+        var calm = Blinks(motion: 1);
+
+        Assert.Equal(full.Select(f => (f.Blink, f.Left, f.Piece)), calm.Select(f => (f.Blink, f.Left, f.Piece)));
+        Assert.True(full.Count(f => f.Blink) > 20, "the pieces blink in the frames watched");
+        Assert.Contains(full, f => f.Column > CalmMotion.CalmBlinkBrightest);
+        Assert.All(calm, f => Assert.InRange(f.Column, 0, CalmMotion.CalmBlinkBrightest));
+        Assert.Contains(calm, f => f.Column > 0);
+        // Both end each blink back on the plain frame.
+        Assert.All(full.Zip(calm).Where(p => !p.First.Blink), p => Assert.Equal(p.First.Column, p.Second.Column));
+    }
+
     [Fact]
     public void A_relaxed_game_keeps_its_score_apart_from_the_records()
     {

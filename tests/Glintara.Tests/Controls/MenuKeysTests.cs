@@ -69,6 +69,18 @@ public class MenuKeysTests
         Assert.False(HoverLook.IsOn(host.Find("settings")));
     }
 
+    [Theory]
+    [InlineData(Key.LeftAlt)]
+    [InlineData(Key.RightAlt)]
+    public void Alt_Enter_toggles_fullscreen_and_presses_no_focused_button(Key alt)
+    {
+        using var host = Menu();
+        host.PressKey(alt, Key.Enter);
+        host.RunUntilStill();
+        Assert.Equal("newGame", Focused(host));
+        Assert.Equal(["newGame", "settings", "record", "about", "daily", "twitter", "facebook", "howToPlay"], Walk(host, Key.Down));
+    }
+
     [Fact]
     public void The_new_game_page_continue_and_new_game_are_reached_and_pressed_with_keys()
     {

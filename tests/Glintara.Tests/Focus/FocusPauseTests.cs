@@ -43,4 +43,26 @@ public partial class FocusPauseTests
         Assert.Equal(Dump(plain), Dump(host));
         Assert.Equal(plain.Audio.Played, host.Audio.Played);
     }
+
+    [Fact]
+    public void Away_from_the_window_the_music_is_held_and_not_fed_and_goes_on_with_the_same_track_after()
+    {
+        using var host = GameHost.Start("menu");
+        host.UseScript(InputScript.Parse("20 focus off\n80 focus on\n"));
+        host.RunFrames(20);
+        Assert.Equal("music", host.Audio.Music);
+        Assert.False(host.Audio.Muted);
+        var fed = host.Audio.MusicUpdates;
+
+        host.RunFrames(60);
+        Assert.True(host.Audio.Muted, "the device holds the music while the window is away");
+        Assert.Equal(fed, host.Audio.MusicUpdates);
+
+        host.RunFrames(20);
+        Assert.False(host.Audio.Muted);
+        Assert.Equal(fed + 20, host.Audio.MusicUpdates);
+        Assert.Equal("music", host.Audio.Music);
+        Assert.Equal(1, host.Audio.MusicStarts);
+        Assert.False(host.Audio.MusicPaused);
+    }
 }
