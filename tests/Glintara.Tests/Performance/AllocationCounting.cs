@@ -25,7 +25,9 @@ public sealed class AllocationCounting
     {
         private readonly bool _started;
 
-        public NoCollections(long budget) => _started = GC.TryStartNoGCRegion(budget);
+        // Regions do not nest: inside one already, the outer one holds collections off.
+        public NoCollections(long budget) =>
+            _started = GCSettings.LatencyMode != GCLatencyMode.NoGCRegion && GC.TryStartNoGCRegion(budget);
 
         public void Dispose()
         {

@@ -21,10 +21,13 @@ public class FrameAllocationTests
     {
         host.Runtime.TracksStepPositions = true;
         long run = 0, draw = 0;
-        for (var i = 0; i < frames; i++)
+        using (AllocationCounting.WithoutCollections())
         {
-            run += Allocated(host.RunFrame);
-            draw += Allocated(() => list.Build(host.Scene, 0.5f));
+            for (var i = 0; i < frames; i++)
+            {
+                run += Allocated(host.RunFrame);
+                draw += Allocated(() => list.Build(host.Scene, 0.5f));
+            }
         }
         return (run, draw);
     }
@@ -48,6 +51,7 @@ public class FrameAllocationTests
         // The first hint still wobbles: the ones counted come at twenty and thirty seconds.
         var showing = true;
 
+        using var noCollections = AllocationCounting.WithoutCollections();
         for (var i = 0; i < 1000; i++)
         {
             var bytes = Allocated(host.RunFrame);
@@ -118,7 +122,8 @@ public class FrameAllocationTests
         var writes = prefs.WriteCount;
         var written = File.GetLastWriteTimeUtc(prefs.Path!);
 
-        Assert.Equal(0, Allocated(() => host.RunFrames(100)));
+        using (AllocationCounting.WithoutCollections())
+            Assert.Equal(0, Allocated(() => host.RunFrames(100)));
         Assert.Equal(saves + 1, prefs.SaveCount);
         prefs.Flush();
         Assert.Equal(writes, prefs.WriteCount);
