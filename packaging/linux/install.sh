@@ -67,7 +67,7 @@ if [ -n "$prefix" ]; then
 else
     [ -n "${HOME:-}" ] || fail "HOME is not set; give --prefix DIR"
     data=${XDG_DATA_HOME:-}
-    # The base directory specification says relative paths are to be ignored.
+    # XDG base directory rules: a relative path is to be ignored.
     case $data in
         /*) ;;
         *) data=$HOME/.local/share ;;

@@ -15,7 +15,7 @@ internal static class StateLog
     public static string? PathIn(LaunchEnvironment environment)
     {
         var state = environment.Variable("XDG_STATE_HOME");
-        // The base directory specification says relative paths are to be ignored.
+        // XDG base directory rules: a relative path is to be ignored.
         if (string.IsNullOrWhiteSpace(state) || !Path.IsPathRooted(state))
         {
             if (environment.Home is not { } home || !Path.IsPathRooted(home))
