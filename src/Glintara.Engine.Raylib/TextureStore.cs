@@ -92,7 +92,9 @@ internal sealed class TextureStore : IDisposable
     }
 
     // Mip levels are made on the CPU and uploaded with the picture: a software GL driver makes
-    // them on the GPU path far more slowly (about 100 ms a texture under llvmpipe).
+    // them on the GPU path far more slowly (about 100 ms a texture under llvmpipe). They are
+    // handed over one level at a time where the OpenGL library can be reached (LevelUpload):
+    // the picture and its whole chain are then never on the CPU and the GPU at once.
     // A picture without an alpha channel is opaque, so whatever it covers need not be drawn.
     private static (Texture2D Texture, bool Mipmapped, bool Opaque) Upload(string file, bool withMipmaps)
     {
@@ -101,7 +103,12 @@ internal sealed class TextureStore : IDisposable
             return (default, false, false);
         var opaque = image.Format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale;
         if (withMipmaps)
+        {
+            var levelled = LevelUpload.Upload(ref image);
+            if (levelled.Id != 0)
+                return (levelled, true, opaque);
             ImageMipmaps(ref image);
+        }
         var texture = LoadTextureFromImage(image);
         var mipmapped = image.Mipmaps > 1;
         UnloadImage(image);
