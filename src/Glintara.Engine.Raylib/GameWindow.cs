@@ -64,6 +64,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
             throw new InvalidOperationException($"Cannot open a window: {problem}");
         }
         RaylibLog.Attach(log);
+        NativeHeap.KeepThresholds();
         var window = new GameWindow(width, height, log) { _display = display };
         // No multisampling: the scene's quads are axis-aligned pictures with their own soft
         // edges, and a multisampled window costs a quarter of the frame for nothing seen.
