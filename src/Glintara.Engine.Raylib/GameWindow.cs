@@ -179,6 +179,8 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     {
         if (!_open)
             return;
+        if (_painter is not null)
+            _log.Info(_painter.DescribeHeldArt());
         _painter?.Dispose();
         _painter = null;
         CloseWindow();

@@ -48,6 +48,7 @@ internal sealed class TextureStore : IDisposable
                 UnloadTexture(gpu.Texture);
                 Configure(raw, mipmapped);
                 gpu.Texture = raw;
+                gpu.Bytes = UploadedBytes(raw);
             }
             // Not asked again either way: a picture that cannot be reloaded keeps its one level.
             gpu.Mipmapped = true;
@@ -63,6 +64,27 @@ internal sealed class TextureStore : IDisposable
         resource.BackendData = null;
         if (gpu.Owned && _loaded.Remove(gpu))
             UnloadTexture(gpu.Texture);
+    }
+
+    /// <summary>The pictures on the GPU now, by resource path, with the bytes uploaded for each (every mip level).</summary>
+    public IEnumerable<(string Name, long Bytes)> Held()
+    {
+        foreach (var gpu in _loaded)
+            yield return (gpu.Name, gpu.Bytes);
+    }
+
+    /// <summary>The bytes handed to the GPU for <paramref name="texture"/>: its picture and every mip level it has.</summary>
+    internal static long UploadedBytes(Texture2D texture)
+    {
+        long bytes = 0;
+        int width = texture.Width, height = texture.Height;
+        for (var level = 0; level < Math.Max(1, texture.Mipmaps); level++)
+        {
+            bytes += GetPixelDataSize(width, height, texture.Format);
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return bytes;
     }
 
     public void Dispose()
@@ -86,7 +108,13 @@ internal sealed class TextureStore : IDisposable
             return new GpuTexture(Placeholder(), owned: false, isPlaceholder: true);
         }
         Configure(gpu, mipmapped);
-        var loaded = new GpuTexture(gpu, owned: true, isPlaceholder: false) { Mipmapped = mipmapped, Opaque = opaque };
+        var loaded = new GpuTexture(gpu, owned: true, isPlaceholder: false)
+        {
+            Mipmapped = mipmapped,
+            Opaque = opaque,
+            Name = texture.Path,
+            Bytes = UploadedBytes(gpu),
+        };
         _loaded.Add(loaded);
         return loaded;
     }
@@ -144,6 +172,12 @@ internal sealed class GpuTexture(Texture2D texture, bool owned, bool isPlacehold
     public bool IsPlaceholder { get; } = isPlaceholder;
 
     public bool Mipmapped { get; set; }
+
+    /// <summary>The resource it was loaded for.</summary>
+    public string Name { get; init; } = "";
+
+    /// <summary>Bytes uploaded to the GPU, every mip level included.</summary>
+    public long Bytes { get; set; }
 
     /// <summary>The picture has no alpha channel: drawn untinted and unturned, it hides what lies under it.</summary>
     public bool Opaque { get; init; }
