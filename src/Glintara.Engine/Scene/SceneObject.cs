@@ -33,6 +33,9 @@ public sealed class SceneObject
         _steps = default;
     }
 
+    /// <summary>Set while it has left its scene but is still in the scene's lists, which it leaves at the end of the batch.</summary>
+    internal bool LeavingLists { get; set; }
+
     /// <summary>Its places before and after the last fixed step, when the runtime records them.</summary>
     internal ref StepPositions Steps => ref _steps;
 
