@@ -54,6 +54,7 @@ internal static class WindowRunner
         if (options.Scene == GlintaraGame.StartScene)
             GlintaraGame.MarkFirstStart(runtime);
         runtime.Boot(options.Scene);
+        GlintaraGame.PrepareFirstFrame(runtime);
         return runtime;
     }
 }

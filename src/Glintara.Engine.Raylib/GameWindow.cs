@@ -56,6 +56,8 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     /// </summary>
     public static GameWindow Open(int width, int height, string title, Log log, bool uncapped = false)
     {
+        // Reading raylib's file for the button listener needs no window: it is done while the window opens.
+        var listener = Task.Run(MouseButtonEvents.Find);
         // Each of these would crash inside raylib's start-up rather than fail: ask first.
         var display = DisplayCheck.Connect();
         if ((NativeLibraryCheck.Problem() ?? display.Problem ?? OpenGlCheck.Problem(display.Display)) is { } problem)
@@ -74,7 +76,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
                 + "update the graphics driver, or use --headless");
         window._open = true;
         SetExitKey(KeyboardKey.Null);
-        if (MouseButtonEvents.Listen() is { } why)
+        if (MouseButtonEvents.Listen(listener.GetAwaiter().GetResult()) is { } why)
             log.Info($"Mouse clicks are read once a frame ({why}): a click quicker than a frame may be missed");
         if (!uncapped)
             window._pacer = new FramePacer(GetMonitorRefreshRate(GetCurrentMonitor()));

@@ -90,6 +90,27 @@ public class PhysicsTests
         Assert.InRange(frames, 20, 30);
     }
 
+    /// <summary>The list form of a cast is the array form's hits in its order, whatever the list held before.</summary>
+    [Fact]
+    public void A_cast_into_a_list_holds_the_same_hits_in_the_same_order_as_the_array()
+    {
+        using var host = TestHost.Create(scene =>
+        {
+            Floor(scene, 0);
+            // Created out of height order, beside a column the ray misses.
+            foreach (var (name, x, z) in new[] { ("c", 0f, 90f), ("a", 0f, 20f), ("off", 40f, 20f), ("b", 0f, 50f), ("d", 0f, 400f) })
+                Body(scene, name, x, z).GetComponent<RigidBody>()!.IsKinematic = true;
+        });
+        var hits = new List<RaycastHit> { default, default };
+
+        foreach (var (length, count) in new[] { (700f, 4), (110f, 2), (5f, 0) })
+        {
+            var array = host.Runtime.RaycastAll(new Vector3(0, 15, -50), Vector3.UnitZ, length);
+            Assert.Equal(count, host.Runtime.RaycastAll(new Vector3(0, 15, -50), Vector3.UnitZ, length, hits));
+            Assert.Equal(array.Select(h => (h.SceneObject.Name, h.Distance)), hits.Select(h => (h.SceneObject.Name, h.Distance)));
+        }
+    }
+
     [Fact]
     public void Ray_casts_meet_only_colliders_that_answer_rays_and_the_pick_takes_the_nearest()
     {

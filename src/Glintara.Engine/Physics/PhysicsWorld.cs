@@ -80,7 +80,18 @@ public sealed class PhysicsWorld
     /// <summary>Every collider that answers rays along the ray, up to <paramref name="length"/> (unordered).</summary>
     public RaycastHit[] RaycastAll(Scene scene, Vector3 origin, Vector3 direction, float length)
     {
-        _hits.Clear();
+        RaycastAll(scene, origin, direction, length, _hits);
+        return [.. _hits];
+    }
+
+    /// <summary>
+    /// As <see cref="RaycastAll(Scene, Vector3, Vector3, float)"/>, into <paramref name="hits"/>
+    /// (cleared first), in the same order; returns the number of hits.
+    /// </summary>
+    public static int RaycastAll(Scene scene, Vector3 origin, Vector3 direction, float length, List<RaycastHit> hits)
+    {
+        ArgumentNullException.ThrowIfNull(hits);
+        hits.Clear();
         var ray = new Ray(origin, Vector3.Normalize(direction));
         foreach (var collider in scene.Colliders)
         {
@@ -88,9 +99,9 @@ public sealed class PhysicsWorld
                 continue;
             var distance = collider.QueryBounds().Intersect(ray);
             if (distance is float d && d <= length)
-                _hits.Add(new RaycastHit(collider, d));
+                hits.Add(new RaycastHit(collider, d));
         }
-        return [.. _hits];
+        return hits.Count;
     }
 
     /// <summary>The nearest collider that answers rays along the ray, within <paramref name="maxDistance"/>.</summary>

@@ -150,7 +150,7 @@ internal sealed class PreferencesFile
     }
 
     /// <summary>Writes <paramref name="bytes"/> atomically over the target; on failure the old file is untouched and the temporary one removed.</summary>
-    public void Write(byte[] bytes)
+    public void Write(ReadOnlySpan<byte> bytes)
     {
         var target = Target();
         var temp = TempOf(target);

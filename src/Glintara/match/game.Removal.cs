@@ -136,7 +136,7 @@ public sealed partial class game
             material.TextureScale = new Vector2(0.1f, 0.125f);
             material.TextureOffset = new Vector2(0, 1 - (color * 0.125f));
         }
-        piece.Name = "Ball_9_9_" + color.ToString(CultureInfo.InvariantCulture);
+        piece.Name = GameGridState.Of(Runtime).InFlightName(color);
         piece.Tag = "flyBall";
     }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Glintara.Engine;
+using Glintara.Tests.Board;
+
+namespace Glintara.Tests.Performance;
+
+/// <summary>
+/// What a played move costs once earlier moves have made what later ones reuse (the re-read's
+/// grids and lists, the cell names, the fragments, the save buffers): counted exactly over the
+/// frames of the two taps and the five seconds after them, in which the swap, the clear, the
+/// fall, the re-reads and the saves all happen.
+/// </summary>
+[Collection(AllocationCounting.Name)]
+public class MoveAllocationTests
+{
+    private const int FramesAfterTaps = 250;
+
+    /// <summary>
+    /// Seed 7, first line-making swaps from the left: the tenth is (0,8)-(1,8), three pieces and
+    /// nothing after them. What it still allocates: the routines the turn starts (their iterator
+    /// and routine objects), the "+30" text, the parsed cells of the two selected pieces.
+    /// </summary>
+    [Fact]
+    public void A_plain_three_piece_move_after_warm_up_allocates_an_exact_few_bytes()
+    {
+        using var host = GameHost.Start("game");
+        host.RunFrames(150);
+        var game = host.Scene.FindComponents<game>().Single();
+        for (var m = 0; m < 9; m++)
+        {
+            var (a, b) = FirstLineSwap(host);
+            host.Tap(a);
+            host.Tap(b);
+            host.RunFrames(FramesAfterTaps);
+        }
+        var (first, second) = FirstLineSwap(host);
+        var score = game.scoreCounter;
+        var saves = host.Runtime.Preferences.SaveCount;
+
+        long bytes;
+        using (AllocationCounting.WithoutCollections())
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Tap(first);
+            host.Tap(second);
+            host.RunFrames(FramesAfterTaps);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(30, game.scoreCounter - score);
+        Assert.InRange(host.Runtime.Preferences.SaveCount - saves, 2, 10);
+        Assert.Equal(Saved(GameGrid.matrix), host.Runtime.Preferences.GetString("ListBigBall"));
+        Assert.Equal(7864, bytes);
+    }
+
+    private static (Vector2, Vector2) FirstLineSwap(HeadlessHost host)
+    {
+        var (x1, y1, x2, y2) = LineSwaps.Find(BoardFixture.Colours(GameGrid.matrix))[0];
+        return (host.ScreenOf(GameGrid.matrix[x1, y1]!), host.ScreenOf(GameGrid.matrix[x2, y2]!));
+    }
+
+    private static string Saved(SceneObject?[,] grid) =>
+        string.Concat(grid.Cast<SceneObject>().Select(p => GameGrid.getCoord(p.Name).color + ","));
+}
