@@ -14,8 +14,8 @@ public sealed class Scene
     private List<Component> _startBatch = [];
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _fixedUpdaters = [];
-    private List<SceneObject> _destroyQueue = [];
-    private List<SceneObject> _destroyBatch = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<SceneObject> _destroyBatch = [];
     private readonly List<SceneObject> _toRecycle = [];
     private int _leftLists;
     private readonly List<Collider> _colliders = [];
@@ -315,10 +315,10 @@ public sealed class Scene
     {
         while (_destroyQueue.Count > 0)
         {
-            // The two lists trade places, so objects destroyed by OnDestroy form the next batch.
-            var batch = _destroyQueue;
-            _destroyQueue = _destroyBatch;
-            _destroyBatch = batch;
+            // Objects destroyed by OnDestroy meanwhile form the next batch.
+            var batch = _destroyBatch;
+            batch.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
             foreach (var obj in batch)
             {
                 if (obj.Scene != this)
@@ -438,22 +438,24 @@ public sealed class Scene
 
     /// <summary>
     /// Tells the components of <paramref name="obj"/> and its children that they go and takes
-    /// them out of the scene (they leave its lists at the next <see cref="DropLeavers()"/>). A tree kept for recycling (<paramref name="keepShape"/>) keeps its
-    /// children under their parents; its root leaves its parent all the same.
+    /// them out of the scene (they leave its lists at the next <see cref="DropLeavers()"/>). A
+    /// tree kept for recycling (<paramref name="keepShape"/>) keeps its children under their
+    /// parents; its root leaves its parent all the same.
     /// </summary>
     private void RemoveTree(SceneObject obj, bool keepShape = false, bool root = true)
     {
         if (keepShape)
         {
-            foreach (var child in obj.Children)
+            foreach (var child in obj.ChildList)
                 RemoveTree(child, keepShape: true, root: false);
         }
         else
         {
-            foreach (var child in obj.Children.ToArray())
+            foreach (var child in obj.ChildList.ToArray())
                 RemoveTree(child);
         }
-        foreach (var component in obj.Components)
+        var components = obj.ComponentList;
+        foreach (var component in components)
         {
             Runtime.Routines.StopAll(component);
             Runtime.Call(component, Runtime.Handler.OnDestroy);
@@ -465,12 +467,12 @@ public sealed class Scene
         obj.LeavingLists = true;
         _leftLists++;
         var physical = false;
-        foreach (var component in obj.Components)
+        foreach (var component in components)
             physical |= component is Collider or RigidBody;
         if (physical)
         {
             PhysicsRevision++;
-            foreach (var component in obj.Components)
+            foreach (var component in components)
                 Runtime.Physics.Forget(this, component);
         }
         obj.Scene = null;

@@ -95,6 +95,12 @@ public sealed class SceneObject
     /// <summary>The components, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as the list itself, for the engine's walks that must not allocate an enumerator.</summary>
+    internal List<Component> ComponentList => _components;
+
+    /// <summary>The children as the list itself, for the engine's walks that must not allocate an enumerator.</summary>
+    internal List<SceneObject> ChildList => _children;
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
