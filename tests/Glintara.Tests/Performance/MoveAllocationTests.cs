@@ -50,7 +50,7 @@ public class MoveAllocationTests
         Assert.Equal(30, game.scoreCounter - score);
         Assert.InRange(host.Runtime.Preferences.SaveCount - saves, 2, 10);
         Assert.Equal(Saved(GameGrid.matrix), host.Runtime.Preferences.GetString("ListBigBall"));
-        Assert.Equal(7864, bytes);
+        Assert.Equal(6688, bytes);
     }
 
     private static (Vector2, Vector2) FirstLineSwap(HeadlessHost host)
