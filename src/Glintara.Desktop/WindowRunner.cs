@@ -16,10 +16,13 @@ internal static class WindowRunner
         var sound = new LateAudioDevice();
         var settings = options.ToRuntimeOptions(log, sound, new DesktopPlatform(log));
         var starting = Task.Run(() => Boot(options, settings));
+        FirstFramePictures? pictures = null;
         GameWindow window;
         try
         {
-            window = GameWindow.Open(options.Width, options.Height, Title, log, options.Uncapped);
+            // The first frame's pictures are decoded ahead too, once the game is made.
+            window = GameWindow.Open(options.Width, options.Height, Title, log, options.Uncapped,
+                () => pictures = PicturesAhead(starting, options));
         }
         catch (InvalidOperationException e)
         {
@@ -36,7 +39,7 @@ internal static class WindowRunner
             runtime.Resources.Released += audio.Release;
             if (WindowPlacement.Load(runtime.Preferences) is { } placement)
                 window.Restore(placement);
-            window.Attach(runtime);
+            window.Attach(runtime, pictures);
             Session.Play(new FrameLoop(runtime, window), options, options.Frames, signals, log);
             var shot = options.ScreenshotPath is null || window.SaveScreenshot(options.ScreenshotPath);
             shot &= options.WindowScreenshotPath is null || window.SaveWindowScreenshot(options.WindowScreenshotPath);
@@ -44,6 +47,20 @@ internal static class WindowRunner
             var code = Session.Finish(runtime, options, log);
             return shot ? code : 1;
         }
+    }
+
+    // A game that failed to be made has no pictures; its fault is reported where the game is taken.
+    private static FirstFramePictures? PicturesAhead(Task<Runtime> starting, LaunchOptions options)
+    {
+        try
+        {
+            starting.Wait();
+        }
+        catch (AggregateException)
+        {
+            return null;
+        }
+        return FirstFramePictures.Decode(starting.Result.Scene, options.Width, options.Height);
     }
 
     private static Runtime Boot(LaunchOptions options, RuntimeOptions settings)

@@ -51,10 +51,13 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     /// <summary>
     /// Opens the window for a virtual screen of <paramref name="width"/> x <paramref name="height"/>
     /// pixels, at that size or scaled down to fit the monitor; <paramref name="uncapped"/> draws
-    /// frames as fast as they come (for measuring). Throws <see cref="InvalidOperationException"/>
-    /// when no window can be had (no display).
+    /// frames as fast as they come (for measuring). <paramref name="whileOpening"/> runs on
+    /// another thread while the window is made, once raylib's library is loaded and its log
+    /// attached (so it may decode pictures, <see cref="FirstFramePictures"/>); the window is
+    /// returned after it ends. Throws <see cref="InvalidOperationException"/> when no window can
+    /// be had (no display); <paramref name="whileOpening"/> has then not run, or is left running.
     /// </summary>
-    public static GameWindow Open(int width, int height, string title, Log log, bool uncapped = false)
+    public static GameWindow Open(int width, int height, string title, Log log, bool uncapped = false, Action? whileOpening = null)
     {
         // Reading raylib's file for the button listener needs no window: it is done while the window opens.
         var listener = Task.Run(MouseButtonEvents.Find);
@@ -66,6 +69,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
             throw new InvalidOperationException($"Cannot open a window: {problem}");
         }
         RaylibLog.Attach(log);
+        var beside = whileOpening is null ? Task.CompletedTask : Task.Run(whileOpening);
         var window = new GameWindow(width, height, log) { _display = display };
         // No multisampling: the scene's quads are axis-aligned pictures with their own soft
         // edges, and a multisampled window costs a quarter of the frame for nothing seen.
@@ -82,17 +86,21 @@ public sealed class GameWindow : IFrameDriver, IDisposable
             window._pacer = new FramePacer(GetMonitorRefreshRate(GetCurrentMonitor()));
         SetWindowMinSize(Math.Max(1, width / 4), Math.Max(1, height / 4));
         window.FitToMonitor();
+        beside.GetAwaiter().GetResult();
         return window;
     }
 
     /// <summary>Shows the PNG at <paramref name="path"/> as the window's icon; a missing file keeps the default, with a warning.</summary>
     public void SetIcon(string path) => WindowIcon.Apply(path, _log);
 
-    /// <summary>Draws <paramref name="runtime"/>'s scenes from now on, loading its resources as they are drawn.</summary>
-    public void Attach(Runtime runtime)
+    /// <summary>
+    /// Draws <paramref name="runtime"/>'s scenes from now on, loading its resources as they are
+    /// drawn; pictures of the first frame decoded <paramref name="ahead"/> are taken from there (and owned by the window).
+    /// </summary>
+    public void Attach(Runtime runtime, FirstFramePictures? ahead = null)
     {
         _painter?.Dispose();
-        _painter = new ScenePainter(runtime.Resources, _log);
+        _painter = new ScenePainter(runtime.Resources, _log, ahead);
         runtime.TracksStepPositions = true;
     }
 

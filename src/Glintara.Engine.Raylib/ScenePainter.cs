@@ -17,11 +17,15 @@ public sealed class ScenePainter : IDisposable
     private readonly FontStore _fonts;
     private readonly TextPainter _text;
 
-    /// <summary>Creates a painter over the runtime's resources; needs an open window.</summary>
-    public ScenePainter(ResourceCache resources, Log log)
+    /// <summary>
+    /// Creates a painter over the runtime's resources; needs an open window. Pictures in
+    /// <paramref name="ahead"/> are taken as their files are first drawn, and the rest freed
+    /// once the first frame is drawn; the painter owns them from now on.
+    /// </summary>
+    public ScenePainter(ResourceCache resources, Log log, FirstFramePictures? ahead = null)
     {
         _resources = resources;
-        _textures = new TextureStore(log);
+        _textures = new TextureStore(log, ahead);
         _fonts = new FontStore(resources.Root, log);
         _text = new TextPainter(_fonts);
         _resources.Released += Release;
@@ -53,8 +57,12 @@ public sealed class ScenePainter : IDisposable
         }
     }
 
-    /// <summary>Counts a frame drawn, so fonts no longer drawn at some size are freed in time.</summary>
-    public void EndFrame() => _fonts.EndFrame();
+    /// <summary>Counts a frame drawn, so fonts no longer drawn at some size are freed in time, and frees the pictures decoded ahead that the first frame did not draw.</summary>
+    public void EndFrame()
+    {
+        _textures.ForgetAhead();
+        _fonts.EndFrame();
+    }
 
     /// <inheritdoc />
     public void Dispose()
