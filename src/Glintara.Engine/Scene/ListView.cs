@@ -22,9 +22,6 @@ public readonly struct ListView<T> : IReadOnlyList<T>
     /// <summary>The items, copied into a new array.</summary>
     public T[] ToArray() => _list.ToArray();
 
-    /// <summary>The list itself, for the engine's own walks.</summary>
-    internal List<T> Items => _list;
-
     /// <summary>The list's own enumerator (a struct: no allocation).</summary>
     public List<T>.Enumerator GetEnumerator() => _list.GetEnumerator();
 
