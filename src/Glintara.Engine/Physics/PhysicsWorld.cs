@@ -29,6 +29,8 @@ public sealed class PhysicsWorld
     private readonly Dictionary<(float MinX, float MaxX), PhysicsColumn> _columnByExtent = [];
     private readonly List<PhysicsEntry> _statics = [];
     private readonly List<PhysicsEntry> _free = [];
+    // Entries of bodies and colliders that left the scene, for the next to join (recycled clones come back often).
+    private readonly Stack<PhysicsEntry> _spareEntries = new();
     private readonly List<RaycastHit> _hits = [];
     private Scene? _scene;
     private int _revision;
@@ -303,7 +305,11 @@ public sealed class PhysicsWorld
             return;
         Leave(entry);
         _entries.Remove(entry);
+        _spareEntries.Push(entry);
     }
+
+    private PhysicsEntry NewEntry(RigidBody? body, Collider? collider) =>
+        _spareEntries.TryPop(out var spare) ? spare.Reuse(body, collider) : new PhysicsEntry(body, collider);
 
     /// <summary>Matches the tracked entries with the scene's bodies and colliders after some joined or left.</summary>
     private void Sync(Scene scene)
@@ -326,7 +332,7 @@ public sealed class PhysicsWorld
             var collider = body.Owner.GetComponent<Collider>();
             if (!_byComponent.TryGetValue(body, out var entry))
             {
-                entry = new PhysicsEntry(body, collider);
+                entry = NewEntry(body, collider);
                 _byComponent.Add(body, entry);
                 _entries.Add(entry);
             }
@@ -345,7 +351,7 @@ public sealed class PhysicsWorld
                 continue;
             if (!_byComponent.TryGetValue(collider, out var entry))
             {
-                entry = new PhysicsEntry(null, collider);
+                entry = NewEntry(null, collider);
                 _byComponent.Add(collider, entry);
                 _entries.Add(entry);
             }

@@ -18,7 +18,8 @@ public class MoveAllocationTests
     /// <summary>
     /// Seed 7, first line-making swaps from the left: the tenth is (0,8)-(1,8), three pieces and
     /// nothing after them. What it still allocates: the routines the turn starts (their iterator
-    /// and routine objects), the "+30" text, the parsed cells of the two selected pieces.
+    /// and routine objects), the "+30" text, the parsed cells of the two selected pieces, the
+    /// pair the swap's line search is given.
     /// </summary>
     [Fact]
     public void A_plain_three_piece_move_after_warm_up_allocates_an_exact_few_bytes()
@@ -50,7 +51,7 @@ public class MoveAllocationTests
         Assert.Equal(30, game.scoreCounter - score);
         Assert.InRange(host.Runtime.Preferences.SaveCount - saves, 2, 10);
         Assert.Equal(Saved(GameGrid.matrix), host.Runtime.Preferences.GetString("ListBigBall"));
-        Assert.Equal(6688, bytes);
+        Assert.Equal(664, bytes);
     }
 
     private static (Vector2, Vector2) FirstLineSwap(HeadlessHost host)
