@@ -9,9 +9,17 @@ internal static class Launcher
     public const int BadOption = 2;
 
     public static int Run(IReadOnlyList<string> args, LaunchEnvironment environment, TextWriter output, TextWriter error,
-        QuitSignals? signals = null)
+        QuitSignals? signals = null) => Run(args, environment, () => (output, error), signals);
+
+    /// <summary>
+    /// Runs with the writers <paramref name="console"/> gives, asked for once the command line
+    /// is read (the process's console is made meanwhile on another thread).
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, LaunchEnvironment environment, Func<(TextWriter Output, TextWriter Error)> console,
+        QuitSignals? signals)
     {
         var parsed = LaunchParser.Parse(args, environment);
+        var (output, error) = console();
         if (parsed.Error is not null)
         {
             TryWriteLine(error, $"glintara: {parsed.Error}");

@@ -4,7 +4,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        var console = EarlyConsole.Begin();
         using var signals = QuitSignals.Listen();
-        return Launcher.Run(args, LaunchEnvironment.FromSystem(), Console.Out, Console.Error, signals);
+        return Launcher.Run(args, LaunchEnvironment.FromSystem(), console.Writers, signals);
     }
 }
