@@ -17,9 +17,10 @@ public class MoveAllocationTests
 
     /// <summary>
     /// Seed 7, first line-making swaps from the left: the tenth is (0,8)-(1,8), three pieces and
-    /// nothing after them. What it still allocates: the routines the turn starts (their iterator
-    /// and routine objects), the "+30" text, the parsed cells of the two selected pieces, the
-    /// pair the swap's line search is given.
+    /// nothing after them. What it still allocates: the four routines of the turn (the check after
+    /// the swap, the touch pause, the chain check, the "+30" fading out), an iterator and a
+    /// routine object each, 496 B; and the cells of the two selected pieces, parsed here for the
+    /// first time (two points, 64 B, kept for the next time those cells and colours are picked).
     /// </summary>
     [Fact]
     public void A_plain_three_piece_move_after_warm_up_allocates_an_exact_few_bytes()
@@ -51,7 +52,7 @@ public class MoveAllocationTests
         Assert.Equal(30, game.scoreCounter - score);
         Assert.InRange(host.Runtime.Preferences.SaveCount - saves, 2, 10);
         Assert.Equal(Saved(GameGrid.matrix), host.Runtime.Preferences.GetString("ListBigBall"));
-        Assert.Equal(664, bytes);
+        Assert.Equal(560, bytes);
     }
 
     private static (Vector2, Vector2) FirstLineSwap(HeadlessHost host)
