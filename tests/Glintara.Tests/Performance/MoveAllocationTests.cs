@@ -55,6 +55,49 @@ public class MoveAllocationTests
         Assert.Equal(560, bytes);
     }
 
+    /// <summary>
+    /// The board's event work on its own: a re-read that finds two pieces of a column changed
+    /// places (both renamed, the changed board saved) and the line scans after it allocate
+    /// nothing, once the names of those cells and colours have been made.
+    /// </summary>
+    [Fact]
+    public void A_re_read_of_a_changed_board_its_save_and_the_line_scans_allocate_nothing()
+    {
+        using var host = GameHost.Start("game");
+        host.RunFrames(150);
+        var game = host.Scene.FindComponents<game>().Single();
+        var prefs = host.Runtime.Preferences;
+        var low = GameGrid.matrix[3, 0]!;
+        var high = Enumerable.Range(1, BoardFixture.Height - 1).Select(y => GameGrid.matrix[3, y]!)
+            .First(p => GameGrid.colorOf(p.Name) != GameGrid.colorOf(low.Name));
+        List<SceneObject?> pair = [low, high];
+        void ExchangeAndScan()
+        {
+            (low.Position, high.Position) = (high.Position, low.Position);
+            GameGrid.getNewMatrixBall();
+            game.findLine(false);
+            game.findLocalLine(pair);
+        }
+        for (var i = 0; i < 4; i++)
+            ExchangeAndScan();
+        var saves = prefs.SaveCount;
+        var text = prefs.GetString("ListBigBall");
+
+        long bytes;
+        using (AllocationCounting.WithoutCollections())
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 3; i++)
+                ExchangeAndScan();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(saves + 3, prefs.SaveCount);
+        Assert.NotEqual(text, prefs.GetString("ListBigBall"));
+        Assert.Equal(Saved(GameGrid.matrix), prefs.GetString("ListBigBall"));
+    }
+
     private static (Vector2, Vector2) FirstLineSwap(HeadlessHost host)
     {
         var (x1, y1, x2, y2) = LineSwaps.Find(BoardFixture.Colours(GameGrid.matrix))[0];
