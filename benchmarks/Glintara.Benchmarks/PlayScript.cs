@@ -41,35 +41,54 @@ public static class PlayScript
     }
 
     /// <summary>Plays one move on a quiet board, taps written to <paramref name="script"/> when given; false when no swap makes a line.</summary>
-    public static bool Play(HeadlessHost host, StringBuilder? script)
+    public static bool Play(HeadlessHost host, StringBuilder? script) => Play(host, script, out _);
+
+    /// <summary>As <see cref="Play(HeadlessHost, StringBuilder?)"/>, with the bytes the frames of the two taps allocated on this thread (the search for the swap not counted).</summary>
+    public static bool Play(HeadlessHost host, StringBuilder? script, out long frameBytes)
     {
+        frameBytes = 0;
         var grid = GameGrid.matrix;
         if (FirstLineSwap(grid) is not var (x1, y1, x2, y2) || grid[x1, y1] is not { } a || grid[x2, y2] is not { } b)
             return false;
-        Tap(host, a, script);
-        Tap(host, b, script);
+        var second = host.ScreenOf(b);
+        frameBytes += Tap(host, host.ScreenOf(a), script);
+        frameBytes += Tap(host, second, script);
         return true;
     }
 
     /// <summary>Runs frames until nothing moves and no turn is under way; false when the game ended or left the scene.</summary>
-    public static bool Quiet(HeadlessHost host, game game)
+    public static bool Quiet(HeadlessHost host, game game) => Quiet(host, game, out _);
+
+    /// <summary>As <see cref="Quiet(HeadlessHost, game)"/>, with the bytes its frames allocated on this thread.</summary>
+    public static bool Quiet(HeadlessHost host, game game, out long frameBytes)
     {
+        frameBytes = 0;
+        Action frame = host.RunFrame;
         for (var i = 0; i < 3000; i++)
         {
             if (host.Scene.Name != "game" || game.gameOverState)
                 return false;
             if (!game.action && !game.swapeBall && !game.swapeBallBack && !game.dontMove && Settled(GameGrid.matrix))
                 return true;
-            host.RunFrame();
+            frameBytes += Counted(frame);
         }
         return false;
     }
 
-    private static void Tap(HeadlessHost host, SceneObject piece, StringBuilder? script)
+    private static long Tap(HeadlessHost host, System.Numerics.Vector2 pixel, StringBuilder? script)
     {
-        var pixel = host.ScreenOf(piece);
         script?.Append(CultureInfo.InvariantCulture, $"{host.Frame} tap {pixel.X:0.###} {pixel.Y:0.###}\n");
-        host.Tap(pixel);
+        host.PointerDown(pixel);
+        var bytes = Counted(host.RunFrame);
+        host.PointerUp(pixel);
+        return bytes + Counted(host.RunFrame);
+    }
+
+    private static long Counted(Action frame)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        frame();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static bool Settled(SceneObject?[,] grid)

@@ -49,15 +49,5 @@ internal sealed record LaunchEnvironment(
         !string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home) ? home : account();
 
     /// <summary>The scene names the game registers.</summary>
-    public static IReadOnlyCollection<string> GameScenes()
-    {
-        var probe = new Runtime(new RuntimeOptions
-        {
-            ScreenWidth = GlintaraGame.ScreenWidth,
-            ScreenHeight = GlintaraGame.ScreenHeight,
-            Language = GlintaraGame.Language,
-        });
-        GlintaraGame.Configure(probe);
-        return [.. probe.Scenes.Names];
-    }
+    public static IReadOnlyCollection<string> GameScenes() => GlintaraGame.SceneNames;
 }

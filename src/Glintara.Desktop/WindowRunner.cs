@@ -9,26 +9,36 @@ internal static class WindowRunner
     /// <summary>The window's title; X11 takes it as the window's class too, which the desktop entry's StartupWMClass names.</summary>
     public const string Title = "Glintara";
 
-    public static int Run(LaunchOptions options, Log log, QuitSignals signals)
+    public static int Run(LaunchOptions options, Log log, QuitSignals signals, WindowGround? ground = null)
     {
         // The game (preferences, languages, the first scene) is made on a worker while the window
         // opens, which takes the longest part of the start; nothing of it needs the window.
         var sound = new LateAudioDevice();
         var settings = options.ToRuntimeOptions(log, sound, new DesktopPlatform(log));
         var starting = Task.Run(() => Boot(options, settings));
+        RaylibAudioDevice? opened = null;
+        FirstFramePictures? pictures = null;
         GameWindow window;
         try
         {
-            window = GameWindow.Open(options.Width, options.Height, Title, log, options.Uncapped);
+            // Beside the window's making too: the sound device, which needs no window, and the
+            // first frame's pictures, decoded once the game is made.
+            window = GameWindow.Open(options.Width, options.Height, Title, log, options.Uncapped, () =>
+            {
+                opened = RaylibAudioDevice.Open(log);
+                pictures = PicturesAhead(starting, options);
+            }, ground);
         }
         catch (InvalidOperationException e)
         {
             // The game made meanwhile is left unused: nothing of it was saved or shown.
+            pictures?.Dispose();
+            opened?.Dispose();
             log.Error(e.Message);
             return 1;
         }
         using (window)
-        using (var audio = RaylibAudioDevice.Open(log))
+        using (var audio = opened!)
         {
             sound.Attach(audio);
             window.SetIcon(Path.Combine(settings.ResourceRoot, "icon.png"));
@@ -36,7 +46,7 @@ internal static class WindowRunner
             runtime.Resources.Released += audio.Release;
             if (WindowPlacement.Load(runtime.Preferences) is { } placement)
                 window.Restore(placement);
-            window.Attach(runtime);
+            window.Attach(runtime, pictures);
             Session.Play(new FrameLoop(runtime, window), options, options.Frames, signals, log);
             var shot = options.ScreenshotPath is null || window.SaveScreenshot(options.ScreenshotPath);
             shot &= options.WindowScreenshotPath is null || window.SaveWindowScreenshot(options.WindowScreenshotPath);
@@ -44,6 +54,20 @@ internal static class WindowRunner
             var code = Session.Finish(runtime, options, log);
             return shot ? code : 1;
         }
+    }
+
+    // A game that failed to be made has no pictures; its fault is reported where the game is taken.
+    private static FirstFramePictures? PicturesAhead(Task<Runtime> starting, LaunchOptions options)
+    {
+        try
+        {
+            starting.Wait();
+        }
+        catch (AggregateException)
+        {
+            return null;
+        }
+        return FirstFramePictures.Decode(starting.Result.Scene, options.Width, options.Height);
     }
 
     private static Runtime Boot(LaunchOptions options, RuntimeOptions settings)
@@ -54,6 +78,7 @@ internal static class WindowRunner
         if (options.Scene == GlintaraGame.StartScene)
             GlintaraGame.MarkFirstStart(runtime);
         runtime.Boot(options.Scene);
+        GlintaraGame.PrepareFirstFrame(runtime);
         return runtime;
     }
 }

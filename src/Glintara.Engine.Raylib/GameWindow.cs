@@ -51,47 +51,74 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     /// <summary>
     /// Opens the window for a virtual screen of <paramref name="width"/> x <paramref name="height"/>
     /// pixels, at that size or scaled down to fit the monitor; <paramref name="uncapped"/> draws
-    /// frames as fast as they come (for measuring). Throws <see cref="InvalidOperationException"/>
-    /// when no window can be had (no display).
+    /// frames as fast as they come (for measuring). <paramref name="whileOpening"/> runs on
+    /// another thread while the window is made, once raylib's library is loaded and its log
+    /// attached (so it may decode pictures, <see cref="FirstFramePictures"/>); the window is
+    /// returned after it ends. Throws <see cref="InvalidOperationException"/> when no window can
+    /// be had (no display); <paramref name="whileOpening"/> has then not run, or has ended.
+    /// The window takes over <paramref name="ground"/> when it was laid ahead (else it lays its own).
     /// </summary>
-    public static GameWindow Open(int width, int height, string title, Log log, bool uncapped = false)
+    public static GameWindow Open(int width, int height, string title, Log log, bool uncapped = false, Action? whileOpening = null,
+        WindowGround? ground = null)
     {
-        // Each of these would crash inside raylib's start-up rather than fail: ask first.
-        var display = DisplayCheck.Connect();
-        if ((NativeLibraryCheck.Problem() ?? display.Problem ?? OpenGlCheck.Problem(display.Display)) is { } problem)
+        using var own = ground is null ? WindowGround.Begin() : null;
+        var laid = ground ?? own!;
+        var (display, problem) = laid.TakeDisplay();
+        if (problem is not null)
         {
             display.Dispose();
             throw new InvalidOperationException($"Cannot open a window: {problem}");
         }
         RaylibLog.Attach(log);
         NativeHeap.KeepThresholds();
+        var beside = whileOpening is null ? Task.CompletedTask : Task.Run(whileOpening);
         var window = new GameWindow(width, height, log) { _display = display };
         // No multisampling: the scene's quads are axis-aligned pictures with their own soft
         // edges, and a multisampled window costs a quarter of the frame for nothing seen.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (uncapped ? 0 : ConfigFlags.VSyncHint));
         InitWindow(width, height, title);
         if (!IsWindowReady())
+        {
+            // What ran beside has ended before the caller hears, so it can free what that made.
+            WaitQuietly(beside);
             throw new InvalidOperationException("Cannot open a window: the graphics driver gave no OpenGL 3.3 context; "
                 + "update the graphics driver, or use --headless");
+        }
         window._open = true;
         SetExitKey(KeyboardKey.Null);
-        if (MouseButtonEvents.Listen() is { } why)
+        if (MouseButtonEvents.Listen(laid.Listener()) is { } why)
             log.Info($"Mouse clicks are read once a frame ({why}): a click quicker than a frame may be missed");
         if (!uncapped)
             window._pacer = new FramePacer(GetMonitorRefreshRate(GetCurrentMonitor()));
         SetWindowMinSize(Math.Max(1, width / 4), Math.Max(1, height / 4));
         window.FitToMonitor();
+        beside.GetAwaiter().GetResult();
         return window;
+    }
+
+    private static void WaitQuietly(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Its fault is not the window's: the window's own is reported.
+        }
     }
 
     /// <summary>Shows the PNG at <paramref name="path"/> as the window's icon; a missing file keeps the default, with a warning.</summary>
     public void SetIcon(string path) => WindowIcon.Apply(path, _log);
 
-    /// <summary>Draws <paramref name="runtime"/>'s scenes from now on, loading its resources as they are drawn.</summary>
-    public void Attach(Runtime runtime)
+    /// <summary>
+    /// Draws <paramref name="runtime"/>'s scenes from now on, loading its resources as they are
+    /// drawn; pictures of the first frame decoded <paramref name="ahead"/> are taken from there (and owned by the window).
+    /// </summary>
+    public void Attach(Runtime runtime, FirstFramePictures? ahead = null)
     {
         _painter?.Dispose();
-        _painter = new ScenePainter(runtime.Resources, _log);
+        _painter = new ScenePainter(runtime.Resources, _log, ahead);
         runtime.TracksStepPositions = true;
     }
 
@@ -206,7 +233,8 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     // The scene inside the letterbox: its background (a clear, bounded by the scissor), then the commands.
     private void Paint(Letterbox box, float density)
     {
-        ClearBackground(Colors.ToRaylib(_drawList.Background with { A = 1f }));
+        if (_painter is null)
+            ClearBackground(Colors.ToRaylib(_drawList.Background with { A = 1f }));
         // Colours blend as usual, but the target stays opaque, so the window and the
         // screenshot show exactly what was drawn.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);

@@ -26,39 +26,50 @@ internal static unsafe class MouseButtonEvents
     /// <summary>True once the listener is in place: <see cref="TryTake"/> then sees every press and release.</summary>
     public static bool Listening { get; private set; }
 
-    /// <summary>Puts the listener on raylib's window; returns why not when it cannot.</summary>
-    public static string? Listen()
+    /// <summary>
+    /// Finds where the window library inside raylib's file takes a button listener. It reads the
+    /// file's symbol table and needs no window, so it can run on any thread while the window opens.
+    /// </summary>
+    public static ListenerLookup Find()
     {
-        if (Listening)
-            return null;
         if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || !BitConverter.IsLittleEndian)
-            return "not on this system";
+            return new ListenerLookup(0, "not on this system");
         try
         {
             if (!NativeLibrary.TryLoad(NativeLibraryCheck.Raylib, typeof(Raylib_cs.Raylib).Assembly, null, out var library)
                 || !NativeLibrary.TryGetExport(library, Anchor, out var anchor))
-                return "raylib is not loaded";
+                return new ListenerLookup(0, "raylib is not loaded");
             Dl_info info;
             if (dladdr(anchor, &info) == 0 || info.dli_fname == 0)
-                return "raylib's file cannot be told";
+                return new ListenerLookup(0, "raylib's file cannot be told");
             var path = Marshal.PtrToStringUTF8(info.dli_fname)!;
             var symbols = ElfSymbols.Find(path, [SetCallback, Anchor]);
             // The table must place the exported function where the loader put it, or it is not this file's.
             if (!symbols.TryGetValue(SetCallback, out var set) || !symbols.TryGetValue(Anchor, out var anchorAt)
                 || info.dli_fbase + (nint)anchorAt != anchor)
-                return $"{Path.GetFileName(path)} carries no symbol table that matches it";
-            var setListener = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)(info.dli_fbase + (nint)set);
-            var window = (nint)Raylib_cs.Raylib.GetWindowHandle();
-            if (window == 0)
-                return "no window";
-            _raylibListener = setListener(window, &OnButton);
-            Listening = true;
-            return null;
+                return new ListenerLookup(0, $"{Path.GetFileName(path)} carries no symbol table that matches it");
+            return new ListenerLookup(info.dli_fbase + (nint)set, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or DllNotFoundException or EntryPointNotFoundException)
         {
-            return e.Message;
+            return new ListenerLookup(0, e.Message);
         }
+    }
+
+    /// <summary>Puts the listener <paramref name="lookup"/> found on raylib's open window; returns why not when it cannot.</summary>
+    public static string? Listen(ListenerLookup lookup)
+    {
+        if (Listening)
+            return null;
+        if (lookup.Problem is { } problem)
+            return problem;
+        var setListener = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)lookup.Setter;
+        var window = (nint)Raylib_cs.Raylib.GetWindowHandle();
+        if (window == 0)
+            return "no window";
+        _raylibListener = setListener(window, &OnButton);
+        Listening = true;
+        return null;
     }
 
     /// <summary>Takes the oldest queued left-button event: true for a press, false for a release.</summary>
@@ -104,3 +115,6 @@ internal static unsafe class MouseButtonEvents
     [DllImport("libc", EntryPoint = "dladdr")]
     private static extern int dladdr(nint address, Dl_info* info);
 }
+
+/// <summary>Where the window library takes a button listener (<see cref="Setter"/>), or why it cannot be had.</summary>
+internal readonly record struct ListenerLookup(nint Setter, string? Problem);

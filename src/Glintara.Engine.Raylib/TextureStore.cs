@@ -1,6 +1,5 @@
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using PixelFormat = Raylib_cs.PixelFormat;
 using Rlgl = Raylib_cs.Rlgl;
 using Texture2D = Raylib_cs.Texture2D;
 using TextureFilter = Raylib_cs.TextureFilter;
@@ -22,9 +21,22 @@ internal sealed class TextureStore : IDisposable
 
     private readonly Log _log;
     private readonly List<GpuTexture> _loaded = [];
+    private FirstFramePictures? _ahead;
     private Texture2D _placeholder;
 
-    public TextureStore(Log log) => _log = log;
+    /// <summary>A store that takes the pictures in <paramref name="ahead"/> instead of reading their files again.</summary>
+    public TextureStore(Log log, FirstFramePictures? ahead = null)
+    {
+        _log = log;
+        _ahead = ahead;
+    }
+
+    /// <summary>Frees the pictures decoded ahead that were not drawn; from now on every file is read when first drawn.</summary>
+    public void ForgetAhead()
+    {
+        _ahead?.Dispose();
+        _ahead = null;
+    }
 
     /// <summary>
     /// The GPU texture of <paramref name="texture"/>, or the placeholder;
@@ -89,6 +101,7 @@ internal sealed class TextureStore : IDisposable
 
     public void Dispose()
     {
+        ForgetAhead();
         foreach (var gpu in _loaded)
             UnloadTexture(gpu.Texture);
         _loaded.Clear();
@@ -124,12 +137,13 @@ internal sealed class TextureStore : IDisposable
     // handed over one level at a time where the OpenGL library can be reached (LevelUpload):
     // the picture and its whole chain are then never on the CPU and the GPU at once.
     // A picture without an alpha channel is opaque, so whatever it covers need not be drawn.
-    private static (Texture2D Texture, bool Mipmapped, bool Opaque) Upload(string file, bool withMipmaps)
+    private (Texture2D Texture, bool Mipmapped, bool Opaque) Upload(string file, bool withMipmaps)
     {
-        var image = LoadImage(file);
+        if (_ahead is null || !_ahead.TryTake(file, out var image))
+            image = LoadImage(file);
         if (!IsImageValid(image))
             return (default, false, false);
-        var opaque = image.Format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale;
+        var opaque = FirstFramePictures.IsOpaque(image);
         if (withMipmaps)
         {
             var levelled = LevelUpload.Upload(ref image);

@@ -17,14 +17,39 @@ public static class GlintaraGame
     /// <summary>The device language (by its English name) a game starts in when the host tells none.</summary>
     public const string Language = "English";
 
+    // Every scene of the game, by the name a host or a scene load asks for it.
+    private static readonly (string Name, Action<Scene> Build)[] SceneBuilders =
+    [
+        ("splash", SplashScene.Build),
+        ("menu", MenuScene.Build),
+        ("game", GameScene.Build),
+        (HowToPlayScene.Name, HowToPlayScene.Build),
+    ];
+
+    /// <summary>The names of the scenes <see cref="Configure"/> registers, known without making a runtime.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = NamesOf(SceneBuilders);
+
     /// <summary>Registers every scene of the game with the runtime.</summary>
     public static void Configure(Runtime runtime)
     {
-        runtime.Scenes.Register("splash", SplashScene.Build);
-        runtime.Scenes.Register("menu", MenuScene.Build);
-        runtime.Scenes.Register("game", GameScene.Build);
-        runtime.Scenes.Register(HowToPlayScene.Name, HowToPlayScene.Build);
+        foreach (var (name, build) in SceneBuilders)
+            runtime.Scenes.Register(name, build);
         ComfortLanguage.ApplyStored(runtime);
+    }
+
+    /// <summary>
+    /// Reads now what the first frame would read at its first text: the language file of the
+    /// device language. A host calls it on the thread that booted <paramref name="runtime"/>,
+    /// so the reading happens beside its window's opening rather than in the first frame.
+    /// </summary>
+    public static void PrepareFirstFrame(Runtime runtime) => Localisation.Preload(runtime);
+
+    private static string[] NamesOf((string Name, Action<Scene> Build)[] scenes)
+    {
+        var names = new string[scenes.Length];
+        for (var i = 0; i < scenes.Length; i++)
+            names[i] = scenes[i].Name;
+        return names;
     }
 
     /// <summary>

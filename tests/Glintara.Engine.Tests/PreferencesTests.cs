@@ -49,6 +49,36 @@ public class PreferencesTests
             File.ReadAllText(path).ReplaceLineEndings("\n"));
     }
 
+    /// <summary>A string given as characters is the same value as the string: read back, compared, written.</summary>
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("3,4,", "3,4,")]
+    [InlineData("3,4,", "3,5,")]
+    [InlineData("a long saved board 1,2,3,4,5,6,7,8,", "short")]
+    public void A_string_set_from_characters_is_the_same_value_as_the_string(string first, string second)
+    {
+        var path = NewPath();
+        var store = new PreferencesStore(path, new Log());
+        var chars = new PreferencesStore(NewPath(), new Log());
+        store.SetString("ListBigBall", first);
+        chars.SetString("ListBigBall", (first + "unused").AsSpan(0, first.Length));
+        store.SaveNow();
+        chars.SaveNow();
+
+        chars.SetString("ListBigBall", first);
+        store.SetString("ListBigBall", first.AsSpan());
+        Assert.False(store.IsDirty || chars.IsDirty);
+        store.SetString("ListBigBall", second.ToCharArray());
+        chars.SetString("ListBigBall", second);
+        Assert.Equal(first != second, store.IsDirty);
+        Assert.Equal(second, store.GetString("ListBigBall"));
+        store.SaveNow();
+        chars.SaveNow();
+
+        Assert.Equal(File.ReadAllBytes(chars.Path!), File.ReadAllBytes(path));
+        Assert.Equal(second, new PreferencesStore(path, new Log()).GetString("ListBigBall"));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
@@ -331,6 +361,70 @@ public class PreferencesTests
         Assert.Equal(2, store.WriteCount);
         Assert.Equal(40, new PreferencesStore(path, new Log()).GetInt("SaveScore"));
         Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    /// <summary>
+    /// Snapshot buffers are reused once written or replaced, yet each write is the state of the
+    /// save that asked for it: a write held by a slow disk while later saves come and replace one
+    /// another still writes its own bytes, and the last save's bytes follow.
+    /// </summary>
+    [Fact]
+    public void A_write_held_up_while_later_saves_reuse_buffers_writes_the_state_it_was_asked_for()
+    {
+        using var entered = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var written = new List<string>();
+        var store = new PreferencesStore(NewPath(), new Log(), readOnly: false, openForWrite: file =>
+        {
+            if (written.Count == 0 && !entered.IsSet)
+            {
+                entered.Set();
+                Assert.True(release.Wait(TimeSpan.FromMinutes(1)));
+            }
+            return new Capture(file, written);
+        });
+        string Expected(int score) => $"{{\n  \"ints\": {{\n    \"SaveScore\": {score}\n  }},\n  \"strings\": {{\n    \"ListBigBall\": \"{score},\"\n  }}\n}}";
+        void SaveScore(int score)
+        {
+            store.SetInt("SaveScore", score);
+            store.SetString("ListBigBall", $"{score},".AsSpan());
+            store.Save();
+        }
+
+        SaveScore(10);
+        Assert.True(entered.Wait(TimeSpan.FromMinutes(1)));
+        for (var score = 20; score <= 90; score += 10)
+            SaveScore(score);
+        release.Set();
+        store.Flush();
+        SaveScore(100);
+        store.Flush();
+
+        Assert.Equal([Expected(10), Expected(90), Expected(100)], written.Select(w => w.ReplaceLineEndings("\n")));
+        Assert.Equal(3, store.WriteCount);
+        Assert.False(store.IsDirty);
+    }
+
+    /// <summary>The temporary file, with what was written to it kept as text when it is closed.</summary>
+    private sealed class Capture(string file, List<string> into) : FileStream(file, FileMode.Create, FileAccess.Write)
+    {
+        private readonly MemoryStream _copy = new();
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            _copy.Write(buffer);
+            base.Write(buffer);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                into.Add(Encoding.UTF8.GetString(_copy.ToArray()));
+                _copy.Dispose();
+            }
+            base.Dispose(disposing);
+        }
     }
 
     [Fact]

@@ -175,6 +175,13 @@ public sealed class Runtime
     public RaycastHit[] RaycastAll(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction, float length) =>
         Physics.RaycastAll(Scene, origin, direction, length);
 
+    /// <summary>
+    /// Casts a ray into <paramref name="hits"/> (cleared first; the same hits in the same order as
+    /// the array form), so a caller that casts often keeps one list; returns the number of hits.
+    /// </summary>
+    public int RaycastAll(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction, float length, List<RaycastHit> hits) =>
+        PhysicsWorld.RaycastAll(Scene, origin, direction, length, hits);
+
     /// <summary>Picks the nearest collider under a virtual-screen pixel, through the main camera.</summary>
     public bool Pick(System.Numerics.Vector2 screen, out RaycastHit hit)
     {

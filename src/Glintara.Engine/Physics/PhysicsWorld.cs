@@ -29,6 +29,8 @@ public sealed class PhysicsWorld
     private readonly Dictionary<(float MinX, float MaxX), PhysicsColumn> _columnByExtent = [];
     private readonly List<PhysicsEntry> _statics = [];
     private readonly List<PhysicsEntry> _free = [];
+    // Entries of bodies and colliders that left the scene, for the next to join (recycled clones come back often).
+    private readonly Stack<PhysicsEntry> _spareEntries = new();
     private readonly List<RaycastHit> _hits = [];
     private Scene? _scene;
     private int _revision;
@@ -80,7 +82,18 @@ public sealed class PhysicsWorld
     /// <summary>Every collider that answers rays along the ray, up to <paramref name="length"/> (unordered).</summary>
     public RaycastHit[] RaycastAll(Scene scene, Vector3 origin, Vector3 direction, float length)
     {
-        _hits.Clear();
+        RaycastAll(scene, origin, direction, length, _hits);
+        return [.. _hits];
+    }
+
+    /// <summary>
+    /// As <see cref="RaycastAll(Scene, Vector3, Vector3, float)"/>, into <paramref name="hits"/>
+    /// (cleared first), in the same order; returns the number of hits.
+    /// </summary>
+    public static int RaycastAll(Scene scene, Vector3 origin, Vector3 direction, float length, List<RaycastHit> hits)
+    {
+        ArgumentNullException.ThrowIfNull(hits);
+        hits.Clear();
         var ray = new Ray(origin, Vector3.Normalize(direction));
         foreach (var collider in scene.Colliders)
         {
@@ -88,9 +101,9 @@ public sealed class PhysicsWorld
                 continue;
             var distance = collider.QueryBounds().Intersect(ray);
             if (distance is float d && d <= length)
-                _hits.Add(new RaycastHit(collider, d));
+                hits.Add(new RaycastHit(collider, d));
         }
-        return [.. _hits];
+        return hits.Count;
     }
 
     /// <summary>The nearest collider that answers rays along the ray, within <paramref name="maxDistance"/>.</summary>
@@ -292,7 +305,11 @@ public sealed class PhysicsWorld
             return;
         Leave(entry);
         _entries.Remove(entry);
+        _spareEntries.Push(entry);
     }
+
+    private PhysicsEntry NewEntry(RigidBody? body, Collider? collider) =>
+        _spareEntries.TryPop(out var spare) ? spare.Reuse(body, collider) : new PhysicsEntry(body, collider);
 
     /// <summary>Matches the tracked entries with the scene's bodies and colliders after some joined or left.</summary>
     private void Sync(Scene scene)
@@ -315,7 +332,7 @@ public sealed class PhysicsWorld
             var collider = body.Owner.GetComponent<Collider>();
             if (!_byComponent.TryGetValue(body, out var entry))
             {
-                entry = new PhysicsEntry(body, collider);
+                entry = NewEntry(body, collider);
                 _byComponent.Add(body, entry);
                 _entries.Add(entry);
             }
@@ -334,7 +351,7 @@ public sealed class PhysicsWorld
                 continue;
             if (!_byComponent.TryGetValue(collider, out var entry))
             {
-                entry = new PhysicsEntry(null, collider);
+                entry = NewEntry(null, collider);
                 _byComponent.Add(collider, entry);
                 _entries.Add(entry);
             }

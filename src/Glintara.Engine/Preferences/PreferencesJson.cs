@@ -61,19 +61,23 @@ internal static class PreferencesJson
     }
 
     /// <summary>
-    /// Writes the file's bytes (keys in ordinal order, indented) into buffers it keeps, so a save
-    /// after warm-up allocates only the copy it hands over.
+    /// Writes the file's bytes (keys in ordinal order, indented) into a buffer the caller hands
+    /// in, with a writer and key list it keeps, so a save after warm-up allocates nothing.
     /// </summary>
     public sealed class Formatter
     {
-        private readonly ArrayBufferWriter<byte> _buffer = new(4096);
-        private readonly List<string> _keys = [];
+        // Sorting by a delegate made once: List.Sort with a comparer object makes one each call.
+        private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
 
-        public byte[] Format(Dictionary<string, int> ints, Dictionary<string, string> strings,
-            IReadOnlyList<KeyValuePair<string, JsonElement>> others)
+        private readonly List<string> _keys = [];
+        private Utf8JsonWriter? _writer;
+
+        public void Format(Dictionary<string, int> ints, Dictionary<string, StoredText> strings,
+            IReadOnlyList<KeyValuePair<string, JsonElement>> others, ArrayBufferWriter<byte> into)
         {
-            _buffer.ResetWrittenCount();
-            using var writer = new Utf8JsonWriter(_buffer, WriteOptions);
+            into.ResetWrittenCount();
+            var writer = _writer ??= new Utf8JsonWriter(into, WriteOptions);
+            writer.Reset(into);
             writer.WriteStartObject();
             writer.WriteStartObject("ints");
             foreach (var key in Sorted(ints.Keys))
@@ -81,7 +85,7 @@ internal static class PreferencesJson
             writer.WriteEndObject();
             writer.WriteStartObject("strings");
             foreach (var key in Sorted(strings.Keys))
-                writer.WriteString(key, strings[key]);
+                writer.WriteString(key, strings[key].Span);
             writer.WriteEndObject();
             foreach (var (key, value) in others)
             {
@@ -90,7 +94,6 @@ internal static class PreferencesJson
             }
             writer.WriteEndObject();
             writer.Flush();
-            return _buffer.WrittenSpan.ToArray();
         }
 
         private List<string> Sorted(Dictionary<string, int>.KeyCollection keys)
@@ -98,16 +101,16 @@ internal static class PreferencesJson
             _keys.Clear();
             foreach (var key in keys)
                 _keys.Add(key);
-            _keys.Sort(StringComparer.Ordinal);
+            _keys.Sort(Ordinal);
             return _keys;
         }
 
-        private List<string> Sorted(Dictionary<string, string>.KeyCollection keys)
+        private List<string> Sorted(Dictionary<string, StoredText>.KeyCollection keys)
         {
             _keys.Clear();
             foreach (var key in keys)
                 _keys.Add(key);
-            _keys.Sort(StringComparer.Ordinal);
+            _keys.Sort(Ordinal);
             return _keys;
         }
     }

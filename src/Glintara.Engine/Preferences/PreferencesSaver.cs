@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Glintara.Engine;
 
 /// <summary>
@@ -5,15 +7,19 @@ namespace Glintara.Engine;
 /// snapshot asked for while another is being written replaces any that is still waiting: only
 /// the latest state is ever written, however many saves came in a row. Each write is atomic
 /// (<see cref="PreferencesFile.Write"/>), so a kill at any moment leaves the old file or the new
-/// one whole. <see cref="Flush"/> waits until everything handed over is on disk.
+/// one whole. <see cref="Flush"/> waits until everything handed over is on disk. A snapshot's
+/// buffer comes from <see cref="Rent"/> and goes back once written or replaced, so saves after
+/// the first few make no new buffers, and handing one over queues the saver itself on the
+/// thread pool without making a task.
 /// </summary>
-internal sealed class PreferencesSaver
+internal sealed class PreferencesSaver : IThreadPoolWorkItem
 {
     private readonly PreferencesFile _file;
     private readonly Log _log;
-    private readonly Lock _gate = new();
-    private byte[]? _waiting;
-    private Task? _running;
+    private readonly object _gate = new();
+    private readonly Stack<ArrayBufferWriter<byte>> _free = new();
+    private ArrayBufferWriter<byte>? _waiting;
+    private bool _running;
     private bool _failing;
     private volatile bool _lastFailed;
 
@@ -29,50 +35,61 @@ internal sealed class PreferencesSaver
     /// <summary>The number of files written so far.</summary>
     public int Written { get; private set; }
 
-    /// <summary>Hands a snapshot over and returns at once.</summary>
-    public void Enqueue(byte[] snapshot)
+    /// <summary>A buffer for the next snapshot: one written or replaced earlier, or a new one.</summary>
+    public ArrayBufferWriter<byte> Rent()
+    {
+        lock (_gate)
+            return _free.Count > 0 ? _free.Pop() : new ArrayBufferWriter<byte>(4096);
+    }
+
+    /// <summary>Hands a snapshot over and returns at once; the buffer belongs to the saver from now on.</summary>
+    public void Enqueue(ArrayBufferWriter<byte> snapshot)
     {
         lock (_gate)
         {
+            if (_waiting is not null)
+                _free.Push(_waiting);
             _waiting = snapshot;
-            _running ??= Task.Run(WriteAll);
+            if (_running)
+                return;
+            _running = true;
         }
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>Waits until every snapshot handed over has been written (or has failed).</summary>
     public void Flush()
     {
-        while (true)
+        lock (_gate)
         {
-            Task? running;
-            lock (_gate)
-                running = _running;
-            if (running is null)
-                return;
-            running.Wait();
+            while (_running)
+                Monitor.Wait(_gate);
         }
     }
 
-    private void WriteAll()
+    void IThreadPoolWorkItem.Execute()
     {
         while (true)
         {
-            byte[] snapshot;
+            ArrayBufferWriter<byte> snapshot;
             lock (_gate)
             {
                 if (_waiting is null)
                 {
-                    _running = null;
+                    _running = false;
+                    Monitor.PulseAll(_gate);
                     return;
                 }
                 snapshot = _waiting;
                 _waiting = null;
             }
-            Write(snapshot);
+            Write(snapshot.WrittenSpan);
+            lock (_gate)
+                _free.Push(snapshot);
         }
     }
 
-    private void Write(byte[] snapshot)
+    private void Write(ReadOnlySpan<byte> snapshot)
     {
         try
         {

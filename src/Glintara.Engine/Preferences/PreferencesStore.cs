@@ -13,7 +13,7 @@ namespace Glintara.Engine;
 public sealed class PreferencesStore
 {
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredText> _strings = new(StringComparer.Ordinal);
     private readonly List<KeyValuePair<string, JsonElement>> _others = [];
     private readonly PreferencesFile? _file;
     private readonly PreferencesSaver? _saver;
@@ -68,7 +68,7 @@ public sealed class PreferencesStore
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var value) ? value : defaultValue;
 
     /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
-    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var value) ? value : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var value) ? value.Value : defaultValue;
 
     /// <summary>True when an integer or a string is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
@@ -85,9 +85,36 @@ public sealed class PreferencesStore
     /// <summary>Stores a string.</summary>
     public void SetString(string key, string value)
     {
-        if (_strings.TryGetValue(key, out var old) && old == value)
-            return;
-        _strings[key] = value;
+        if (_strings.TryGetValue(key, out var old))
+        {
+            if (old.Span.SequenceEqual(value.AsSpan()))
+                return;
+            old.Set(value);
+        }
+        else
+        {
+            _strings[key] = new StoredText(value);
+        }
+        _dirty = true;
+    }
+
+    /// <summary>
+    /// Stores a string given as characters, for a value built anew before each save: when it
+    /// differs from the one stored, the characters are copied into a buffer the store keeps for
+    /// that key, so no string is made until someone reads it.
+    /// </summary>
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        if (_strings.TryGetValue(key, out var old))
+        {
+            if (old.Span.SequenceEqual(value))
+                return;
+            old.Set(value);
+        }
+        else
+        {
+            _strings[key] = new StoredText(value);
+        }
         _dirty = true;
     }
 
@@ -107,7 +134,8 @@ public sealed class PreferencesStore
     {
         if (_saver is null || IsReadOnly || !IsDirty)
             return;
-        var snapshot = _formatter.Format(_ints, _strings, _others);
+        var snapshot = _saver.Rent();
+        _formatter.Format(_ints, _strings, _others, snapshot);
         _dirty = false;
         SaveCount++;
         _saver.Enqueue(snapshot);
@@ -130,7 +158,7 @@ public sealed class PreferencesStore
                 foreach (var (key, value) in content.Ints)
                     _ints[key] = value;
                 foreach (var (key, value) in content.Strings)
-                    _strings[key] = value;
+                    _strings[key] = new StoredText(value);
                 _others.AddRange(content.Others);
                 return;
             }

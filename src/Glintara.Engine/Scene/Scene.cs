@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Glintara.Engine;
@@ -15,6 +16,9 @@ public sealed class Scene
     private readonly List<Component> _updaters = [];
     private readonly List<Component> _fixedUpdaters = [];
     private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<SceneObject> _destroyBatch = [];
+    private readonly List<SceneObject> _toRecycle = [];
+    private int _leftLists;
     private readonly List<Collider> _colliders = [];
     private readonly List<RigidBody> _bodies = [];
     private readonly Dictionary<SceneObject, Stack<SceneObject>> _recycled = new(ReferenceEqualityComparer.Instance);
@@ -35,7 +39,7 @@ public sealed class Scene
     internal bool Building { get; set; }
 
     /// <summary>Every live object, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    public ListView<SceneObject> Objects => new(_objects);
 
     /// <summary>Every collider of the scene (live or switched off), in creation order.</summary>
     internal List<Collider> Colliders => _colliders;
@@ -301,11 +305,20 @@ public sealed class Scene
     }
 
     /// <summary>Removes what was destroyed this frame and tells its components.</summary>
+    /// <remarks>
+    /// The objects of a batch are told and taken out one by one, but leave the scene's lists
+    /// together once the batch is through (<see cref="DropLeavers"/>): one pass over each list
+    /// for the whole batch, keeping the order of the rest. Handlers that run meanwhile see the
+    /// leavers as destroyed, as they are. Kept trees wait for their template's stack until
+    /// they are out of the lists, so a clone made meanwhile is never one still listed.
+    /// </remarks>
     internal void FlushDestroyed()
     {
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
+            // Objects destroyed by OnDestroy meanwhile form the next batch.
+            var batch = _destroyBatch;
+            batch.AddRange(_destroyQueue);
             _destroyQueue.Clear();
             foreach (var obj in batch)
             {
@@ -314,9 +327,15 @@ public sealed class Scene
                 var keep = obj.Template is { } template && obj.Parent is null && !obj.SurvivesSceneLoad && Recyclable(template, obj);
                 RemoveTree(obj, keep);
                 if (keep)
-                    RecycledFor(obj.Template!).Push(obj);
+                    _toRecycle.Add(obj);
             }
+            batch.Clear();
+            DropLeavers();
+            foreach (var obj in _toRecycle)
+                RecycledFor(obj.Template!).Push(obj);
+            _toRecycle.Clear();
         }
+        DropLeavers();
     }
 
     private Stack<SceneObject> RecycledFor(SceneObject template)
@@ -420,56 +439,90 @@ public sealed class Scene
 
     /// <summary>
     /// Tells the components of <paramref name="obj"/> and its children that they go and takes
-    /// them out of every list. A tree kept for recycling (<paramref name="keepShape"/>) keeps its
-    /// children under their parents; its root leaves its parent all the same.
+    /// them out of the scene (they leave its lists at the next <see cref="DropLeavers()"/>). A
+    /// tree kept for recycling (<paramref name="keepShape"/>) keeps its children under their
+    /// parents; its root leaves its parent all the same.
     /// </summary>
     private void RemoveTree(SceneObject obj, bool keepShape = false, bool root = true)
     {
         if (keepShape)
         {
-            foreach (var child in obj.Children)
+            foreach (var child in obj.ChildList)
                 RemoveTree(child, keepShape: true, root: false);
         }
         else
         {
-            foreach (var child in obj.Children.ToArray())
+            foreach (var child in obj.ChildList.ToArray())
                 RemoveTree(child);
         }
-        foreach (var component in obj.Components)
+        var components = obj.ComponentList;
+        foreach (var component in components)
         {
             Runtime.Routines.StopAll(component);
             Runtime.Call(component, Runtime.Handler.OnDestroy);
         }
         if (root || !keepShape)
             obj.DetachFromParent();
-        _objects.Remove(obj);
-        RemoveOwnedBy(_updaters, obj);
-        RemoveOwnedBy(_fixedUpdaters, obj);
-        RemoveOwnedBy(_awaitingStart, obj);
-        if (RemoveOwnedBy(_colliders, obj) + RemoveOwnedBy(_bodies, obj) > 0)
+        // Every component of a live object is in the lists it registered with; they all leave
+        // together in DropLeavers.
+        obj.LeavingLists = true;
+        _leftLists++;
+        var physical = false;
+        foreach (var component in components)
+            physical |= component is Collider or RigidBody;
+        if (physical)
         {
             PhysicsRevision++;
-            foreach (var component in obj.Components)
+            foreach (var component in components)
                 Runtime.Physics.Forget(this, component);
         }
         obj.Scene = null;
     }
 
-    /// <summary>Removes the components of <paramref name="owner"/> from <paramref name="list"/>, keeping the order of the rest.</summary>
-    private static int RemoveOwnedBy<T>(List<T> list, SceneObject owner) where T : Component
+    /// <summary>
+    /// Takes the objects removed since the last call, and their components, out of every list
+    /// in one pass a list, keeping the order of the rest.
+    /// </summary>
+    private void DropLeavers()
+    {
+        if (_leftLists == 0)
+            return;
+        _leftLists = 0;
+        DropLeavers(_updaters);
+        DropLeavers(_fixedUpdaters);
+        DropLeavers(_awaitingStart);
+        DropLeavers(_colliders);
+        DropLeavers(_bodies);
+        var kept = 0;
+        var objects = _objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.LeavingLists)
+            {
+                obj.LeavingLists = false;
+                continue;
+            }
+            if (kept != i)
+                objects[kept] = obj;
+            kept++;
+        }
+        objects.RemoveRange(kept, objects.Count - kept);
+    }
+
+    private static void DropLeavers<T>(List<T> list) where T : Component
     {
         var kept = 0;
         for (var i = 0; i < list.Count; i++)
         {
             var component = list[i];
-            if (ReferenceEquals(component.Owner, owner))
+            if (component.Owner.LeavingLists)
                 continue;
-            list[kept++] = component;
+            if (kept != i)
+                list[kept] = component;
+            kept++;
         }
-        var removed = list.Count - kept;
-        if (removed > 0)
-            list.RemoveRange(kept, removed);
-        return removed;
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     private SceneObject CloneTree(SceneObject source, SceneObject? parent)
@@ -507,9 +560,35 @@ public sealed class Scene
 
     private void AwakeTree(SceneObject obj)
     {
-        foreach (var component in obj.Components.ToArray())
-            Runtime.Call(component, Runtime.Handler.Awake);
-        foreach (var child in obj.Children.ToArray())
-            AwakeTree(child);
+        // Each walks a copy as it was before the first Awake, in a pooled array, since an Awake
+        // may add components or children (which wake on their own).
+        var components = Snapshot(obj.ComponentList, out var componentCount);
+        try
+        {
+            for (var i = 0; i < componentCount; i++)
+                Runtime.Call(components[i], Runtime.Handler.Awake);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        var children = Snapshot(obj.ChildList, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+                AwakeTree(children[i]);
+        }
+        finally
+        {
+            ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    private static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        return copy;
     }
 }

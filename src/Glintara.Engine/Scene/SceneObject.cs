@@ -33,6 +33,9 @@ public sealed class SceneObject
         _steps = default;
     }
 
+    /// <summary>Set while it has left its scene but is still in the scene's lists, which it leaves at the end of the batch.</summary>
+    internal bool LeavingLists { get; set; }
+
     /// <summary>Its places before and after the last fixed step, when the runtime records them.</summary>
     internal ref StepPositions Steps => ref _steps;
 
@@ -87,10 +90,16 @@ public sealed class SceneObject
     public SceneObject? Parent => _parent;
 
     /// <summary>The children, in the order they were added.</summary>
-    public IReadOnlyList<SceneObject> Children => _children;
+    public ListView<SceneObject> Children => new(_children);
 
     /// <summary>The components, in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
+
+    /// <summary>The components as the list itself, for the engine's walks that must not allocate an enumerator.</summary>
+    internal List<Component> ComponentList => _components;
+
+    /// <summary>The children as the list itself, for the engine's walks that must not allocate an enumerator.</summary>
+    internal List<SceneObject> ChildList => _children;
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition

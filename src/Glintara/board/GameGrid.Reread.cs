@@ -7,6 +7,9 @@ public static partial class GameGrid
 {
     private static readonly myReverserClass LowestFirst = new();
 
+    // Sorting by a delegate made once: Array.Sort with the comparer object makes one each call.
+    private static readonly Comparison<RaycastHit> LowestFirstOrder = LowestFirst.Compare;
+
     /// <summary>
     /// The re-read: one ray up each column from its cannon ranks the pieces it meets from the
     /// bottom; each piece takes the cell name of its rank (keeping its colour; "flyBall" turns
@@ -25,13 +28,14 @@ public static partial class GameGrid
             return;
         }
         // Check every column before renaming anything, so a fault leaves the board untouched.
-        var columns = new RaycastHit[SIZE_WIDTH][];
+        var columns = board.ColumnHits;
         for (var i = 0; i < SIZE_WIDTH; i++)
         {
-            var hits = runtime.RaycastAll(cannon[i].Position, Vector3.UnitZ, 700f);
-            if (hits.Length > SIZE_HEIGHT)
+            var hits = columns[i];
+            runtime.RaycastAll(cannon[i].Position, Vector3.UnitZ, 700f, hits);
+            if (hits.Count > SIZE_HEIGHT)
             {
-                runtime.Log.Error($"Column {i} meets {hits.Length} objects, at most {SIZE_HEIGHT} expected: the board keeps its last re-read");
+                runtime.Log.Error($"Column {i} meets {hits.Count} objects, at most {SIZE_HEIGHT} expected: the board keeps its last re-read");
                 return;
             }
             foreach (var hit in hits)
@@ -42,24 +46,23 @@ public static partial class GameGrid
                     return;
                 }
             }
-            Array.Sort(hits, LowestFirst);
-            columns[i] = hits;
+            hits.Sort(LowestFirstOrder);
         }
 
-        var grid = new SceneObject?[SIZE_WIDTH, SIZE_HEIGHT];
+        var grid = board.NextRereadGrid();
         for (var i = 0; i < SIZE_WIDTH; i++)
         {
             var hits = columns[i];
-            for (var k = 0; k < hits.Length; k++)
+            for (var k = 0; k < hits.Count; k++)
             {
                 var piece = hits[k].SceneObject;
-                piece.Name = cellName(i, k, colorOf(piece.Name));
+                piece.Name = board.CellName(i, k, colorOf(piece.Name));
                 if (piece.Tag == "flyBall")
                     piece.Tag = "ball";
                 grid[i, k] = piece;
             }
         }
-        saveGameGrid(runtime.Preferences, grid);
+        saveGameGrid(board, grid);
         board.matrix = grid;
     }
 

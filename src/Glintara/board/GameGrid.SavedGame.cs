@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Glintara.Engine;
 
 namespace Glintara;
@@ -11,21 +10,31 @@ public static partial class GameGrid
     /// columns 0 to 7, rows 0 to 10 within a column) with "SaveGame" = 1. A grid with an empty
     /// cell writes nothing, so the previous save stays.
     /// </summary>
-    public static void saveGameGrid(SceneObject?[,] matrixToSave) => saveGameGrid(Board.Runtime.Preferences, matrixToSave);
+    public static void saveGameGrid(SceneObject?[,] matrixToSave) => saveGameGrid(Board, matrixToSave);
 
-    private static void saveGameGrid(PreferencesStore preferences, SceneObject?[,] matrixToSave)
+    // The text is built in the board's buffer and handed to the store as characters: the store
+    // compares them with what it holds and keeps them in a buffer of its own.
+    private static void saveGameGrid(GameGridState board, SceneObject?[,] matrixToSave)
     {
-        var text = new StringBuilder(SIZE_WIDTH * SIZE_HEIGHT * 3);
+        var text = board.SavedText;
+        var length = 0;
         for (var x = 0; x < SIZE_WIDTH; x++)
         {
             for (var y = 0; y < SIZE_HEIGHT; y++)
             {
                 if (matrixToSave[x, y] is not { } piece)
                     return;
-                text.Append(CultureInfo.InvariantCulture, $"{colorOf(piece.Name)},");
+                var color = colorOf(piece.Name);
+                int written;
+                while (!color.TryFormat(text.AsSpan(length), out written, default, CultureInfo.InvariantCulture) || length + written >= text.Length)
+                    Array.Resize(ref text, text.Length * 2);
+                length += written;
+                text[length++] = ',';
             }
         }
-        preferences.SetString(PreferenceKeys.ListBigBall, text.ToString());
+        board.SavedText = text;
+        var preferences = board.Runtime.Preferences;
+        preferences.SetString(PreferenceKeys.ListBigBall, text.AsSpan(0, length));
         preferences.SetInt(PreferenceKeys.SaveGame, 1);
         preferences.Save();
     }

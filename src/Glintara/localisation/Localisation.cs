@@ -47,6 +47,14 @@ public static class Localisation
         return "^" + SearchString;
     }
 
+    /// <summary>Loads the texts of <paramref name="runtime"/> now when nothing is loaded yet, as the first lookup would.</summary>
+    public static void Preload(Runtime runtime)
+    {
+        // The loading reads the running game of this thread: only that one is loaded here.
+        if (ReferenceEquals(TryRuntime(), runtime))
+            Loaded(runtime);
+    }
+
     /// <summary>The language found on the device (loads first if nothing is loaded yet).</summary>
     public static Languages GetCurrentLanguage()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Glintara.Engine;
 
@@ -40,7 +39,7 @@ public sealed partial class game
             material.TextureScale = BonusKinds.AtlasScale;
             material.TextureOffset = new Vector2(0, bonus.AtlasRow);
         }
-        piece.Name = "Ball_9_9_" + bonus.Value.ToString(CultureInfo.InvariantCulture);
+        piece.Name = GameGridState.Of(Runtime).InFlightName(bonus.Value);
     }
 
     /// <summary>Takes over the board's bonus count once the board is made.</summary>
