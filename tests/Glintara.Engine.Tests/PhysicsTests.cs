@@ -296,12 +296,23 @@ public class PhysicsTests
     [InlineData("centre moved", false)]
     [InlineData("scaled down", false)]
     [InlineData("moved back after moving away", true)]
+    [InlineData("switched off", false)]
+    [InlineData("switched off and on", true)]
+    [InlineData("object deactivated", false)]
+    [InlineData("destroyed", false)]
+    [InlineData("answers no rays", false)]
+    [InlineData("moved across the ray's line and back over it", true)]
+    [InlineData("under a parent that moved", false)]
+    [InlineData("under a parent deactivated", false)]
+    [InlineData("under a parent left alone", true)]
     public void Ray_queries_see_every_change_since_the_last_one(string change, bool hit)
     {
         SceneObject target = null!;
+        SceneObject holder = null!;
         using var host = TestHost.Create(scene =>
         {
-            target = scene.CreateObject("target");
+            holder = scene.CreateObject("holder");
+            target = scene.CreateObject("target", change.StartsWith("under a parent", StringComparison.Ordinal) ? holder : null);
             target.Position = new Vector3(0, 0, 0);
             target.AddComponent(new BoxCollider { Size = new Vector3(10, 10, 10) });
         });
@@ -321,6 +332,26 @@ public class PhysicsTests
                 Assert.False(host.Runtime.Physics.Raycast(host.Scene, ray, out _));
                 target.Position = Vector3.Zero;
                 break;
+            case "switched off": box.Enabled = false; break;
+            case "switched off and on":
+                box.Enabled = false;
+                Assert.False(host.Runtime.Physics.Raycast(host.Scene, ray, out _));
+                box.Enabled = true;
+                break;
+            case "object deactivated": target.SetActive(false); break;
+            case "destroyed": target.Destroy(); break;
+            case "answers no rays": box.AnswersRays = false; break;
+            case "moved across the ray's line and back over it":
+                // Off the ray's line in x, then in z, then back where it was.
+                foreach (var place in new[] { new Vector3(20, 0, 0), new Vector3(0, 0, -20), new Vector3(0, 500, 0) })
+                {
+                    target.Position = place;
+                    Assert.False(host.Runtime.Physics.Raycast(host.Scene, ray, out _), $"at {place}");
+                }
+                target.Position = new Vector3(0, 50, 0);
+                break;
+            case "under a parent that moved": holder.Position = new Vector3(50, 0, 0); break;
+            case "under a parent deactivated": holder.SetActive(false); break;
         }
 
         Assert.True(hit == host.Runtime.Physics.Raycast(host.Scene, ray, out _), change);

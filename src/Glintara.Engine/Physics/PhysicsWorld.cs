@@ -93,11 +93,12 @@ public sealed class PhysicsWorld
         ArgumentNullException.ThrowIfNull(hits);
         hits.Clear();
         var ray = new Ray(origin, Vector3.Normalize(direction));
+        var filter = new RayFilter(ray);
         foreach (var collider in scene.Colliders)
         {
-            if (!collider.IsLive || !collider.AnswersRays)
+            if (!collider.QueryTarget(out var box) || filter.Misses(box))
                 continue;
-            var distance = collider.QueryBounds().Intersect(ray);
+            var distance = box.Intersect(ray);
             if (distance is float d && d <= length)
                 hits.Add(new RaycastHit(collider, d));
         }
@@ -109,11 +110,12 @@ public sealed class PhysicsWorld
     {
         hit = default;
         var best = float.PositiveInfinity;
+        var filter = new RayFilter(ray);
         foreach (var collider in scene.Colliders)
         {
-            if (!collider.IsLive || !collider.AnswersRays)
+            if (!collider.QueryTarget(out var box) || filter.Misses(box))
                 continue;
-            var distance = collider.QueryBounds().Intersect(ray);
+            var distance = box.Intersect(ray);
             if (distance is float d && d <= maxDistance && d < best)
             {
                 best = d;
