@@ -181,6 +181,85 @@ public class PhysicsTests
             Assert.True(MathF.Abs(want[i] - bodies[i].Position.Z) < 0.01f, $"{what}: body {i} at {bodies[i].Position.Z}, expected {want[i]}");
     }
 
+    /// <summary>
+    /// Bodies and colliders that join live objects between steps are matched in as a match of
+    /// the whole scene would: a collider joining a body, a body joining a standing box, a new
+    /// object with two colliders, one made and gone between two steps.
+    /// </summary>
+    [Theory]
+    [InlineData("collider added to a falling body", "10", 0)]
+    [InlineData("body added to a standing box", "10|20", 0)]
+    [InlineData("new object with two colliders", "10", 2)]
+    [InlineData("made and destroyed between two steps", "", 0)]
+    [InlineData("destroyed and made anew in one frame", "10", 0)]
+    public void Parts_joining_live_objects_are_matched_in_as_the_whole_scene_would_be(string change, string expected, int newlyTracked)
+    {
+        var watched = new List<SceneObject>();
+        var template = new SceneObject("twin");
+        template.AddComponent<RigidBody>();
+        template.AddComponent<BoxCollider>();
+        template.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -3) });
+        using var host = TestHost.Create(scene =>
+        {
+            Floor(scene, 0);
+            Body(scene, "neighbour", 40, 10);
+            switch (change)
+            {
+                case "collider added to a falling body":
+                    var faller = scene.CreateObject("faller");
+                    faller.Position = new Vector3(0, 15, 100);
+                    faller.AddComponent<RigidBody>();
+                    watched.Add(faller);
+                    break;
+                case "body added to a standing box":
+                    var box = scene.CreateObject("box");
+                    box.Position = new Vector3(0, 15, 100);
+                    box.AddComponent<BoxCollider>();
+                    watched.Add(box);
+                    watched.Add(Body(scene, "top", 0, 110));
+                    break;
+                case "destroyed and made anew in one frame":
+                    watched.Add(Body(scene, "old", 0, 10));
+                    break;
+            }
+        });
+        host.RunFrames(5);
+        var tracked = host.Runtime.Physics.TrackedCount;
+        var scene = host.Scene;
+        switch (change)
+        {
+            case "collider added to a falling body": watched[0].AddComponent<BoxCollider>(); break;
+            case "body added to a standing box":
+                Assert.Equal(110f, watched[1].Position.Z, 3);
+                watched[0].AddComponent<RigidBody>();
+                break;
+            case "new object with two colliders": watched.Add(scene.Instantiate(template, new Vector3(0, 15, 100))); break;
+            case "made and destroyed between two steps":
+                // After this frame's step, gone at its end: the next step never meets it.
+                var made = false;
+                scene.CreateObject("maker").AddComponent(new Probe
+                {
+                    OnUpdate = p =>
+                    {
+                        if (!made)
+                            p.Instantiate(template, new Vector3(0, 15, 100)).Destroy();
+                        made = true;
+                    },
+                });
+                break;
+            case "destroyed and made anew in one frame":
+                watched[0].Destroy();
+                watched[0] = Body(scene, "new", 0, 300);
+                break;
+        }
+        host.RunFrames(60);
+
+        Assert.Equal(expected, string.Join("|", watched.Select(o => o.Position.Z.ToString("0.###", CultureInfo.InvariantCulture))));
+        Assert.Equal(10f, scene.Find("neighbour")!.Position.Z, 3);
+        // One entry a body (with its object's first collider) and one a collider of its own.
+        Assert.Equal(tracked + newlyTracked, host.Runtime.Physics.TrackedCount);
+    }
+
     [Fact]
     public void Bodies_switched_off_and_on_or_moved_to_another_column_rest_in_their_new_place()
     {
