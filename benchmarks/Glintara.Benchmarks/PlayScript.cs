@@ -63,13 +63,14 @@ public static class PlayScript
     public static bool Quiet(HeadlessHost host, game game, out long frameBytes)
     {
         frameBytes = 0;
+        Action frame = host.RunFrame;
         for (var i = 0; i < 3000; i++)
         {
             if (host.Scene.Name != "game" || game.gameOverState)
                 return false;
             if (!game.action && !game.swapeBall && !game.swapeBallBack && !game.dontMove && Settled(GameGrid.matrix))
                 return true;
-            frameBytes += Counted(host.RunFrame);
+            frameBytes += Counted(frame);
         }
         return false;
     }

@@ -4,9 +4,9 @@ namespace Glintara.Desktop;
 
 /// <summary>
 /// The runtime's sound output while the real device is still opening: the game is built on a
-/// worker while the window opens, and the sound device opens after the window (raylib's log
-/// settings are not to be changed under a window being made). What is asked for before the
-/// device is there is kept and handed to it, in order, when it comes.
+/// worker while the window opens, and the sound device opens beside the window too, so the
+/// game may play before the device is handed over. What is asked for before the device is
+/// there is kept and handed to it, in order, when it comes.
 /// </summary>
 internal sealed class LateAudioDevice : IAudioDevice
 {

@@ -16,22 +16,29 @@ internal static class WindowRunner
         var sound = new LateAudioDevice();
         var settings = options.ToRuntimeOptions(log, sound, new DesktopPlatform(log));
         var starting = Task.Run(() => Boot(options, settings));
+        RaylibAudioDevice? opened = null;
         FirstFramePictures? pictures = null;
         GameWindow window;
         try
         {
-            // The first frame's pictures are decoded ahead too, once the game is made.
-            window = GameWindow.Open(options.Width, options.Height, Title, log, options.Uncapped,
-                () => pictures = PicturesAhead(starting, options));
+            // Beside the window's making too: the sound device, which needs no window, and the
+            // first frame's pictures, decoded once the game is made.
+            window = GameWindow.Open(options.Width, options.Height, Title, log, options.Uncapped, () =>
+            {
+                opened = RaylibAudioDevice.Open(log);
+                pictures = PicturesAhead(starting, options);
+            });
         }
         catch (InvalidOperationException e)
         {
             // The game made meanwhile is left unused: nothing of it was saved or shown.
+            pictures?.Dispose();
+            opened?.Dispose();
             log.Error(e.Message);
             return 1;
         }
         using (window)
-        using (var audio = RaylibAudioDevice.Open(log))
+        using (var audio = opened!)
         {
             sound.Attach(audio);
             window.SetIcon(Path.Combine(settings.ResourceRoot, "icon.png"));

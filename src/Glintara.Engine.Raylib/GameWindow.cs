@@ -55,7 +55,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     /// another thread while the window is made, once raylib's library is loaded and its log
     /// attached (so it may decode pictures, <see cref="FirstFramePictures"/>); the window is
     /// returned after it ends. Throws <see cref="InvalidOperationException"/> when no window can
-    /// be had (no display); <paramref name="whileOpening"/> has then not run, or is left running.
+    /// be had (no display); <paramref name="whileOpening"/> has then not run, or has ended.
     /// </summary>
     public static GameWindow Open(int width, int height, string title, Log log, bool uncapped = false, Action? whileOpening = null)
     {
@@ -76,8 +76,12 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (uncapped ? 0 : ConfigFlags.VSyncHint));
         InitWindow(width, height, title);
         if (!IsWindowReady())
+        {
+            // What ran beside has ended before the caller hears, so it can free what that made.
+            WaitQuietly(beside);
             throw new InvalidOperationException("Cannot open a window: the graphics driver gave no OpenGL 3.3 context; "
                 + "update the graphics driver, or use --headless");
+        }
         window._open = true;
         SetExitKey(KeyboardKey.Null);
         if (MouseButtonEvents.Listen(listener.GetAwaiter().GetResult()) is { } why)
@@ -88,6 +92,18 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         window.FitToMonitor();
         beside.GetAwaiter().GetResult();
         return window;
+    }
+
+    private static void WaitQuietly(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Its fault is not the window's: the window's own is reported.
+        }
     }
 
     /// <summary>Shows the PNG at <paramref name="path"/> as the window's icon; a missing file keeps the default, with a warning.</summary>
@@ -213,7 +229,8 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     // The scene inside the letterbox: its background (a clear, bounded by the scissor), then the commands.
     private void Paint(Letterbox box, float density)
     {
-        ClearBackground(Colors.ToRaylib(_drawList.Background with { A = 1f }));
+        if (_painter is null)
+            ClearBackground(Colors.ToRaylib(_drawList.Background with { A = 1f }));
         // Colours blend as usual, but the target stays opaque, so the window and the
         // screenshot show exactly what was drawn.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);

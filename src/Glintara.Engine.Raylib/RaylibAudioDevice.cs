@@ -1,7 +1,6 @@
 using static Raylib_cs.Raylib;
 using Music = Raylib_cs.Music;
 using Sound = Raylib_cs.Sound;
-using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
 namespace Glintara.Engine.Raylib;
 
@@ -31,15 +30,18 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <inheritdoc />
     public bool IsAvailable => _open;
 
-    /// <summary>Opens the sound device (silent when there is none).</summary>
+    /// <summary>
+    /// Opens the sound device (silent when there is none). It needs no window, so it may be
+    /// opened on another thread while the window is made (after <see cref="RaylibLog.Attach"/>).
+    /// </summary>
     public static RaylibAudioDevice Open(Log log)
     {
         // A machine without a sound card is normal here: our one line replaces raylib's warnings.
-        RaylibLog.Quiet(TraceLogLevel.None);
+        RaylibLog.QuietHere();
         AlsaErrors.Silence();
         InitAudioDevice();
         var ready = IsAudioDeviceReady();
-        RaylibLog.Restore();
+        RaylibLog.RestoreHere();
         if (!ready)
             log.Info("No sound device: the game runs silent");
         return new RaylibAudioDevice(log, ready);

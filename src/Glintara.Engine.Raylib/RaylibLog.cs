@@ -12,6 +12,8 @@ namespace Glintara.Engine.Raylib;
 public static unsafe class RaylibLog
 {
     private static Log? _target;
+    [ThreadStatic]
+    private static bool _quietHere;
     private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> _vsnprintf;
 
     /// <summary>Routes raylib's warnings and errors to <paramref name="log"/>; call before opening the window.</summary>
@@ -23,11 +25,14 @@ public static unsafe class RaylibLog
         SetTraceLogCallback(&Forward);
     }
 
-    /// <summary>Silences raylib below <paramref name="level"/> until <see cref="Restore"/>.</summary>
-    public static void Quiet(TraceLogLevel level) => SetTraceLogLevel(level);
+    /// <summary>
+    /// Drops raylib's lines written on the calling thread until <see cref="RestoreHere"/>; other
+    /// threads (a window being made meanwhile) are still heard.
+    /// </summary>
+    public static void QuietHere() => _quietHere = true;
 
-    /// <summary>Back to warnings and worse.</summary>
-    public static void Restore() => SetTraceLogLevel(TraceLogLevel.Warning);
+    /// <summary>Lets raylib's lines written on the calling thread through again.</summary>
+    public static void RestoreHere() => _quietHere = false;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Forward(int level, sbyte* format, sbyte* args)
@@ -36,7 +41,7 @@ public static unsafe class RaylibLog
         try
         {
             var log = _target;
-            if (log is null || format is null)
+            if (log is null || format is null || _quietHere)
                 return;
             var severity = level >= (int)TraceLogLevel.Error ? LogLevel.Error
                 : level == (int)TraceLogLevel.Warning ? LogLevel.Warning

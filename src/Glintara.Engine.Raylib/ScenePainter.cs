@@ -32,15 +32,22 @@ public sealed class ScenePainter : IDisposable
     }
 
     /// <summary>
-    /// Draws every command of <paramref name="list"/> in order into <paramref name="box"/> (drawing
-    /// units), <paramref name="density"/> device pixels to a unit, for a virtual screen of
-    /// <paramref name="virtualWidth"/> x <paramref name="virtualHeight"/> pixels.
+    /// Clears the target to the list's background (opaque) and draws every command of
+    /// <paramref name="list"/> in order into <paramref name="box"/> (drawing units),
+    /// <paramref name="density"/> device pixels to a unit, for a virtual screen of
+    /// <paramref name="virtualWidth"/> x <paramref name="virtualHeight"/> pixels. What an opaque
+    /// picture over the whole screen hides, the background included, is neither drawn nor cleared.
     /// </summary>
     public void Draw(DrawList list, Letterbox box, float density, int virtualWidth, int virtualHeight)
     {
         var area = new PaintArea(box, density > 0 ? density : 1f, virtualWidth, virtualHeight);
         var commands = list.Commands;
-        var first = FirstUncovered(commands, area);
+        var cover = LastCover(commands, area);
+        // A clear inside the letterbox's scissor is a drawn rectangle to the driver (under
+        // llvmpipe its first one alone costs several milliseconds): done only where it shows.
+        if (cover < 0 || !FillsLetterbox(commands[cover], area))
+            ClearBackground(Colors.ToRaylib(list.Background with { A = 1f }));
+        var first = Math.Max(0, cover);
         // Atlases a text needs are made before the first draw call, since a replaced one is freed.
         for (var i = first; i < commands.Count; i++)
         {
@@ -98,11 +105,12 @@ public sealed class ScenePainter : IDisposable
     }
 
     // The last command that hides the whole screen (an opaque picture at full opacity, upright or
-    // turned by a half turn, covering every virtual pixel): nothing before it shows, so nothing
-    // before it is drawn or loaded. The splash's first picture, under its backdrop, is one.
-    private int FirstUncovered(IReadOnlyList<DrawCommand> commands, in PaintArea area)
+    // turned by a half turn, covering every virtual pixel), or -1: nothing before it shows, so
+    // nothing before it is drawn or loaded. The splash's first picture, under its backdrop, is
+    // one; so is the game's backdrop over its clear.
+    private int LastCover(IReadOnlyList<DrawCommand> commands, in PaintArea area)
     {
-        for (var i = commands.Count - 1; i > 0; i--)
+        for (var i = commands.Count - 1; i >= 0; i--)
         {
             var command = commands[i];
             if (!CoversScreen(command, area))
@@ -111,7 +119,7 @@ public sealed class ScenePainter : IDisposable
             if (gpu.Opaque && !gpu.IsPlaceholder)
                 return i;
         }
-        return 0;
+        return -1;
     }
 
     /// <summary>True when the textured quad is drawn at full opacity, unturned (or by a half turn), over every virtual pixel.</summary>
@@ -125,6 +133,28 @@ public sealed class ScenePainter : IDisposable
         var halfHeight = MathF.Abs(command.Size.Y) / 2f;
         return command.Center.X - halfWidth <= 0 && command.Center.X + halfWidth >= area.VirtualWidth
             && command.Center.Y - halfHeight <= 0 && command.Center.Y + halfHeight >= area.VirtualHeight;
+    }
+
+    /// <summary>
+    /// True when the quad, upright as a cover is, reaches over the centre of every device pixel of
+    /// the letterbox's whole pixels (the scissor's, or the whole target's) by more than the
+    /// rasteriser's sub-pixel step: then nothing under it, a clear included, can show on any pixel.
+    /// </summary>
+    internal static bool FillsLetterbox(in DrawCommand command, in PaintArea area)
+    {
+        var box = area.Box;
+        // Half a device pixel in drawing units, less a sixty-fourth of a pixel for the rasteriser's rounding.
+        var reach = (0.5f - (1f / 64f)) / area.Density;
+        var halfWidth = MathF.Abs(command.Size.X) / 2f * box.Scale;
+        var halfHeight = MathF.Abs(command.Size.Y) / 2f * box.Scale;
+        var x = box.X + (command.Center.X * box.Scale);
+        var y = box.Y + (command.Center.Y * box.Scale);
+        var left = MathF.Floor(box.X);
+        var top = MathF.Floor(box.Y);
+        var right = left + MathF.Floor(box.Width);
+        var bottom = top + MathF.Floor(box.Height);
+        return x - halfWidth <= left + reach && x + halfWidth >= right - reach
+            && y - halfHeight <= top + reach && y + halfHeight >= bottom - reach;
     }
 
     /// <summary>True when the quad, turned as drawn, lies wholly outside the virtual screen.</summary>

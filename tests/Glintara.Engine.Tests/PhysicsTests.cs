@@ -90,6 +90,46 @@ public class PhysicsTests
         Assert.InRange(frames, 20, 30);
     }
 
+    /// <summary>
+    /// What the physics kept for a body or collider that left is used again for the next to join:
+    /// whatever it was (a free body, a static solid, a resting body in a column), the newcomer lands
+    /// exactly as it does in a world that never had the leaver.
+    /// </summary>
+    [Theory]
+    [InlineData("free")]
+    [InlineData("static")]
+    [InlineData("resting")]
+    public void A_body_joining_after_another_left_lands_as_in_a_world_without_the_leaver(string leaver)
+    {
+        (int Frames, float Z) Land(bool withLeaver)
+        {
+            SceneObject? gone = null;
+            using var host = TestHost.Create(scene =>
+            {
+                Floor(scene, 0);
+                if (!withLeaver)
+                    return;
+                gone = scene.CreateObject("gone");
+                gone.Position = new Vector3(leaver == "static" ? 300 : 0, 15, 100);
+                if (leaver != "free")
+                    gone.AddComponent<BoxCollider>();
+                if (leaver != "static")
+                    gone.AddComponent<RigidBody>();
+            });
+            host.RunFrames(40);
+            if (gone is not null)
+            {
+                gone.Destroy();
+                host.RunFrames(2);
+            }
+            var body = Body(host.Scene, "new", 0, 150);
+            var frames = host.RunUntil(() => body.GetComponent<RigidBody>()!.IsResting, 200, "landing");
+            return (frames, body.Position.Z);
+        }
+
+        Assert.Equal(Land(withLeaver: false), Land(withLeaver: true));
+    }
+
     /// <summary>The list form of a cast is the array form's hits in its order, whatever the list held before.</summary>
     [Fact]
     public void A_cast_into_a_list_holds_the_same_hits_in_the_same_order_as_the_array()

@@ -25,7 +25,7 @@ internal sealed class PhysicsEntry
         Collider = collider;
     }
 
-    public RigidBody? Body { get; }
+    public RigidBody? Body { get; private set; }
 
     public Collider? Collider { get; set; }
 
@@ -72,6 +72,22 @@ internal sealed class PhysicsEntry
         _ownerVersion = collider!.Owner.Version;
         _colliderVersion = collider.Version;
         _bodyVersion = Body?.Version ?? 0;
+    }
+
+    /// <summary>Makes a forgotten entry what a new one for <paramref name="body"/> and <paramref name="collider"/> is.</summary>
+    public PhysicsEntry Reuse(RigidBody? body, Collider? collider)
+    {
+        Body = body;
+        Collider = collider;
+        Role = PhysicsRole.None;
+        Box = default;
+        Column = null;
+        Seen = false;
+        _stamped = false;
+        _ownerVersion = 0;
+        _colliderVersion = 0;
+        _bodyVersion = 0;
+        return this;
     }
 
     /// <summary>Forgets the stamp, so the next step reads everything again.</summary>

@@ -29,6 +29,8 @@ public sealed class PhysicsWorld
     private readonly Dictionary<(float MinX, float MaxX), PhysicsColumn> _columnByExtent = [];
     private readonly List<PhysicsEntry> _statics = [];
     private readonly List<PhysicsEntry> _free = [];
+    // Entries of bodies and colliders that left the scene, for the next to join (recycled clones come back often).
+    private readonly Stack<PhysicsEntry> _spareEntries = new();
     private readonly List<RaycastHit> _hits = [];
     private Scene? _scene;
     private int _revision;
@@ -308,6 +310,7 @@ public sealed class PhysicsWorld
             return;
         Leave(entry);
         _entries.Remove(entry);
+        _spareEntries.Push(entry);
     }
 
     /// <summary>
@@ -352,6 +355,9 @@ public sealed class PhysicsWorld
         return body is not null && _byComponent.TryGetValue(body, out var entry) && ReferenceEquals(entry.Collider, collider);
     }
 
+    private PhysicsEntry NewEntry(RigidBody? body, Collider? collider) =>
+        _spareEntries.TryPop(out var spare) ? spare.Reuse(body, collider) : new PhysicsEntry(body, collider);
+
     /// <summary>Matches the tracked entries with the scene's bodies and colliders after some joined or left.</summary>
     private void Sync(Scene scene)
     {
@@ -365,12 +371,12 @@ public sealed class PhysicsWorld
             foreach (var component in joins)
             {
                 if (component is RigidBody body)
-                    Track(new PhysicsEntry(body, body.Owner.GetComponent<Collider>()), body);
+                    Track(NewEntry(body, body.Owner.GetComponent<Collider>()), body);
             }
             foreach (var component in joins)
             {
                 if (component is Collider collider && !OwnedByBodyEntry(collider))
-                    Track(new PhysicsEntry(null, collider), collider);
+                    Track(NewEntry(null, collider), collider);
             }
             joins.Clear();
             return;
@@ -394,7 +400,7 @@ public sealed class PhysicsWorld
             var collider = body.Owner.GetComponent<Collider>();
             if (!_byComponent.TryGetValue(body, out var entry))
             {
-                entry = new PhysicsEntry(body, collider);
+                entry = NewEntry(body, collider);
                 _byComponent.Add(body, entry);
                 _entries.Add(entry);
             }
@@ -413,7 +419,7 @@ public sealed class PhysicsWorld
                 continue;
             if (!_byComponent.TryGetValue(collider, out var entry))
             {
-                entry = new PhysicsEntry(null, collider);
+                entry = NewEntry(null, collider);
                 _byComponent.Add(collider, entry);
                 _entries.Add(entry);
             }

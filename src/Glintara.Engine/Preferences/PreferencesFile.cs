@@ -19,7 +19,8 @@ internal sealed class PreferencesFile
     public PreferencesFile(string path, Func<string, Stream>? openForWrite = null)
     {
         Path = path;
-        _openForWrite = openForWrite ?? (file => new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None));
+        // Unbuffered: a save is one write of the whole snapshot, so a buffer would only be a copy.
+        _openForWrite = openForWrite ?? (static file => new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0));
     }
 
     /// <summary>The path the store was given (perhaps a link).</summary>

@@ -35,66 +35,66 @@ public sealed class ResourceCache
     public int Count => _cache.Count;
 
     /// <summary>A texture (PNG); a missing one is a placeholder.</summary>
-    public Texture LoadTexture(string path) => (Texture)Get(typeof(Texture), path, () =>
+    public Texture LoadTexture(string path) => (Texture)Get(typeof(Texture), path, static (cache, path) =>
     {
-        var file = Find(path, TextureExtensions);
+        var file = cache.Find(path, TextureExtensions);
         var size = file is null ? null : ImageHeader.ReadPngSize(file);
         if (file is null || size is null)
         {
-            _log.Error($"Missing texture '{path}'");
+            cache._log.Error($"Missing texture '{path}'");
             return new Texture(path, 2, 2, missing: true);
         }
         return new Texture(path, size.Value.Width, size.Value.Height) { FilePath = file };
     });
 
     /// <summary>A font (TTF); a missing or damaged one (checked before any backend reads it) makes the backend use its default font.</summary>
-    public Font LoadFont(string path) => (Font)Get(typeof(Font), path, () =>
+    public Font LoadFont(string path) => (Font)Get(typeof(Font), path, static (cache, path) =>
     {
-        var file = Find(path, FontExtensions);
+        var file = cache.Find(path, FontExtensions);
         if (file is null)
         {
-            _log.Error($"Missing font '{path}'");
+            cache._log.Error($"Missing font '{path}'");
             return new Font(path, missing: true);
         }
         if (FontFile.Check(file) is { } problem)
         {
-            _log.Error($"Font '{path}' ({file}) is damaged: {problem}; using the default font");
+            cache._log.Error($"Font '{path}' ({file}) is damaged: {problem}; using the default font");
             return new Font(path, missing: true) { FilePath = file };
         }
         return new Font(path) { FilePath = file };
     });
 
     /// <summary>A sound clip (WAV); a missing one, or one whose header does not hold together, plays as silence.</summary>
-    public AudioClip LoadClip(string path) => (AudioClip)Get(typeof(AudioClip), path, () =>
+    public AudioClip LoadClip(string path) => (AudioClip)Get(typeof(AudioClip), path, static (cache, path) =>
     {
-        var file = Find(path, AudioExtensions);
+        var file = cache.Find(path, AudioExtensions);
         if (file is null)
         {
-            _log.Error($"Missing sound '{path}'");
+            cache._log.Error($"Missing sound '{path}'");
             return new AudioClip(path, 0, missing: true);
         }
         if (WavHeader.ReadLength(file, out var problem) is not { } length)
         {
-            _log.Error($"Sound '{path}' ({file}) cannot be played: {problem}; it stays silent");
+            cache._log.Error($"Sound '{path}' ({file}) cannot be played: {problem}; it stays silent");
             return new AudioClip(path, 0, missing: true) { FilePath = file };
         }
         return new AudioClip(path, length) { FilePath = file };
     });
 
     /// <summary>A music track to stream (QOA, OGG or WAV); a missing one stays silent.</summary>
-    public AudioClip LoadMusic(string path) => (AudioClip)Get(typeof(AudioClip), path, () =>
+    public AudioClip LoadMusic(string path) => (AudioClip)Get(typeof(AudioClip), path, static (cache, path) =>
     {
-        var file = Find(path, MusicExtensions);
+        var file = cache.Find(path, MusicExtensions);
         if (file is null)
         {
-            _log.Error($"Missing music '{path}'");
+            cache._log.Error($"Missing music '{path}'");
             return new AudioClip(path, 0, missing: true);
         }
         if (!Path.GetExtension(file).Equals(".wav", StringComparison.OrdinalIgnoreCase))
             return new AudioClip(path, 0) { FilePath = file };
         if (WavHeader.ReadLength(file, out var problem) is not { } length)
         {
-            _log.Error($"Music '{path}' ({file}) cannot be played: {problem}; it stays silent");
+            cache._log.Error($"Music '{path}' ({file}) cannot be played: {problem}; it stays silent");
             return new AudioClip(path, 0, missing: true) { FilePath = file };
         }
         return new AudioClip(path, length) { FilePath = file };
@@ -142,11 +142,12 @@ public sealed class ResourceCache
         return dropped.Count;
     }
 
-    private Resource Get(Type type, string path, Func<Resource> load)
+    // The loader takes the cache and the path, so a load that finds the resource cached makes no closure.
+    private Resource Get(Type type, string path, Func<ResourceCache, string, Resource> load)
     {
         if (_cache.TryGetValue((type, path), out var cached))
             return cached;
-        var resource = load();
+        var resource = load(this, path);
         _cache[(type, path)] = resource;
         return resource;
     }

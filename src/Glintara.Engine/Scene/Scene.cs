@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Glintara.Engine;
@@ -38,7 +39,7 @@ public sealed class Scene
     internal bool Building { get; set; }
 
     /// <summary>Every live object, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    public ListView<SceneObject> Objects => new(_objects);
 
     /// <summary>Every collider of the scene (live or switched off), in creation order.</summary>
     internal List<Collider> Colliders => _colliders;
@@ -568,9 +569,35 @@ public sealed class Scene
 
     private void AwakeTree(SceneObject obj)
     {
-        foreach (var component in obj.Components.ToArray())
-            Runtime.Call(component, Runtime.Handler.Awake);
-        foreach (var child in obj.Children.ToArray())
-            AwakeTree(child);
+        // Each walks a copy as it was before the first Awake, in a pooled array, since an Awake
+        // may add components or children (which wake on their own).
+        var components = Snapshot(obj.ComponentList, out var componentCount);
+        try
+        {
+            for (var i = 0; i < componentCount; i++)
+                Runtime.Call(components[i], Runtime.Handler.Awake);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        var children = Snapshot(obj.ChildList, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+                AwakeTree(children[i]);
+        }
+        finally
+        {
+            ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    private static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        return copy;
     }
 }

@@ -90,10 +90,10 @@ public sealed class SceneObject
     public SceneObject? Parent => _parent;
 
     /// <summary>The children, in the order they were added.</summary>
-    public IReadOnlyList<SceneObject> Children => _children;
+    public ListView<SceneObject> Children => new(_children);
 
     /// <summary>The components, in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     /// <summary>The components as the list itself, for the engine's walks that must not allocate an enumerator.</summary>
     internal List<Component> ComponentList => _components;

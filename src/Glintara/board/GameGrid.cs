@@ -45,6 +45,10 @@ public static partial class GameGrid
     public static Point getCoord(string name) =>
         TryFields(name, out var x, out var y, out var color) ? new Point(x, y, color) : throw NotACellName(name);
 
+    /// <summary>The fields <see cref="getCoord"/> reads, without making a <see cref="Point"/>.</summary>
+    internal static (int x, int y, int color) cellOf(string name) =>
+        TryFields(name, out var x, out var y, out var color) ? (x, y, color) : throw NotACellName(name);
+
     /// <summary>The colour field of a cell name, read as <see cref="getCoord"/> reads it but without making a <see cref="Point"/>.</summary>
     public static int colorOf(string name) => TryFields(name, out _, out _, out var color) ? color : throw NotACellName(name);
 

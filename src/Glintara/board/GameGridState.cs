@@ -16,6 +16,7 @@ internal sealed class GameGridState
 
     private readonly string?[] _cellNames = new string?[GameGrid.SIZE_WIDTH * GameGrid.SIZE_HEIGHT * NamedColours];
     private readonly string?[] _inFlightNames = new string?[NamedColours];
+    private readonly Point?[] _cellPoints = new Point?[GameGrid.SIZE_WIDTH * GameGrid.SIZE_HEIGHT * NamedColours];
     private SceneObject?[,]? _rereadGrid;
     private SceneObject?[,]? _otherRereadGrid;
 
@@ -50,6 +51,20 @@ internal sealed class GameGridState
             return GameGrid.cellName(x, y, color);
         var index = (((x * GameGrid.SIZE_HEIGHT) + y) * NamedColours) + color;
         return _cellNames[index] ??= GameGrid.cellName(x, y, color);
+    }
+
+    /// <summary>
+    /// The cell and colour a piece's name holds, as <see cref="GameGrid.getCoord"/> parses them, one
+    /// point per cell and colour handed out again (a point never changes); names off the board
+    /// (a piece in flight) get a new one.
+    /// </summary>
+    public Point CellPoint(string name)
+    {
+        var (x, y, color) = GameGrid.cellOf(name);
+        if (x >= GameGrid.SIZE_WIDTH || y >= GameGrid.SIZE_HEIGHT || color >= NamedColours)
+            return new Point(x, y, color);
+        var index = (((x * GameGrid.SIZE_HEIGHT) + y) * NamedColours) + color;
+        return _cellPoints[index] ??= new Point(x, y, color);
     }
 
     /// <summary>The name of a piece sent up its column ("Ball_9_9_" and its colour), made once per colour.</summary>

@@ -1,6 +1,6 @@
 namespace Glintara;
 
-/// <summary>A cell and a colour, as parsed from a piece's name. Created fresh by every parse, never changed.</summary>
+/// <summary>A cell and a colour, as parsed from a piece's name. Never changed, so one point may serve every parse of a name.</summary>
 public sealed class Point
 {
     public readonly int x;

@@ -90,7 +90,7 @@ public sealed partial class game
         audioSource2.PlayOneShot(selectJewel);
         firstBall = go1;
         firstBallPosition = go1.LocalPosition;
-        firstBallPoint = getCoord(go1.Name);
+        firstBallPoint = GameGridState.Of(Runtime).CellPoint(go1.Name);
         clickBall = 2;
     }
 
@@ -99,7 +99,7 @@ public sealed partial class game
         audioSource2.PlayOneShot(selectJewel);
         lastBall = go2;
         lastBallPosition = go2.LocalPosition;
-        lastBallPoint = getCoord(go2.Name);
+        lastBallPoint = GameGridState.Of(Runtime).CellPoint(go2.Name);
         clickBall = 1;
     }
 

@@ -60,13 +60,19 @@ public sealed partial class game
         GameGrid.getNewMatrixBall();
     }
 
+    // The two swapped pieces, as the line search after a swap is given them.
+    private readonly List<SceneObject?> swapPair = new(2);
+
     /// <summary>Re-reads the board after a swap, then removes the line it made or swaps back.</summary>
     public IEnumerable<Wait> waitSwap()
     {
         turn.Checking = true;
         GameGrid.getNewMatrixBall();
         yield return Wait.Seconds(0.1f);
-        if (findLocalLine([firstBall, lastBall]))
+        swapPair.Clear();
+        swapPair.Add(firstBall);
+        swapPair.Add(lastBall);
+        if (findLocalLine(swapPair))
         {
             if (lastBall is not null && BonusKinds.ByValue(lastBallPoint.color) is { } bonus)
                 fireBonus(bonus, lastBall, []);

@@ -5,6 +5,14 @@ namespace Glintara;
 /// <summary>Line detection: the full-board scan for chains and the local search around a swap.</summary>
 public sealed partial class game
 {
+    // The scans' working lists, kept from one scan to the next (a scan runs to its end before
+    // another starts, so one set serves them all).
+    private readonly List<SceneObject?> scanFound = [];
+    private readonly List<int> scanLine = new(Math.Max(GameGrid.SIZE_WIDTH, GameGrid.SIZE_HEIGHT));
+    private readonly List<SceneObject> scanWindow = new(5);
+    private readonly HashSet<SceneObject?> scanSeen = new(ReferenceEqualityComparer.Instance);
+    private int[,]? scanValues;
+
     /// <summary>
     /// Scans every column, then every row, for runs of three or more equal values. Selected and
     /// empty cells count as 0 and never form a run. On a find, <see cref="destroyBall"/> holds
@@ -14,25 +22,26 @@ public sealed partial class game
     {
         var grid = GameGrid.matrix;
         var values = valueMatrix(grid, skipSelected: true);
-        var found = new List<SceneObject?>();
-        var line = new List<int>(Math.Max(SIZE_WIDTH, SIZE_HEIGHT));
+        var found = scanFound;
+        found.Clear();
+        var line = scanLine;
         for (var c = 0; c < SIZE_WIDTH; c++)
         {
             line.Clear();
             for (var r = 0; r < SIZE_HEIGHT; r++)
                 line.Add(values[c, r]);
-            found.AddRange(checkColor(line, c, grid, true));
+            appendRuns(line, c, grid, true, found);
         }
         for (var r = 0; r < SIZE_HEIGHT; r++)
         {
             line.Clear();
             for (var c = 0; c < SIZE_WIDTH; c++)
                 line.Add(values[c, r]);
-            found.AddRange(checkColor(line, r, grid, false));
+            appendRuns(line, r, grid, false, found);
         }
         if (found.Count < MinCountToDelete)
             return false;
-        destroyBall = distinct(found);
+        distinct(found, destroyBall);
         return true;
     }
 
@@ -44,18 +53,22 @@ public sealed partial class game
     public List<SceneObject?> checkColor(List<int> list, int numberColumn, SceneObject?[,] tmpMatrixBall, bool path)
     {
         var result = new List<SceneObject?>();
+        appendRuns(list, numberColumn, tmpMatrixBall, path, result);
+        return result;
+    }
+
+    // What checkColor finds, added to the end of a list: every run adds three pieces, so a line
+    // holds three or more or nothing.
+    private static void appendRuns(List<int> list, int numberColumn, SceneObject?[,] tmpMatrixBall, bool path, List<SceneObject?> into)
+    {
         for (var i = 1; i < list.Count - 1; i++)
         {
             var v = list[i];
             if (v == 0 || v != list[i - 1] || v != list[i + 1])
                 continue;
             for (var k = i - 1; k <= i + 1; k++)
-                result.Add(path ? tmpMatrixBall[numberColumn, k] : tmpMatrixBall[k, numberColumn]);
+                into.Add(path ? tmpMatrixBall[numberColumn, k] : tmpMatrixBall[k, numberColumn]);
         }
-        if (result.Count > 2)
-            return result;
-        result.Clear();
-        return result;
     }
 
     /// <summary>
@@ -64,13 +77,14 @@ public sealed partial class game
     /// </summary>
     public bool findLocalLine(List<SceneObject?> listGO)
     {
-        destroyLocalBall = [];
+        var found = scanFound;
+        found.Clear();
         foreach (var go in listGO)
         {
             if (go is not null)
-                destroyLocalBall.AddRange(lineSearch(go));
+                appendLineSearch(go, found);
         }
-        destroyLocalBall = distinct(destroyLocalBall);
+        distinct(found, destroyLocalBall);
         return destroyLocalBall.Count > 2;
     }
 
@@ -81,14 +95,24 @@ public sealed partial class game
     /// </summary>
     public List<SceneObject?> lineSearch(SceneObject go)
     {
-        var p = getCoord(go.Name);
-        var grid = GameGrid.matrix;
-        var result = new List<SceneObject?>();
-        var window = new List<SceneObject>(5);
+        var found = new List<SceneObject?>();
+        appendLineSearch(go, found);
+        var result = new List<SceneObject?>(found.Count);
+        distinct(found, result);
+        return result;
+    }
 
+    // The runs lineSearch finds, repeats and all, added to the end of a list.
+    private void appendLineSearch(SceneObject go, List<SceneObject?> result)
+    {
+        var (px, py, color) = GameGrid.cellOf(go.Name);
+        var grid = GameGrid.matrix;
+        var window = scanWindow;
+
+        window.Clear();
         for (var off = -2; off <= 2; off++)
         {
-            var piece = cellAt(grid, p.x, p.y + off);
+            var piece = cellAt(grid, px, py + off);
             if (piece is not null)
                 window.Add(piece);
         }
@@ -96,22 +120,28 @@ public sealed partial class game
         {
             var v = valueOf(window[k]);
             if (valueOf(window[k - 1]) == v && valueOf(window[k + 1]) == v)
-                result.AddRange([window[k - 1], window[k], window[k + 1]]);
+                addThree(result, window, k);
         }
 
         window.Clear();
         for (var off = -2; off <= 2; off++)
         {
-            var piece = cellAt(grid, p.x + off, p.y);
+            var piece = cellAt(grid, px + off, py);
             if (piece is not null)
                 window.Add(piece);
         }
         for (var k = 1; k < window.Count - 1; k++)
         {
-            if (valueOf(window[k - 1]) == p.color && valueOf(window[k]) == p.color && valueOf(window[k + 1]) == p.color)
-                result.AddRange([window[k - 1], window[k], window[k + 1]]);
+            if (valueOf(window[k - 1]) == color && valueOf(window[k]) == color && valueOf(window[k + 1]) == color)
+                addThree(result, window, k);
         }
-        return distinct(result);
+    }
+
+    private static void addThree(List<SceneObject?> into, List<SceneObject> window, int middle)
+    {
+        into.Add(window[middle - 1]);
+        into.Add(window[middle]);
+        into.Add(window[middle + 1]);
     }
 
     /// <summary>Orders pieces bottom to top by their height on the board.</summary>
@@ -128,15 +158,13 @@ public sealed partial class game
     /// <summary>The value of every cell; empty cells (and, when asked, the selected pieces) are 0.</summary>
     private int[,] valueMatrix(SceneObject?[,] grid, bool skipSelected)
     {
-        var values = new int[SIZE_WIDTH, SIZE_HEIGHT];
+        var values = scanValues ??= new int[SIZE_WIDTH, SIZE_HEIGHT];
         for (var x = 0; x < SIZE_WIDTH; x++)
         {
             for (var y = 0; y < SIZE_HEIGHT; y++)
             {
                 var piece = cellAt(grid, x, y);
-                if (piece is null || (skipSelected && (piece == firstBall || piece == lastBall)))
-                    continue;
-                values[x, y] = valueOf(piece);
+                values[x, y] = piece is null || (skipSelected && (piece == firstBall || piece == lastBall)) ? 0 : valueOf(piece);
             }
         }
         return values;
@@ -148,16 +176,16 @@ public sealed partial class game
 
     private static int valueOf(SceneObject piece) => GameGrid.colorOf(piece.Name);
 
-    /// <summary>The list with repeats removed, first occurrence kept.</summary>
-    private static List<SceneObject?> distinct(List<SceneObject?> list)
+    /// <summary><paramref name="into"/> becomes <paramref name="list"/> with repeats removed, first occurrence kept.</summary>
+    private void distinct(List<SceneObject?> list, List<SceneObject?> into)
     {
-        var seen = new HashSet<SceneObject?>(ReferenceEqualityComparer.Instance);
-        var result = new List<SceneObject?>(list.Count);
+        var seen = scanSeen;
+        seen.Clear();
+        into.Clear();
         foreach (var item in list)
         {
             if (seen.Add(item))
-                result.Add(item);
+                into.Add(item);
         }
-        return result;
     }
 }

@@ -122,8 +122,19 @@ public sealed partial class game
         fly.LocalScale = Vector3.Zero;
         var text = fly.GetComponent<TextMesh>();
         if (text is not null)
-            text.Text = "+" + (count * 10).ToString(CultureInfo.InvariantCulture);
+            text.Text = pointsText(count * 10);
         fly.Name = "fly";
+    }
+
+    // "+N" for the points of a removal, made once for each N up to a full board's worth.
+    private readonly string?[] pointsTexts = new string?[89];
+
+    private string pointsText(int points)
+    {
+        var slot = points / 10;
+        if (points % 10 != 0 || slot < 0 || slot >= pointsTexts.Length)
+            return "+" + points.ToString(CultureInfo.InvariantCulture);
+        return pointsTexts[slot] ??= "+" + points.ToString(CultureInfo.InvariantCulture);
     }
 
     private void makePlainPiece(SceneObject piece, int color)

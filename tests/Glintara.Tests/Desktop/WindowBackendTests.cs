@@ -116,6 +116,22 @@ public class WindowBackendTests
         Assert.Equal(covers, ScenePainter.CoversScreen(command, area));
     }
 
+    [Theory]
+    [InlineData(540, 960, 1f, 540f, 960f, 0f, true)]    // exactly the screen, drawn at its own size
+    [InlineData(1920, 918, 1f, 542f, 962f, 0f, true)]   // the splash backdrop in a window fitted to a 1080-pixel monitor
+    [InlineData(1920, 918, 1f, 561.6f, 998.4f, 0f, true)] // the game's backdrop there
+    [InlineData(1920, 918, 2f, 540f, 960f, 0f, true)]   // exactly the screen on a double-density display
+    [InlineData(1920, 920, 1f, 540f, 960f, 0f, false)]  // 517.5 pixels wide, rounded up: the last column's centre is on the edge
+    [InlineData(540, 960, 1f, 539f, 960f, 0.5f, false)] // half a pixel short on the left
+    public void The_background_is_left_uncleared_only_where_a_cover_reaches_over_every_pixel_of_the_letterbox(
+        int windowWidth, int windowHeight, float density, float width, float height, float shift, bool fills)
+    {
+        var command = new DrawCommand { Kind = DrawKind.Quad, Center = new Vector2(270f + shift, 480f), Size = new Vector2(width, height) };
+        var area = new PaintArea(Letterbox.Fit(windowWidth, windowHeight, 540, 960), density, 540, 960);
+
+        Assert.Equal(fills, ScenePainter.FillsLetterbox(command, area));
+    }
+
     [Fact]
     public void The_symbol_table_of_raylib_s_library_places_its_window_library_s_button_listener()
     {

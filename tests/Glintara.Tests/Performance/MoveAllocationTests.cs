@@ -17,8 +17,10 @@ public class MoveAllocationTests
 
     /// <summary>
     /// Seed 7, first line-making swaps from the left: the tenth is (0,8)-(1,8), three pieces and
-    /// nothing after them. What it still allocates: the routines the turn starts (their iterator
-    /// and routine objects), the "+30" text, the parsed cells of the two selected pieces.
+    /// nothing after them. What it still allocates: the four routines of the turn (the check after
+    /// the swap, the touch pause, the chain check, the "+30" fading out), an iterator and a
+    /// routine object each, 496 B; and the cells of the two selected pieces, parsed here for the
+    /// first time (two points, 64 B, kept for the next time those cells and colours are picked).
     /// </summary>
     [Fact]
     public void A_plain_three_piece_move_after_warm_up_allocates_an_exact_few_bytes()
@@ -50,7 +52,50 @@ public class MoveAllocationTests
         Assert.Equal(30, game.scoreCounter - score);
         Assert.InRange(host.Runtime.Preferences.SaveCount - saves, 2, 10);
         Assert.Equal(Saved(GameGrid.matrix), host.Runtime.Preferences.GetString("ListBigBall"));
-        Assert.Equal(6688, bytes);
+        Assert.Equal(560, bytes);
+    }
+
+    /// <summary>
+    /// The board's event work on its own: a re-read that finds two pieces of a column changed
+    /// places (both renamed, the changed board saved) and the line scans after it allocate
+    /// nothing, once the names of those cells and colours have been made.
+    /// </summary>
+    [Fact]
+    public void A_re_read_of_a_changed_board_its_save_and_the_line_scans_allocate_nothing()
+    {
+        using var host = GameHost.Start("game");
+        host.RunFrames(150);
+        var game = host.Scene.FindComponents<game>().Single();
+        var prefs = host.Runtime.Preferences;
+        var low = GameGrid.matrix[3, 0]!;
+        var high = Enumerable.Range(1, BoardFixture.Height - 1).Select(y => GameGrid.matrix[3, y]!)
+            .First(p => GameGrid.colorOf(p.Name) != GameGrid.colorOf(low.Name));
+        List<SceneObject?> pair = [low, high];
+        void ExchangeAndScan()
+        {
+            (low.Position, high.Position) = (high.Position, low.Position);
+            GameGrid.getNewMatrixBall();
+            game.findLine(false);
+            game.findLocalLine(pair);
+        }
+        for (var i = 0; i < 4; i++)
+            ExchangeAndScan();
+        var saves = prefs.SaveCount;
+        var text = prefs.GetString("ListBigBall");
+
+        long bytes;
+        using (AllocationCounting.WithoutCollections())
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 3; i++)
+                ExchangeAndScan();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(saves + 3, prefs.SaveCount);
+        Assert.NotEqual(text, prefs.GetString("ListBigBall"));
+        Assert.Equal(Saved(GameGrid.matrix), prefs.GetString("ListBigBall"));
     }
 
     private static (Vector2, Vector2) FirstLineSwap(HeadlessHost host)
