@@ -37,6 +37,20 @@ internal static class LaunchParser
     /// <summary>The tallest screen accepted, as height over width.</summary>
     public const int MaxAspect = 4;
 
+    /// <summary>
+    /// False when <paramref name="args"/> surely open no window (a headless run, help, the
+    /// version), before the command line is read; true does not say it is valid.
+    /// </summary>
+    public static bool MayOpenWindow(IReadOnlyList<string> args)
+    {
+        foreach (var arg in args)
+        {
+            if (arg is "--headless" or "--help" or "-h" or "/h" or "-?" or "/?" or "--version")
+                return false;
+        }
+        return true;
+    }
+
     public static ParsedLaunch Parse(IReadOnlyList<string> args, LaunchEnvironment environment)
     {
         var scenes = string.Join(", ", environment.Scenes);

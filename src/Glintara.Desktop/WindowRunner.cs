@@ -9,7 +9,7 @@ internal static class WindowRunner
     /// <summary>The window's title; X11 takes it as the window's class too, which the desktop entry's StartupWMClass names.</summary>
     public const string Title = "Glintara";
 
-    public static int Run(LaunchOptions options, Log log, QuitSignals signals)
+    public static int Run(LaunchOptions options, Log log, QuitSignals signals, WindowGround? ground = null)
     {
         // The game (preferences, languages, the first scene) is made on a worker while the window
         // opens, which takes the longest part of the start; nothing of it needs the window.
@@ -27,7 +27,7 @@ internal static class WindowRunner
             {
                 opened = RaylibAudioDevice.Open(log);
                 pictures = PicturesAhead(starting, options);
-            });
+            }, ground);
         }
         catch (InvalidOperationException e)
         {

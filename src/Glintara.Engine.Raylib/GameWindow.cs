@@ -56,14 +56,15 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     /// attached (so it may decode pictures, <see cref="FirstFramePictures"/>); the window is
     /// returned after it ends. Throws <see cref="InvalidOperationException"/> when no window can
     /// be had (no display); <paramref name="whileOpening"/> has then not run, or has ended.
+    /// The window takes over <paramref name="ground"/> when it was laid ahead (else it lays its own).
     /// </summary>
-    public static GameWindow Open(int width, int height, string title, Log log, bool uncapped = false, Action? whileOpening = null)
+    public static GameWindow Open(int width, int height, string title, Log log, bool uncapped = false, Action? whileOpening = null,
+        WindowGround? ground = null)
     {
-        // Reading raylib's file for the button listener needs no window: it is done while the window opens.
-        var listener = Task.Run(MouseButtonEvents.Find);
-        // Each of these would crash inside raylib's start-up rather than fail: ask first.
-        var display = DisplayCheck.Connect();
-        if ((NativeLibraryCheck.Problem() ?? display.Problem ?? OpenGlCheck.Problem(display.Display)) is { } problem)
+        using var own = ground is null ? WindowGround.Begin() : null;
+        var laid = ground ?? own!;
+        var (display, problem) = laid.TakeDisplay();
+        if (problem is not null)
         {
             display.Dispose();
             throw new InvalidOperationException($"Cannot open a window: {problem}");
@@ -84,7 +85,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         }
         window._open = true;
         SetExitKey(KeyboardKey.Null);
-        if (MouseButtonEvents.Listen(listener.GetAwaiter().GetResult()) is { } why)
+        if (MouseButtonEvents.Listen(laid.Listener()) is { } why)
             log.Info($"Mouse clicks are read once a frame ({why}): a click quicker than a frame may be missed");
         if (!uncapped)
             window._pacer = new FramePacer(GetMonitorRefreshRate(GetCurrentMonitor()));
