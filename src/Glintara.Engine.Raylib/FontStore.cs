@@ -89,6 +89,19 @@ internal sealed class FontStore : IDisposable
         _idle.Clear();
     }
 
+    /// <summary>The glyph atlases on the GPU now, as "file@size", with the bytes of each.</summary>
+    public IEnumerable<(string Name, long Bytes)> Held()
+    {
+        foreach (var face in _faces.Values)
+        {
+            foreach (var (size, loaded) in face.Sizes)
+            {
+                if (loaded.Owned)
+                    yield return ($"{Path.GetFileName(face.File)}@{size}", TextureStore.UploadedBytes(loaded.Font.Texture));
+            }
+        }
+    }
+
     public void Dispose()
     {
         foreach (var face in _faces.Values)

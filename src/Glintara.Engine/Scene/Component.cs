@@ -98,6 +98,14 @@ public abstract class Component
     public Routine StartRoutine(IEnumerable<Wait> body) => StartRoutine(body.GetEnumerator());
 
     /// <summary>
+    /// Starts a timed routine owned by this component whose routine object nobody keeps (nothing
+    /// can wait for it or stop it alone; <see cref="StopAllRoutines"/> still ends it): once it has
+    /// ended, that object serves the next such routine, so a routine started this way after the
+    /// first few makes only its iterator. Its first step runs now.
+    /// </summary>
+    public void RunRoutine(IEnumerable<Wait> body) => Runtime.Routines.Run(this, body.GetEnumerator());
+
+    /// <summary>
     /// Starts <paramref name="body"/> as a timed routine of this component on <paramref name="previous"/>
     /// when that one has ended (no new routine is made), else as a new one; its first step runs now.
     /// </summary>

@@ -17,9 +17,9 @@ public class MoveAllocationTests
 
     /// <summary>
     /// Seed 7, first line-making swaps from the left: the tenth is (0,8)-(1,8), three pieces and
-    /// nothing after them. What it still allocates: the four routines of the turn (the check after
-    /// the swap, the touch pause, the chain check, the "+30" fading out), an iterator and a
-    /// routine object each, 496 B; and the cells of the two selected pieces, parsed here for the
+    /// nothing after them. What it still allocates: the iterators of the turn's four routines (the
+    /// check after the swap, the touch pause, the chain check, the "+30" fading out), 208 B, their
+    /// routine objects being reused; and the cells of the two selected pieces, parsed here for the
     /// first time (two points, 64 B, kept for the next time those cells and colours are picked).
     /// </summary>
     [Fact]
@@ -52,7 +52,7 @@ public class MoveAllocationTests
         Assert.Equal(30, game.scoreCounter - score);
         Assert.InRange(host.Runtime.Preferences.SaveCount - saves, 2, 10);
         Assert.Equal(Saved(GameGrid.matrix), host.Runtime.Preferences.GetString("ListBigBall"));
-        Assert.Equal(560, bytes);
+        Assert.Equal(272, bytes);
     }
 
     /// <summary>
