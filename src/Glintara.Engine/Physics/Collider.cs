@@ -11,8 +11,38 @@ public abstract class Collider : Component
     private bool _solid = true;
     private Vector3 _center;
 
+    private bool _answersRays = true;
+
     /// <summary>True when ray queries (picks and casts) can meet it; a floor or a blocker that should not catch touches says no.</summary>
-    public bool AnswersRays { get; set; } = true;
+    public bool AnswersRays
+    {
+        get => _answersRays;
+        set
+        {
+            _answersRays = value;
+            VersionChanged();
+        }
+    }
+
+    /// <summary>Its place in its scene's collider order, given as it joins (0: it has not joined one).</summary>
+    internal long RayOrder { get; set; }
+
+    /// <summary>True while its scene's ray index looks at it for every query.</summary>
+    internal bool RayAlways { get; set; }
+
+    /// <summary>True while its scene's ray index has it in the slices of x from <see cref="RayFrom"/> to <see cref="RayTo"/>.</summary>
+    internal bool RaySliced { get; set; }
+
+    internal int RayFrom { get; set; }
+
+    internal int RayTo { get; set; }
+
+    /// <summary>Tells the scene's ray index that this collider's box or taking part may have changed.</summary>
+    private protected override void VersionChanged()
+    {
+        if (OwnerOrNull is { Scene: { } scene } owner)
+            scene.Rays.Touched(owner);
+    }
 
     /// <summary>True when it stops falling bodies; buttons and blockers say no.</summary>
     public bool Solid

@@ -99,7 +99,7 @@ public sealed class PhysicsWorld
         hits.Clear();
         var ray = new Ray(origin, Vector3.Normalize(direction));
         var filter = new RayFilter(ray);
-        foreach (var collider in scene.Colliders)
+        foreach (var collider in Candidates(scene, ray))
         {
             if (!collider.QueryTarget(out var box) || filter.Misses(box))
                 continue;
@@ -116,7 +116,7 @@ public sealed class PhysicsWorld
         hit = default;
         var best = float.PositiveInfinity;
         var filter = new RayFilter(ray);
-        foreach (var collider in scene.Colliders)
+        foreach (var collider in Candidates(scene, ray))
         {
             if (!collider.QueryTarget(out var box) || filter.Misses(box))
                 continue;
@@ -129,6 +129,13 @@ public sealed class PhysicsWorld
         }
         return best < float.PositiveInfinity;
     }
+
+    /// <summary>
+    /// The colliders <paramref name="ray"/> may meet, in the scene's collider order: for a ray
+    /// that keeps its x, those the scene's ray index has over that x; else every collider.
+    /// </summary>
+    private static List<Collider> Candidates(Scene scene, in Ray ray) =>
+        (MathF.Abs(ray.Direction.X) < RayFilter.Parallel ? scene.Rays.Candidates(ray.Origin.X) : null) ?? scene.Colliders;
 
     /// <summary>
     /// One column, lowest body first: each moves by its swept fall and stops on the highest top

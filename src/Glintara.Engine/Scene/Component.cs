@@ -42,8 +42,24 @@ public abstract class Component
         }
     }
 
+    private int _version;
+
     /// <summary>Grows whenever a setting the physics reads changes (the enabled flag, a collider's shape, a body's flags).</summary>
-    internal int Version { get; private protected set; }
+    internal int Version
+    {
+        get => _version;
+        private protected set
+        {
+            _version = value;
+            VersionChanged();
+        }
+    }
+
+    /// <summary>Called after <see cref="Version"/> grew.</summary>
+    private protected virtual void VersionChanged() { }
+
+    /// <summary>The object it belongs to, or null before it is attached.</summary>
+    internal SceneObject? OwnerOrNull => _owner;
 
     /// <summary>True once <see cref="Start"/> has run.</summary>
     public bool Started { get; internal set; }

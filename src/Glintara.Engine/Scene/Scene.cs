@@ -27,7 +27,11 @@ public sealed class Scene
     {
         Name = name;
         Runtime = runtime;
+        Rays = new RayIndex(this);
     }
+
+    /// <summary>The colliders by where their boxes lie in x, for ray queries.</summary>
+    internal RayIndex Rays { get; }
 
     /// <summary>The name the scene was loaded by.</summary>
     public string Name { get; }
@@ -163,6 +167,7 @@ public sealed class Scene
         {
             _colliders.Add(collider);
             PhysicsJoins.Add(collider);
+            Rays.Join(collider);
             PhysicsRevision++;
         }
         if (component is RigidBody body)
@@ -442,6 +447,7 @@ public sealed class Scene
         _colliders.Clear();
         _bodies.Clear();
         PhysicsJoins.Clear();
+        Rays.Clear();
         PhysicsRevision++;
         return survivors;
     }
