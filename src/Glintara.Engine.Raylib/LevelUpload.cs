@@ -56,6 +56,88 @@ internal static unsafe class LevelUpload
         return texture;
     }
 
+    /// <summary>
+    /// Uploads the PNG <paramref name="file"/> with its whole mip chain without ever holding the
+    /// picture whole beside its GPU copy: read once to make the levels below it (handed over as
+    /// made), then again row by row straight into the first level. A texture with id 0 when the
+    /// file is not a plain PNG (<see cref="PngRows"/>) or this cannot be done here.
+    /// </summary>
+    public static Texture2D UploadFile(string file, out bool opaque)
+    {
+        opaque = false;
+        if (Gl is not { } gl)
+            return default;
+        Image image;
+        using (var whole = PngRows.Open(file))
+        {
+            if (whole is null || whole.Width < 2 || whole.Height < 2)
+                return default;
+            // Raylib's allocator: its resizing frees what it shrinks.
+            var data = (byte*)MemAlloc((uint)(whole.Stride * whole.Height));
+            for (var y = 0; y < whole.Height; y++)
+            {
+                if (!whole.ReadRow(new Span<byte>(data + ((long)y * whole.Stride), whole.Stride)))
+                {
+                    MemFree(data);
+                    return default;
+                }
+            }
+            image = new Image
+            {
+                Data = data,
+                Width = whole.Width,
+                Height = whole.Height,
+                Mipmaps = 1,
+                Format = whole.Channels == 4 ? PixelFormat.UncompressedR8G8B8A8 : PixelFormat.UncompressedR8G8B8,
+            };
+        }
+        opaque = image.Format == PixelFormat.UncompressedR8G8B8;
+        uint internalFormatOut, formatOut, typeOut;
+        Rlgl.GetGlTextureFormats(image.Format, &internalFormatOut, &formatOut, &typeOut);
+        var (internalFormat, format, type) = ((int)internalFormatOut, formatOut, typeOut);
+        uint id;
+        gl.GenTextures(1, &id);
+        if (id == 0)
+        {
+            UnloadImage(image);
+            return default;
+        }
+        var texture = new Texture2D { Id = id, Width = image.Width, Height = image.Height, Format = image.Format, Mipmaps = MipCount(image.Width, image.Height) };
+        gl.BindTexture(Texture2DTarget, id);
+        gl.PixelStorei(UnpackAlignment, 1);
+        gl.TexParameteri(Texture2DTarget, MinFilter, (int)LinearMipmapLinear);
+        ForEachLevel(ref image, (level, width, height, pixels, _) =>
+        {
+            if (level > 0)
+                gl.TexImage2D(Texture2DTarget, level, internalFormat, width, height, 0, format, type, (void*)pixels);
+        });
+        UnloadImage(image);
+        gl.TexImage2D(Texture2DTarget, 0, internalFormat, texture.Width, texture.Height, 0, format, type, null);
+        var complete = false;
+        using (var rows = PngRows.Open(file))
+        {
+            if (rows is not null && rows.Width == texture.Width && rows.Height == texture.Height && rows.Stride * rows.Height > 0)
+            {
+                var row = new byte[rows.Stride];
+                complete = true;
+                for (var y = 0; y < rows.Height && complete; y++)
+                {
+                    complete = rows.ReadRow(row);
+                    fixed (byte* line = row)
+                        gl.TexSubImage2D(Texture2DTarget, 0, 0, y, rows.Width, 1, format, type, line);
+                }
+            }
+        }
+        gl.BindTexture(Texture2DTarget, 0);
+        if (!complete)
+        {
+            // The file changed between the two reads: the caller reads it the usual way.
+            UnloadTexture(texture);
+            return default;
+        }
+        return texture;
+    }
+
     /// <summary>What a level is handed to: its number, size and pixels (<paramref name="bytes"/> long, valid during the call).</summary>
     internal delegate void LevelSink(int level, int width, int height, nint data, int bytes);
 
@@ -100,6 +182,7 @@ internal static unsafe class LevelUpload
         public delegate* unmanaged<uint, int, void> PixelStorei;
         public delegate* unmanaged<uint, uint, int, void> TexParameteri;
         public delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D;
+        public delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexSubImage2D;
 
         public static GlFunctions? Load()
         {
@@ -112,7 +195,8 @@ internal static unsafe class LevelUpload
                 || !NativeLibrary.TryGetExport(library, "glBindTexture", out var bind)
                 || !NativeLibrary.TryGetExport(library, "glPixelStorei", out var store)
                 || !NativeLibrary.TryGetExport(library, "glTexParameteri", out var parameter)
-                || !NativeLibrary.TryGetExport(library, "glTexImage2D", out var image))
+                || !NativeLibrary.TryGetExport(library, "glTexImage2D", out var image)
+                || !NativeLibrary.TryGetExport(library, "glTexSubImage2D", out var subImage))
                 return null;
             return new GlFunctions
             {
@@ -121,6 +205,7 @@ internal static unsafe class LevelUpload
                 PixelStorei = (delegate* unmanaged<uint, int, void>)store,
                 TexParameteri = (delegate* unmanaged<uint, uint, int, void>)parameter,
                 TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)image,
+                TexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)subImage,
             };
         }
     }

@@ -135,12 +135,18 @@ internal sealed class TextureStore : IDisposable
     // Mip levels are made on the CPU and uploaded with the picture: a software GL driver makes
     // them on the GPU path far more slowly (about 100 ms a texture under llvmpipe). They are
     // handed over one level at a time where the OpenGL library can be reached (LevelUpload):
-    // the picture and its whole chain are then never on the CPU and the GPU at once.
+    // the picture and its whole chain are then never on the CPU and the GPU at once, and a
+    // plain PNG read from its file is read twice, once for the levels below it and once row by
+    // row into the GPU, so the picture is never whole on the CPU beside its GPU copy either.
     // A picture without an alpha channel is opaque, so whatever it covers need not be drawn.
     private (Texture2D Texture, bool Mipmapped, bool Opaque) Upload(string file, bool withMipmaps)
     {
         if (_ahead is null || !_ahead.TryTake(file, out var image))
+        {
+            if (withMipmaps && LevelUpload.UploadFile(file, out var opaqueFile) is { Id: not 0 } streamed)
+                return (streamed, true, opaqueFile);
             image = LoadImage(file);
+        }
         if (!IsImageValid(image))
             return (default, false, false);
         var opaque = FirstFramePictures.IsOpaque(image);
