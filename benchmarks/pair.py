@@ -2,7 +2,7 @@
 """Runs the game's window and the bare Raylib-cs baseline in interleaved pairs under one Xvfb
 server and prints the medians of each measure and the game's ratio to the baseline.
 
-    python3 benchmarks/pair.py [--pairs N] [--no-build]
+    python3 benchmarks/pair.py [--pairs N] [--no-build] [--only rss]
 
 Measures, for each program:
   start-up    time from the process start to its "First frame shown" line (game: --scene game,
@@ -11,7 +11,13 @@ Measures, for each program:
               the difference of a long and a short run over the difference of their frames,
               so start-up and teardown cancel out
   frame       wall time per frame with no cap (--uncapped), by the same difference
-  peak RSS    the largest resident set of the long capped run
+  peak RSS    the largest resident set of the long capped run, beside the allowance of
+              1.1 x the baseline's plus the game's own art: the bytes of the pictures and glyph
+              atlases the game holds at that run's end (both programs name what they hold on
+              their last log line) beyond what the baseline holds of the same files, each
+              counted once at the size uploaded, mip levels included
+
+--only rss runs just the long capped runs (a quick look at memory).
 
 Needs Xvfb and Mesa's software OpenGL (as the window test does) and python3. Both programs
 are first published for linux-x64 the way players get the game (self-contained, trimmed,
@@ -35,6 +41,7 @@ GAME = os.path.join(BUILD, "game", "glintara")
 BASE = os.path.join(BUILD, "baseline", "Glintara.Baseline")
 ART = os.path.join(ROOT, "src/Glintara/Resources")
 MARK = b"First frame shown"
+HELD = b"Art held: "
 
 # Frames of the short and long runs. The game scene has landed by the short run's end and shows
 # no hint (ten idle seconds) before the long run's end, so the difference is the game at rest.
@@ -59,19 +66,46 @@ def start_xvfb():
 
 
 def run(command, env):
-    """Runs one program; returns (seconds to the first-frame line, wall seconds, cpu seconds, peak RSS in MiB)."""
+    """Runs one program; returns (seconds to the first-frame line, wall seconds, cpu seconds, peak RSS in MiB, art held)."""
     begun = time.perf_counter()
     process = subprocess.Popen(command, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
     first = None
+    art = {}
     for line in process.stderr:
         if first is None and MARK in line:
             first = time.perf_counter() - begun
+        if HELD in line:
+            art = held_art(line)
     _, status, usage = os.wait4(process.pid, 0)
     wall = time.perf_counter() - begun
     process.returncode = os.waitstatus_to_exitcode(status)
     if process.returncode != 0 or first is None:
         raise SystemExit(f"pair: {' '.join(command)} failed (exit {process.returncode})")
-    return first, wall, usage.ru_utime + usage.ru_stime, usage.ru_maxrss / 1024.0
+    if not art:
+        raise SystemExit(f"pair: {' '.join(command)} did not say what art it held")
+    return first, wall, usage.ru_utime + usage.ru_stime, usage.ru_maxrss / 1024.0, art
+
+
+def held_art(line):
+    """The "Art held: ... (name bytes, name bytes)" line as {name: bytes}."""
+    listed = line.decode(errors="replace").rsplit("(", 1)[-1].rstrip().rstrip(")")
+    art = {}
+    for item in filter(None, (part.strip() for part in listed.split(","))):
+        name, _, size = item.rpartition(" ")
+        art[name] = int(size)
+    return art
+
+
+def own_art(game_art, base_art):
+    """Bytes the game holds beyond the baseline: per picture, and per font file over its atlases."""
+    def grouped(art):
+        groups = {}
+        for name, size in art.items():
+            key = name.split("@")[0]
+            groups[key] = groups.get(key, 0) + size
+        return groups
+    theirs = grouped(base_art)
+    return {name: size - theirs.get(name, 0) for name, size in grouped(game_art).items() if size > theirs.get(name, 0)}
 
 
 def game(frames, scene=None, uncapped=False, folder="."):
@@ -98,6 +132,7 @@ def main():
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("--pairs", type=int, default=5)
     parser.add_argument("--no-build", action="store_true")
+    parser.add_argument("--only", choices=("all", "rss"), default="all")
     options = parser.parse_args()
     if not options.no_build:
         # Published as players get the game: self-contained, trimmed, compiled ahead of time.
@@ -109,13 +144,19 @@ def main():
     server, display = start_xvfb()
     env = dict(os.environ, DISPLAY=display)
     results = {key: [] for key in ("game-start", "splash-start", "base-start", "game-cpu", "base-cpu",
-                                   "game-frame", "base-frame", "game-rss", "base-rss")}
+                                   "game-frame", "base-frame", "game-rss", "base-rss", "own-art")}
+    art = {}
     try:
         with tempfile.TemporaryDirectory() as folder:
             for pair in range(options.pairs):
                 # Alternate which program goes first, so drift in the machine's load hits both.
                 order = ("game", "base") if pair % 2 == 0 else ("base", "game")
                 for who in order:
+                    if options.only == "rss":
+                        long = run(game(CAPPED[1], "game", folder=folder) if who == "game" else baseline(CAPPED[1]), env)
+                        results[f"{who}-rss"].append(long[3])
+                        art[who] = long[4]
+                        continue
                     if who == "game":
                         short = run(game(CAPPED[0], "game", folder=folder), env)
                         long = run(game(CAPPED[1], "game", folder=folder), env)
@@ -132,12 +173,14 @@ def main():
                     results[f"{who}-cpu"].append(per_frame(short, long, CAPPED, 2))
                     results[f"{who}-frame"].append(per_frame(fast_short, fast_long, UNCAPPED, 1))
                     results[f"{who}-rss"].append(long[3])
+                    art[who] = long[4]
+                results["own-art"].append(sum(own_art(art["game"], art["base"]).values()) / (1 << 20))
                 print(f"pair {pair + 1}/{options.pairs} done", file=sys.stderr)
     finally:
         server.terminate()
         server.wait()
 
-    median = {key: statistics.median(values) for key, values in results.items()}
+    median = {key: statistics.median(values) for key, values in results.items() if values}
     rows = [
         ("CPU per frame at 60 fps, game at rest", "game-cpu", "base-cpu", 1000, "ms"),
         ("Uncapped time per frame", "game-frame", "base-frame", 1000, "ms"),
@@ -150,9 +193,20 @@ def main():
     print("| Measure | Game | Baseline | Ratio |")
     print("|---|---:|---:|---:|")
     for title, ours, theirs, scale, unit in rows:
+        if ours not in median:
+            continue
         digits = 2 if unit == "ms" and median[ours] * scale < 10 else 0
         print(f"| {title} | {median[ours] * scale:.{digits}f} {unit} | {median[theirs] * scale:.{digits}f} {unit} | "
               f"{median[ours] / median[theirs]:.2f} |")
+
+    # The memory target: 1.1 x the baseline plus the art the game holds that the baseline does not.
+    own = own_art(art["game"], art["base"])
+    allowance = 1.1 * median["base-rss"] + median["own-art"]
+    print()
+    print(f"Game's own art at frame {CAPPED[1]}: {median['own-art']:.1f} MiB ("
+          + ", ".join(f"{name} {size / (1 << 20):.2f}" for name, size in sorted(own.items(), key=lambda item: -item[1])) + ")")
+    print(f"Peak RSS allowance, 1.1 x baseline + own art: {allowance:.0f} MiB; game {median['game-rss']:.0f} MiB, "
+          f"{median['game-rss'] / allowance:.2f} of it: {'within' if median['game-rss'] <= allowance else 'over'}")
 
 
 if __name__ == "__main__":

@@ -120,6 +120,16 @@ for (long frame = 0; frame < frames && !WindowShouldClose(); frame++)
         Console.Error.WriteLine($"First frame shown {SinceProcessStart().TotalMilliseconds:F0} ms after the process started");
 }
 
+// What it holds of the art, in the game's words, so the pair script can tell the game's own art apart.
+(string Name, Texture2D Texture)[] held =
+[
+    ("board_bg", background), ("board_panel", panel), ("floor", floor), ("score_panel", scorePlaque),
+    ("button_menu_small", menuButton), ("m2", atlas), ("DejaVuSans-Bold.ttf@46", scoreFont.Texture), ("DejaVuSans-Bold.ttf@30", menuFont.Texture),
+];
+var sizes = held.Select(item => (item.Name, Bytes: (long)GetPixelDataSize(item.Texture.Width, item.Texture.Height, item.Texture.Format))).ToList();
+Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"Art held: {sizes.Count} pictures and glyph atlases, {sizes.Sum(item => item.Bytes)} bytes uploaded ({string.Join(", ", sizes.Select(item => $"{item.Name} {item.Bytes}"))})"));
+
 UnloadFont(scoreFont);
 UnloadFont(menuFont);
 foreach (var texture in new[] { background, panel, floor, scorePlaque, menuButton, atlas })

@@ -50,9 +50,8 @@ public static class PlayScript
         var grid = GameGrid.matrix;
         if (FirstLineSwap(grid) is not var (x1, y1, x2, y2) || grid[x1, y1] is not { } a || grid[x2, y2] is not { } b)
             return false;
-        var second = host.ScreenOf(b);
         frameBytes += Tap(host, host.ScreenOf(a), script);
-        frameBytes += Tap(host, second, script);
+        frameBytes += Tap(host, host.ScreenOf(b), script);
         return true;
     }
 
@@ -109,7 +108,7 @@ public static class PlayScript
         for (var x = 0; x < w; x++)
         {
             for (var y = 0; y < h; y++)
-                colours[x, y] = grid[x, y] is { } piece ? GameGrid.getCoord(piece.Name).color : 0;
+                colours[x, y] = grid[x, y] is { } piece ? GameGrid.colorOf(piece.Name) : 0;
         }
         for (var x = 0; x < w; x++)
         {

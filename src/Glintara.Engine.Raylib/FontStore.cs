@@ -89,6 +89,19 @@ internal sealed class FontStore : IDisposable
         _idle.Clear();
     }
 
+    /// <summary>The glyph atlases on the GPU now, as "file@size", with the bytes of each.</summary>
+    public IEnumerable<(string Name, long Bytes)> Held()
+    {
+        foreach (var face in _faces.Values)
+        {
+            foreach (var (size, loaded) in face.Sizes)
+            {
+                if (loaded.Owned)
+                    yield return ($"{Path.GetFileName(face.File)}@{size}", TextureStore.UploadedBytes(loaded.Font.Texture));
+            }
+        }
+    }
+
     public void Dispose()
     {
         foreach (var face in _faces.Values)
@@ -183,7 +196,19 @@ internal sealed class FontStore : IDisposable
             return null;
         }
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        FreeGlyphPictures(font);
         return new LoadedFont(font, owned: true, face.Version);
+    }
+
+    // Raylib keeps a CPU copy of every glyph beside the atlas, for drawing text into images;
+    // drawing on screen reads only the atlas, so the copies go (UnloadFont skips them then).
+    private static unsafe void FreeGlyphPictures(Raylib_cs.Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private LoadedFont BuiltIn() => _builtIn ??= new LoadedFont(GetFontDefault(), owned: false);

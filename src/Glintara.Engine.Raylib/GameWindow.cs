@@ -70,6 +70,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
             throw new InvalidOperationException($"Cannot open a window: {problem}");
         }
         RaylibLog.Attach(log);
+        NativeHeap.KeepThresholds();
         var beside = whileOpening is null ? Task.CompletedTask : Task.Run(whileOpening);
         var window = new GameWindow(width, height, log) { _display = display };
         // No multisampling: the scene's quads are axis-aligned pictures with their own soft
@@ -205,6 +206,8 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     {
         if (!_open)
             return;
+        if (_painter is not null)
+            _log.Info(_painter.DescribeHeldArt());
         _painter?.Dispose();
         _painter = null;
         CloseWindow();

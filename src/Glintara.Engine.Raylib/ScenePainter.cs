@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Raylib_cs.Raylib;
 using Rectangle = Raylib_cs.Rectangle;
 
@@ -62,6 +63,18 @@ public sealed class ScenePainter : IDisposable
             else
                 _text.Draw(command, area);
         }
+    }
+
+    /// <summary>
+    /// One line naming every picture and glyph atlas on the GPU now with the bytes uploaded for
+    /// it (mip levels included), and their sum: what the window holds of the game's art.
+    /// </summary>
+    public string DescribeHeldArt()
+    {
+        var held = _textures.Held().Concat(_fonts.Held()).ToList();
+        var total = held.Sum(item => item.Bytes);
+        var items = string.Join(", ", held.Select(item => string.Create(CultureInfo.InvariantCulture, $"{item.Name} {item.Bytes}")));
+        return string.Create(CultureInfo.InvariantCulture, $"Art held: {held.Count} pictures and glyph atlases, {total} bytes uploaded ({items})");
     }
 
     /// <summary>Counts a frame drawn, so fonts no longer drawn at some size are freed in time, and frees the pictures decoded ahead that the first frame did not draw.</summary>

@@ -60,6 +60,7 @@ internal sealed class TextureStore : IDisposable
                 UnloadTexture(gpu.Texture);
                 Configure(raw, mipmapped);
                 gpu.Texture = raw;
+                gpu.Bytes = UploadedBytes(raw);
             }
             // Not asked again either way: a picture that cannot be reloaded keeps its one level.
             gpu.Mipmapped = true;
@@ -75,6 +76,27 @@ internal sealed class TextureStore : IDisposable
         resource.BackendData = null;
         if (gpu.Owned && _loaded.Remove(gpu))
             UnloadTexture(gpu.Texture);
+    }
+
+    /// <summary>The pictures on the GPU now, by resource path, with the bytes uploaded for each (every mip level).</summary>
+    public IEnumerable<(string Name, long Bytes)> Held()
+    {
+        foreach (var gpu in _loaded)
+            yield return (gpu.Name, gpu.Bytes);
+    }
+
+    /// <summary>The bytes handed to the GPU for <paramref name="texture"/>: its picture and every mip level it has.</summary>
+    internal static long UploadedBytes(Texture2D texture)
+    {
+        long bytes = 0;
+        int width = texture.Width, height = texture.Height;
+        for (var level = 0; level < Math.Max(1, texture.Mipmaps); level++)
+        {
+            bytes += GetPixelDataSize(width, height, texture.Format);
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return bytes;
     }
 
     public void Dispose()
@@ -99,23 +121,42 @@ internal sealed class TextureStore : IDisposable
             return new GpuTexture(Placeholder(), owned: false, isPlaceholder: true);
         }
         Configure(gpu, mipmapped);
-        var loaded = new GpuTexture(gpu, owned: true, isPlaceholder: false) { Mipmapped = mipmapped, Opaque = opaque };
+        var loaded = new GpuTexture(gpu, owned: true, isPlaceholder: false)
+        {
+            Mipmapped = mipmapped,
+            Opaque = opaque,
+            Name = texture.Path,
+            Bytes = UploadedBytes(gpu),
+        };
         _loaded.Add(loaded);
         return loaded;
     }
 
     // Mip levels are made on the CPU and uploaded with the picture: a software GL driver makes
-    // them on the GPU path far more slowly (about 100 ms a texture under llvmpipe).
+    // them on the GPU path far more slowly (about 100 ms a texture under llvmpipe). They are
+    // handed over one level at a time where the OpenGL library can be reached (LevelUpload):
+    // the picture and its whole chain are then never on the CPU and the GPU at once, and a
+    // plain PNG read from its file is read twice, once for the levels below it and once row by
+    // row into the GPU, so the picture is never whole on the CPU beside its GPU copy either.
     // A picture without an alpha channel is opaque, so whatever it covers need not be drawn.
     private (Texture2D Texture, bool Mipmapped, bool Opaque) Upload(string file, bool withMipmaps)
     {
         if (_ahead is null || !_ahead.TryTake(file, out var image))
+        {
+            if (withMipmaps && LevelUpload.UploadFile(file, out var opaqueFile) is { Id: not 0 } streamed)
+                return (streamed, true, opaqueFile);
             image = LoadImage(file);
+        }
         if (!IsImageValid(image))
             return (default, false, false);
         var opaque = FirstFramePictures.IsOpaque(image);
         if (withMipmaps)
+        {
+            var levelled = LevelUpload.Upload(ref image);
+            if (levelled.Id != 0)
+                return (levelled, true, opaque);
             ImageMipmaps(ref image);
+        }
         var texture = LoadTextureFromImage(image);
         var mipmapped = image.Mipmaps > 1;
         UnloadImage(image);
@@ -151,6 +192,12 @@ internal sealed class GpuTexture(Texture2D texture, bool owned, bool isPlacehold
     public bool IsPlaceholder { get; } = isPlaceholder;
 
     public bool Mipmapped { get; set; }
+
+    /// <summary>The resource it was loaded for.</summary>
+    public string Name { get; init; } = "";
+
+    /// <summary>Bytes uploaded to the GPU, every mip level included.</summary>
+    public long Bytes { get; set; }
 
     /// <summary>The picture has no alpha channel: drawn untinted and unturned, it hides what lies under it.</summary>
     public bool Opaque { get; init; }

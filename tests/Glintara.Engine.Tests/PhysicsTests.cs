@@ -221,6 +221,85 @@ public class PhysicsTests
             Assert.True(MathF.Abs(want[i] - bodies[i].Position.Z) < 0.01f, $"{what}: body {i} at {bodies[i].Position.Z}, expected {want[i]}");
     }
 
+    /// <summary>
+    /// Bodies and colliders that join live objects between steps are matched in as a match of
+    /// the whole scene would: a collider joining a body, a body joining a standing box, a new
+    /// object with two colliders, one made and gone between two steps.
+    /// </summary>
+    [Theory]
+    [InlineData("collider added to a falling body", "10", 0)]
+    [InlineData("body added to a standing box", "10|20", 0)]
+    [InlineData("new object with two colliders", "10", 2)]
+    [InlineData("made and destroyed between two steps", "", 0)]
+    [InlineData("destroyed and made anew in one frame", "10", 0)]
+    public void Parts_joining_live_objects_are_matched_in_as_the_whole_scene_would_be(string change, string expected, int newlyTracked)
+    {
+        var watched = new List<SceneObject>();
+        var template = new SceneObject("twin");
+        template.AddComponent<RigidBody>();
+        template.AddComponent<BoxCollider>();
+        template.AddComponent(new BoxCollider { Center = new Vector3(0, 0, -3) });
+        using var host = TestHost.Create(scene =>
+        {
+            Floor(scene, 0);
+            Body(scene, "neighbour", 40, 10);
+            switch (change)
+            {
+                case "collider added to a falling body":
+                    var faller = scene.CreateObject("faller");
+                    faller.Position = new Vector3(0, 15, 100);
+                    faller.AddComponent<RigidBody>();
+                    watched.Add(faller);
+                    break;
+                case "body added to a standing box":
+                    var box = scene.CreateObject("box");
+                    box.Position = new Vector3(0, 15, 100);
+                    box.AddComponent<BoxCollider>();
+                    watched.Add(box);
+                    watched.Add(Body(scene, "top", 0, 110));
+                    break;
+                case "destroyed and made anew in one frame":
+                    watched.Add(Body(scene, "old", 0, 10));
+                    break;
+            }
+        });
+        host.RunFrames(5);
+        var tracked = host.Runtime.Physics.TrackedCount;
+        var scene = host.Scene;
+        switch (change)
+        {
+            case "collider added to a falling body": watched[0].AddComponent<BoxCollider>(); break;
+            case "body added to a standing box":
+                Assert.Equal(110f, watched[1].Position.Z, 3);
+                watched[0].AddComponent<RigidBody>();
+                break;
+            case "new object with two colliders": watched.Add(scene.Instantiate(template, new Vector3(0, 15, 100))); break;
+            case "made and destroyed between two steps":
+                // After this frame's step, gone at its end: the next step never meets it.
+                var made = false;
+                scene.CreateObject("maker").AddComponent(new Probe
+                {
+                    OnUpdate = p =>
+                    {
+                        if (!made)
+                            p.Instantiate(template, new Vector3(0, 15, 100)).Destroy();
+                        made = true;
+                    },
+                });
+                break;
+            case "destroyed and made anew in one frame":
+                watched[0].Destroy();
+                watched[0] = Body(scene, "new", 0, 300);
+                break;
+        }
+        host.RunFrames(60);
+
+        Assert.Equal(expected, string.Join("|", watched.Select(o => o.Position.Z.ToString("0.###", CultureInfo.InvariantCulture))));
+        Assert.Equal(10f, scene.Find("neighbour")!.Position.Z, 3);
+        // One entry a body (with its object's first collider) and one a collider of its own.
+        Assert.Equal(tracked + newlyTracked, host.Runtime.Physics.TrackedCount);
+    }
+
     [Fact]
     public void Bodies_switched_off_and_on_or_moved_to_another_column_rest_in_their_new_place()
     {
@@ -336,12 +415,23 @@ public class PhysicsTests
     [InlineData("centre moved", false)]
     [InlineData("scaled down", false)]
     [InlineData("moved back after moving away", true)]
+    [InlineData("switched off", false)]
+    [InlineData("switched off and on", true)]
+    [InlineData("object deactivated", false)]
+    [InlineData("destroyed", false)]
+    [InlineData("answers no rays", false)]
+    [InlineData("moved across the ray's line and back over it", true)]
+    [InlineData("under a parent that moved", false)]
+    [InlineData("under a parent deactivated", false)]
+    [InlineData("under a parent left alone", true)]
     public void Ray_queries_see_every_change_since_the_last_one(string change, bool hit)
     {
         SceneObject target = null!;
+        SceneObject holder = null!;
         using var host = TestHost.Create(scene =>
         {
-            target = scene.CreateObject("target");
+            holder = scene.CreateObject("holder");
+            target = scene.CreateObject("target", change.StartsWith("under a parent", StringComparison.Ordinal) ? holder : null);
             target.Position = new Vector3(0, 0, 0);
             target.AddComponent(new BoxCollider { Size = new Vector3(10, 10, 10) });
         });
@@ -361,6 +451,26 @@ public class PhysicsTests
                 Assert.False(host.Runtime.Physics.Raycast(host.Scene, ray, out _));
                 target.Position = Vector3.Zero;
                 break;
+            case "switched off": box.Enabled = false; break;
+            case "switched off and on":
+                box.Enabled = false;
+                Assert.False(host.Runtime.Physics.Raycast(host.Scene, ray, out _));
+                box.Enabled = true;
+                break;
+            case "object deactivated": target.SetActive(false); break;
+            case "destroyed": target.Destroy(); break;
+            case "answers no rays": box.AnswersRays = false; break;
+            case "moved across the ray's line and back over it":
+                // Off the ray's line in x, then in z, then back where it was.
+                foreach (var place in new[] { new Vector3(20, 0, 0), new Vector3(0, 0, -20), new Vector3(0, 500, 0) })
+                {
+                    target.Position = place;
+                    Assert.False(host.Runtime.Physics.Raycast(host.Scene, ray, out _), $"at {place}");
+                }
+                target.Position = new Vector3(0, 50, 0);
+                break;
+            case "under a parent that moved": holder.Position = new Vector3(50, 0, 0); break;
+            case "under a parent deactivated": holder.SetActive(false); break;
         }
 
         Assert.True(hit == host.Runtime.Physics.Raycast(host.Scene, ray, out _), change);

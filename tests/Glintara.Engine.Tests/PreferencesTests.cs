@@ -223,6 +223,17 @@ public class PreferencesTests
         Assert.NotNull(new FileInfo(path).LinkTarget);
         Assert.Contains("1000", File.ReadAllText(target), StringComparison.Ordinal);
         Assert.False(File.Exists(target + ".tmp"));
+
+        // The link pointed elsewhere while the game runs: the next save follows it there.
+        var moved = Path.Combine(Glintara.Testing.TestFolders.New("moved"), "glintara.json");
+        File.Delete(path);
+        File.CreateSymbolicLink(path, moved);
+        store.SetInt("1", 1100);
+        store.SaveNow();
+
+        Assert.Contains("1100", File.ReadAllText(moved), StringComparison.Ordinal);
+        Assert.Contains("1000", File.ReadAllText(target), StringComparison.Ordinal);
+        Assert.False(File.Exists(moved + ".tmp"));
     }
 
     [Fact]

@@ -102,4 +102,60 @@ public class RoutineTests
         Assert.Equal(["a first@0", "b first@0", "a second@4", "b second@4", "c first@10", "c second@14"], log);
         Assert.Equal(0, host.Runtime.Routines.Count);
     }
+    /// <summary>
+    /// A routine nobody holds runs exactly as a started one (first step at once, waits, one
+    /// started from another's step joins after it, the owner's stop ends it), though its routine
+    /// objects are used again as they end.
+    /// </summary>
+    [Fact]
+    public void An_unheld_routine_runs_exactly_as_a_started_one()
+    {
+        List<string> Play(bool unheld)
+        {
+            var log = new List<string>();
+            Probe probe = null!;
+            Probe doomed = null!;
+            using var host = TestHost.Create(scene =>
+            {
+                probe = scene.CreateObject("p").AddComponent<Probe>();
+                doomed = scene.CreateObject("d").AddComponent<Probe>();
+            });
+            void Begin(Probe owner, IEnumerable<Wait> body)
+            {
+                if (unheld)
+                    owner.RunRoutine(body);
+                else
+                    owner.StartRoutine(body);
+            }
+            IEnumerable<Wait> Short(string name)
+            {
+                log.Add(name + " first@" + host.Frame);
+                yield return Wait.Seconds(0.04f);
+                log.Add(name + " second@" + host.Frame);
+            }
+            IEnumerable<Wait> Spawner()
+            {
+                for (var i = 0; i < 6; i++)
+                {
+                    Begin(probe, Short("s" + i));
+                    yield return Wait.NextFrame;
+                }
+            }
+            IEnumerable<Wait> Ends() { log.Add("ends@" + host.Frame); yield break; }
+            IEnumerable<Wait> Forever() { while (true) { log.Add("doomed@" + host.Frame); yield return Wait.NextFrame; } }
+
+            host.RunFrame();
+            Begin(probe, Spawner());
+            Begin(probe, Ends());
+            Begin(doomed, Forever());
+            host.RunFrames(3);
+            doomed.StopAllRoutines();
+            host.RunFrames(10);
+            Begin(probe, Short("late"));
+            host.RunFrames(5);
+            return log;
+        }
+
+        Assert.Equal(Play(unheld: false), Play(unheld: true));
+    }
 }

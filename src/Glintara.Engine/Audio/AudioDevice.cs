@@ -42,8 +42,8 @@ public interface IAudioDevice
 /// <summary>The silent device of the headless host; it remembers what it was asked to play.</summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
-    private readonly List<string> _played = [];
-    private readonly List<float> _volumes = [];
+    private readonly PlayRecord<string> _played = new();
+    private readonly PlayRecord<float> _volumes = new();
 
     /// <summary>Paths of the clips played so far, in order.</summary>
     public IReadOnlyList<string> Played => _played;

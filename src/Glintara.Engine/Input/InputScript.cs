@@ -82,9 +82,29 @@ public sealed class InputScript
                 throw new FormatException($"script line {i + 1}: {e.Message}", e);
             }
         }
-        // Stable: events of one frame keep the order they were written in.
-        var ordered = events.Select((e, index) => (e, index)).OrderBy(p => p.e.Frame).ThenBy(p => p.index).Select(p => p.e).ToList();
-        return new InputScript(ordered);
+        return new InputScript(InFrameOrder(events));
+    }
+
+    /// <summary>
+    /// The events ordered by frame; events of one frame keep the order they were written in.
+    /// Scripts are mostly written in order already, and those are taken as they are.
+    /// </summary>
+    private static List<ScriptEvent> InFrameOrder(List<ScriptEvent> events)
+    {
+        var ordered = true;
+        for (var i = 1; i < events.Count && ordered; i++)
+            ordered = events[i - 1].Frame <= events[i].Frame;
+        if (ordered)
+            return events;
+        var order = new int[events.Count];
+        for (var i = 0; i < order.Length; i++)
+            order[i] = i;
+        // The written position breaks ties, which makes the sort stable.
+        Array.Sort(order, (a, b) => events[a].Frame != events[b].Frame ? events[a].Frame.CompareTo(events[b].Frame) : a.CompareTo(b));
+        var sorted = new List<ScriptEvent>(events.Count);
+        foreach (var index in order)
+            sorted.Add(events[index]);
+        return sorted;
     }
 
     /// <summary>Feeds every event of frame <paramref name="frame"/> (and any skipped earlier ones) into <paramref name="input"/>.</summary>

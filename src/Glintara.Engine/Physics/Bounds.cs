@@ -26,7 +26,7 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
             var direction = ray.Direction[axis];
             var min = Min[axis];
             var max = Max[axis];
-            if (MathF.Abs(direction) < 1e-12f)
+            if (MathF.Abs(direction) < RayFilter.Parallel)
             {
                 if (origin < min || origin > max)
                     return null;

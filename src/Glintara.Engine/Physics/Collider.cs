@@ -11,8 +11,38 @@ public abstract class Collider : Component
     private bool _solid = true;
     private Vector3 _center;
 
+    private bool _answersRays = true;
+
     /// <summary>True when ray queries (picks and casts) can meet it; a floor or a blocker that should not catch touches says no.</summary>
-    public bool AnswersRays { get; set; } = true;
+    public bool AnswersRays
+    {
+        get => _answersRays;
+        set
+        {
+            _answersRays = value;
+            VersionChanged();
+        }
+    }
+
+    /// <summary>Its place in its scene's collider order, given as it joins (0: it has not joined one).</summary>
+    internal long RayOrder { get; set; }
+
+    /// <summary>True while its scene's ray index looks at it for every query.</summary>
+    internal bool RayAlways { get; set; }
+
+    /// <summary>True while its scene's ray index has it in the slices of x from <see cref="RayFrom"/> to <see cref="RayTo"/>.</summary>
+    internal bool RaySliced { get; set; }
+
+    internal int RayFrom { get; set; }
+
+    internal int RayTo { get; set; }
+
+    /// <summary>Tells the scene's ray index that this collider's box or taking part may have changed.</summary>
+    private protected override void VersionChanged()
+    {
+        if (OwnerOrNull is { Scene: { } scene } owner)
+            scene.Rays.Touched(owner);
+    }
 
     /// <summary>True when it stops falling bodies; buttons and blockers say no.</summary>
     public bool Solid
@@ -46,25 +76,43 @@ public abstract class Collider : Component
     private SceneObject? _boundsOwner;
     private long _boundsOwnerVersion;
     private int _boundsVersion;
+    private bool _queryLive;
     private Bounds _bounds;
 
     /// <summary>
-    /// <see cref="WorldBounds"/> for ray queries: kept from the last query while neither the
-    /// object (a root one) nor the shape changed, so picks and casts over many colliders do not
-    /// work every box out again.
+    /// What a ray query (a pick or a cast) sees of this collider: true when it answers rays and
+    /// takes part now (<see cref="IsLive"/>), with its box. For a root object and a shape that
+    /// follows its versions, whether it takes part and its box are kept from the last query
+    /// while neither the object (place, scale, active, destroyed) nor the collider (enabled,
+    /// shape) changed, so picks and casts over many colliders do not work them out again.
+    /// Anything else is read afresh, as it always was.
     /// </summary>
-    internal Bounds QueryBounds()
+    internal bool QueryTarget(out Bounds box)
     {
-        var owner = Owner;
-        if (!BoundsFollowVersion || owner.Parent is not null)
-            return WorldBounds;
-        if (ReferenceEquals(owner, _boundsOwner) && owner.Version == _boundsOwnerVersion && Version == _boundsVersion)
-            return _bounds;
-        _bounds = WorldBounds;
-        _boundsOwner = owner;
-        _boundsOwnerVersion = owner.Version;
-        _boundsVersion = Version;
-        return _bounds;
+        if (AnswersRays && BoundsFollowVersion && !IsDestroyed)
+        {
+            var owner = Owner;
+            if (owner.Parent is null)
+            {
+                if (!ReferenceEquals(owner, _boundsOwner) || owner.Version != _boundsOwnerVersion || Version != _boundsVersion)
+                {
+                    _queryLive = IsLive;
+                    _bounds = _queryLive ? WorldBounds : default;
+                    _boundsOwner = owner;
+                    _boundsOwnerVersion = owner.Version;
+                    _boundsVersion = Version;
+                }
+                box = _bounds;
+                return _queryLive;
+            }
+        }
+        if (!IsLive || !AnswersRays)
+        {
+            box = default;
+            return false;
+        }
+        box = WorldBounds;
+        return true;
     }
 
     /// <summary>The shape's box in the scene.</summary>

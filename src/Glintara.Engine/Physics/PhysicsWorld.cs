@@ -38,6 +38,9 @@ public sealed class PhysicsWorld
     private float _lastFall = float.NaN;
     private float _lastDt = float.NaN;
 
+    /// <summary>How many bodies and colliders are tracked (the tests' view of what was matched in).</summary>
+    internal int TrackedCount => _entries.Count;
+
     /// <summary>Acceleration towards -z in units per second squared: a piece lifted 200 units lands in half a second.</summary>
     public float Gravity { get; set; } = 1600f;
 
@@ -95,11 +98,12 @@ public sealed class PhysicsWorld
         ArgumentNullException.ThrowIfNull(hits);
         hits.Clear();
         var ray = new Ray(origin, Vector3.Normalize(direction));
-        foreach (var collider in scene.Colliders)
+        var filter = new RayFilter(ray);
+        foreach (var collider in Candidates(scene, ray))
         {
-            if (!collider.IsLive || !collider.AnswersRays)
+            if (!collider.QueryTarget(out var box) || filter.Misses(box))
                 continue;
-            var distance = collider.QueryBounds().Intersect(ray);
+            var distance = box.Intersect(ray);
             if (distance is float d && d <= length)
                 hits.Add(new RaycastHit(collider, d));
         }
@@ -111,11 +115,12 @@ public sealed class PhysicsWorld
     {
         hit = default;
         var best = float.PositiveInfinity;
-        foreach (var collider in scene.Colliders)
+        var filter = new RayFilter(ray);
+        foreach (var collider in Candidates(scene, ray))
         {
-            if (!collider.IsLive || !collider.AnswersRays)
+            if (!collider.QueryTarget(out var box) || filter.Misses(box))
                 continue;
-            var distance = collider.QueryBounds().Intersect(ray);
+            var distance = box.Intersect(ray);
             if (distance is float d && d <= maxDistance && d < best)
             {
                 best = d;
@@ -124,6 +129,13 @@ public sealed class PhysicsWorld
         }
         return best < float.PositiveInfinity;
     }
+
+    /// <summary>
+    /// The colliders <paramref name="ray"/> may meet, in the scene's collider order: for a ray
+    /// that keeps its x, those the scene's ray index has over that x; else every collider.
+    /// </summary>
+    private static List<Collider> Candidates(Scene scene, in Ray ray) =>
+        (MathF.Abs(ray.Direction.X) < RayFilter.Parallel ? scene.Rays.Candidates(ray.Origin.X) : null) ?? scene.Colliders;
 
     /// <summary>
     /// One column, lowest body first: each moves by its swept fall and stops on the highest top
@@ -308,12 +320,75 @@ public sealed class PhysicsWorld
         _spareEntries.Push(entry);
     }
 
+    /// <summary>
+    /// True when the components that joined since the last match are all still in the scene,
+    /// each joined once, and joined objects of their own: no body came to an object whose
+    /// colliders are tracked already, and no collider to an object whose body is. Then the
+    /// whole match would only add entries for them, and nothing else would change.
+    /// </summary>
+    private bool JoinsOnly(Scene scene)
+    {
+        var joins = scene.PhysicsJoins;
+        for (var i = 0; i < joins.Count; i++)
+        {
+            var component = joins[i];
+            var owner = component.Owner;
+            if (!ReferenceEquals(owner.Scene, scene) || _byComponent.ContainsKey(component))
+                return false;
+            for (var j = 0; j < i; j++)
+            {
+                if (ReferenceEquals(joins[j], component))
+                    return false;
+            }
+            foreach (var other in owner.ComponentList)
+            {
+                if ((other is Collider || other is RigidBody) && !ReferenceEquals(other, component) && _byComponent.ContainsKey(other))
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private void Track(PhysicsEntry entry, Component key)
+    {
+        _byComponent.Add(key, entry);
+        _entries.Add(entry);
+    }
+
+    /// <summary>True when <paramref name="collider"/> is the one its object's body is tracked with.</summary>
+    private bool OwnedByBodyEntry(Collider collider)
+    {
+        var body = collider.Owner.GetComponent<RigidBody>();
+        return body is not null && _byComponent.TryGetValue(body, out var entry) && ReferenceEquals(entry.Collider, collider);
+    }
+
     private PhysicsEntry NewEntry(RigidBody? body, Collider? collider) =>
         _spareEntries.TryPop(out var spare) ? spare.Reuse(body, collider) : new PhysicsEntry(body, collider);
 
     /// <summary>Matches the tracked entries with the scene's bodies and colliders after some joined or left.</summary>
     private void Sync(Scene scene)
     {
+        var joins = scene.PhysicsJoins;
+        if (ReferenceEquals(scene, _scene) && JoinsOnly(scene))
+        {
+            // What the whole match below would do when only new objects joined (those that
+            // left were forgotten as they went): the new bodies get entries, in the order the
+            // scene lists them, then the new colliders that are no new body's own.
+            _revision = scene.PhysicsRevision;
+            foreach (var component in joins)
+            {
+                if (component is RigidBody body)
+                    Track(NewEntry(body, body.Owner.GetComponent<Collider>()), body);
+            }
+            foreach (var component in joins)
+            {
+                if (component is Collider collider && !OwnedByBodyEntry(collider))
+                    Track(NewEntry(null, collider), collider);
+            }
+            joins.Clear();
+            return;
+        }
+        joins.Clear();
         if (!ReferenceEquals(scene, _scene))
         {
             _entries.Clear();

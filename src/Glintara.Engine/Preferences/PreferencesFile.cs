@@ -15,6 +15,9 @@ internal sealed class PreferencesFile
     public const int MaxAsideNames = 1000;
 
     private readonly Func<string, Stream> _openForWrite;
+    private string? _writtenTarget;
+    private string? _writtenTemp;
+    private string? _writtenFolder;
 
     public PreferencesFile(string path, Func<string, Stream>? openForWrite = null)
     {
@@ -154,11 +157,19 @@ internal sealed class PreferencesFile
     public void Write(ReadOnlySpan<byte> bytes)
     {
         var target = Target();
-        var temp = TempOf(target);
+        // The temporary file and the folder follow from the target: worked out again only when
+        // the target changed (a link pointed elsewhere), so a save makes no new paths.
+        if (!string.Equals(target, _writtenTarget, StringComparison.Ordinal))
+        {
+            _writtenTemp = TempOf(target);
+            _writtenFolder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(target));
+            _writtenTarget = target;
+        }
+        var temp = _writtenTemp!;
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(target));
-            if (!string.IsNullOrEmpty(folder))
+            var folder = _writtenFolder;
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
                 Directory.CreateDirectory(folder);
             using (var stream = _openForWrite(temp))
             {

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Glintara.Engine;
 
@@ -23,11 +24,31 @@ public static class FontFile
                 return "there is no such file";
             if (info.Length > MaxBytes)
                 return $"it is {info.Length} bytes long, more than {MaxBytes}";
-            return Check(File.ReadAllBytes(file));
+            return CheckRead(file, (int)info.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return e.Message;
+        }
+    }
+
+    // Read outside the managed heap and freed at once: the check is the file's only reader here,
+    // and a font's worth of garbage left by the start would stay, since frames never collect.
+    private static unsafe string? CheckRead(string file, int length)
+    {
+        var buffer = NativeMemory.Alloc((nuint)Math.Max(1, length));
+        try
+        {
+            var data = new Span<byte>(buffer, length);
+            using var handle = File.OpenHandle(file);
+            var read = 0;
+            while (read < length && RandomAccess.Read(handle, data[read..], read) is var count and > 0)
+                read += count;
+            return Check(data[..read]);
+        }
+        finally
+        {
+            NativeMemory.Free(buffer);
         }
     }
 

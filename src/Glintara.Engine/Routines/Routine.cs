@@ -10,7 +10,10 @@ public sealed class Routine
     }
 
     /// <summary>The component that started it; the routine ends when that component is destroyed.</summary>
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
+
+    /// <summary>True for a routine started by <see cref="Component.RunRoutine"/>: no one outside the runner holds it, so once ended it is reused.</summary>
+    internal bool Unheld { get; init; }
 
     internal IEnumerator<Wait> Body { get; private set; }
 
@@ -31,6 +34,13 @@ public sealed class Routine
         Pending = default;
         ResumeAt = 0;
         StartedFrame = frame;
+    }
+
+    /// <summary>Makes an ended, unheld routine what a new one of <paramref name="owner"/> running <paramref name="body"/> is.</summary>
+    internal void Renew(Component owner, IEnumerator<Wait> body, long frame)
+    {
+        Owner = owner;
+        Rerun(body, frame);
     }
 
     /// <summary>Ends the routine; it takes no further step.</summary>

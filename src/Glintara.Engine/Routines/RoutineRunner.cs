@@ -13,6 +13,8 @@ public sealed class RoutineRunner
 
     private readonly List<Routine> _running = [];
     private readonly List<Routine> _joining = [];
+    // Ended routines that no one outside holds (started by Run), for the next Run.
+    private readonly Stack<Routine> _spare = new();
     private readonly Clock _clock;
     private readonly Runtime _runtime;
     private bool _ticking;
@@ -34,6 +36,29 @@ public sealed class RoutineRunner
         if (!routine.IsDone)
             (_ticking ? _joining : _running).Add(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="body"/> as <see cref="Start"/> does, on a routine object no one
+    /// else will hold: an ended one of those when there is one, else a new one.
+    /// </summary>
+    internal void Run(Component owner, IEnumerator<Wait> body)
+    {
+        Routine routine;
+        if (_spare.TryPop(out var spare))
+        {
+            routine = spare;
+            routine.Renew(owner, body, _clock.Now.Frame);
+        }
+        else
+        {
+            routine = new Routine(owner, body) { StartedFrame = _clock.Now.Frame, Unheld = true };
+        }
+        Advance(routine);
+        if (!routine.IsDone)
+            (_ticking ? _joining : _running).Add(routine);
+        else
+            _spare.Push(routine);
     }
 
     /// <summary>
@@ -104,7 +129,16 @@ public sealed class RoutineRunner
         {
             _ticking = false;
         }
-        _running.RemoveAll(r => r.IsDone);
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var routine = _running[i];
+            if (!routine.IsDone)
+                _running[kept++] = routine;
+            else if (routine.Unheld)
+                _spare.Push(routine);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
         _running.AddRange(_joining);
         _joining.Clear();
     }

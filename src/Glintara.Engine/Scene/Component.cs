@@ -42,8 +42,24 @@ public abstract class Component
         }
     }
 
+    private int _version;
+
     /// <summary>Grows whenever a setting the physics reads changes (the enabled flag, a collider's shape, a body's flags).</summary>
-    internal int Version { get; private protected set; }
+    internal int Version
+    {
+        get => _version;
+        private protected set
+        {
+            _version = value;
+            VersionChanged();
+        }
+    }
+
+    /// <summary>Called after <see cref="Version"/> grew.</summary>
+    private protected virtual void VersionChanged() { }
+
+    /// <summary>The object it belongs to, or null before it is attached.</summary>
+    internal SceneObject? OwnerOrNull => _owner;
 
     /// <summary>True once <see cref="Start"/> has run.</summary>
     public bool Started { get; internal set; }
@@ -96,6 +112,14 @@ public abstract class Component
 
     /// <summary>Starts a timed routine owned by this component; its first step runs now.</summary>
     public Routine StartRoutine(IEnumerable<Wait> body) => StartRoutine(body.GetEnumerator());
+
+    /// <summary>
+    /// Starts a timed routine owned by this component whose routine object nobody keeps (nothing
+    /// can wait for it or stop it alone; <see cref="StopAllRoutines"/> still ends it): once it has
+    /// ended, that object serves the next such routine, so a routine started this way after the
+    /// first few makes only its iterator. Its first step runs now.
+    /// </summary>
+    public void RunRoutine(IEnumerable<Wait> body) => Runtime.Routines.Run(this, body.GetEnumerator());
 
     /// <summary>
     /// Starts <paramref name="body"/> as a timed routine of this component on <paramref name="previous"/>

@@ -27,7 +27,11 @@ public sealed class Scene
     {
         Name = name;
         Runtime = runtime;
+        Rays = new RayIndex(this);
     }
+
+    /// <summary>The colliders by where their boxes lie in x, for ray queries.</summary>
+    internal RayIndex Rays { get; }
 
     /// <summary>The name the scene was loaded by.</summary>
     public string Name { get; }
@@ -49,6 +53,12 @@ public sealed class Scene
 
     /// <summary>Grows whenever a collider or a body joins or leaves the scene, so the physics knows to look again.</summary>
     internal int PhysicsRevision { get; private set; }
+
+    /// <summary>
+    /// The colliders and bodies that joined since the physics last matched its entries with the
+    /// scene, in the order they joined; the physics empties it.
+    /// </summary>
+    internal List<Component> PhysicsJoins { get; } = [];
 
     /// <summary>The camera that ray picks and drawing use: the first camera object tagged "MainCamera", else the first camera.</summary>
     public Camera? MainCamera
@@ -156,11 +166,14 @@ public sealed class Scene
         if (component is Collider collider)
         {
             _colliders.Add(collider);
+            PhysicsJoins.Add(collider);
+            Rays.Join(collider);
             PhysicsRevision++;
         }
         if (component is RigidBody body)
         {
             _bodies.Add(body);
+            PhysicsJoins.Add(body);
             PhysicsRevision++;
         }
         if (awake)
@@ -433,6 +446,8 @@ public sealed class Scene
         _awaitingStart.Clear();
         _colliders.Clear();
         _bodies.Clear();
+        PhysicsJoins.Clear();
+        Rays.Clear();
         PhysicsRevision++;
         return survivors;
     }

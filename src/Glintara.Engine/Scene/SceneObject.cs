@@ -58,7 +58,7 @@ public sealed class SceneObject
         internal set
         {
             _destroyed = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -70,6 +70,18 @@ public sealed class SceneObject
     /// so the physics can tell an untouched object from a moved one without reading its shape.
     /// </summary>
     internal long Version { get; private set; }
+
+    /// <summary>Set while the scene's ray index has it among the objects to look at again.</summary>
+    internal bool RayTouched { get; set; }
+
+    private int _colliders;
+
+    private void Changed()
+    {
+        Version++;
+        if (_colliders > 0)
+            Scene?.Rays.Touched(this);
+    }
 
     /// <summary>Active itself and all its parents active: only then is it updated, drawn and hit.</summary>
     public bool ActiveInHierarchy => ActiveSelf && (_parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
@@ -83,7 +95,7 @@ public sealed class SceneObject
         if (_activeSelf == value)
             return;
         _activeSelf = value;
-        Version++;
+        Changed();
     }
 
     /// <summary>The parent object, or null at the root.</summary>
@@ -108,7 +120,7 @@ public sealed class SceneObject
         set
         {
             _localPosition = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -119,7 +131,7 @@ public sealed class SceneObject
         set
         {
             _localScale = value;
-            Version++;
+            Changed();
         }
     }
 
@@ -179,7 +191,7 @@ public sealed class SceneObject
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        Version++;
+        Changed();
     }
 
     /// <summary>Adds a component of type <typeparamref name="T"/>; in a live scene it wakes at once.</summary>
@@ -190,12 +202,19 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        if (component is Collider)
+            _colliders++;
         if (Scene is { Building: false })
             Scene.Register(component, awake: true);
         return component;
     }
 
-    internal void AttachClone(Component component) => _components.Add(component);
+    internal void AttachClone(Component component)
+    {
+        _components.Add(component);
+        if (component is Collider)
+            _colliders++;
+    }
 
     /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
@@ -269,7 +288,7 @@ public sealed class SceneObject
     {
         _parent?._children.Remove(this);
         _parent = null;
-        Version++;
+        Changed();
     }
 
     internal static Quaternion Rotation(Vector3 euler) => Quaternion.CreateFromYawPitchRoll(

@@ -51,7 +51,7 @@ public sealed partial class game
         var bonus = BonusKinds.ByTag(tag);
         if (bonus is not null && clickBall == 1)
         {
-            StartRoutine(pauseMove());
+            RunRoutine(pauseMove());
             fireBonus(bonus, touched, []);
             return;
         }
@@ -59,7 +59,7 @@ public sealed partial class game
         {
             if (swapeBall)
                 return;
-            StartRoutine(pauseMove());
+            RunRoutine(pauseMove());
             swipeIfMoveValid(touched);
             return;
         }

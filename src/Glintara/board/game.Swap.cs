@@ -25,7 +25,7 @@ public sealed partial class game
             firstBall.LocalPosition = lastBallPosition;
             lastBall.LocalPosition = firstBallPosition;
             setColliders(true);
-            StartRoutine(waitSwap());
+            RunRoutine(waitSwap());
             return;
         }
         // Each step starts from where the piece is now, so the motion eases out.
@@ -103,7 +103,7 @@ public sealed partial class game
     {
         setSelected(firstBall, false);
         setSelected(lastBall, false);
-        StartRoutine(rebuildMatrix());
+        RunRoutine(rebuildMatrix());
         swapeBallBack = false;
         destroyBreakeBox();
         setColliders(true);

@@ -18,7 +18,7 @@ public sealed partial class game
     /// </summary>
     public void addBall(List<SceneObject?> listAddball, bool addBonus)
     {
-        StartRoutine(pauseMove());
+        RunRoutine(pauseMove());
         hintTimer = 0;
         Destroy(Runtime.Scene.Find("break"));
 
@@ -58,7 +58,7 @@ public sealed partial class game
 
         destroyBall.Clear();
         action = turn.SwapInProgress;
-        StartRoutine(waitToRebuild());
+        RunRoutine(waitToRebuild());
     }
 
     /// <summary>

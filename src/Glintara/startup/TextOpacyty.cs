@@ -19,7 +19,7 @@ public sealed class TextOpacyty : Component
     {
         i = parse(GetComponent<TextMesh>()?.Text);
         // Its first step runs now, while path and to are still zero.
-        StartRoutine(textOpacty());
+        RunRoutine(textOpacty());
         var random = Runtime.Random;
         var x = random.Range(-1f, 1f);
         var y = random.Range(-1f, 1f);

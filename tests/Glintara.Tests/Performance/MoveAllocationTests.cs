@@ -15,12 +15,21 @@ public class MoveAllocationTests
 {
     private const int FramesAfterTaps = 250;
 
+#if DEBUG
+    // A debug build's iterators keep every local of a routine for the debugger (here the bonus
+    // the swap's check looks up), one field more than a release build's.
+    private const long PlainMoveBytes = 272;
+#else
+    private const long PlainMoveBytes = 264;
+#endif
+
     /// <summary>
     /// Seed 7, first line-making swaps from the left: the tenth is (0,8)-(1,8), three pieces and
-    /// nothing after them. What it still allocates: the four routines of the turn (the check after
-    /// the swap, the touch pause, the chain check, the "+30" fading out), an iterator and a
-    /// routine object each, 496 B; and the cells of the two selected pieces, parsed here for the
-    /// first time (two points, 64 B, kept for the next time those cells and colours are picked).
+    /// nothing after them. What it still allocates: the iterators of the turn's four routines (the
+    /// check after the swap, the touch pause, the chain check, the "+30" fading out), 208 B (200 B
+    /// in a release build), their routine objects being reused; and the cells of the two selected
+    /// pieces, parsed here for the first time (two points, 64 B, kept for the next time those
+    /// cells and colours are picked).
     /// </summary>
     [Fact]
     public void A_plain_three_piece_move_after_warm_up_allocates_an_exact_few_bytes()
@@ -52,7 +61,7 @@ public class MoveAllocationTests
         Assert.Equal(30, game.scoreCounter - score);
         Assert.InRange(host.Runtime.Preferences.SaveCount - saves, 2, 10);
         Assert.Equal(Saved(GameGrid.matrix), host.Runtime.Preferences.GetString("ListBigBall"));
-        Assert.Equal(560, bytes);
+        Assert.Equal(PlainMoveBytes, bytes);
     }
 
     /// <summary>
