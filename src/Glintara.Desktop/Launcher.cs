@@ -10,18 +10,17 @@ internal static class Launcher
     public const int BadOption = 2;
 
     public static int Run(IReadOnlyList<string> args, LaunchEnvironment environment, TextWriter output, TextWriter error,
-        QuitSignals? signals = null) => Run(args, environment, () => (output, error), signals, null);
+        QuitSignals? signals = null) => Run(args, environment, EarlyStart.Of(output, error, signals), null);
 
     /// <summary>
-    /// Runs with the writers <paramref name="console"/> gives, asked for once the command line
-    /// is read (the process's console is made meanwhile on another thread); a window opened
-    /// takes over <paramref name="ground"/>, laid meanwhile too.
+    /// Runs with the writers and signals of <paramref name="early"/>, asked for once the command
+    /// line is read (they are made meanwhile on another thread); a window opened takes over
+    /// <paramref name="ground"/>, laid meanwhile too.
     /// </summary>
-    public static int Run(IReadOnlyList<string> args, LaunchEnvironment environment, Func<(TextWriter Output, TextWriter Error)> console,
-        QuitSignals? signals, WindowGround? ground)
+    public static int Run(IReadOnlyList<string> args, LaunchEnvironment environment, EarlyStart early, WindowGround? ground)
     {
         var parsed = LaunchParser.Parse(args, environment);
-        var (output, error) = console();
+        var (output, error) = (early.Output, early.Error);
         if (parsed.Error is not null)
         {
             TryWriteLine(error, $"glintara: {parsed.Error}");
@@ -58,7 +57,7 @@ internal static class Launcher
             log.Info($"Glintara {GameVersion.Text} on scene '{options.Scene}', {options.Width}x{options.Height}, language {options.Language}, "
                 + $"seed {options.Seed} (replay with --seed {options.Seed}), {(options.Headless ? "headless" : "window")}");
             (options, held) = ClaimPreferences(options, log);
-            signals ??= new QuitSignals();
+            var signals = early.Signals ?? new QuitSignals();
             return options.Headless ? HeadlessRunner.Run(options, log, signals) : WindowRunner.Run(options, log, signals, ground);
         }
 #pragma warning disable CA1031 // the last stop for a fault: it goes to the log files with the seed, not as a bare stack

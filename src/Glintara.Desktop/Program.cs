@@ -6,12 +6,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var console = EarlyConsole.Begin();
+        using var early = EarlyStart.Begin();
         // Connecting to the display and checking the graphics libraries show nothing: a start
         // that may open the window does that while the command line is read, and a refused
         // command line still ends before any window opens.
         using var ground = LaunchParser.MayOpenWindow(args) ? WindowGround.Begin() : null;
-        using var signals = QuitSignals.Listen();
-        return Launcher.Run(args, LaunchEnvironment.FromSystem(), console.Writers, signals, ground);
+        return Launcher.Run(args, LaunchEnvironment.FromSystem(), early, ground);
     }
 }

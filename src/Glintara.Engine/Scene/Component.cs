@@ -24,7 +24,11 @@ public abstract class Component
     private bool _enabled = true;
 
     /// <summary>The object this component belongs to.</summary>
-    public SceneObject Owner => _owner ?? throw new InvalidOperationException("Component has no owner");
+    public SceneObject Owner => _owner ?? NoOwner();
+
+    // Kept out of the getter, so that the getter stays small enough to be inlined into every walk.
+    [DoesNotReturn]
+    private static SceneObject NoOwner() => throw new InvalidOperationException("Component has no owner");
 
     /// <summary>The runtime of the scene this component lives in.</summary>
     public Runtime Runtime => Owner.Scene?.Runtime ?? throw new InvalidOperationException($"'{Owner.Name}' is not in a live scene");

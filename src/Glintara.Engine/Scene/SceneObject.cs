@@ -84,7 +84,19 @@ public sealed class SceneObject
     }
 
     /// <summary>Active itself and all its parents active: only then is it updated, drawn and hit.</summary>
-    public bool ActiveInHierarchy => ActiveSelf && (_parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
+    public bool ActiveInHierarchy => _activeSelf && !_destroyed && (_parent is null || _parent.ChainActive());
+
+    // The parents' part of ActiveInHierarchy, as a loop: the property itself stays small enough
+    // to be inlined into the handler walks, where most objects have no parent.
+    private bool ChainActive()
+    {
+        for (var obj = this; obj is not null; obj = obj._parent)
+        {
+            if (!obj._activeSelf || obj._destroyed)
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>Kept alive across scene loads.</summary>
     public bool SurvivesSceneLoad { get; internal set; }

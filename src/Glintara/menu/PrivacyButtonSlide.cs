@@ -5,7 +5,7 @@ namespace Glintara;
 /// <summary>
 /// Follows the "isShowing" parameter of the animator on the same object: slides the button in
 /// to <see cref="shownX"/> when true and out to <see cref="hiddenX"/> (off-screen) when false,
-/// at the pace of a menu page.
+/// at the pace of a menu page (three times as fast with reduced motion, as the page is).
 /// </summary>
 public sealed class PrivacyButtonSlide : Component
 {
@@ -28,7 +28,8 @@ public sealed class PrivacyButtonSlide : Component
         var delta = target - position.X;
         if (delta == 0)
             return;
-        position.X = MathF.Abs(delta) <= speed ? target : position.X + (MathF.Sign(delta) * speed);
+        var step = CalmMotion.On(Runtime) ? speed * CalmMotion.SlideQuickening : speed;
+        position.X = MathF.Abs(delta) <= step ? target : position.X + (MathF.Sign(delta) * step);
         Owner.LocalPosition = position;
     }
 }

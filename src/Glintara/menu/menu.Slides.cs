@@ -7,7 +7,8 @@ namespace Glintara;
 /// <summary>
 /// Page navigation and the slides: a page is built one page width to the right and slides in
 /// over 15 fixed steps while the main page slides out; the back slide reverses it and destroys
-/// the page. Both slides count on the one shared timer.
+/// the page. Both slides count on the one shared timer. With reduced motion a slide takes 5
+/// steps: each step goes three times as far, and every object still stops at its place.
 /// </summary>
 public sealed partial class menu
 {
@@ -80,11 +81,14 @@ public sealed partial class menu
 
     protected override void FixedUpdate(in GameTime time)
     {
-        var s = Math.Clamp(speedAnimation, 0f, 1f);
+        // Step and timer grow alike, so the slide still covers its page width by the time it ends.
+        var quick = CalmMotion.On(Runtime) ? CalmMotion.SlideQuickening : 1;
+        var s = Math.Clamp(speedAnimation * quick, 0f, 1f);
+        var tick = 0.07f * quick;
         if (animateMenuForvard)
-            forvardStep(s);
+            forvardStep(s, tick);
         if (animateMenuBack)
-            backStep(s);
+            backStep(s, tick);
         if (backAfterForvard && !animateMenuForvard)
         {
             backAfterForvard = false;
@@ -92,9 +96,9 @@ public sealed partial class menu
         }
     }
 
-    private void forvardStep(float s)
+    private void forvardStep(float s, float tick)
     {
-        timerAnimation += 0.07f;
+        timerAnimation += tick;
         if (isSettings)
             privacyPolicyButtonAnimator.SetBool("isShowing", true);
         isSettings = false;
@@ -109,10 +113,10 @@ public sealed partial class menu
         }
     }
 
-    private void backStep(float s)
+    private void backStep(float s, float tick)
     {
         privacyPolicyButtonAnimator.SetBool("isShowing", false);
-        timerAnimation += 0.07f;
+        timerAnimation += tick;
         foreach (var obj in newMenuList)
             slide(obj, s, PageWidth);
         foreach (var obj in headMenuList)

@@ -59,6 +59,7 @@ public static class SplashScene
         controller.bg = bg;
         controller.spriteENG = resources.LoadTexture("spriteENG");
         controller.spriteRU = resources.LoadTexture("spriteRU");
+        controller.Owner.AddComponent(new SplashHelpKey { splash = controller });
 
         AdvertSetup.AddManager(scene);
     }

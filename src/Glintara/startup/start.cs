@@ -35,11 +35,15 @@ public sealed class start : Component
             hide(zunder);
         }
         if (timer > 4.0f)
-        {
-            // Repeats every step until the load takes effect at the end of the frame; harmless.
-            Runtime.ReleaseUnusedResources();
-            Runtime.Scenes.LoadScene("menu");
-        }
+            leave();
+    }
+
+    /// <summary>Hands over to the menu (the load takes effect at the end of the frame).</summary>
+    public void leave()
+    {
+        // Repeats every step until the load takes effect at the end of the frame; harmless.
+        Runtime.ReleaseUnusedResources();
+        Runtime.Scenes.LoadScene("menu");
     }
 
     /// <summary>The splash picture for <paramref name="language"/>: the Cyrillic one for the three East Slavic languages.</summary>

@@ -46,6 +46,41 @@ public class HowToPlayTests
         Assert.Equal("game", host.Scene.Name);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(70)]
+    [InlineData(133)]
+    public void F1_during_the_splash_ends_it_and_opens_the_screen_over_the_menu(int frame)
+    {
+        using var host = ComfortHost.Start("splash", GameHost.NewPreferencesPath());
+        host.RunFrames(frame);
+        Assert.Equal("splash", host.Scene.Name);
+
+        host.Runtime.Input.PressKey(Key.F1);
+        host.RunFrame();
+        host.Runtime.Input.ReleaseKey(Key.F1);
+        host.RunUntil(() => host.Scene.Name != "splash", 2, "the splash ends");
+        host.RunUntil(() => host.Scene.Name == HowToPlayScene.Name, 3, "the menu opens how to play");
+        Assert.Equal(1, host.Runtime.Preferences.GetInt(PreferenceKeys.HowToPlaySeen, -1));
+
+        host.PressBack();
+        host.RunFrames(3);
+        Assert.Equal("menu", host.Scene.Name);
+    }
+
+    [Fact]
+    public void Without_F1_the_splash_runs_its_seconds_and_the_menu_stays_plain()
+    {
+        using var host = ComfortHost.Start("splash", GameHost.NewPreferencesPath());
+        // The splash loads the menu at the end of its 134th step.
+        host.RunFrames(133);
+        Assert.Equal("splash", host.Scene.Name);
+        host.RunFrames(3);
+
+        Assert.Equal("menu", host.Scene.Name);
+        Assert.False(host.Runtime.Preferences.HasKey(PreferenceKeys.HowToPlaySeen));
+    }
+
     [Fact]
     public void It_shows_by_itself_once_on_a_players_first_start_and_never_again()
     {

@@ -32,7 +32,7 @@ public class WindowGroundTests
         using var ground = WindowGround.Begin();
 
         var code = Glintara.Desktop.Launcher.Run([.. args.Select(a => a.Replace("{prefs}", prefs))], environment,
-            () => (TextWriter.Null, TextWriter.Null), null, ground);
+            Glintara.Desktop.EarlyStart.Of(TextWriter.Null, TextWriter.Null, null), ground);
 
         Assert.Equal(exit, code);
         Assert.False(ground.Taken);

@@ -27,10 +27,17 @@ public class MenuSoakTests
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
-    public void Random_menu_input_leaves_no_button_pressed_and_swallows_no_back_press(int seed)
+    [InlineData(7, 1)]
+    [InlineData(8, 1)]
+    public void Random_menu_input_leaves_no_button_pressed_and_swallows_no_back_press(int seed, int motion = 0)
     {
-        // A saved game, so that "newGame" opens its page instead of loading the game.
-        using var host = GameHost.Start("menu", prefs => prefs.SetInt("SaveGame", 1), seed: seed);
+        // A saved game, so that "newGame" opens its page instead of loading the game; motion 1
+        // runs the short slides of reduced motion.
+        using var host = GameHost.Start("menu", prefs =>
+        {
+            prefs.SetInt("SaveGame", 1);
+            prefs.SetInt(PreferenceKeys.Motion, motion);
+        }, seed: seed);
         host.RunFrame();
         var random = new Random(seed);
         for (var step = 0; step < 250; step++)
