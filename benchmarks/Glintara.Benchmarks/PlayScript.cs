@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Glintara.Engine;
+using Glintara.Tests.Board;
 
 namespace Glintara.Benchmarks;
 
@@ -114,35 +115,12 @@ public static class PlayScript
         {
             for (var y = 0; y < h; y++)
             {
-                if (x + 1 < w && MakesLine(colours, x, y, x + 1, y))
+                if (x + 1 < w && LineSwaps.MakesLine(colours, x, y, x + 1, y))
                     return (x, y, x + 1, y);
-                if (y + 1 < h && MakesLine(colours, x, y, x, y + 1))
+                if (y + 1 < h && LineSwaps.MakesLine(colours, x, y, x, y + 1))
                     return (x, y, x, y + 1);
             }
         }
         return null;
-    }
-
-    private static bool MakesLine(int[,] colours, int x1, int y1, int x2, int y2)
-    {
-        (colours[x1, y1], colours[x2, y2]) = (colours[x2, y2], colours[x1, y1]);
-        var line = LineThrough(colours, x1, y1) || LineThrough(colours, x2, y2);
-        (colours[x1, y1], colours[x2, y2]) = (colours[x2, y2], colours[x1, y1]);
-        return line;
-    }
-
-    private static bool LineThrough(int[,] c, int x, int y)
-    {
-        var colour = c[x, y];
-        if (colour is <= 0 or > 9)
-            return false;
-        int Run(int dx, int dy)
-        {
-            var n = 0;
-            for (int i = x + dx, j = y + dy; i >= 0 && j >= 0 && i < c.GetLength(0) && j < c.GetLength(1) && c[i, j] == colour; i += dx, j += dy)
-                n++;
-            return n;
-        }
-        return Run(1, 0) + Run(-1, 0) + 1 >= 3 || Run(0, 1) + Run(0, -1) + 1 >= 3;
     }
 }

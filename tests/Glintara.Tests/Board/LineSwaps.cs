@@ -22,11 +22,16 @@ internal static class LineSwaps
         return found;
     }
 
+    /// <summary>
+    /// Whether swapping the two cells makes a line through either. The swap is made in place and
+    /// undone, so a caller scanning every pair (the benchmarks' play script) allocates nothing.
+    /// </summary>
     public static bool MakesLine(int[,] colours, int x1, int y1, int x2, int y2)
     {
-        var swapped = (int[,])colours.Clone();
-        (swapped[x1, y1], swapped[x2, y2]) = (swapped[x2, y2], swapped[x1, y1]);
-        return LineThrough(swapped, x1, y1) || LineThrough(swapped, x2, y2);
+        (colours[x1, y1], colours[x2, y2]) = (colours[x2, y2], colours[x1, y1]);
+        var line = LineThrough(colours, x1, y1) || LineThrough(colours, x2, y2);
+        (colours[x1, y1], colours[x2, y2]) = (colours[x2, y2], colours[x1, y1]);
+        return line;
     }
 
     private static bool LineThrough(int[,] c, int x, int y)
