@@ -1,6 +1,9 @@
 namespace Glintara;
 
-/// <summary>The records list: five scores under "1" (best) to "5", always in descending order.</summary>
+/// <summary>
+/// The records list: five scores under "1" (best) to "5", always in descending order; the day
+/// each was set moves with it (<see cref="RecordPlaces"/>).
+/// </summary>
 public sealed partial class menu
 {
     /// <summary>
@@ -15,8 +18,12 @@ public sealed partial class menu
             if (prefs.GetInt(key(i), 0) >= score)
                 continue;
             for (var j = PreferenceKeys.RecordCount; j > i; j--)
+            {
                 prefs.SetInt(key(j), prefs.GetInt(key(j - 1), 0));
+                RecordPlaces.MoveDate(prefs, j - 1, j);
+            }
             prefs.SetInt(key(i), score);
+            RecordPlaces.SetDate(prefs, i, Runtime.Device.Today);
             prefs.Save();
             return;
         }

@@ -64,8 +64,7 @@ public sealed partial class menu
         {
             backKey = false;
             newMenuList = menuObjects.newGameMenuRecord(settings.getRecordList(), bgLevelRecord, cancelRecord, cancelRecordTxt);
-            if (ComfortRecordsPage.Build(Owner.Scene!) is { } apart)
-                newMenuList.Add(apart);
+            newMenuList.Add(ComfortRecordsPage.Build(Owner.Scene!));
             animateMenuForvard = true;
         }
     }
