@@ -25,6 +25,27 @@ public static class RecordPlaces
         return 0;
     }
 
+    /// <summary>
+    /// Enters <paramref name="score"/> above the first stored score that is smaller (an equal
+    /// score goes below the one already there, and the old fifth is lost), with
+    /// <paramref name="today"/> as its day, and saves the store; nothing is written when it
+    /// enters nowhere.
+    /// </summary>
+    public static void Enter(PreferencesStore prefs, int score, DateOnly today)
+    {
+        var place = RankOf(prefs, score);
+        if (place == 0)
+            return;
+        for (var j = PreferenceKeys.RecordCount; j > place; j--)
+        {
+            prefs.SetInt(PreferenceKeys.Record(j), prefs.GetInt(PreferenceKeys.Record(j - 1), 0));
+            MoveDate(prefs, j - 1, j);
+        }
+        prefs.SetInt(PreferenceKeys.Record(place), score);
+        SetDate(prefs, place, today);
+        prefs.Save();
+    }
+
     /// <summary>The day record <paramref name="place"/> was set; null for an empty place or one set before days were kept.</summary>
     public static DateOnly? DateOf(PreferencesStore prefs, int place)
     {
