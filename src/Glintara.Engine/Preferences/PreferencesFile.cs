@@ -136,6 +136,33 @@ internal sealed class PreferencesFile
         throw last ?? new IOException($"every name from '{source}.corrupt' to '.corrupt.{MaxAsideNames - 1}' is taken");
     }
 
+    /// <summary>
+    /// Copies the file as it is to the first free name of <c>.corrupt</c>, <c>.corrupt.1</c>, ...
+    /// (the file itself stays, for the values that could be read): the player's recovery copy
+    /// when some values had to be left out. Returns the copy's name, or throws when none could be made.
+    /// </summary>
+    public string CopyAside()
+    {
+        var source = Target();
+        IOException? last = null;
+        for (var n = 0; n < MaxAsideNames; n++)
+        {
+            var aside = source + ".corrupt" + (n == 0 ? "" : "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (Occupied(aside))
+                continue;
+            try
+            {
+                File.Copy(source, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException e) when (Occupied(aside))
+            {
+                last = e;
+            }
+        }
+        throw last ?? new IOException($"every name from '{source}.corrupt' to '.corrupt.{MaxAsideNames - 1}' is taken");
+    }
+
     /// <summary>Removes a temporary file a killed save left behind; false when there was none or it could not go.</summary>
     public bool RemoveStaleTemp()
     {
