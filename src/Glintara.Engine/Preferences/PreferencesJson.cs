@@ -29,9 +29,6 @@ internal static class PreferencesJson
         List<KeyValuePair<string, JsonElement>> Others,
         List<string> Rejected);
 
-    /// <summary>The longest piece of a rejected value quoted in a message.</summary>
-    public const int QuotedLength = 40;
-
     /// <summary>
     /// Reads a file's bytes; throws <see cref="JsonException"/> naming what is wrong when they are
     /// not one JSON object. A value of the wrong type costs only its own key (listed in
@@ -81,9 +78,7 @@ internal static class PreferencesJson
         return content;
     }
 
-    /// <summary><paramref name="text"/>, cut to <see cref="QuotedLength"/> characters with the length it had, for a log line.</summary>
-    public static string Quoted(string text) =>
-        text.Length <= QuotedLength ? text : string.Concat(text.AsSpan(0, QuotedLength), $"... ({text.Length} characters)");
+    private static string Quoted(string text) => Log.Cut(text);
 
     private static bool IsSection(JsonProperty section, Content content)
     {
