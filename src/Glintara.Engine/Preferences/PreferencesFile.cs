@@ -4,7 +4,7 @@ namespace Glintara.Engine;
 /// The disk side of the preferences: where the file really is (a symbolic link is followed, so
 /// a player who keeps it in a dotfiles folder keeps the link), a bounded read that never blocks
 /// on a pipe or reads a device forever, numbered names for bad files put aside, and the atomic
-/// write (temporary file beside the target, flushed, renamed over it).
+/// write (temporary file beside the target, flushed, renamed over it, the folder synced).
 /// </summary>
 internal sealed class PreferencesFile
 {
@@ -213,6 +213,9 @@ internal sealed class PreferencesFile
             TryDelete(temp);
             throw;
         }
+        // The new name itself survives a power cut only once the folder is on disk too.
+        if (!string.IsNullOrEmpty(_writtenFolder))
+            FolderSync.Flush(_writtenFolder);
     }
 
     private static bool Occupied(string path) =>
