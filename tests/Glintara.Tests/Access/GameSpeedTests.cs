@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glintara.Engine;
 using Glintara.Tests.Board;
 
@@ -70,15 +71,40 @@ public class GameSpeedTests
         for (var move = 0; move < Moves; move++)
         {
             Quiet(host, budget * 20);
-            var swaps = LineSwaps.Find(BoardFixture.Colours(GameGrid.matrix));
-            Assert.NotEmpty(swaps);
-            var (x1, y1, x2, y2) = swaps[0];
-            host.Drag(GameGrid.matrix[x1, y1]!, GameGrid.matrix[x2, y2]!, frames: 2);
+            // Plain pieces only: a bonus is set off by a tap, not swapped.
+            var colours = BoardFixture.Colours(GameGrid.matrix);
+            var (x1, y1, x2, y2) = LineSwaps.Find(colours).First(s => colours[s.X1, s.Y1] < 10 && colours[s.X2, s.Y2] < 10);
+            Drag(host, GameGrid.matrix[x1, y1]!, GameGrid.matrix[x2, y2]!);
             host.RunUntil(() => Game(host).action || Game(host).swapeBall, budget, "the swap starts");
         }
         Quiet(host, budget * 20);
         var prefs = host.Runtime.Preferences;
         return (prefs.GetString(PreferenceKeys.ListBigBall), prefs.GetInt(PreferenceKeys.SaveScore, -1), host.Frame);
+    }
+
+    /// <summary>
+    /// A drag whose every event meets the game in a frame that runs (a slowed game holds some),
+    /// so a player taking the same steps of play gives the game the same input.
+    /// </summary>
+    private static void Drag(HeadlessHost host, SceneObject from, SceneObject to)
+    {
+        var start = host.ScreenOf(from);
+        var end = host.ScreenOf(to);
+        host.PointerDown(start);
+        RunGameFrame(host);
+        host.Runtime.Input.MovePointer(Vector2.Lerp(start, end, 0.5f));
+        RunGameFrame(host);
+        host.Runtime.Input.MovePointer(end);
+        RunGameFrame(host);
+        host.PointerUp(end);
+        RunGameFrame(host);
+    }
+
+    private static void RunGameFrame(HeadlessHost host)
+    {
+        var last = host.Runtime.Clock.Now.Frame;
+        while (host.Runtime.Clock.Now.Frame == last)
+            host.RunFrame();
     }
 
     private static void Quiet(HeadlessHost host, int budget) =>
