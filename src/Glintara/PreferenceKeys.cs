@@ -15,13 +15,13 @@ public static class PreferenceKeys
     /// <summary>The vibration option: 1 = on, 0 = off (the default); nothing else acts on it.</summary>
     public const string Vibro = "vibro";
 
-    /// <summary>1 while a game is saved (written with the board after every re-read), 0 after it ended or was given up.</summary>
+    /// <summary>1 while a game is saved (written with the board after every re-read that finds it at rest), 0 after it ended or was given up.</summary>
     public const string SaveGame = "SaveGame";
 
     /// <summary>String: the saved board, every cell's colour followed by ",", column by column from the bottom.</summary>
     public const string ListBigBall = "ListBigBall";
 
-    /// <summary>The score of the game in progress (written on every removal), 0 when none.</summary>
+    /// <summary>The score of the game in progress (written with every saved board, and at the end of a game), 0 when none.</summary>
     public const string SaveScore = "SaveScore";
 
     /// <summary>1 once a game ended and its score waits to be entered into the records by the menu.</summary>
