@@ -56,7 +56,7 @@ public class OptionsTests
         Assert.Equal(sound, host.Menu().newMenuList[0]);
         foreach (var (key, _) in ComfortOptionsPage.Tiles)
             Assert.True(host.Find(key).Position.Z < sound.Position.Z - 6, key);
-        EndToEnd.ScreenTexts.AssertTranslated(host, "options page", "ЗВУК:", "МУЗЫКА:", "ГР. ЭФФЕКТОВ:", "РЕЖИМ:", "КЛАССИКА", "СИСТЕМНЫЙ");
+        EndToEnd.ScreenTexts.AssertTranslated(host, "options page", "ЗВУК:", "МУЗЫКА:", "ГРОМК. ЭФФЕКТОВ:", "РЕЖИМ:", "КЛАССИКА", "СИСТЕМНЫЙ");
     }
 
     [Fact]
