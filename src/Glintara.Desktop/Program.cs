@@ -6,6 +6,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // First of all: the Windows build has no console of its own to write to.
+        WindowsConsole.Attach();
         using var early = EarlyStart.Begin();
         // Connecting to the display and checking the graphics libraries show nothing: a start
         // that may open the window does that while the command line is read, and a refused

@@ -9,7 +9,8 @@ internal static class WindowRunner
     /// <summary>The window's title; X11 takes it as the window's class too, which the desktop entry's StartupWMClass names.</summary>
     public const string Title = "Glintara";
 
-    public static int Run(LaunchOptions options, Log log, QuitSignals signals, WindowGround? ground = null)
+    /// <summary>Plays in a window; when none can be had, says why on one line, to <paramref name="cannotStart"/> as well, and returns 1.</summary>
+    public static int Run(LaunchOptions options, Log log, QuitSignals signals, WindowGround? ground = null, Action<string>? cannotStart = null)
     {
         // The game (preferences, languages, the first scene) is made on a worker while the window
         // opens, which takes the longest part of the start; nothing of it needs the window.
@@ -35,6 +36,7 @@ internal static class WindowRunner
             pictures?.Dispose();
             opened?.Dispose();
             log.Error(e.Message);
+            cannotStart?.Invoke(e.Message);
             return 1;
         }
         using (window)
