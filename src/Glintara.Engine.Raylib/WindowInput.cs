@@ -9,7 +9,7 @@ namespace Glintara.Engine.Raylib;
 /// <summary>
 /// Reports the window's mouse, keys and game pads to the runtime's input: the left button is
 /// the pointer (its position mapped into virtual-screen pixels); the keys of <see cref="Key"/>
-/// are reported as they go down and up (the runtime's input counts Escape and Backspace as the
+/// are reported as they go down and up, every press in order however quick (the runtime's input counts Escape and Backspace as the
 /// back key); the buttons of every connected pad are merged into one set, the left stick
 /// reported as the D-pad's directions.
 /// </summary>
@@ -23,6 +23,9 @@ internal sealed class WindowInput
     private const float StickOff = 0.3f;
 
     private static readonly (Key Key, KeyboardKey Raylib, KeyboardKey Also)[] KeyTable = BuildKeyTable();
+
+    // Raylib's key codes (below 512) to ours, -1 for keys the game does not know.
+    private static readonly sbyte[] KeyOf = BuildKeyLookup();
 
     private static readonly (PadButton Button, GamepadButton Raylib)[] PadTable =
     [
@@ -86,13 +89,29 @@ internal sealed class WindowInput
 
     private void ReportKeys(InputState input)
     {
+        // Every press of the last event poll, in the order they came: raylib queues them, while
+        // its key states only tell how each key ended, so a press and release inside one poll
+        // (a quick tap, quick typing) would otherwise be lost.
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if ((uint)code >= (uint)KeyOf.Length || KeyOf[code] < 0)
+                continue;
+            var key = (Key)KeyOf[code];
+            var bit = 1UL << (int)key;
+            // Held before the poll and pressed again: it went up in between.
+            if ((_keysHeld & bit) != 0)
+                input.ReleaseKey(key);
+            input.PressKey(key);
+            _keysHeld |= bit;
+        }
         ulong held = 0;
         foreach (var (key, raylib, also) in KeyTable)
         {
             if (IsKeyDown(raylib) || (also != KeyboardKey.Null && IsKeyDown(also)))
                 held |= 1UL << (int)key;
         }
-        // Modifiers first: Alt and Enter going down between two polls is still Alt+Enter.
+        // What the queue did not bring (a press it had no room for, every release). Modifiers
+        // first: Alt and Enter going down between two polls is still Alt+Enter.
         var changed = held ^ _keysHeld;
         ReportKeyChanges(input, held, changed & Modifiers);
         ReportKeyChanges(input, held, changed & ~Modifiers);
@@ -160,6 +179,19 @@ internal sealed class WindowInput
         var bit = 1UL << (int)button;
         var wasPushed = (_stickHeld & bit) != 0;
         return amount >= StickOn || (wasPushed && amount >= StickOff) ? bit : 0;
+    }
+
+    private static sbyte[] BuildKeyLookup()
+    {
+        var lookup = new sbyte[512];
+        Array.Fill(lookup, (sbyte)-1);
+        foreach (var (key, raylib, also) in KeyTable)
+        {
+            lookup[(int)raylib] = (sbyte)key;
+            if (also != KeyboardKey.Null)
+                lookup[(int)also] = (sbyte)key;
+        }
+        return lookup;
     }
 
     private static (Key, KeyboardKey, KeyboardKey)[] BuildKeyTable()

@@ -33,6 +33,19 @@ internal sealed class ButtonLatch
     /// <summary>The button is down now, as last reported.</summary>
     public bool IsDown(int button) => (_held & (1UL << button)) != 0;
 
+    /// <summary>
+    /// True when pressing (<paramref name="down"/>) or releasing the button now would be its
+    /// second press or second release since the last frame: that one belongs to the next frame,
+    /// or the frames would see one press where there were two.
+    /// </summary>
+    public bool WouldRepeatInGap(int button, bool down)
+    {
+        var bit = 1UL << button;
+        return down
+            ? (_held & bit) == 0 && (_pressedSince & bit) != 0
+            : (_held & bit) != 0 && (_releasedSince & bit) != 0;
+    }
+
     public void Press(int button)
     {
         var bit = 1UL << button;

@@ -6,28 +6,47 @@ namespace Glintara.Engine;
 /// Pointer, back-key, keyboard and game-pad input as a frame sees it. Drivers report events as
 /// they happen (<see cref="MovePointer"/>, <see cref="PressPointer"/>, <see cref="PressKey"/>,
 /// <see cref="PressPad"/>, ...); the runtime latches them at the start of each frame, so a press
-/// and a release between two frames both count: the pointer's in order, one a frame (a quick
-/// click is a press in one frame and a release in the next). Escape, Backspace and a pad's B count as the
-/// back key as well as being reported as themselves.
+/// and a release between two frames both count. Events reach the frames in the order they came,
+/// none lost: a frame takes at most one pointer press or release (a quick click is a press in
+/// one frame and a release in the next), and at most one press and one release of each key, pad
+/// button and the back key; the first event that would be a second one waits for the next frame,
+/// and every event after it waits behind it. Escape, Backspace and a pad's B count as the back
+/// key as well as being reported as themselves.
 /// </summary>
 public sealed class InputState
 {
-    // Pointer presses and releases wait here, each with where it happened, and frames take one
-    // each: a click quicker than a frame is then a press in one frame and a release in the next,
-    // in the order they came, as every consumer of a tap expects.
-    private const int MaxQueuedPointerEvents = 16;
-    private readonly (bool Down, Vector2 At)[] _pointerEvents = new (bool, Vector2)[MaxQueuedPointerEvents];
-    private int _firstPointerEvent;
-    private int _queuedPointerEvents;
+    // Events that belong to later frames wait here in the order they came. A frame's worth is
+    // a handful; this many only pile up when frames stall behind a storm of input.
+    private const int MaxQueuedEvents = 64;
+    private readonly InputEvent[] _queue = new InputEvent[MaxQueuedEvents];
+    private int _firstQueued;
+    private int _queued;
+
+    // The pointer as the driver reports it, and as the frames have seen it.
     private bool _held;
     private bool _heldAsSeen;
+    private Vector2 _position;
+
+    // What happened since the last frame, latched at the next frame's start.
+    private bool _pointerSince;
+    private bool _pointerSinceDown;
+    private Vector2 _pointerSinceAt;
     private bool _backPressedSince;
     private bool _backHeld;
-    private Vector2 _position;
     private readonly ButtonLatch _keys = new();
     private readonly ButtonLatch _pads = new();
     private bool _focused = true;
     private bool _fullscreenSince;
+
+    private enum Source : byte
+    {
+        Pointer,
+        Key,
+        Pad,
+        Back,
+    }
+
+    private readonly record struct InputEvent(Source Source, int Code, bool Down, Vector2 At);
 
     /// <summary>The pointer went down this frame.</summary>
     public bool PointerDown { get; private set; }
@@ -47,6 +66,9 @@ public sealed class InputState
     /// <summary>The back key is held down.</summary>
     public bool BackHeld { get; private set; }
 
+    /// <summary>Events reported but left for later frames, so that none is lost.</summary>
+    public int QueuedEvents => _queued;
+
     /// <summary>Moves the pointer (virtual-screen pixels).</summary>
     public void MovePointer(Vector2 position) => _position = position;
 
@@ -54,7 +76,7 @@ public sealed class InputState
     public void PressPointer()
     {
         if (!_held)
-            QueuePointerEvent(down: true);
+            Report(new InputEvent(Source.Pointer, 0, Down: true, _position));
         _held = true;
     }
 
@@ -62,68 +84,31 @@ public sealed class InputState
     public void ReleasePointer()
     {
         if (_held)
-            QueuePointerEvent(down: false);
+            Report(new InputEvent(Source.Pointer, 0, Down: false, _position));
         _held = false;
     }
 
-    private void QueuePointerEvent(bool down)
-    {
-        if (_queuedPointerEvents == MaxQueuedPointerEvents)
-        {
-            // Frames have stalled behind a storm of clicks: the newest cancels the one before
-            // it (presses and releases alternate), so the button's state still comes out right.
-            _queuedPointerEvents--;
-            return;
-        }
-        _pointerEvents[(_firstPointerEvent + _queuedPointerEvents) % MaxQueuedPointerEvents] = (down, _position);
-        _queuedPointerEvents++;
-    }
-
     /// <summary>The back key went down.</summary>
-    public void PressBack()
-    {
-        if (!_backHeld)
-            NoteBackPress();
-        _backHeld = true;
-    }
+    public void PressBack() => Report(new InputEvent(Source.Back, 0, Down: true, default));
 
     /// <summary>The back key went up.</summary>
-    public void ReleaseBack() => _backHeld = false;
+    public void ReleaseBack() => Report(new InputEvent(Source.Back, 0, Down: false, default));
 
     /// <summary>
     /// A key went down (a key already held stays one press). F11, and Enter while an Alt key is
     /// held, ask for <see cref="FullscreenToggled"/>; the Enter of Alt+Enter is that and nothing
     /// else: it is never seen as Enter, so it cannot press a focused button.
     /// </summary>
-    public void PressKey(Key key)
-    {
-        var wasDown = _keys.IsDown((int)key);
-        if ((key is Key.Escape or Key.Backspace) && !wasDown)
-            NoteBackPress();
-        if (key == Key.F11 && !wasDown)
-            _fullscreenSince = true;
-        if (key == Key.Enter && (_keys.IsDown((int)Key.LeftAlt) || _keys.IsDown((int)Key.RightAlt)))
-        {
-            if (!wasDown)
-                _fullscreenSince = true;
-            return;
-        }
-        _keys.Press((int)key);
-    }
+    public void PressKey(Key key) => Report(new InputEvent(Source.Key, (int)key, Down: true, default));
 
     /// <summary>A key went up.</summary>
-    public void ReleaseKey(Key key) => _keys.Release((int)key);
+    public void ReleaseKey(Key key) => Report(new InputEvent(Source.Key, (int)key, Down: false, default));
 
     /// <summary>A pad button went down (on any pad: the driver merges them).</summary>
-    public void PressPad(PadButton button)
-    {
-        if (button == PadButton.B && !_pads.IsDown((int)button))
-            NoteBackPress();
-        _pads.Press((int)button);
-    }
+    public void PressPad(PadButton button) => Report(new InputEvent(Source.Pad, (int)button, Down: true, default));
 
     /// <summary>A pad button went up.</summary>
-    public void ReleasePad(PadButton button) => _pads.Release((int)button);
+    public void ReleasePad(PadButton button) => Report(new InputEvent(Source.Pad, (int)button, Down: false, default));
 
     /// <summary>The key went down this frame.</summary>
     public bool KeyDown(Key key) => ButtonLatch.Has(_keys.Down, (int)key);
@@ -170,6 +155,108 @@ public sealed class InputState
     /// <summary>Either Shift key is held.</summary>
     public bool ShiftHeld => KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift);
 
+    // An event joins this frame's unless it would be a second one of its kind or events wait
+    // before it; then it waits too, so the frames see every event, in order.
+    private void Report(in InputEvent e)
+    {
+        if (_queued == 0 && !WouldRepeatInGap(e))
+        {
+            Apply(e);
+            return;
+        }
+        if (_queued == MaxQueuedEvents)
+        {
+            // Frames have stalled behind a storm of input: what waits joins this frame, so
+            // every button's state still comes out right though some presses merge.
+            while (_queued > 0)
+                Apply(Dequeue());
+            Apply(e);
+            return;
+        }
+        _queue[(_firstQueued + _queued) % MaxQueuedEvents] = e;
+        _queued++;
+    }
+
+    private InputEvent Dequeue()
+    {
+        var e = _queue[_firstQueued];
+        _firstQueued = (_firstQueued + 1) % MaxQueuedEvents;
+        _queued--;
+        return e;
+    }
+
+    private bool WouldRepeatInGap(in InputEvent e) => e.Source switch
+    {
+        Source.Pointer => _pointerSince,
+        Source.Key => _keys.WouldRepeatInGap(e.Code, e.Down)
+            || (e.Down && !_keys.IsDown(e.Code) && ((NotesBack(e.Code) && _backPressedSince) || (TogglesFullscreen((Key)e.Code) && _fullscreenSince))),
+        Source.Pad => _pads.WouldRepeatInGap(e.Code, e.Down)
+            || (e.Down && e.Code == (int)PadButton.B && !_pads.IsDown(e.Code) && _backPressedSince),
+        _ => e.Down && !_backHeld && _backPressedSince,
+    };
+
+    private static bool NotesBack(int key) => key is (int)Key.Escape or (int)Key.Backspace;
+
+    private bool TogglesFullscreen(Key key) =>
+        key == Key.F11 || (key == Key.Enter && (_keys.IsDown((int)Key.LeftAlt) || _keys.IsDown((int)Key.RightAlt)));
+
+    private void Apply(in InputEvent e)
+    {
+        switch (e.Source)
+        {
+            case Source.Pointer:
+                if (_pointerSince && _pointerSinceDown != e.Down)
+                {
+                    // Only when flushing a stalled queue: a press and its release cancel out.
+                    _pointerSince = false;
+                    break;
+                }
+                _pointerSince = true;
+                _pointerSinceDown = e.Down;
+                _pointerSinceAt = e.At;
+                break;
+            case Source.Key:
+                if (e.Down)
+                    ApplyKeyPress((Key)e.Code);
+                else
+                    _keys.Release(e.Code);
+                break;
+            case Source.Pad:
+                if (e.Down)
+                {
+                    if (e.Code == (int)PadButton.B && !_pads.IsDown(e.Code))
+                        NoteBackPress();
+                    _pads.Press(e.Code);
+                }
+                else
+                {
+                    _pads.Release(e.Code);
+                }
+                break;
+            default:
+                if (e.Down && !_backHeld)
+                    NoteBackPress();
+                _backHeld = e.Down;
+                break;
+        }
+    }
+
+    private void ApplyKeyPress(Key key)
+    {
+        var wasDown = _keys.IsDown((int)key);
+        if (NotesBack((int)key) && !wasDown)
+            NoteBackPress();
+        if (key == Key.F11 && !wasDown)
+            _fullscreenSince = true;
+        if (key == Key.Enter && (_keys.IsDown((int)Key.LeftAlt) || _keys.IsDown((int)Key.RightAlt)))
+        {
+            if (!wasDown)
+                _fullscreenSince = true;
+            return;
+        }
+        _keys.Press((int)key);
+    }
+
     // The sources of "back" act as one key: one pressed while another is held is no new press.
     private void NoteBackPress()
     {
@@ -182,15 +269,13 @@ public sealed class InputState
     {
         PointerDown = PointerUp = false;
         PointerPosition = _position;
-        if (_queuedPointerEvents > 0)
+        if (_pointerSince)
         {
-            var (down, at) = _pointerEvents[_firstPointerEvent];
-            _firstPointerEvent = (_firstPointerEvent + 1) % MaxQueuedPointerEvents;
-            _queuedPointerEvents--;
-            PointerDown = down;
-            PointerUp = !down;
-            _heldAsSeen = down;
-            PointerPosition = at;
+            PointerDown = _pointerSinceDown;
+            PointerUp = !_pointerSinceDown;
+            _heldAsSeen = _pointerSinceDown;
+            PointerPosition = _pointerSinceAt;
+            _pointerSince = false;
         }
         PointerHeld = _heldAsSeen;
         HasFocus = _focused;
@@ -201,5 +286,8 @@ public sealed class InputState
         BackDown = _backPressedSince;
         BackHeld = _backHeld || _backPressedSince || KeyHeld(Key.Escape) || KeyHeld(Key.Backspace) || PadHeld(PadButton.B);
         _backPressedSince = false;
+        // What waited joins the next frame's events, up to the first that would be a second one.
+        while (_queued > 0 && !WouldRepeatInGap(_queue[_firstQueued]))
+            Apply(Dequeue());
     }
 }

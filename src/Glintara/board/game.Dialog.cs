@@ -19,6 +19,8 @@ public sealed partial class game
             return;
         // Every frame, as the end form must stay up; the store only touches the disk on a change.
         var prefs = Runtime.Preferences;
+        // The final score goes into the records with the game: the board it stands beside is no longer kept.
+        prefs.SetInt(PreferenceKeys.SaveScore, scoreCounter);
         prefs.SetInt(PreferenceKeys.GameOver, 1);
         prefs.SetInt(PreferenceKeys.SaveGame, 0);
         prefs.Save();

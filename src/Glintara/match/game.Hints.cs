@@ -49,25 +49,8 @@ public sealed partial class game
             }
         }
 
-        for (var x = 0; x < SIZE_WIDTH; x++)
-        {
-            for (var y = 0; y < SIZE_HEIGHT; y++)
-            {
-                foreach (var (vertical, rightGe, topGe) in patterns)
-                {
-                    if (checkBukvaGe(values[x, y], x, y, values, vertical, rightGe, topGe, out var partner))
-                    {
-                        if (show)
-                            startHint(grid, (x, y), partner);
-                        return;
-                    }
-                }
-            }
-        }
-
-        // The patterns above miss a piece moved into the gap of X _ X; only with none of them
-        // left does the gap decide between a hint and the end of the game.
-        if (findGapMove(values, out var from, out var to))
+        // The patterns first, then a move into a gap (BoardRules.FindMove): the first fit is the hint.
+        if (BoardRules.FindMove(values, out var from, out var to))
         {
             if (show)
                 startHint(grid, from, to);
@@ -84,26 +67,8 @@ public sealed partial class game
     /// beside two equal pieces at a right angle to the move (corner) or in front of two in the
     /// direction of the move (straight); <paramref name="lPoint"/> is the swap partner's cell.
     /// </summary>
-    public bool checkBukvaGe(int color, int x, int y, int[,] colorMatrix, bool vertical, bool rightGe, bool topGe, out (int x, int y) lPoint)
-    {
-        var dx = rightGe ? 1 : -1;
-        var dy = topGe ? 1 : -1;
-        if (vertical)
-        {
-            lPoint = (x, y + dy);
-            if (!onBoard(x + dx, y + dy) || !onBoard(x + (2 * dx), y + dy))
-                return false;
-            if (colorMatrix[x + dx, y + dy] == color && colorMatrix[x + (2 * dx), y + dy] == color)
-                return true;
-            return onBoard(x, y + (3 * dy)) && colorMatrix[x, y + (2 * dy)] == color && colorMatrix[x, y + (3 * dy)] == color;
-        }
-        lPoint = (x + dx, y);
-        if (!onBoard(x + dx, y + dy) || !onBoard(x + dx, y + (2 * dy)))
-            return false;
-        if (colorMatrix[x + dx, y + dy] == color && colorMatrix[x + dx, y + (2 * dy)] == color)
-            return true;
-        return onBoard(x + (3 * dx), y) && colorMatrix[x + (2 * dx), y] == color && colorMatrix[x + (3 * dx), y] == color;
-    }
+    public bool checkBukvaGe(int color, int x, int y, int[,] colorMatrix, bool vertical, bool rightGe, bool topGe, out (int x, int y) lPoint) =>
+        BoardRules.FitsPattern(color, x, y, colorMatrix, vertical, rightGe, topGe, out lPoint);
 
     /// <summary>Both pieces of a hint wobble for two seconds.</summary>
     public IEnumerable<Wait> showHint(List<SceneObject?> listHint)
@@ -113,45 +78,6 @@ public sealed partial class game
         yield return Wait.Seconds(hintSeconds);
         foreach (var piece in listHint)
             setWobble(piece, false);
-    }
-
-    /// <summary>The order in which the patterns of a cell are tried; the first fit is the hint.</summary>
-    private static readonly (bool vertical, bool rightGe, bool topGe)[] patterns =
-    [
-        (true, true, true), (true, true, false), (true, false, true), (true, false, false),
-        (false, true, true), (false, true, false), (false, false, true), (false, false, false),
-    ];
-
-    /// <summary>
-    /// A piece moved one cell into the gap of X _ X (across the line), where it equals X. Cells
-    /// are tried column by column, bottom first; for each, the moves up, down, right, left.
-    /// </summary>
-    private bool findGapMove(int[,] values, out (int x, int y) from, out (int x, int y) to)
-    {
-        for (var x = 0; x < SIZE_WIDTH; x++)
-        {
-            for (var y = 0; y < SIZE_HEIGHT; y++)
-            {
-                from = (x, y);
-                var v = values[x, y];
-                for (var d = 1; d >= -1; d -= 2)
-                {
-                    // Up or down into a gap of a row.
-                    to = (x, y + d);
-                    if (onBoard(x - 1, y + d) && onBoard(x + 1, y + d) && values[x - 1, y + d] == v && values[x + 1, y + d] == v)
-                        return true;
-                }
-                for (var d = 1; d >= -1; d -= 2)
-                {
-                    // Right or left into a gap of a column.
-                    to = (x + d, y);
-                    if (onBoard(x + d, y - 1) && onBoard(x + d, y + 1) && values[x + d, y - 1] == v && values[x + d, y + 1] == v)
-                        return true;
-                }
-            }
-        }
-        from = to = (0, 0);
-        return false;
     }
 
     /// <summary>
@@ -223,8 +149,6 @@ public sealed partial class game
             _moveValues = values = new int[SIZE_WIDTH, SIZE_HEIGHT];
         return values;
     }
-
-    private bool onBoard(int x, int y) => x >= 0 && y >= 0 && x < SIZE_WIDTH && y < SIZE_HEIGHT;
 
     private static void setWobble(SceneObject? piece, bool on)
     {

@@ -19,6 +19,8 @@ public static class GameScene
         AdvertSetup.AddManager(scene);
         var runtime = scene.Runtime;
         var resources = runtime.Resources;
+        // A slower game is the board's alone: the menus keep their pace.
+        runtime.Clock.Speed = AccessOptions.Speed(runtime.Preferences);
         var frame = GameFrame.For(runtime.Device);
         var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
 
@@ -147,8 +149,8 @@ public static class GameScene
             pauseText = pauseText,
             bgLevel = bgLevel,
             flyText = FlyTextTemplate(bold),
-            ball = PieceTemplate(resources),
-            boom = BoomTemplate(resources),
+            ball = PieceTemplate(resources, runtime.Preferences),
+            boom = BoomTemplate(resources, runtime.Preferences),
             flash = FlashTemplate(resources),
             babah = BabahTemplate(resources),
             fireBlast = resources.LoadClip("fireBlast"),
@@ -190,7 +192,7 @@ public static class GameScene
 
     private static Material TwoHalf(ResourceCache resources, string texture) => ButtonLook.NewMaterial(resources.LoadTexture(texture));
 
-    private static SceneObject PieceTemplate(ResourceCache resources)
+    private static SceneObject PieceTemplate(ResourceCache resources, PreferencesStore prefs)
     {
         var piece = new SceneObject("ball") { Tag = "ball" };
         piece.LocalPosition = new Vector3(0, PieceHeight, 0);
@@ -198,7 +200,7 @@ public static class GameScene
         piece.AddComponent(new Renderer
         {
             Mesh = MeshKind.Plane,
-            SharedMaterial = new Material(resources.LoadTexture("m2")) { TextureScale = new Vector2(0.1f, 0.125f), TextureOffset = new Vector2(0, 0.875f) },
+            SharedMaterial = new Material(resources.LoadTexture(AccessOptions.PieceAtlas(prefs))) { TextureScale = new Vector2(0.1f, 0.125f), TextureOffset = new Vector2(0, 0.875f) },
         });
         piece.AddComponent(new BoxCollider());
         piece.AddComponent(new RigidBody());
@@ -218,7 +220,7 @@ public static class GameScene
         return text;
     }
 
-    private static SceneObject BoomTemplate(ResourceCache resources)
+    private static SceneObject BoomTemplate(ResourceCache resources, PreferencesStore prefs)
     {
         // No collider: fragments fall freely through the board and clean themselves up.
         var boom = new SceneObject("boom");
@@ -227,7 +229,7 @@ public static class GameScene
         boom.AddComponent(new Renderer
         {
             Mesh = MeshKind.Plane,
-            SharedMaterial = new Material(resources.LoadTexture("shards")) { TextureScale = new Vector2(1, 0.125f), TextureOffset = new Vector2(0, 0.875f) },
+            SharedMaterial = new Material(resources.LoadTexture(AccessOptions.ShardAtlas(prefs))) { TextureScale = new Vector2(1, 0.125f), TextureOffset = new Vector2(0, 0.875f) },
         });
         boom.AddComponent(new RigidBody());
         boom.AddComponent(new clearBoom());

@@ -33,7 +33,7 @@ internal static class DeadBoards
             var y = random.Next(MatchBoard.H);
             var old = grid[x, y];
             grid[x, y] = kinds[random.Next(kinds.Length)];
-            if (BoardShuffle.HasLine(grid) || BoardShuffle.HasMove(grid))
+            if (BoardRules.HasLine(grid) || BoardRules.HasMove(grid))
                 grid[x, y] = old;
         }
         return grid;

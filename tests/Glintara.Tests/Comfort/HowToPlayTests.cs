@@ -26,6 +26,22 @@ public class HowToPlayTests
         Assert.Equal("menu", host.Scene.Name);
     }
 
+    /// <summary>Every key and pad button the game answers is named on the screen, in each language.</summary>
+    [Theory]
+    [MemberData(nameof(LocalisationManagerTests.TableLanguages), MemberType = typeof(LocalisationManagerTests))]
+    public void The_controls_section_names_every_key_and_pad_button(string language)
+    {
+        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), language: language);
+        var controls = Localisation.GetString("HOWTO_CONTROLS");
+        var words = controls.Split([' ', ',', '.', ':', ';', '\n', '\u2014'], StringSplitOptions.RemoveEmptyEntries);
+
+        string[] keys = ["WASD", "P", "H", "F1", "F11", "A", "B", "Y", "Start"];
+        Assert.All(keys, key => Assert.Contains(key, words));
+        // Escape, Space and Enter go by the names their keys bear in the language.
+        Assert.True(words.Contains("Esc") || words.Contains("Échap"), controls);
+        Assert.True(words.Contains("Enter") || words.Contains("Entrée") || words.Contains("Invio") || words.Contains("Intro"), controls);
+    }
+
     [Fact]
     public void F1_opens_it_from_the_game_and_the_back_key_returns_to_the_game()
     {
@@ -118,10 +134,12 @@ public class HowToPlayTests
         // Measured against the longest line at the screen's text size: the room beside a picture.
         const int lineBudget = 38;
         const int lineCount = 4;
+        // The controls, the last section, have the room down to the back button for every key and pad button.
+        const int controlsLineCount = 6;
         foreach (var (_, key) in HowToPlayScene.Sections)
         {
             var lines = Localisation.GetString(key).Split('\n');
-            Assert.InRange(lines.Length, 2, lineCount);
+            Assert.InRange(lines.Length, 2, key == "HOWTO_CONTROLS" ? controlsLineCount : lineCount);
             Assert.All(lines, l => Assert.True(l.Length <= lineBudget, $"{language} {key}: '{l}' ({l.Length})"));
         }
         Assert.DoesNotContain(host.LogLines.Lines, l => l.Level == LogLevel.Error);

@@ -85,8 +85,8 @@ public class PlayComfortTests
         Assert.False(controller.gameOverState);
         Assert.Equal(0, host.Runtime.Preferences.GetInt("GameOver"));
         var values = DeadBoards.Live();
-        Assert.False(BoardShuffle.HasLine(values));
-        Assert.True(BoardShuffle.HasMove(values));
+        Assert.False(BoardRules.HasLine(values));
+        Assert.True(BoardRules.HasMove(values));
     }
 
     [Theory]

@@ -68,6 +68,24 @@ public class BoardKeysTests
         Assert.Equal((column, row), CursorOf(board));
     }
 
+    [Theory]
+    [InlineData(1, 1, 10)]
+    [InlineData(3, 3, 10)]
+    [InlineData(7, 7, 10)]   // seven quick presses from the left edge: the right edge, none lost
+    [InlineData(9, 7, 10)]
+    public void Presses_each_inside_one_frame_move_the_cursor_a_cell_each(int presses, int column, int row)
+    {
+        using var board = TurnBoard.Start(OneMove);
+        // All of them between two frames, as quick typing on a slow frame brings them.
+        for (var i = 0; i < presses; i++)
+        {
+            board.Host.Runtime.Input.PressKey(Key.Right);
+            board.Host.Runtime.Input.ReleaseKey(Key.Right);
+        }
+        board.Host.RunFrames(presses + 1);
+        Assert.Equal((column, row), CursorOf(board));
+    }
+
     [Fact]
     public void A_held_key_repeats_to_the_far_edge_and_stays_there()
     {
@@ -104,7 +122,7 @@ public class BoardKeysTests
     {
         using var board = TurnBoard.Start(MatchBoard.With([.. OneMoveCells, (0, 6, 'V')]));
         board.Host.PressKeys(Key.Down, Key.Down, Key.Down, Key.Down, Key.Space);
-        Assert.True(board.Prefs.GetInt("SaveScore") >= 110);
+        Assert.True(board.Game.scoreCounter >= 110);
         Assert.True(board.Game.dontMove);
     }
 

@@ -12,7 +12,7 @@ public class InvariantCasingTests
     [InlineData("Russian", "optionsText", "ОПЦИИ")]
     [InlineData("Ukrainian", "optionsText", "ОПЦІЇ")]
     [InlineData("English", "optionsText", "OPTIONS")]
-    [InlineData("French", "aboutText", "Á PROPOS")]
+    [InlineData("French", "aboutText", "À PROPOS")]
     [InlineData("German", "newGameText", "NEUES SPIEL")]
     public void Menu_labels_are_upper_cased_without_culture_data_under_a_turkish_locale(string language, string label, string expected)
     {

@@ -14,11 +14,11 @@ public class JourneyTests
     [InlineData("English", "NEW GAME", "ENG")]
     [InlineData("Russian", "НОВАЯ ИГРА", "RU")]
     [InlineData("Ukrainian", "НОВА ГРА", "RU")]
-    [InlineData("Spanish", "NUEVO JUEGO", "ENG")]
-    [InlineData("Italian", "NUOVO GIOCO", "ENG")]
+    [InlineData("Spanish", "NUEVA PARTIDA", "ENG")]
+    [InlineData("Italian", "NUOVA PARTITA", "ENG")]
     [InlineData("German", "NEUES SPIEL", "ENG")]
     [InlineData("Polish", "NOWA GRA", "ENG")]
-    [InlineData("French", "NOUVEAU JEU", "ENG")]
+    [InlineData("French", "NOUVELLE PARTIE", "ENG")]
     // No language file: English texts, while the pictures still follow the device language.
     [InlineData("Belarusian", "NEW GAME", "RU")]
     [InlineData("Portuguese", "NEW GAME", "ENG")]
@@ -43,8 +43,8 @@ public class JourneyTests
         ScreenTexts.AssertTranslated(host, "game", Upper("MENU_MAIN"), "0");
 
         MakeAMove(host);
+        host.RunUntil(() => host.Runtime.Preferences.GetInt("SaveScore") > 0, 600, "the move's score is stored with the board it came to rest on");
         var score = host.Runtime.Preferences.GetInt("SaveScore");
-        Assert.True(score > 0, "the move scored");
         ScreenTexts.AssertTranslated(host, "game after a move", Upper("MENU_MAIN"));
 
         host.Tap(host.Find("Menu background"));
