@@ -2,7 +2,7 @@ namespace Glintara.Engine;
 
 /// <summary>
 /// One running game: clock, input, scenes, physics, routines and the services components use.
-/// <see cref="RunFrame"/> is the one step function; <see cref="FrameLoop"/> calls it once a frame
+/// <see cref="RunFrame(float, int)"/> is the one step function; <see cref="FrameLoop"/> calls it once a frame
 /// for every backend (the window and the headless host are two drivers of that loop).
 /// </summary>
 public sealed class Runtime
@@ -138,9 +138,17 @@ public sealed class Runtime
     /// </list>
     /// Drawing is left to the frame loop's driver, after this returns.
     /// </summary>
-    public void RunFrame(float realDelta, int fixedSteps)
+    public void RunFrame(float realDelta, int fixedSteps) => RunFrame(realDelta, fixedSteps, null);
+
+    /// <summary>
+    /// <see cref="RunFrame(float, int)"/> with the frame's game time given (a held frame's follower
+    /// runs the game time of its steps, not of the real time it carries); null: real time at the clock's speed.
+    /// </summary>
+    internal void RunFrame(float realDelta, int fixedSteps, float? gameDelta)
     {
         _current = this;
+        realDelta += _heldRealTime;
+        _heldRealTime = 0;
         Input.BeginFrame(realDelta);
         var unseenStart = !Input.HasFocus && InStart;
         if (unseenStart && !_startUnfocusedSaid)
@@ -160,7 +168,7 @@ public sealed class Runtime
             IsPaused = paused;
             Log.Info(paused ? $"Focus lost at frame {FrameCount}: the game waits" : $"Focus back at frame {FrameCount}: the game goes on");
         }
-        Clock.BeginFrame(realDelta, FrameCount, paused);
+        Clock.BeginFrame(realDelta, FrameCount, paused, gameDelta);
         if (paused)
         {
             FrameCount++;
@@ -183,6 +191,20 @@ public sealed class Runtime
         Routines.Tick();
         scene.FlushDestroyed();
         Scenes.ApplyPending();
+        FrameCount++;
+    }
+
+    private float _heldRealTime;
+
+    /// <summary>
+    /// A frame of a slowed game that steps one a frame and owes no step this time: it is counted
+    /// and its real time passes on to the next frame run, but nothing else happens (input waits
+    /// to be latched then), so the slowed game is the full-speed game with frames held between.
+    /// </summary>
+    public void HoldFrame(float realDelta)
+    {
+        _current = this;
+        _heldRealTime += realDelta;
         FrameCount++;
     }
 

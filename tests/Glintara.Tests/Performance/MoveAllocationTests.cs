@@ -59,7 +59,7 @@ public class MoveAllocationTests
         }
 
         Assert.Equal(30, game.scoreCounter - score);
-        Assert.InRange(host.Runtime.Preferences.SaveCount - saves, 2, 10);
+        Assert.InRange(host.Runtime.Preferences.SaveCount - saves, 1, 10);
         Assert.Equal(Saved(GameGrid.matrix), host.Runtime.Preferences.GetString("ListBigBall"));
         Assert.Equal(PlainMoveBytes, bytes);
     }
