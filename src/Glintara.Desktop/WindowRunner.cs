@@ -52,7 +52,11 @@ internal static class WindowRunner
             Session.Play(new FrameLoop(runtime, window), options, options.Frames, signals, log);
             var shot = options.ScreenshotPath is null || window.SaveScreenshot(options.ScreenshotPath);
             shot &= options.WindowScreenshotPath is null || window.SaveWindowScreenshot(options.WindowScreenshotPath);
-            window.Placement.Save(runtime.Preferences);
+            // A window destroyed from outside has no place left to ask about: the last one stored stays.
+            if (window.Gone)
+                log.Info("The window was destroyed: quitting as if it had been closed");
+            else
+                window.Placement.Save(runtime.Preferences);
             var code = Session.Finish(runtime, options, log);
             return shot ? code : 1;
         }
