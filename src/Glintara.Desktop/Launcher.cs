@@ -60,7 +60,7 @@ internal static class Launcher
                 + $"seed {options.Seed} (replay with --seed {options.Seed}), {(options.Headless ? "headless" : "window")}");
             (options, held) = ClaimPreferences(options, log);
             var signals = early.Signals ?? new QuitSignals();
-            return options.Headless ? HeadlessRunner.Run(options, log, signals) : WindowRunner.Run(options, log, signals, ground);
+            return options.Headless ? HeadlessRunner.Run(options, log, signals) : WindowRunner.Run(options, log, signals, ground, environment.CannotStart);
         }
 #pragma warning disable CA1031 // the last stop for a fault: it goes to the log files with the seed, not as a bare stack
         catch (Exception e)

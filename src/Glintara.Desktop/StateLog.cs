@@ -6,8 +6,9 @@ namespace Glintara.Desktop;
 /// <summary>
 /// The log file every run writes, so a player always has something to send. Each run has a file
 /// of its own in <c>$XDG_STATE_HOME/glintara/</c> (<c>~/.local/state</c> when the variable is
-/// unset), numbered in the order the runs started (<c>glintara-7.log</c>), and
-/// <c>glintara.log</c> is a link to the newest. A run's file is kept until two runs started
+/// unset; on Windows <c>%LOCALAPPDATA%\Glintara\</c>, on macOS <c>~/Library/Logs/Glintara/</c>),
+/// numbered in the order the runs started (<c>glintara-7.log</c>), and <c>glintara.log</c> is a
+/// link to the newest (where links can be made). A run's file is kept until two runs started
 /// after it have ended: a second game started beside a first one writes its own file instead
 /// of moving the first one's aside, and one started meanwhile never leaves a run without a log.
 /// A file still being written is never removed: its run holds a shared lock on it for as long
@@ -38,6 +39,14 @@ internal sealed class StateLog : IDisposable
     /// <summary>Where the link to the newest run's log lives; null when there is no absolute home folder to put it in.</summary>
     public static string? PathIn(LaunchEnvironment environment)
     {
+        switch (environment.System)
+        {
+            case DesktopSystem.Windows:
+                return environment.Known(Environment.SpecialFolder.LocalApplicationData) is { } local
+                    ? Path.Combine(local, LaunchEnvironment.FolderName, FileName) : null;
+            case DesktopSystem.MacOS:
+                return environment.RootedHome is { } home ? Path.Combine(home, "Library", "Logs", LaunchEnvironment.FolderName, FileName) : null;
+        }
         var state = environment.Variable("XDG_STATE_HOME");
         // XDG base directory rules: a relative path is to be ignored.
         if (string.IsNullOrWhiteSpace(state) || !Path.IsPathRooted(state))

@@ -41,8 +41,16 @@ public static class PreferenceKeys
 
     private static readonly string[] RecordKeys = ["1", "2", "3", "4", "5"];
 
+    private static readonly string[] RecordDateKeys = ["recordDate1", "recordDate2", "recordDate3", "recordDate4", "recordDate5"];
+
     /// <summary>The key of record <paramref name="place"/> (1 = the best, to <see cref="RecordCount"/>).</summary>
     public static string Record(int place) => RecordKeys[place - 1];
+
+    /// <summary>
+    /// String: the day ("yyyy-MM-dd", UTC) record <paramref name="place"/> was set; absent for an
+    /// empty place or a record set before days were kept. Moves with its score in the list.
+    /// </summary>
+    public static string RecordDate(int place) => RecordDateKeys[place - 1];
 
     /// <summary>True when sound is on (<see cref="Mute"/> is not 0; absent means on).</summary>
     public static bool SoundOn(PreferencesStore prefs)

@@ -42,7 +42,7 @@ public sealed partial class game
             objPressButton = touched;
             ButtonLook.Show(touched, pressed: true);
         }
-        if (touched.Name is "ok" or "cancel2")
+        if (touched.Name is "ok" or "cancel2" or PlayAgainButton)
         {
             objPressButton = touched;
             ButtonLook.Shift(touched, towardsPressed: true);
@@ -76,6 +76,9 @@ public sealed partial class game
             case "cancel2":
                 closeExitMenu();
                 break;
+            case PlayAgainButton:
+                playAgainNow();
+                break;
         }
     }
 
@@ -101,6 +104,7 @@ public sealed partial class game
         ButtonLook.Show(cancelExit, pressed: false);
         cancelExit.LocalPosition = new Vector3(0, 31, -36);
         bgLevel.LocalPosition = new Vector3(0, 30, -2);
+        layOutEndForm(endGame);
     }
 
     /// <summary>Hides the dialog and shows the board again.</summary>
@@ -115,6 +119,7 @@ public sealed partial class game
         ok.LocalPosition += aside;
         cancelExit.LocalPosition += aside;
         bgLevel.LocalPosition += aside;
+        hideEndForm();
     }
 
     /// <summary>Runs the interstitial to its end, then loads the menu.</summary>

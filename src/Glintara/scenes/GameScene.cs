@@ -108,6 +108,14 @@ public static class GameScene
 
         var (ok, okText) = DialogButton(scene, resources, bold, "ok", "button_ok", -20);
         var (cancelExit, cancelExitText) = DialogButton(scene, resources, bold, "cancel2", "button_cancel", -36);
+        // The end form's own parts: the final score, the record mark and the play-again button.
+        var (playAgain, playAgainText) = DialogButton(scene, resources, bold, "playAgain", "button_ok", -4);
+        var endScore = scene.CreateObject("endScore");
+        endScore.Position = new Vector3(200, 0, 0);
+        endScore.AddComponent(new TextMesh { Font = bold, FontSize = 45, Color = Color.FromBytes(255, 222, 120) });
+        var endMark = scene.CreateObject("endMark");
+        endMark.Position = new Vector3(200, 0, 0);
+        endMark.AddComponent(new TextMesh { Font = bold, FontSize = 34, Color = Color.FromBytes(140, 255, 170) });
 
         // Stands over the board while the dialog shows, so picks meet it instead of the pieces.
         var block = scene.CreateObject("block");
@@ -167,6 +175,10 @@ public static class GameScene
             cursor = boardCursor,
             focusRing = focusRing,
             menuButton = menuButton,
+            playAgain = playAgain,
+            playAgainText = playAgainText,
+            endScore = endScore,
+            endMark = endMark,
         });
         controller.AddComponent(new HintKey { controller = controller.GetComponent<game>()! });
         ComfortGameCaption.Add(scene, frame, bold);
