@@ -13,7 +13,8 @@ internal static class WindowRunner
     public static readonly WindowPlacementKeys PlacementKeys = new(PreferenceKeys.WindowX, PreferenceKeys.WindowY,
         PreferenceKeys.WindowWidth, PreferenceKeys.WindowHeight, PreferenceKeys.WindowMaximized, PreferenceKeys.WindowFullscreen);
 
-    public static int Run(LaunchOptions options, Log log, QuitSignals signals, WindowGround? ground = null)
+    /// <summary>Plays in a window; when none can be had, says why on one line, to <paramref name="cannotStart"/> as well, and returns 1.</summary>
+    public static int Run(LaunchOptions options, Log log, QuitSignals signals, WindowGround? ground = null, Action<string>? cannotStart = null)
     {
         // The game (preferences, languages, the first scene) is made on a worker while the window
         // opens, which takes the longest part of the start; nothing of it needs the window.
@@ -35,10 +36,13 @@ internal static class WindowRunner
         }
         catch (InvalidOperationException e)
         {
-            // The game made meanwhile is left unused: nothing of it was saved or shown.
+            // The game made meanwhile is left unused: nothing of it was saved or shown. Its
+            // making ends first, so its lines come before the cause and none after it.
+            WaitQuietly(starting);
             pictures?.Dispose();
             opened?.Dispose();
             log.Error(e.Message);
+            cannotStart?.Invoke(e.Message);
             return 1;
         }
         using (window)
@@ -61,6 +65,18 @@ internal static class WindowRunner
                 window.Placement.Save(runtime.Preferences, PlacementKeys);
             var code = Session.Finish(runtime, options, log);
             return shot ? code : 1;
+        }
+    }
+
+    private static void WaitQuietly(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A game that could not be made either: the window's fault is the one to report.
         }
     }
 
