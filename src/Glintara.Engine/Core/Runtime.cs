@@ -130,6 +130,24 @@ public sealed class Runtime
             Log.Info($"The game goes on at frame {FrameCount} ({by.GetType().Name})");
     }
 
+    /// <summary>
+    /// Seconds of game time at the start of a run that play with or without focus when
+    /// <see cref="PlaysStartWithoutFocus"/> is on: a window manager may open the window without
+    /// focus, or hand focus on while the board still falls in, and the first scene should still
+    /// deal and land its board (about a second) and show itself before it waits for the player.
+    /// Muted while without focus.
+    /// </summary>
+    public const double StartSeconds = 2.0;
+
+    private bool _muted;
+    private bool _startUnfocusedSaid;
+
+    /// <summary>The window turns it on: the first <see cref="StartSeconds"/> play without focus too (headless runs wait at once).</summary>
+    public bool PlaysStartWithoutFocus { get; set; }
+
+    /// <summary>True while frames step whatever the focus: <see cref="PlaysStartWithoutFocus"/> is on and the start is not over.</summary>
+    public bool InStart => PlaysStartWithoutFocus && Clock.Now.Time + 1e-6 < StartSeconds;
+
     /// <summary>Loads the first scene.</summary>
     public void Boot(string scene)
     {
@@ -142,7 +160,8 @@ public sealed class Runtime
     /// <list type="number">
     /// <item>input: the events reported since the last frame are latched; without focus the frame
     /// ends here, adding real time but no game time (nothing steps, no handler or routine runs,
-    /// the sound is muted until focus returns);</item>
+    /// the sound is muted until focus returns; with <see cref="PlaysStartWithoutFocus"/> the first
+    /// <see cref="StartSeconds"/> play on muted before it waits);</item>
     /// <item><paramref name="fixedSteps"/> fixed steps: components not yet started start, then every fixed-step handler runs, then physics; each step is handed its own time, its duration and its end;</item>
     /// <item>components not yet started start, then every per-frame handler runs;</item>
     /// <item>timed routines whose waits are over take their next step;</item>
@@ -162,11 +181,22 @@ public sealed class Runtime
         realDelta += _heldRealTime;
         _heldRealTime = 0;
         Input.BeginFrame(realDelta);
-        var paused = !Input.HasFocus;
+        var unseenStart = !Input.HasFocus && InStart;
+        if (unseenStart && !_startUnfocusedSaid)
+        {
+            _startUnfocusedSaid = true;
+            Log.Info($"No focus at frame {FrameCount}: the start plays on muted up to {StartSeconds:0} s of game time, then the game waits");
+        }
+        var muted = !Input.HasFocus;
+        if (muted != _muted)
+        {
+            _muted = muted;
+            Audio.SetMuted(muted);
+        }
+        var paused = muted && !unseenStart;
         if (paused != IsPaused)
         {
             IsPaused = paused;
-            Audio.SetMuted(paused);
             Log.Info(paused ? $"Focus lost at frame {FrameCount}: the game waits" : $"Focus back at frame {FrameCount}: the game goes on");
         }
         var suspended = IsSuspended;

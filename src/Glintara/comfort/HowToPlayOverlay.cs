@@ -115,7 +115,7 @@ public sealed class HowToPlayOverlay : Component
         // Night behind it all, so nothing of the board shows round the page on any screen.
         var backdrop = scene.CreateObject("backdrop", _page);
         backdrop.LocalPosition = new Vector3(0, -6, 0);
-        backdrop.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = HowToPlayScene.Night } });
+        backdrop.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = MenuSky.Night } });
         var sky = HowToPlayScene.Quad(scene, _page, "background", resources.LoadTexture("menu_bg"), new Vector3(0, -5, 0), 66, 117);
         // Picks over the page meet it, never what stands under it.
         sky.AddComponent(new BoxCollider { Size = new Vector3(10, 0.1f, 10), Solid = false });
