@@ -28,6 +28,7 @@ public sealed class MenuFocus : Component
     private bool _pointerUsed;
     private Vector2? _sentTo;
     private SceneObject? _hovered;
+    private SceneObject? _startOn;
 
     /// <summary>Which objects are the scene's buttons (the menu's press rules).</summary>
     public Func<SceneObject, bool>? IsButton { get; set; }
@@ -48,6 +49,12 @@ public sealed class MenuFocus : Component
     /// (a page built again, still sliding in), unless the mouse or the keys move it first.
     /// </summary>
     public void Prefer(string name) => _preferred = name;
+
+    /// <summary>
+    /// The focus goes to <paramref name="button"/> as soon as it can be reached (a page sliding in),
+    /// instead of to the top button, unless the keys or the mouse move it first.
+    /// </summary>
+    public void StartOn(SceneObject? button) => _startOn = button;
 
     protected override void Update(in GameTime time)
     {
@@ -70,20 +77,33 @@ public sealed class MenuFocus : Component
             index = at;
         var next = Controls.Next(input);
         var previous = Controls.Previous(input);
+        if (moved || next || previous || _startOn is { IsDestroyed: true })
+            _startOn = null;
         if (_preferred is not null && (moved || next || previous))
             _preferred = null;
-        if (_preferred is not null && Preferred() is var wanted and >= 0)
+        var count = _order.Count;
+        if (_startOn is not null && _order.IndexOf(_startOn) is >= 0 and var start)
+        {
+            index = start;
+            _startOn = null;
+        }
+        else if (_preferred is not null && Preferred() is var wanted and >= 0)
         {
             index = wanted;
             _preferred = null;
         }
-        var count = _order.Count;
-        if (index < 0)
+        else if (index < 0)
+        {
             index = StartIndex();
+        }
         else if (next && !previous && count > 0)
+        {
             index = (index + 1) % count;
+        }
         else if (previous && !next && count > 0)
+        {
             index = (index + count - 1) % count;
+        }
         var focus = count > 0 ? _order[index] : null;
         SetFocus(focus);
         if ((Controls.Act(input) || Controls.Start(input)) && _focused is not null && !_releaseNext)

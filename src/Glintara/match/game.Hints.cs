@@ -31,8 +31,8 @@ public sealed partial class game
     }
 
     /// <summary>
-    /// Looks for one swap that makes a line and shows it, or sets <see cref="gameOverState"/>
-    /// when there is none. A board with an empty cell is not judged.
+    /// Looks for one swap that makes a line and shows it, or else a bonus piece to touch, or sets
+    /// <see cref="gameOverState"/> when there is neither. A board with an empty cell is not judged.
     /// </summary>
     public void findPosibleWay(bool show)
     {
@@ -54,6 +54,15 @@ public sealed partial class game
         {
             if (show)
                 startHint(grid, from, to);
+            return;
+        }
+        // Touching a bonus piece fires it, which is a move too: with no swap left, the hint
+        // points at the first one, and neither the end of the game nor a shuffle comes while
+        // one stands on the board.
+        if (BoardRules.FindBonus(values, out var bonus))
+        {
+            if (show)
+                startHint(grid, bonus, bonus);
             return;
         }
         if (!shuffleDeadBoard(values))
@@ -152,7 +161,16 @@ public sealed partial class game
 
     private static void setWobble(SceneObject? piece, bool on)
     {
-        if (piece?.GetComponent<AnimateBonus>() is { } look)
-            look.selected = on;
+        if (piece?.GetComponent<AnimateBonus>() is not { } look)
+            return;
+        // A bonus piece keeps still when selected; pointed at by a hint, it rocks as a plain one does.
+        if (on && BonusKinds.ByTag(piece.Tag) is not null)
+        {
+            look.hinted = true;
+            return;
+        }
+        look.selected = on;
+        if (!on)
+            look.hinted = false;
     }
 }

@@ -47,6 +47,8 @@ public sealed partial class menu
                 backKey = false;
                 newMenuList = menuObjects.newGameMenu([.. settings.getNewGameList(), DailyBoard.RowKey], textMenu, textMenuRed);
                 animateMenuForvard = true;
+                // Enter, Enter must not throw the saved game away: the keys start on CONTINUE.
+                Owner.Scene!.FindComponents<MenuFocus>().FirstOrDefault()?.StartOn(newMenuList.Find(static row => row.Name == "MENU_CONTINUE"));
             }
             else
             {

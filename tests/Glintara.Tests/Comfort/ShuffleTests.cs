@@ -51,7 +51,8 @@ public class ShuffleTests
     {
         for (var seed = 0; seed < 40; seed++)
         {
-            var dead = DeadBoards.Make(seed);
+            // A bonus piece would be a move of its own: these boards hold none.
+            var dead = DeadBoards.Make(seed, bonuses: false);
             using var board = MatchBoard.Create(DeadBoards.Rows(dead), seed);
             var prefs = board.Host.Runtime.Preferences;
             prefs.SetInt(PreferenceKeys.Mode, 1);

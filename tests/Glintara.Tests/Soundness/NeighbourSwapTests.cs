@@ -4,30 +4,17 @@ using Glintara.Tests.Board;
 namespace Glintara.Tests.Soundness;
 
 /// <summary>
-/// Every neighbour pair of the board, made into a line-making swap on a quiet board, at screen
-/// shapes from square to the tallest accepted (four times as tall as wide) and on both sides of
-/// the layout's steps: the board settles whole, checked at every frame.
+/// Every neighbour pair of the board, made into a line-making swap on a quiet board, at one
+/// screen shape (the classes below: from square to the tallest accepted, four times as tall as
+/// wide, and on both sides of the layout's steps): the board settles whole, checked at every
+/// frame. Each shape is a class of its own, so the shapes run side by side.
 /// </summary>
-public class NeighbourSwapTests
+public abstract class NeighbourSwapTests(int width, int height)
 {
     [Theory]
-    [InlineData(540, 960, true)]
-    [InlineData(540, 960, false)]
-    [InlineData(600, 900, true)]
-    [InlineData(600, 900, false)]
-    [InlineData(768, 1024, true)]
-    [InlineData(768, 1024, false)]
-    [InlineData(600, 600, true)]
-    [InlineData(600, 600, false)]
-    [InlineData(540, 1200, true)]
-    [InlineData(540, 1200, false)]
-    [InlineData(600, 840, true)]     // where the board's formula changes
-    [InlineData(600, 840, false)]
-    [InlineData(600, 930, true)]     // where the pieces stop shrinking
-    [InlineData(600, 930, false)]
-    [InlineData(300, 1200, true)]    // the tallest screen accepted
-    [InlineData(300, 1200, false)]
-    public void Every_line_making_swap_of_neighbours_leaves_the_board_whole(int width, int height, bool vertical)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_line_making_swap_of_neighbours_leaves_the_board_whole(bool vertical)
     {
         for (var x = 0; x < 8 - (vertical ? 0 : 1); x++)
         {
@@ -98,3 +85,22 @@ public class NeighbourSwapTests
         return [(x2, below), (x2, above)];
     }
 }
+
+public sealed class NeighbourSwapsAt540x960() : NeighbourSwapTests(540, 960);
+
+public sealed class NeighbourSwapsAt600x900() : NeighbourSwapTests(600, 900);
+
+public sealed class NeighbourSwapsAt768x1024() : NeighbourSwapTests(768, 1024);
+
+public sealed class NeighbourSwapsAt600x600() : NeighbourSwapTests(600, 600);
+
+public sealed class NeighbourSwapsAt540x1200() : NeighbourSwapTests(540, 1200);
+
+/// <summary>Where the board's formula changes.</summary>
+public sealed class NeighbourSwapsAt600x840() : NeighbourSwapTests(600, 840);
+
+/// <summary>Where the pieces stop shrinking.</summary>
+public sealed class NeighbourSwapsAt600x930() : NeighbourSwapTests(600, 930);
+
+/// <summary>The tallest screen accepted.</summary>
+public sealed class NeighbourSwapsAt300x1200() : NeighbourSwapTests(300, 1200);
