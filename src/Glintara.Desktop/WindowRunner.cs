@@ -32,7 +32,9 @@ internal static class WindowRunner
         }
         catch (InvalidOperationException e)
         {
-            // The game made meanwhile is left unused: nothing of it was saved or shown.
+            // The game made meanwhile is left unused: nothing of it was saved or shown. Its
+            // making ends first, so its lines come before the cause and none after it.
+            WaitQuietly(starting);
             pictures?.Dispose();
             opened?.Dispose();
             log.Error(e.Message);
@@ -59,6 +61,18 @@ internal static class WindowRunner
                 window.Placement.Save(runtime.Preferences);
             var code = Session.Finish(runtime, options, log);
             return shot ? code : 1;
+        }
+    }
+
+    private static void WaitQuietly(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A game that could not be made either: the window's fault is the one to report.
         }
     }
 
