@@ -22,6 +22,7 @@ internal sealed class PreferencesSaver : IThreadPoolWorkItem
     private bool _running;
     private bool _failing;
     private volatile bool _lastFailed;
+    private volatile string? _lastProblem;
 
     public PreferencesSaver(PreferencesFile file, Log log)
     {
@@ -31,6 +32,9 @@ internal sealed class PreferencesSaver : IThreadPoolWorkItem
 
     /// <summary>True when the last write failed (the store then saves again at its next save).</summary>
     public bool LastFailed => _lastFailed;
+
+    /// <summary>What made the last write fail, while <see cref="LastFailed"/>.</summary>
+    public string? LastProblem => _lastFailed ? _lastProblem : null;
 
     /// <summary>The number of files written so far.</summary>
     public int Written { get; private set; }
@@ -103,6 +107,7 @@ internal sealed class PreferencesSaver : IThreadPoolWorkItem
         catch (Exception e)
         {
             // Whatever went wrong, the old file is whole and the changes wait for the next save.
+            _lastProblem = e.Message;
             _lastFailed = true;
             if (!_failing)
                 _log.Error($"Preferences could not be saved to '{_file.Path}': {e.Message} (the old file is kept; later saves try again)");
