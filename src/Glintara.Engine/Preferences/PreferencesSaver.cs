@@ -19,6 +19,7 @@ internal sealed class PreferencesSaver : IThreadPoolWorkItem
     private readonly object _gate = new();
     private readonly Stack<ArrayBufferWriter<byte>> _free = new();
     private ArrayBufferWriter<byte>? _waiting;
+    private int _made;
     private bool _running;
     private bool _failing;
     private volatile bool _lastFailed;
@@ -39,18 +40,42 @@ internal sealed class PreferencesSaver : IThreadPoolWorkItem
     /// <summary>The number of files written so far.</summary>
     public int Written { get; private set; }
 
-    /// <summary>A buffer for the next snapshot: one written or replaced earlier, or a new one.</summary>
+    /// <summary>
+    /// A buffer for the next snapshot: one written or replaced earlier; else the snapshot still
+    /// waiting, which the one about to be made replaces anyway (so two buffers, one being written
+    /// and one being filled, are all a saver ever needs, however quickly saves follow); a new one
+    /// only before there are two. The caller hands the buffer back with <see cref="Enqueue"/> at once.
+    /// </summary>
     public ArrayBufferWriter<byte> Rent()
     {
         lock (_gate)
-            return _free.Count > 0 ? _free.Pop() : new ArrayBufferWriter<byte>(4096);
+        {
+            if (_free.Count > 0)
+                return _free.Pop();
+            if (_waiting is { } superseded)
+            {
+                _waiting = null;
+                return superseded;
+            }
+            _made++;
+        }
+        return new ArrayBufferWriter<byte>(4096);
     }
 
     /// <summary>Hands a snapshot over and returns at once; the buffer belongs to the saver from now on.</summary>
     public void Enqueue(ArrayBufferWriter<byte> snapshot)
     {
+        ArgumentNullException.ThrowIfNull(snapshot);
         lock (_gate)
         {
+            // The second buffer is made with the first snapshot, as large as it: whether a
+            // later save finds the worker busy is a matter of timing, and must never decide
+            // whether that save allocates.
+            if (_made < 2)
+            {
+                _free.Push(new ArrayBufferWriter<byte>(Math.Max(4096, snapshot.Capacity)));
+                _made++;
+            }
             if (_waiting is not null)
                 _free.Push(_waiting);
             _waiting = snapshot;
