@@ -23,9 +23,6 @@ public static class HowToPlayScene
         ("howto_controls", "HOWTO_CONTROLS"),
     ];
 
-    private static readonly Color Night = Color.FromBytes(18, 16, 44);
-    private static readonly Color Gold = Color.FromBytes(255, 221, 140);
-
     public static void Build(Scene scene)
     {
         // The game's own speed is for the board: every other page keeps its pace.
@@ -34,15 +31,7 @@ public static class HowToPlayScene
         var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
         var regular = resources.LoadFont("fonts/DejaVuSans");
 
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = "MainCamera";
-        cameraObject.Position = new Vector3(0, 100, 0);
-        var camera = cameraObject.AddComponent(new Camera { OrthographicSize = MenuViewFit.MinHalfHeight, Background = Night });
-        var background = Quad(scene, "background", resources.LoadTexture("menu_bg"), new Vector3(0, -5, 0), 66, 117);
-        background.AddComponent(new BoxCollider { Size = new Vector3(10, 0.1f, 10), Solid = false });
-        var curtainLeft = Curtain(scene, "curtainLeft");
-        var curtainRight = Curtain(scene, "curtainRight");
-        cameraObject.AddComponent(new MenuViewFit { camera = camera, background = background, curtainLeft = curtainLeft, curtainRight = curtainRight });
+        MenuSky.Build(scene, curtainsAnswerPicks: false);
 
         // A dim sheet behind the texts, so they read over the sky.
         var sheet = scene.CreateObject("sheet");
@@ -52,7 +41,7 @@ public static class HowToPlayScene
 
         var title = Text(scene, "title", bold, 4.2f, new Vector3(0, 2, 49), TextAnchor.Center);
         title.GetComponent<TextMesh>()!.Text = "HOWTO_TITLE";
-        title.GetComponent<TextMesh>()!.Color = Gold;
+        title.GetComponent<TextMesh>()!.Color = MenuSky.Gold;
         title.AddComponent(new LocalisedString());
 
         var z = 36f;
@@ -84,14 +73,6 @@ public static class HowToPlayScene
         obj.LocalScale = new Vector3(width / 10f, 1, height / 10f);
         obj.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material(texture) });
         return obj;
-    }
-
-    private static SceneObject Curtain(Scene scene, string name)
-    {
-        var curtain = scene.CreateObject(name);
-        curtain.Position = new Vector3(0, 90, 0);
-        curtain.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = Night } });
-        return curtain;
     }
 
     private static SceneObject Text(Scene scene, string name, Font font, float lineHeight, Vector3 position, TextAnchor anchor)
