@@ -197,11 +197,22 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         {
             _drawList.Build(runtime.Scene, stepFraction);
             var density = Density();
-            if (_uncapped || !_shown.Matches(_drawList, _box, density))
+            var area = default(DrawArea);
+            var change = _uncapped ? FrameChange.Whole : _shown.Compare(_drawList, _box, density, out area);
+            // A part can be drawn alone only over a canvas that holds the picture around it.
+            if (change == FrameChange.Part && !(UsesCanvas && _canvasHolds))
+                change = FrameChange.Whole;
+            if (change != FrameChange.None)
             {
-                Draw(_box, density);
+                Draw(_box, density, change, area);
                 _shown.Keep(_drawList, _box, density);
                 drawn = true;
+            }
+            else if (UsesCanvas && _canvasHolds && _frameStart - _canvasShownAt >= CanvasShownAgain)
+            {
+                // What covered the window may have spoilt it, and the window system does not
+                // say: the canvas is shown whole again now and then (a copy, nothing drawn).
+                ShowCanvas(0, 0, GetRenderWidth(), GetRenderHeight());
             }
         }
         // Only a run of drawn frames tells whether the swap waits for the vertical blank.
@@ -209,6 +220,9 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         {
             _log.Info($"Vsync does not pace the frames here: capping them at {_pacer.RefreshRate} a second");
             _capped = true;
+            _canvas = CanvasCopy.Find();
+            if (_canvas is not null)
+                _log.Info("Frames are shown by copying what changed from the back buffer (GLX_MESA_copy_sub_buffer)");
         }
         _lastDrawn = drawn;
         _undrawnInARow = drawn ? 0 : _undrawnInARow + 1;
@@ -316,17 +330,71 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         _open = false;
     }
 
-    private void Draw(Letterbox box, float density)
+    // Seconds after which a resting canvas is shown whole again.
+    private const double CanvasShownAgain = 0.5;
+
+    private CanvasCopy? _canvas;
+    private bool _canvasHolds;
+    private double _canvasShownAt;
+
+    // Where vsync does not pace the frames and the back buffer can be shown without a swap, it
+    // is the window's canvas: frames draw what changed into it and show that part.
+    private bool UsesCanvas => _capped && _canvas is not null;
+
+    private (int Left, int Top, int Right, int Bottom) _part;
+
+    private void ShowCanvas(int x, int y, int width, int height)
+    {
+        _canvas!.Show(x, y, width, height);
+        _canvasHolds = true;
+        _canvasShownAt = _frameStart;
+    }
+
+    private void Draw(Letterbox box, float density, FrameChange change, DrawArea area)
     {
         BeginDrawing();
-        ClearBackground(Bars);
-        BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        if (change == FrameChange.Whole)
+        {
+            ClearBackground(Bars);
+            BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        }
+        else
+        {
+            // The changed quads where they were and are, a pixel more for their soft edges and
+            // the filtering, in window pixels within the letterbox; every command is drawn again
+            // there, in order, so what lies over or under them comes out as before.
+            var left = (int)MathF.Max(box.X, MathF.Floor(box.X + (area.Left * box.Scale) - 2));
+            var top = (int)MathF.Max(box.Y, MathF.Floor(box.Y + (area.Top * box.Scale) - 2));
+            var right = (int)MathF.Min(box.X + box.Width, MathF.Ceiling(box.X + (area.Right * box.Scale) + 2));
+            var bottom = (int)MathF.Min(box.Y + box.Height, MathF.Ceiling(box.Y + (area.Bottom * box.Scale) + 2));
+            BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+            _part = (left, top, right, bottom);
+        }
         Paint(box, density);
         EndScissorMode();
         // raylib's EndDrawing without its frame cap and its event poll: the window paces its
         // frames itself (Pace) and polls once a frame, drawn or not.
         Rlgl.DrawRenderBatchActive();
-        SwapScreenBuffer();
+        if (!UsesCanvas)
+        {
+            SwapScreenBuffer();
+            _canvasHolds = false;
+        }
+        else if (change == FrameChange.Whole)
+        {
+            ShowCanvas(0, 0, GetRenderWidth(), GetRenderHeight());
+        }
+        else
+        {
+            // Window pixels from the top-left to the render target's from the bottom-left.
+            var scale = GetScreenWidth() > 0 ? GetRenderWidth() / (float)GetScreenWidth() : 1f;
+            var (left, top, right, bottom) = _part;
+            var x = (int)(left * scale);
+            var width = (int)MathF.Ceiling(right * scale) - x;
+            var y = GetRenderHeight() - (int)MathF.Ceiling(bottom * scale);
+            var height = GetRenderHeight() - (int)(top * scale) - y;
+            _canvas!.Show(x, y, width, height);
+        }
         _painter?.EndFrame();
         if (FramesDrawn == 0)
             _log.Info($"First frame shown {SinceProcessStart().TotalMilliseconds:F0} ms after the process started");

@@ -88,6 +88,39 @@ public class ShownFrameTests
     }
 
     [Fact]
+    public void A_changed_quad_is_a_part_where_it_was_and_is_now_and_a_changed_text_or_a_wide_change_is_the_whole()
+    {
+        var (host, piece, score) = Scene();
+        using (host)
+        {
+            var list = new DrawList();
+            var shown = new ShownFrame();
+            list.Build(host.Scene);
+            shown.Keep(list, Box, 1f);
+            // The piece is 100 px square at the screen's centre (10 px a unit, 10 units a side).
+            piece.GetComponent<Renderer>()!.SharedMaterial.TextureOffset = new Vector2(0.125f, 0);
+            list.Build(host.Scene);
+            Assert.Equal(FrameChange.Part, shown.Compare(list, Box, 1f, out var area));
+            Assert.Equal(new DrawArea(220, 430, 320, 530), area);
+
+            piece.Position += new Vector3(3, 0, 0);
+            list.Build(host.Scene);
+            Assert.Equal(FrameChange.Part, shown.Compare(list, Box, 1f, out area));
+            Assert.Equal(new DrawArea(220, 430, 350, 530), area);
+
+            piece.LocalScale = new Vector3(30, 1, 30);
+            list.Build(host.Scene);
+            Assert.Equal(FrameChange.Whole, shown.Compare(list, Box, 1f, out _));
+
+            piece.LocalScale = Vector3.One;
+            piece.Position -= new Vector3(3, 0, 0);
+            score.SetNumber(7);
+            list.Build(host.Scene);
+            Assert.Equal(FrameChange.Whole, shown.Compare(list, Box, 1f, out _));
+        }
+    }
+
+    [Fact]
     public void A_forgotten_frame_matches_nothing_until_one_is_kept_again()
     {
         var (host, _, _) = Scene();

@@ -19,21 +19,40 @@ public sealed class ShownFrame
     private bool _kept;
 
     /// <summary>True when <paramref name="list"/>, drawn into <paramref name="box"/> at <paramref name="density"/>, is the picture last kept.</summary>
-    public bool Matches(DrawList list, in Letterbox box, float density)
+    public bool Matches(DrawList list, in Letterbox box, float density) => Compare(list, box, density, out _) == FrameChange.None;
+
+    /// <summary>
+    /// How <paramref name="list"/> differs from the picture last kept: not at all, in
+    /// <paramref name="area"/> only (virtual-screen pixels: every changed quad where it was and
+    /// where it is now), or as a whole (another count or order of commands, a changed text, whose
+    /// extent only the backend knows, another background, box or density, or changes spread over
+    /// more than a quarter of the screen, which are as cheap to draw whole).
+    /// </summary>
+    public FrameChange Compare(DrawList list, in Letterbox box, float density, out DrawArea area)
     {
+        area = default;
         var commands = list.Commands;
         if (!_kept || commands.Count != _count || list.Background != _background || box != _box || density != _density)
-            return false;
+            return FrameChange.Whole;
+        var changed = false;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         for (var i = 0; i < _count; i++)
         {
             var command = commands[i];
-            if (!Same(command, _commands[i]))
-                return false;
-            var shown = _characters.AsSpan(_textStarts[i], _textStarts[i + 1] - _textStarts[i]);
-            if (!TextOf(command).SequenceEqual(shown))
-                return false;
+            ref readonly var shown = ref _commands[i];
+            var sameText = TextOf(command).SequenceEqual(_characters.AsSpan(_textStarts[i], _textStarts[i + 1] - _textStarts[i]));
+            if (Same(command, shown) && sameText)
+                continue;
+            if (command.Kind != DrawKind.Quad || shown.Kind != DrawKind.Quad)
+                return FrameChange.Whole;
+            changed = true;
+            Extend(command, ref left, ref top, ref right, ref bottom);
+            Extend(shown, ref left, ref top, ref right, ref bottom);
         }
-        return true;
+        if (!changed)
+            return FrameChange.None;
+        area = new DrawArea(left, top, right, bottom);
+        return (right - left) * (bottom - top) > box.Width * box.Height / (box.Scale * box.Scale) / 4 ? FrameChange.Whole : FrameChange.Part;
     }
 
     /// <summary>Keeps <paramref name="list"/> as the picture now on screen.</summary>
@@ -70,6 +89,20 @@ public sealed class ShownFrame
     /// <summary>Forgets the picture, so the next frame is drawn whatever it holds (the screen's content was lost).</summary>
     public void Forget() => _kept = false;
 
+    // The quad's box on the virtual screen, turned as it is drawn.
+    private static void Extend(in DrawCommand quad, ref float left, ref float top, ref float right, ref float bottom)
+    {
+        var (sin, cos) = MathF.SinCos(quad.Rotation * (MathF.PI / 180f));
+        var halfWidth = MathF.Abs(quad.Size.X) / 2;
+        var halfHeight = MathF.Abs(quad.Size.Y) / 2;
+        var reachX = (MathF.Abs(cos) * halfWidth) + (MathF.Abs(sin) * halfHeight);
+        var reachY = (MathF.Abs(sin) * halfWidth) + (MathF.Abs(cos) * halfHeight);
+        left = MathF.Min(left, quad.Center.X - reachX);
+        right = MathF.Max(right, quad.Center.X + reachX);
+        top = MathF.Min(top, quad.Center.Y - reachY);
+        bottom = MathF.Max(bottom, quad.Center.Y + reachY);
+    }
+
     private static ReadOnlySpan<char> TextOf(in DrawCommand command) =>
         command.Kind != DrawKind.Text ? default : !command.Characters.IsEmpty ? command.Characters.Span : command.Text.AsSpan();
 
@@ -89,3 +122,23 @@ public sealed class ShownFrame
         && ReferenceEquals(a.Texture, b.Texture) && a.Uv0 == b.Uv0 && a.Uv1 == b.Uv1 && ReferenceEquals(a.Font, b.Font)
         && a.LineHeight.Equals(b.LineHeight) && a.LineSpacing.Equals(b.LineSpacing) && a.Anchor == b.Anchor && a.Outline == b.Outline;
 }
+
+/// <summary>How a new frame differs from the picture on screen.</summary>
+public enum FrameChange
+{
+    /// <summary>The same picture: nothing to draw.</summary>
+    None,
+
+    /// <summary>Only a part changed (<see cref="DrawArea"/>).</summary>
+    Part,
+
+    /// <summary>Draw it whole.</summary>
+    Whole,
+}
+
+/// <summary>A rectangle of the virtual screen, in pixels from its top-left corner.</summary>
+/// <param name="Left">Left edge.</param>
+/// <param name="Top">Top edge.</param>
+/// <param name="Right">Right edge.</param>
+/// <param name="Bottom">Bottom edge.</param>
+public readonly record struct DrawArea(float Left, float Top, float Right, float Bottom);
