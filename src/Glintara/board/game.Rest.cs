@@ -33,6 +33,30 @@ public sealed partial class game
         return !BoardRules.HasLine(valueMatrix(grid, skipSelected: true));
     }
 
+    /// <summary>
+    /// True from a removal until a board at rest has been saved after it. The re-reads that save
+    /// come at set times, and a quick player's next swap may be under way at each of them: the
+    /// fixed step then saves the board as soon as it stands at rest between moves.
+    /// </summary>
+    internal bool boardUnsaved;
+
+    // Fixed steps since the last removal: a piece that code has just moved still tells of the
+    // step before, so the pieces are looked at once the physics has stepped them.
+    private int stepsSinceRemoval;
+
+    /// <summary>While a removal is not saved yet: once no swap is under way and every piece stands still, save the board as it stands.</summary>
+    private void stepSaveAtRest()
+    {
+        if (!boardUnsaved || turn.SwapInProgress || shuffling || gameOverState || ++stepsSinceRemoval < 3)
+            return;
+        foreach (var piece in GameGrid.matrix)
+        {
+            if (piece is null || !standsStill(piece))
+                return;
+        }
+        GameGrid.saveIfAtRest();
+    }
+
     /// <summary>Makes this controller the one whose score is stored with every saved board.</summary>
     private void keepBoard() => GameGridState.Of(Runtime).Keeper = this;
 
