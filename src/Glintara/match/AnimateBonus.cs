@@ -22,6 +22,10 @@ public sealed class AnimateBonus : Component
     public int stepA;
 
     private Renderer? _renderer;
+    // The kind the piece's tag names, read again only when the tag is another string: tags are
+    // set from the kinds' own strings, so a step compares one reference instead of four strings.
+    private string? _kindTag;
+    private BonusKind? _kind;
     private bool _calm;
     private bool _calmFaded;
 
@@ -41,12 +45,13 @@ public sealed class AnimateBonus : Component
     protected override void Update(in GameTime time)
     {
         repairFace();
-        if (_calm && Owner.Tag == "ball")
+        var plain = Owner.Tag == "ball";
+        if (_calm && plain)
         {
             CalmMotion.Hint(_renderer, selected, time.Time, ref _calmFaded);
             Owner.LocalEulerAngles = angles;
         }
-        else if (selected && Owner.Tag == "ball")
+        else if (selected && plain)
         {
             var euler = Owner.LocalEulerAngles;
             euler.Y += stepA;
@@ -85,7 +90,7 @@ public sealed class AnimateBonus : Component
         var material = renderer.Material;
         if (material.TextureOffset.X <= 0)
             material.TextureOffset = new Vector2(0, material.TextureOffset.Y);
-        switch (BonusKinds.ByTag(Owner.Tag)?.Animation)
+        switch (kindOfTag()?.Animation)
         {
             case BonusAnimation.Run:
                 if (step <= 4)
@@ -100,6 +105,17 @@ public sealed class AnimateBonus : Component
                 step = step + 1 >= cubeList.Count ? 0 : step + 1;
                 break;
         }
+    }
+
+    private BonusKind? kindOfTag()
+    {
+        var tag = Owner.Tag;
+        if (!ReferenceEquals(tag, _kindTag))
+        {
+            _kind = BonusKinds.ByTag(tag);
+            _kindTag = tag;
+        }
+        return _kind;
     }
 
     /// <summary>
