@@ -3,9 +3,11 @@ namespace Glintara.Desktop;
 /// <summary>
 /// What every start needs and the command line does not decide, made on a thread of its own
 /// from the first moment while the command line is read: the console's writers (their
-/// encoding from the locale, the terminal's set-up take milliseconds), the quit signals'
-/// listeners, and the thread pool the game's workers run on (started by its first work item,
-/// on the thread that queues it). A plain thread, for that reason.
+/// encoding from the locale, the terminal's set-up take milliseconds) and the thread pool the
+/// game's workers run on (started by its first work item, on the thread that queues it). A
+/// plain thread, for that reason. The quit signals' listeners are not among them: they are in
+/// place before anything else starts (<see cref="Begin"/> is handed them), so a signal in the
+/// first moments of a start ends it the usual way, never with the system's default action.
 /// </summary>
 internal sealed class EarlyStart : IDisposable
 {
@@ -25,10 +27,10 @@ internal sealed class EarlyStart : IDisposable
     /// <summary>The quit signals listened for, or null when the caller has none.</summary>
     public QuitSignals? Signals => Made()._signals;
 
-    /// <summary>Starts making the console's writers and listening for the quit signals.</summary>
-    public static EarlyStart Begin()
+    /// <summary>Starts making the console's writers; <paramref name="signals"/>, listened for already, are handed on.</summary>
+    public static EarlyStart Begin(QuitSignals signals)
     {
-        var early = new EarlyStart(new Thread(Make) { IsBackground = true, Name = "early start" });
+        var early = new EarlyStart(new Thread(Make) { IsBackground = true, Name = "early start" }) { _signals = signals };
         early._thread!.Start(early);
         return early;
     }
@@ -50,7 +52,6 @@ internal sealed class EarlyStart : IDisposable
         var early = (EarlyStart)state!;
         early._output = Console.Out;
         early._error = Console.Error;
-        early._signals = QuitSignals.Listen();
         ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
     }
 

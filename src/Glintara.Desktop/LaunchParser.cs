@@ -254,7 +254,10 @@ internal static class LaunchParser
         }
         try
         {
-            return new ScriptFile(path, InputScript.Parse(File.ReadAllText(path)));
+            // Read as a stream within the script's bounds: a huge file or a device is refused
+            // after at most those bounds, never read whole into memory.
+            using var reader = new StreamReader(path);
+            return new ScriptFile(path, InputScript.Read(reader));
         }
         catch (FormatException e)
         {

@@ -58,7 +58,7 @@ internal static class Launcher
                 + $"seed {options.Seed} (replay with --seed {options.Seed}), {(options.Headless ? "headless" : "window")}");
             (options, held) = ClaimPreferences(options, log);
             var signals = early.Signals ?? new QuitSignals();
-            return options.Headless ? HeadlessRunner.Run(options, log, signals) : WindowRunner.Run(options, log, signals, ground);
+            return options.Headless ? HeadlessRunner.Run(options, log, signals) : WindowRunner.Run(options, log, signals, ground, environment.CannotStart);
         }
 #pragma warning disable CA1031 // the last stop for a fault: it goes to the log files with the seed, not as a bare stack
         catch (Exception e)
@@ -95,8 +95,10 @@ internal static class Launcher
             return (options, held);
         if (!elsewhere)
         {
-            // Saving will say what is wrong with the folder; a second game would go unnoticed.
-            log.Info($"The preferences file '{path}' cannot be locked ({problem})");
+            // No game holds it: this one saves as usual (saving says what is wrong with the
+            // folder, if anything); only a second game started meanwhile would go unnoticed.
+            log.Warning($"The preferences file '{path}' cannot be locked ({problem}): "
+                + "settings and records are still saved, but a second Glintara on the same file would not be noticed");
             return (options, null);
         }
         log.Warning($"The preferences file '{path}' is in use by another Glintara ({problem}): "

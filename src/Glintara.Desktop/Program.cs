@@ -6,7 +6,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        using var early = EarlyStart.Begin();
+        // First of all: a quit signal from now on ends the start the way closing the window does.
+        var signals = QuitSignals.Listen();
+        // Then, before anything is written: the Windows build has no console of its own to write to.
+        WindowsConsole.Attach();
+        using var early = EarlyStart.Begin(signals);
         // Connecting to the display and checking the graphics libraries show nothing: a start
         // that may open the window does that while the command line is read, and a refused
         // command line still ends before any window opens.

@@ -5,6 +5,7 @@ namespace Glintara.Desktop;
 /// <summary>
 /// The log file every run writes, so a player always has something to send:
 /// <c>$XDG_STATE_HOME/glintara/glintara.log</c> (<c>~/.local/state</c> when the variable is unset),
+/// on Windows <c>%LOCALAPPDATA%\Glintara\glintara.log</c>, on macOS <c>~/Library/Logs/Glintara/glintara.log</c>,
 /// with the previous run's kept beside it as <c>glintara.log.1</c>.
 /// </summary>
 internal static class StateLog
@@ -14,6 +15,14 @@ internal static class StateLog
     /// <summary>Where the log file of <paramref name="environment"/> lives; null when there is no absolute home folder to put it in.</summary>
     public static string? PathIn(LaunchEnvironment environment)
     {
+        switch (environment.System)
+        {
+            case DesktopSystem.Windows:
+                return environment.Known(Environment.SpecialFolder.LocalApplicationData) is { } local
+                    ? Path.Combine(local, LaunchEnvironment.FolderName, FileName) : null;
+            case DesktopSystem.MacOS:
+                return environment.RootedHome is { } home ? Path.Combine(home, "Library", "Logs", LaunchEnvironment.FolderName, FileName) : null;
+        }
         var state = environment.Variable("XDG_STATE_HOME");
         // XDG base directory rules: a relative path is to be ignored.
         if (string.IsNullOrWhiteSpace(state) || !Path.IsPathRooted(state))

@@ -9,7 +9,8 @@ internal static class WindowRunner
     /// <summary>The window's title; X11 takes it as the window's class too, which the desktop entry's StartupWMClass names.</summary>
     public const string Title = "Glintara";
 
-    public static int Run(LaunchOptions options, Log log, QuitSignals signals, WindowGround? ground = null)
+    /// <summary>Plays in a window; when none can be had, says why on one line, to <paramref name="cannotStart"/> as well, and returns 1.</summary>
+    public static int Run(LaunchOptions options, Log log, QuitSignals signals, WindowGround? ground = null, Action<string>? cannotStart = null)
     {
         // The game (preferences, languages, the first scene) is made on a worker while the window
         // opens, which takes the longest part of the start; nothing of it needs the window.
@@ -35,6 +36,7 @@ internal static class WindowRunner
             pictures?.Dispose();
             opened?.Dispose();
             log.Error(e.Message);
+            cannotStart?.Invoke(e.Message);
             return 1;
         }
         using (window)
@@ -50,7 +52,11 @@ internal static class WindowRunner
             Session.Play(new FrameLoop(runtime, window), options, options.Frames, signals, log);
             var shot = options.ScreenshotPath is null || window.SaveScreenshot(options.ScreenshotPath);
             shot &= options.WindowScreenshotPath is null || window.SaveWindowScreenshot(options.WindowScreenshotPath);
-            window.Placement.Save(runtime.Preferences);
+            // A window destroyed from outside has no place left to ask about: the last one stored stays.
+            if (window.Gone)
+                log.Info("The window was destroyed: quitting as if it had been closed");
+            else
+                window.Placement.Save(runtime.Preferences);
             var code = Session.Finish(runtime, options, log);
             return shot ? code : 1;
         }

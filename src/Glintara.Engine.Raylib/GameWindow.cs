@@ -43,7 +43,10 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     public long FramesDrawn { get; private set; }
 
     /// <summary>True once the player closed the window.</summary>
-    public bool CloseRequested => _open && WindowShouldClose();
+    public bool CloseRequested => _open && (WindowShouldClose() || XErrors.WindowGone);
+
+    /// <summary>True once the window was destroyed from outside (not closed by the player): it is the run's end, as a close is.</summary>
+    public bool Gone => _open && XErrors.WindowGone;
 
     /// <summary>True while the window is in borderless fullscreen.</summary>
     public bool IsFullscreen => _open && IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -85,6 +88,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
                 + "update the graphics driver, or use --headless");
         }
         window._open = true;
+        XErrors.Catch();
         SetExitKey(KeyboardKey.Null);
         if (MouseButtonEvents.Listen(laid.Listener()) is { } why)
             log.Info($"Mouse clicks are read once a frame ({why}): a click quicker than a frame may be missed");
@@ -120,6 +124,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         _painter?.Dispose();
         _painter = new ScenePainter(runtime.Resources, _log, ahead);
         runtime.TracksStepPositions = true;
+        runtime.PlaysStartWithoutFocus = true;
     }
 
     /// <summary>
@@ -133,7 +138,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         _input.Report(runtime.Input, _box);
         runtime.Input.ReportFocus(focused);
         _frameSeconds = GetFrameTime();
-        return focused ? FrameTime.Measured(_frameSeconds) : FrameTime.Away(_frameSeconds);
+        return focused || runtime.InStart ? FrameTime.Measured(_frameSeconds) : FrameTime.Away(_frameSeconds);
     }
 
     /// <summary>Toggles fullscreen when F11 or Alt+Enter went down, then draws the scene between its last two steps.</summary>
@@ -142,6 +147,10 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         var input = runtime.Input;
         if (input.FullscreenToggled)
             ToggleFullscreen();
+        if (XErrors.TakeOthers() is { Count: > 0 } errors)
+            _log.Info($"{errors.Count} X error(s) ignored (the last of code {errors.LastCode})");
+        if (Gone)
+            return;
         Draw(runtime.Scene, _box, stepFraction);
         if (_pacer is not null && _pacer.NeedsCap(_frameSeconds))
         {

@@ -37,6 +37,10 @@ internal sealed class WindowInput
         (PadButton.B, GamepadButton.RightFaceRight),
         (PadButton.Start, GamepadButton.MiddleRight),
         (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.X, GamepadButton.RightFaceLeft),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Select, GamepadButton.MiddleLeft),
     ];
 
     private System.Numerics.Vector2? _lastMouse;
@@ -217,6 +221,14 @@ internal sealed class WindowInput
         // The letters follow one another in both tables.
         for (var letter = 0; letter < 26; letter++)
             table.Add((Key.A + letter, KeyboardKey.A + letter, KeyboardKey.Null));
+        // So do the digits (the keypad's stand in for them) and F2 to F10, which a player may bind.
+        for (var digit = 0; digit < 10; digit++)
+            table.Add((Key.Zero + digit, KeyboardKey.Zero + digit, KeyboardKey.Kp0 + digit));
+        for (var f = 0; f < 9; f++)
+            table.Add((Key.F2 + f, KeyboardKey.F2 + f, KeyboardKey.Null));
+        table.Add((Key.F12, KeyboardKey.F12, KeyboardKey.Null));
+        table.Add((Key.LeftControl, KeyboardKey.LeftControl, KeyboardKey.Null));
+        table.Add((Key.RightControl, KeyboardKey.RightControl, KeyboardKey.Null));
         return [.. table];
     }
 }

@@ -35,6 +35,8 @@ public static class GlintaraGame
         foreach (var (name, build) in SceneBuilders)
             runtime.Scenes.Register(name, build);
         ComfortLanguage.ApplyStored(runtime);
+        // The keys and pad answer the player's bindings from the first frame on.
+        ControlBindings.Of(runtime).Apply();
     }
 
     /// <summary>

@@ -15,13 +15,13 @@ public static class PreferenceKeys
     /// <summary>The vibration option: 1 = on, 0 = off (the default); nothing else acts on it.</summary>
     public const string Vibro = "vibro";
 
-    /// <summary>1 while a game is saved (written with the board after every re-read), 0 after it ended or was given up.</summary>
+    /// <summary>1 while a game is saved (written with the board after every re-read that finds it at rest), 0 after it ended or was given up.</summary>
     public const string SaveGame = "SaveGame";
 
     /// <summary>String: the saved board, every cell's colour followed by ",", column by column from the bottom.</summary>
     public const string ListBigBall = "ListBigBall";
 
-    /// <summary>The score of the game in progress (written on every removal), 0 when none.</summary>
+    /// <summary>The score of the game in progress (written with every saved board, and at the end of a game), 0 when none.</summary>
     public const string SaveScore = "SaveScore";
 
     /// <summary>1 once a game ended and its score waits to be entered into the records by the menu.</summary>
@@ -41,8 +41,16 @@ public static class PreferenceKeys
 
     private static readonly string[] RecordKeys = ["1", "2", "3", "4", "5"];
 
+    private static readonly string[] RecordDateKeys = ["recordDate1", "recordDate2", "recordDate3", "recordDate4", "recordDate5"];
+
     /// <summary>The key of record <paramref name="place"/> (1 = the best, to <see cref="RecordCount"/>).</summary>
     public static string Record(int place) => RecordKeys[place - 1];
+
+    /// <summary>
+    /// String: the day ("yyyy-MM-dd", UTC) record <paramref name="place"/> was set; absent for an
+    /// empty place or a record set before days were kept. Moves with its score in the list.
+    /// </summary>
+    public static string RecordDate(int place) => RecordDateKeys[place - 1];
 
     /// <summary>True when sound is on (<see cref="Mute"/> is not 0; absent means on).</summary>
     public static bool SoundOn(PreferencesStore prefs)
@@ -133,4 +141,24 @@ public static class PreferenceKeys
 
     /// <summary>The classic game's <see cref="GameRelaxed"/>, kept aside while a daily game plays.</summary>
     public const string StashRelaxed = "stashRelaxed";
+
+    // Accessibility: each a player's choice, none changing what the defaults do.
+
+    /// <summary>The pieces' colours: 0 = the usual set (default), 1 = for protanopia, 2 = deuteranopia, 3 = tritanopia.</summary>
+    public const string Palette = "palette";
+
+    /// <summary>1 = high contrast (stronger texts, tiles, cursor, selection and piece outlines), 0 = off (default).</summary>
+    public const string HighContrast = "highContrast";
+
+    /// <summary>The game's speed in percent: 100 (default), 75 or 50; swaps, falls, flashes and the hint's delay follow.</summary>
+    public const string GameSpeed = "gameSpeed";
+
+    /// <summary>The size of texts and buttons in percent: 100 (default), 125 or 150.</summary>
+    public const string TextSize = "textSize";
+
+    /// <summary>0 until the guided first game has been played or skipped, then 1; absent on a player's first start.</summary>
+    public const string FirstGameGuided = "firstGameGuided";
+
+    /// <summary>String: the player's bindings of an action: this prefix + the action's name (see <c>ControlBindings</c>).</summary>
+    public const string BindingPrefix = "bind_";
 }

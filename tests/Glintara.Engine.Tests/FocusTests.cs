@@ -83,6 +83,45 @@ public class FocusTests
         Assert.Equal((35, 35), (counter.Steps, counter.Frames));
     }
 
+    [Theory]
+    [InlineData(0)]    // a window opened without focus
+    [InlineData(30)]   // focus handed on while the start still plays
+    public void With_the_start_played_without_focus_the_first_two_seconds_play_muted_then_the_game_waits(int lostAt)
+    {
+        var (host, counter, body) = Start();
+        host.Runtime.PlaysStartWithoutFocus = true;
+        host.RunFrames(lostAt);
+        host.Runtime.Input.ReportFocus(false);
+        host.RunFrames(50);
+        Assert.True(host.Audio.Muted);
+        Assert.False(host.Runtime.IsPaused);
+
+        host.RunFrames(250 - lostAt);
+        // 2 s are 100 steps of 0.02 s; the frames after them wait as any frame away does.
+        Assert.Equal((100, 100), (counter.Steps, counter.Frames));
+        Assert.True(body.Position.Z < 100, "the body fell");
+        Assert.True(host.Runtime.IsPaused);
+        Assert.True(host.Audio.Muted);
+        Assert.Contains(host.LogLines.Lines, l => l.Message == "Focus lost at frame 100: the game waits");
+
+        host.Runtime.Input.ReportFocus(true);
+        host.RunFrames(10);
+        Assert.Equal(110, counter.Steps);
+        Assert.False(host.Audio.Muted);
+    }
+
+    [Fact]
+    public void After_the_start_a_focus_loss_waits_at_once()
+    {
+        var (host, counter, _) = Start();
+        host.Runtime.PlaysStartWithoutFocus = true;
+        host.RunFrames(120);
+        host.Runtime.Input.ReportFocus(false);
+        host.RunFrames(50);
+        Assert.Equal(120, counter.Steps);
+        Assert.True(host.Runtime.IsPaused);
+    }
+
     [Fact]
     public void A_script_takes_focus_away_and_gives_it_back()
     {

@@ -17,7 +17,7 @@ public class InputScriptTests
     [InlineData("3 key 4", "'4' is not a key name")]
     [InlineData("3 key Left,Right", "is not a key name")]
     [InlineData("3 key-down DpadUp", "'DpadUp' is not a key name")]
-    [InlineData("3 pad X", "'X' is not a pad button name")]
+    [InlineData("3 pad Z", "'Z' is not a pad button name")]
     [InlineData("3 pad", "expected FRAME pad NAME")]
     [InlineData("3 focus", "expected FRAME focus off|on")]
     [InlineData("3 focus away", "not focus 'away'")]

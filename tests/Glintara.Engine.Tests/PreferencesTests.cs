@@ -79,10 +79,96 @@ public class PreferencesTests
         Assert.Equal(second, new PreferencesStore(path, new Log()).GetString("ListBigBall"));
     }
 
+    // The file around each bad value holds a language, a record and a saved board, which must survive it.
+    [Theory]
+    [InlineData("\"volumeMusic\": 50.0", "ints", "'volumeMusic' in \"ints\" is 50.0")]
+    [InlineData("\"volumeMusic\": true", "ints", "'volumeMusic' in \"ints\" is true")]
+    [InlineData("\"volumeMusic\": \"75\"", "ints", "'volumeMusic' in \"ints\" is \"75\"")]
+    [InlineData("\"volumeMusic\": null", "ints", "'volumeMusic' in \"ints\" is null")]
+    [InlineData("\"volumeMusic\": 1e2", "ints", "'volumeMusic' in \"ints\" is 1e2")]
+    [InlineData("\"volumeMusic\": 4294967296", "ints", "is 4294967296, not a whole number")]
+    [InlineData("\"volumeMusic\": {\"a\": 1}", "ints", "'volumeMusic' in \"ints\" is {")]
+    [InlineData("\"language\": 7", "strings", "'language' in \"strings\" is 7, not a string")]
+    [InlineData("\"language\": [\"German\"]", "strings", "'language' in \"strings\" is [")]
+    public void A_value_of_the_wrong_type_falls_back_alone_and_the_file_is_copied_aside_once(string bad, string section, string expected)
+    {
+        var path = NewPath();
+        var ints = section == "ints" ? bad + ", " : "";
+        var strings = section == "strings" ? bad + ", " : "";
+        var bytes = Encoding.UTF8.GetBytes($"{{\"ints\": {{{ints}\"1\": 900, \"SaveGame\": 1}}, \"strings\": {{{strings}\"ListBigBall\": \"1,2,\"}}}}");
+        File.WriteAllBytes(path, bytes);
+        var (log, sink) = NewLog();
+
+        var store = new PreferencesStore(path, log);
+
+        Assert.Equal(75, store.GetInt("volumeMusic", 75));
+        Assert.Equal("", store.GetString("language"));
+        Assert.Equal(900, store.GetInt("1"));
+        Assert.Equal(1, store.GetInt("SaveGame"));
+        Assert.Equal("1,2,", store.GetString("ListBigBall"));
+        var line = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains(expected, line.Message, StringComparison.Ordinal);
+        Assert.Contains(path + ".corrupt", line.Message, StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt"));
+
+        // The next save leaves the bad value out, so the next start copies nothing again.
+        store.SaveNow();
+        var (again, againSink) = NewLog();
+        Assert.Equal(900, new PreferencesStore(path, again).GetInt("1"));
+        Assert.Empty(againSink.Lines);
+        Assert.False(File.Exists(path + ".corrupt.1"));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": 5, \"strings\": {\"ListBigBall\": \"1,2,\"}}", "\"ints\" is 5, not an object")]
+    [InlineData("{\"ints\": {\"1\": 900}, \"strings\": [\"a\"]}", "\"strings\" is [")]
+    public void A_section_that_is_no_object_falls_back_alone(string content, string expected)
+    {
+        var path = NewPath();
+        File.WriteAllText(path, content);
+        var (log, sink) = NewLog();
+
+        var store = new PreferencesStore(path, log);
+
+        Assert.True(store.GetInt("1") == 900 || store.GetString("ListBigBall") == "1,2,");
+        Assert.Contains(expected, Assert.Single(sink.Lines).Message, StringComparison.Ordinal);
+        Assert.True(File.Exists(path));
+        Assert.True(File.Exists(path + ".corrupt"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_passed_over()
+    {
+        var path = NewPath();
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"ints\": {\"1\": 900}, \"strings\": {\"language\": \"German\"}}")]);
+        var (log, sink) = NewLog();
+
+        var store = new PreferencesStore(path, log);
+
+        Assert.Equal(900, store.GetInt("1"));
+        Assert.Equal("German", store.GetString("language"));
+        Assert.Empty(sink.Lines);
+        Assert.False(File.Exists(path + ".corrupt"));
+    }
+
+    [Fact]
+    public void A_long_bad_value_is_cut_in_its_line()
+    {
+        var path = NewPath();
+        File.WriteAllText(path, $"{{\"ints\": {{\"volumeMusic\": \"{new string('x', 500_000)}\"}}, \"strings\": {{}}}}");
+        var (log, sink) = NewLog();
+
+        _ = new PreferencesStore(path, log);
+
+        var line = Assert.Single(sink.Lines);
+        Assert.InRange(line.Message.Length, 1, 1000);
+        Assert.Contains("(500002 characters)", line.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"SaveScore\": \"ten\"}}")]
     [InlineData("{\"ints\":{\"1\":900,\"mute\":0,\"mute\":1},\"strings\":{}}")]
     [InlineData("{\"ints\":{\"mute\":0,\"\\u006dute\":1},\"strings\":{}}")]
     [InlineData("{\"ints\":{},\"strings\":{\"a\":\"x\",\"a\":\"y\"}}")]
@@ -93,12 +179,6 @@ public class PreferencesTests
     [InlineData("\u0089PNG\r\n\u001a\n\u0000\u0000\u00ff\u00fe")]
     [InlineData("null")]
     [InlineData("\"text\"")]
-    [InlineData("{\"ints\": 5}")]
-    [InlineData("{\"strings\": [\"a\"]}")]
-    [InlineData("{\"strings\": {\"a\": 1}}")]
-    [InlineData("{\"ints\": {\"1\": 1.5}}")]
-    [InlineData("{\"ints\": {\"1\": 4294967296}}")]
-    [InlineData("{\"ints\": {\"1\": null}}")]
     public void A_file_that_cannot_be_read_is_kept_aside_and_the_store_starts_on_defaults_with_one_line(string content)
     {
         var path = NewPath();
@@ -452,6 +532,43 @@ public class PreferencesTests
         }
         using var again = PreferencesLock.TryTake(path, out _);
         Assert.NotNull(again);
+    }
+
+    [Theory]
+    [InlineData("dangling link", false, "is a link to")]
+    [InlineData("read-only folder with an old lock", true, null)]
+    [InlineData("held by a running game", false, "being used by another process")]
+    public void Only_a_lock_a_running_game_holds_means_in_use(string setting, bool taken, string? expected)
+    {
+        var path = NewPath();
+        var lockFile = path + ".lock";
+        PreferencesLock? running = null;
+        Func<string, FileMode, FileAccess, FileStream> open = static (file, mode, access) => new FileStream(file, mode, access, FileShare.None);
+        switch (setting)
+        {
+            case "dangling link":
+                File.CreateSymbolicLink(lockFile, Path.Combine(Path.GetDirectoryName(path)!, "gone", "preferences.json.lock"));
+                break;
+            case "read-only folder with an old lock":
+                File.WriteAllText(lockFile, "");
+                // What a read-only disk answers to opening for writing; reading still works.
+                open = static (file, mode, access) => access.HasFlag(FileAccess.Write)
+                    ? throw new IOException($"Read-only file system : '{file}'", 30)
+                    : new FileStream(file, mode, access, FileShare.None);
+                break;
+            default:
+                running = PreferencesLock.TryTake(path, out _);
+                Assert.NotNull(running);
+                break;
+        }
+
+        using var held = PreferencesLock.TryTake(path, open, out var problem, out var elsewhere);
+
+        Assert.Equal(taken, held is not null);
+        Assert.Equal(setting == "held by a running game", elsewhere);
+        if (expected is not null)
+            Assert.Contains(expected, problem, StringComparison.Ordinal);
+        running?.Dispose();
     }
 
     /// <summary>Creates the temporary file, then fails the way a full disk does.</summary>

@@ -12,7 +12,14 @@ internal static class PieceArt
 
     public static void Generate(string output)
     {
-        WritePieces(Path.Combine(output, "m2.png"));
+        WritePieces(Path.Combine(output, "m2.png"), PiecePalette.Colours, strongOutline: false);
+        WritePieces(Path.Combine(output, "m2_outline.png"), PiecePalette.Colours, strongOutline: true);
+        foreach (var (suffix, colours) in PiecePalette.ColourBlind)
+        {
+            WritePieces(Path.Combine(output, $"m2_{suffix}.png"), colours, strongOutline: false);
+            WritePieces(Path.Combine(output, $"m2_{suffix}_outline.png"), colours, strongOutline: true);
+            PieceShards.Write(Path.Combine(output, $"shards_{suffix}.png"), colours);
+        }
         PieceBonus.Write(Path.Combine(output, "9.png"));
         PieceShards.Write(Path.Combine(output, "shards.png"));
         PieceEffects.WriteFlash(Path.Combine(output, "flash.png"));
@@ -33,7 +40,7 @@ internal static class PieceArt
     /// <summary>Twinkle size per frame.</summary>
     private static readonly float[] SparkleAt = [0f, 0f, 0f, 0.35f, 0.75f, 1f, 0.8f, 0.5f, 0.25f, 0.08f];
 
-    private static void WritePieces(string path)
+    private static void WritePieces(string path, PiecePalette.Tone[] colours, bool strongOutline)
     {
         const int frames = 10;
         var shapes = PieceShapes.All();
@@ -44,7 +51,7 @@ internal static class PieceArt
             for (var f = 0; f < frames; f++)
             {
                 BeginFrame(canvas, f * Frame, colour * Frame, Frame, Frame);
-                PieceGems.Draw(canvas, shapes[colour], PiecePalette.Colours[colour], GlintAt[f], SparkleAt[f]);
+                PieceGems.Draw(canvas, shapes[colour], colours[colour], GlintAt[f], SparkleAt[f], strongOutline: strongOutline);
                 canvas.Restore();
             }
         }

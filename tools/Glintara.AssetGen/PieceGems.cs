@@ -11,7 +11,7 @@ internal static class PieceGems
     // glint: position 0..1 of the diagonal shine band across the piece, or null for none;
     // sparkle: 0..1 size of the twinkle at the piece's sparkle point; shadow: draw the soft drop shadow.
     public static void Draw(SKCanvas canvas, PieceShape shape, PiecePalette.Tone tone, float? glint = null,
-        float sparkle = 0f, bool shadow = true)
+        float sparkle = 0f, bool shadow = true, bool strongOutline = false)
     {
         var outline = shape.Outline;
         var bounds = outline.Bounds;
@@ -63,8 +63,14 @@ internal static class PieceGems
         if (glint is { } g) DrawGlint(canvas, shape, g);
         canvas.Restore();
 
-        // Dark outline.
-        using (var ink = PieceKit.Stroke(PieceKit.Alpha(tone.Ink, 0.9f), 3f))
+        // Dark outline; the high-contrast set rings it in white outside a thicker, opaque ink line,
+        // so the silhouette stands out on dark tiles and light ones alike.
+        if (strongOutline)
+        {
+            using var halo = PieceKit.Stroke(SKColors.White, 12f);
+            canvas.DrawPath(outline, halo);
+        }
+        using (var ink = PieceKit.Stroke(PieceKit.Alpha(tone.Ink, strongOutline ? 1f : 0.9f), strongOutline ? 6f : 3f))
         {
             canvas.DrawPath(outline, ink);
         }

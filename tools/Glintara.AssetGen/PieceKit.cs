@@ -173,6 +173,29 @@ internal static class PiecePalette
         new(PieceKit.Hex(0xFFCCE8), PieceKit.Hex(0xFF5CB0), PieceKit.Hex(0xB01466), PieceKit.Hex(0x440022)), // 8 pink
     ];
 
+    /// <summary>
+    /// The colour-blind sets beside the usual one, by the file suffix the game asks for: each keeps
+    /// the eight rows' hue families where it can, but was chosen (by a search over the rendered pieces'
+    /// middles) so that every pair of colours stays well apart when that vision is simulated:
+    /// protanopia and deuteranopia confuse red with green, tritanopia blue with green and yellow
+    /// with pink, so those sets trade hue for lightness. The shapes stay as they are.
+    /// </summary>
+    public static readonly (string Suffix, Tone[] Colours)[] ColourBlind =
+    [
+        ("protanopia", FromBases(0x7D2400, 0xC67B00, 0xBCFF16, 0x10C799, 0x878DFF, 0x0000FF, 0xFFE9FF, 0xFF3F90)),
+        ("deuteranopia", FromBases(0x96000D, 0xBD6A1A, 0xFFFF00, 0x07EF68, 0x047E88, 0x4D17FF, 0xEFE3FF, 0xF798FF)),
+        ("tritanopia", FromBases(0x861A00, 0xFF95C1, 0xE1FE00, 0x00A3B6, 0x003C81, 0x841CFF, 0x00FFFF, 0xFF0086)),
+    ];
+
+    // A set given by its body colours gets its light, dark and ink tones the way the usual set's
+    // were picked by eye: towards white, towards black, nearly black.
+    private static Tone[] FromBases(params uint[] bases) =>
+        [.. bases.Select(b =>
+        {
+            var c = PieceKit.Hex(b);
+            return new Tone(PieceKit.Mix(c, SKColors.White, 0.55f), c, PieceKit.Mix(c, SKColors.Black, 0.5f), PieceKit.Mix(c, SKColors.Black, 0.8f));
+        })];
+
     /// <summary>Facet shading: -1 is the darkest, 0 the body colour, +1 the lightest.</summary>
     public static SKColor Shade(Tone tone, float t) =>
         t >= 0 ? PieceKit.Mix(tone.Base, tone.Light, t) : PieceKit.Mix(tone.Base, tone.Dark, -t);

@@ -7,14 +7,16 @@ internal static class PieceShards
 {
     private static readonly SKPoint Light = new(-0.55f, -0.83f);
 
-    public static void Write(string path)
+    public static void Write(string path) => Write(path, PiecePalette.Colours);
+
+    public static void Write(string path, PiecePalette.Tone[] colours)
     {
         const int f = PieceArt.Frame;
         using var surface = PieceKit.NewSurface(f, 8 * f);
         var canvas = surface.Canvas;
         for (var colour = 0; colour < 8; colour++)
         {
-            var tone = PiecePalette.Colours[colour];
+            var tone = colours[colour];
             PieceArt.BeginFrame(canvas, 0, colour * f, f, f);
             // Varying the cluster a little per colour keeps repeated bursts from looking stamped.
             var spin = colour * 23f;

@@ -81,21 +81,24 @@ internal static class UiPanels
         return inner;
     }
 
+    // A small trophy just under the ruby, above the page's heading: the scores and the heading
+    // below stand on the plain panel.
     private static void Watermark(SKCanvas c, SKRect inner)
     {
-        var centre = new SKPoint(inner.MidX, inner.Top + 92);
-        using (var halo = Fill(Radial(centre, 120, [Hex(0xFFD060, 40), Hex(0xFFD060, 0)])))
-            c.DrawCircle(centre, 120, halo);
-        using (var trophy = UiIcons.Trophy(centre, 120))
-        using (var paint = Fill(Vertical(centre.Y - 60, centre.Y + 60, [Hex(0xFFE9A0, 72), Hex(0xE0A040, 44)])))
+        const float k = 0.42f;
+        var centre = new SKPoint(inner.MidX, inner.Top + 42);
+        using (var halo = Fill(Radial(centre, 120 * k, [Hex(0xFFD060, 40), Hex(0xFFD060, 0)])))
+            c.DrawCircle(centre, 120 * k, halo);
+        using (var trophy = UiIcons.Trophy(centre, 120 * k))
+        using (var paint = Fill(Vertical(centre.Y - (60 * k), centre.Y + (60 * k), [Hex(0xFFE9A0, 110), Hex(0xE0A040, 80)])))
             c.DrawPath(trophy, paint);
         for (var i = -2; i <= 2; i++)
         {
             if (i == 0) continue;
-            var x = centre.X + (i * 62);
-            var y = centre.Y + 10 - (Math.Abs(i) == 1 ? 36 : 4);
-            using var star = UiIcons.Star(new SKPoint(x, y), Math.Abs(i) == 1 ? 17 : 12, 5, 0.45f);
-            using var sp = Fill(Hex(0xFFE08A, 52));
+            var x = centre.X + (i * 62 * k);
+            var y = centre.Y + ((10 - (Math.Abs(i) == 1 ? 36 : 4)) * k);
+            using var star = UiIcons.Star(new SKPoint(x, y), (Math.Abs(i) == 1 ? 17 : 12) * k, 5, 0.45f);
+            using var sp = Fill(Hex(0xFFE08A, 80));
             c.DrawPath(star, sp);
         }
     }

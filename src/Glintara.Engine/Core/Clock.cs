@@ -23,16 +23,31 @@ public sealed class Clock
     /// <summary>Factor applied to game time; real time ignores it.</summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// The share of real time that becomes game time, 0.1 to 1 (a player's choice of a slower
+    /// game). Unlike <see cref="TimeScale"/> it leaves every fixed step a whole step of game time:
+    /// the <see cref="FrameLoop"/> runs fewer of them, so what counts steps and what waits for
+    /// game time slow down together, and a run makes the same moves in the same steps.
+    /// </summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 1f) : 1f;
+    }
+
+    private float _speed = 1f;
+
     /// <summary>The clock of the frame being run.</summary>
     public GameTime Now { get; private set; }
 
     /// <summary>
     /// Starts a new frame that lasted <paramref name="realDelta"/> seconds of real time; a
-    /// <paramref name="paused"/> frame adds no game time.
+    /// <paramref name="paused"/> frame adds no game time, and <paramref name="gameDelta"/>, when
+    /// given, is the frame's game time before <see cref="TimeScale"/> instead of its real time at <see cref="Speed"/>.
     /// </summary>
-    internal void BeginFrame(float realDelta, long frame, bool paused = false)
+    internal void BeginFrame(float realDelta, long frame, bool paused = false, float? gameDelta = null)
     {
-        var scaled = paused ? 0f : realDelta * TimeScale;
+        var scaled = paused ? 0f : (gameDelta ?? (realDelta * _speed)) * TimeScale;
         _time += scaled;
         _realTime += realDelta;
         Now = new GameTime(_time, _realTime, scaled, realDelta, FixedDeltaTime, frame);

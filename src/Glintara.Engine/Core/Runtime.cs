@@ -2,7 +2,7 @@ namespace Glintara.Engine;
 
 /// <summary>
 /// One running game: clock, input, scenes, physics, routines and the services components use.
-/// <see cref="RunFrame"/> is the one step function; <see cref="FrameLoop"/> calls it once a frame
+/// <see cref="RunFrame(float, int)"/> is the one step function; <see cref="FrameLoop"/> calls it once a frame
 /// for every backend (the window and the headless host are two drivers of that loop).
 /// </summary>
 public sealed class Runtime
@@ -99,6 +99,24 @@ public sealed class Runtime
     /// <summary>True while the input reports no focus: game time stands still and the sound is muted.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// Seconds of game time at the start of a run that play with or without focus when
+    /// <see cref="PlaysStartWithoutFocus"/> is on: a window manager may open the window without
+    /// focus, or hand focus on while the board still falls in, and the first scene should still
+    /// deal and land its board (about a second) and show itself before it waits for the player.
+    /// Muted while without focus.
+    /// </summary>
+    public const double StartSeconds = 2.0;
+
+    private bool _muted;
+    private bool _startUnfocusedSaid;
+
+    /// <summary>The window turns it on: the first <see cref="StartSeconds"/> play without focus too (headless runs wait at once).</summary>
+    public bool PlaysStartWithoutFocus { get; set; }
+
+    /// <summary>True while frames step whatever the focus: <see cref="PlaysStartWithoutFocus"/> is on and the start is not over.</summary>
+    public bool InStart => PlaysStartWithoutFocus && Clock.Now.Time + 1e-6 < StartSeconds;
+
     /// <summary>Loads the first scene.</summary>
     public void Boot(string scene)
     {
@@ -111,7 +129,8 @@ public sealed class Runtime
     /// <list type="number">
     /// <item>input: the events reported since the last frame are latched; without focus the frame
     /// ends here, adding real time but no game time (nothing steps, no handler or routine runs,
-    /// the sound is muted until focus returns);</item>
+    /// the sound is muted until focus returns; with <see cref="PlaysStartWithoutFocus"/> the first
+    /// <see cref="StartSeconds"/> play on muted before it waits);</item>
     /// <item><paramref name="fixedSteps"/> fixed steps: components not yet started start, then every fixed-step handler runs, then physics; each step is handed its own time, its duration and its end;</item>
     /// <item>components not yet started start, then every per-frame handler runs;</item>
     /// <item>timed routines whose waits are over take their next step;</item>
@@ -119,18 +138,37 @@ public sealed class Runtime
     /// </list>
     /// Drawing is left to the frame loop's driver, after this returns.
     /// </summary>
-    public void RunFrame(float realDelta, int fixedSteps)
+    public void RunFrame(float realDelta, int fixedSteps) => RunFrame(realDelta, fixedSteps, null);
+
+    /// <summary>
+    /// <see cref="RunFrame(float, int)"/> with the frame's game time given (a held frame's follower
+    /// runs the game time of its steps, not of the real time it carries); null: real time at the clock's speed.
+    /// </summary>
+    internal void RunFrame(float realDelta, int fixedSteps, float? gameDelta)
     {
         _current = this;
+        realDelta += _heldRealTime;
+        _heldRealTime = 0;
         Input.BeginFrame(realDelta);
-        var paused = !Input.HasFocus;
+        var unseenStart = !Input.HasFocus && InStart;
+        if (unseenStart && !_startUnfocusedSaid)
+        {
+            _startUnfocusedSaid = true;
+            Log.Info($"No focus at frame {FrameCount}: the start plays on muted up to {StartSeconds:0} s of game time, then the game waits");
+        }
+        var muted = !Input.HasFocus;
+        if (muted != _muted)
+        {
+            _muted = muted;
+            Audio.SetMuted(muted);
+        }
+        var paused = muted && !unseenStart;
         if (paused != IsPaused)
         {
             IsPaused = paused;
-            Audio.SetMuted(paused);
             Log.Info(paused ? $"Focus lost at frame {FrameCount}: the game waits" : $"Focus back at frame {FrameCount}: the game goes on");
         }
-        Clock.BeginFrame(realDelta, FrameCount, paused);
+        Clock.BeginFrame(realDelta, FrameCount, paused, gameDelta);
         if (paused)
         {
             FrameCount++;
@@ -153,6 +191,20 @@ public sealed class Runtime
         Routines.Tick();
         scene.FlushDestroyed();
         Scenes.ApplyPending();
+        FrameCount++;
+    }
+
+    private float _heldRealTime;
+
+    /// <summary>
+    /// A frame of a slowed game that steps one a frame and owes no step this time: it is counted
+    /// and its real time passes on to the next frame run, but nothing else happens (input waits
+    /// to be latched then), so the slowed game is the full-speed game with frames held between.
+    /// </summary>
+    public void HoldFrame(float realDelta)
+    {
+        _current = this;
+        _heldRealTime += realDelta;
         FrameCount++;
     }
 

@@ -47,6 +47,22 @@ public sealed class Log
         }
     }
 
+    /// <summary>The most characters of an outside value (a stored setting, a file's content) a line quotes.</summary>
+    public const int QuotedLength = 80;
+
+    /// <summary>
+    /// <paramref name="value"/> as a line may quote it: values come from files and settings a
+    /// player (or a fault) can make any size, so a long one is cut to <see cref="QuotedLength"/>
+    /// characters with the length it had.
+    /// </summary>
+    public static string Cut(string? value)
+    {
+        value ??= "";
+        return value.Length <= QuotedLength
+            ? value
+            : string.Concat(value.AsSpan(0, QuotedLength), "... (", value.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), " characters)");
+    }
+
     /// <summary>Writes an information line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 

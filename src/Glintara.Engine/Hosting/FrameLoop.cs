@@ -14,6 +14,9 @@ public sealed class FrameLoop
     private readonly FixedStepAccumulator _accumulator = new();
     private readonly IFrameDriver _driver;
 
+    // Steps owed to a slowed game that steps one a frame: at 0.75 it runs 0, 1, 1, 1, ... steps.
+    private double _slowSteps;
+
     /// <summary>Creates a loop running <paramref name="runtime"/> through <paramref name="driver"/>.</summary>
     public FrameLoop(Runtime runtime, IFrameDriver driver)
     {
@@ -35,14 +38,37 @@ public sealed class FrameLoop
     {
         Script?.Apply(Runtime.FrameCount, Runtime.Input);
         var time = _driver.BeginFrame(Runtime);
+        var speed = Runtime.Clock.Speed;
         var steps = time.Stepping switch
         {
-            FrameStepping.One => 1,
+            FrameStepping.One => speed >= 1f ? 1 : SlowSteps(speed),
             FrameStepping.None => 0,
-            _ => _accumulator.Advance(time.Seconds),
+            _ => _accumulator.Advance(time.Seconds * speed),
         };
-        Runtime.RunFrame(time.Seconds, steps);
+        // A slowed game stepping one a frame holds the frames that owe no step, so its frames are
+        // the full-speed game's frames, only further apart; measured time runs every frame, as the
+        // display's rate asks for, with fewer steps among them.
+        if (time.Stepping == FrameStepping.One && speed < 1f)
+        {
+            if (steps == 0)
+                Runtime.HoldFrame(time.Seconds);
+            else
+                Runtime.RunFrame(time.Seconds, steps, steps * Runtime.Clock.FixedDeltaTime);
+        }
+        else
+        {
+            Runtime.RunFrame(time.Seconds, steps);
+        }
         _driver.EndFrame(Runtime, (float)(_accumulator.Pending / Runtime.Clock.FixedDeltaTime));
+    }
+
+    private int SlowSteps(float speed)
+    {
+        _slowSteps += speed;
+        // The epsilon keeps four frames at 0.75 from owing 2.999... steps.
+        var steps = (int)Math.Floor(_slowSteps + 1e-6);
+        _slowSteps -= steps;
+        return steps;
     }
 
     /// <summary>

@@ -30,6 +30,9 @@ internal sealed class ButtonLatch
 
     public ulong Repeat { get; private set; }
 
+    /// <summary>The buttons down now, as last reported.</summary>
+    public ulong HeldNow => _held;
+
     /// <summary>The button is down now, as last reported.</summary>
     public bool IsDown(int button) => (_held & (1UL << button)) != 0;
 

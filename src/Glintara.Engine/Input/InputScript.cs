@@ -59,30 +59,74 @@ public sealed class InputScript
     /// <summary>The events, ordered by frame.</summary>
     public IReadOnlyList<ScriptEvent> Events => _events;
 
+    /// <summary>The most a script may hold: far above any real one (the benchmarks' is 10 KB), far below what would exhaust memory.</summary>
+    public const long MaxChars = 8L << 20;
+
+    /// <summary>The longest line a script may hold.</summary>
+    public const int MaxLineLength = 1024;
+
     /// <summary>Parses a script; a bad line throws <see cref="FormatException"/> naming its line number.</summary>
     public static InputScript Parse(string text)
     {
+        ArgumentNullException.ThrowIfNull(text);
+        using var reader = new StringReader(text);
+        return Read(reader);
+    }
+
+    /// <summary>
+    /// Reads a script line by line from <paramref name="reader"/> (a file, a pipe or a device),
+    /// never holding more than one line of it: more than <see cref="MaxChars"/> characters or a
+    /// line longer than <see cref="MaxLineLength"/> is a <see cref="FormatException"/> as a bad
+    /// line is, found as soon as the bound is passed, so <c>/dev/zero</c> is refused at once.
+    /// </summary>
+    public static InputScript Read(TextReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
         var events = new List<ScriptEvent>();
-        var lines = text.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        var line = new char[MaxLineLength];
+        long total = 0;
+        for (var number = 1; ; number++)
         {
-            var line = lines[i];
-            var hash = line.IndexOf('#', StringComparison.Ordinal);
-            if (hash >= 0)
-                line = line[..hash];
-            var words = line.Split((char[])[' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
-            if (words.Length == 0)
-                continue;
-            try
+            var length = 0;
+            var ended = false;
+            int c;
+            while ((c = reader.Read()) >= 0)
             {
-                ParseLine(words, events);
+                if (++total > MaxChars)
+                    throw new FormatException($"the script is longer than {MaxChars} characters");
+                if (c == '\n')
+                {
+                    ended = true;
+                    break;
+                }
+                if (length == MaxLineLength)
+                    throw new FormatException($"script line {number}: longer than {MaxLineLength} characters");
+                line[length++] = (char)c;
             }
-            catch (FormatException e)
-            {
-                throw new FormatException($"script line {i + 1}: {e.Message}", e);
-            }
+            if (length > 0)
+                ParseLine(line.AsSpan(0, length), number, events);
+            if (!ended)
+                break;
         }
         return new InputScript(InFrameOrder(events));
+    }
+
+    private static void ParseLine(ReadOnlySpan<char> line, int number, List<ScriptEvent> events)
+    {
+        var hash = line.IndexOf('#');
+        if (hash >= 0)
+            line = line[..hash];
+        var words = line.ToString().Split((char[])[' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length == 0)
+            return;
+        try
+        {
+            ParseLine(words, events);
+        }
+        catch (FormatException e)
+        {
+            throw new FormatException($"script line {number}: {e.Message}", e);
+        }
     }
 
     /// <summary>
@@ -209,11 +253,11 @@ public sealed class InputScript
                 {
                     "off" => ScriptAction.FocusOff,
                     "on" => ScriptAction.FocusOn,
-                    _ => throw new FormatException($"expected FRAME focus off or FRAME focus on, not focus '{words[2]}'"),
+                    _ => throw new FormatException($"expected FRAME focus off or FRAME focus on, not focus '{Log.Cut(words[2])}'"),
                 }, default));
                 break;
             default:
-                throw new FormatException($"unknown action '{action}' (down, move, up, tap, back, hold-back, key, key-down, key-up, pad, focus)");
+                throw new FormatException($"unknown action '{Log.Cut(action)}' (down, move, up, tap, back, hold-back, key, key-down, key-up, pad, focus)");
         }
     }
 
@@ -228,19 +272,19 @@ public sealed class InputScript
         where T : struct, Enum =>
         word.All(char.IsAsciiLetterOrDigit) && !word.All(char.IsAsciiDigit) && Enum.TryParse<T>(word, ignoreCase: true, out var value)
             ? value
-            : throw new FormatException($"'{word}' is not a {what} name (such as {string.Join(", ", Enum.GetNames<T>().Take(6))}, ...)");
+            : throw new FormatException($"'{Log.Cut(word)}' is not a {what} name (such as {string.Join(", ", Enum.GetNames<T>().Take(6))}, ...)");
 
     private static long ParseFrame(string word)
     {
         if (!long.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
-            throw new FormatException($"'{word}' is not a frame number");
+            throw new FormatException($"'{Log.Cut(word)}' is not a frame number");
         if (value > MaxFrame)
-            throw new FormatException($"frame {word} is past the last frame a script may name ({MaxFrame})");
+            throw new FormatException($"frame {Log.Cut(word)} is past the last frame a script may name ({MaxFrame})");
         return value;
     }
 
     private static float ParseCoordinate(string word) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
             ? value
-            : throw new FormatException($"'{word}' is not a coordinate");
+            : throw new FormatException($"'{Log.Cut(word)}' is not a coordinate");
 }

@@ -11,7 +11,7 @@ namespace Glintara.Engine;
 /// one frame and a release in the next), and at most one press and one release of each key, pad
 /// button and the back key; the first event that would be a second one waits for the next frame,
 /// and every event after it waits behind it. Escape, Backspace and a pad's B count as the back
-/// key as well as being reported as themselves.
+/// key (or what the game binds to it) as well as being reported as themselves.
 /// </summary>
 public sealed class InputState
 {
@@ -37,6 +37,18 @@ public sealed class InputState
     private readonly ButtonLatch _pads = new();
     private bool _focused = true;
     private bool _fullscreenSince;
+
+    // The keys and pad buttons that are the back key and the fullscreen switch (a game may bind
+    // others: BindBack, BindFullscreen). Alt+Enter switches fullscreen whatever is bound.
+    private ulong _backKeys = (1UL << (int)Key.Escape) | (1UL << (int)Key.Backspace);
+    private ulong _backPads = 1UL << (int)PadButton.B;
+    private ulong _fullscreenKeys = 1UL << (int)Key.F11;
+    private ulong _fullscreenPads;
+
+    // A game's actions, each the keys and pad buttons bound to it (BindAction).
+    private const int MaxActions = 32;
+    private readonly ulong[] _actionKeys = new ulong[MaxActions];
+    private readonly ulong[] _actionPads = new ulong[MaxActions];
 
     private enum Source : byte
     {
@@ -152,6 +164,74 @@ public sealed class InputState
     /// </summary>
     public bool FullscreenToggled { get; private set; }
 
+    /// <summary>
+    /// The keys and pad buttons that count as the back key from now on (by default Escape,
+    /// Backspace and pad B); they are still reported as themselves too.
+    /// </summary>
+    public void BindBack(ReadOnlySpan<Key> keys, ReadOnlySpan<PadButton> pads)
+    {
+        _backKeys = Mask(keys);
+        _backPads = Mask(pads);
+    }
+
+    /// <summary>The keys and pad buttons that switch fullscreen from now on (by default F11); Alt+Enter always does.</summary>
+    public void BindFullscreen(ReadOnlySpan<Key> keys, ReadOnlySpan<PadButton> pads)
+    {
+        _fullscreenKeys = Mask(keys);
+        _fullscreenPads = Mask(pads);
+    }
+
+    /// <summary>
+    /// Binds a game's action (0 to 31) to keys and pad buttons, replacing what it had; the
+    /// Action* queries then answer for any of them, so a game reads its actions, not keys.
+    /// </summary>
+    public void BindAction(int action, ReadOnlySpan<Key> keys, ReadOnlySpan<PadButton> pads)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(action);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(action, MaxActions);
+        _actionKeys[action] = Mask(keys);
+        _actionPads[action] = Mask(pads);
+    }
+
+    /// <summary>A key or pad button bound to the action went down this frame.</summary>
+    public bool ActionDown(int action) => ((_keys.Down & _actionKeys[action]) | (_pads.Down & _actionPads[action])) != 0;
+
+    /// <summary>A key or pad button bound to the action went down this frame or repeats.</summary>
+    public bool ActionRepeated(int action) => ((_keys.Repeat & _actionKeys[action]) | (_pads.Repeat & _actionPads[action])) != 0;
+
+    /// <summary>A key or pad button bound to the action is held.</summary>
+    public bool ActionHeld(int action) => ((_keys.Held & _actionKeys[action]) | (_pads.Held & _actionPads[action])) != 0;
+
+    /// <summary>The first key (in the order of <see cref="Key"/>) that went down this frame, if any.</summary>
+    public bool AnyKeyDown(out Key key)
+    {
+        key = (Key)System.Numerics.BitOperations.TrailingZeroCount(_keys.Down);
+        return _keys.Down != 0;
+    }
+
+    /// <summary>The first pad button that went down this frame, if any.</summary>
+    public bool AnyPadDown(out PadButton button)
+    {
+        button = (PadButton)System.Numerics.BitOperations.TrailingZeroCount(_pads.Down);
+        return _pads.Down != 0;
+    }
+
+    private static ulong Mask(ReadOnlySpan<Key> keys)
+    {
+        ulong mask = 0;
+        foreach (var key in keys)
+            mask |= 1UL << (int)key;
+        return mask;
+    }
+
+    private static ulong Mask(ReadOnlySpan<PadButton> pads)
+    {
+        ulong mask = 0;
+        foreach (var pad in pads)
+            mask |= 1UL << (int)pad;
+        return mask;
+    }
+
     /// <summary>Either Shift key is held.</summary>
     public bool ShiftHeld => KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift);
 
@@ -191,14 +271,14 @@ public sealed class InputState
         Source.Key => _keys.WouldRepeatInGap(e.Code, e.Down)
             || (e.Down && !_keys.IsDown(e.Code) && ((NotesBack(e.Code) && _backPressedSince) || (TogglesFullscreen((Key)e.Code) && _fullscreenSince))),
         Source.Pad => _pads.WouldRepeatInGap(e.Code, e.Down)
-            || (e.Down && e.Code == (int)PadButton.B && !_pads.IsDown(e.Code) && _backPressedSince),
+            || (e.Down && !_pads.IsDown(e.Code) && ((ButtonLatch.Has(_backPads, e.Code) && _backPressedSince) || (ButtonLatch.Has(_fullscreenPads, e.Code) && _fullscreenSince))),
         _ => e.Down && !_backHeld && _backPressedSince,
     };
 
-    private static bool NotesBack(int key) => key is (int)Key.Escape or (int)Key.Backspace;
+    private bool NotesBack(int key) => ButtonLatch.Has(_backKeys, key);
 
     private bool TogglesFullscreen(Key key) =>
-        key == Key.F11 || (key == Key.Enter && (_keys.IsDown((int)Key.LeftAlt) || _keys.IsDown((int)Key.RightAlt)));
+        ButtonLatch.Has(_fullscreenKeys, (int)key) || (key == Key.Enter && (_keys.IsDown((int)Key.LeftAlt) || _keys.IsDown((int)Key.RightAlt)));
 
     private void Apply(in InputEvent e)
     {
@@ -224,8 +304,10 @@ public sealed class InputState
             case Source.Pad:
                 if (e.Down)
                 {
-                    if (e.Code == (int)PadButton.B && !_pads.IsDown(e.Code))
+                    if (ButtonLatch.Has(_backPads, e.Code) && !_pads.IsDown(e.Code))
                         NoteBackPress();
+                    if (ButtonLatch.Has(_fullscreenPads, e.Code) && !_pads.IsDown(e.Code))
+                        _fullscreenSince = true;
                     _pads.Press(e.Code);
                 }
                 else
@@ -246,7 +328,7 @@ public sealed class InputState
         var wasDown = _keys.IsDown((int)key);
         if (NotesBack((int)key) && !wasDown)
             NoteBackPress();
-        if (key == Key.F11 && !wasDown)
+        if (ButtonLatch.Has(_fullscreenKeys, (int)key) && !wasDown)
             _fullscreenSince = true;
         if (key == Key.Enter && (_keys.IsDown((int)Key.LeftAlt) || _keys.IsDown((int)Key.RightAlt)))
         {
@@ -260,7 +342,7 @@ public sealed class InputState
     // The sources of "back" act as one key: one pressed while another is held is no new press.
     private void NoteBackPress()
     {
-        if (!_backHeld && !_keys.IsDown((int)Key.Escape) && !_keys.IsDown((int)Key.Backspace) && !_pads.IsDown((int)PadButton.B))
+        if (!_backHeld && (_keys.HeldNow & _backKeys) == 0 && (_pads.HeldNow & _backPads) == 0)
             _backPressedSince = true;
     }
 
@@ -284,7 +366,7 @@ public sealed class InputState
         _keys.BeginFrame(realDelta);
         _pads.BeginFrame(realDelta);
         BackDown = _backPressedSince;
-        BackHeld = _backHeld || _backPressedSince || KeyHeld(Key.Escape) || KeyHeld(Key.Backspace) || PadHeld(PadButton.B);
+        BackHeld = _backHeld || _backPressedSince || (_keys.Held & _backKeys) != 0 || (_pads.Held & _backPads) != 0;
         _backPressedSince = false;
         // What waited joins the next frame's events, up to the first that would be a second one.
         while (_queued > 0 && !WouldRepeatInGap(_queue[_firstQueued]))

@@ -38,6 +38,9 @@ public enum Key
     RightAlt,
 #pragma warning disable CS1591 // The letters need no words.
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Zero, One, Two, Three, Four, Five, Six, Seven, Eight, Nine,
+    F2, F3, F4, F5, F6, F7, F8, F9, F10, F12,
+    LeftControl, RightControl,
 #pragma warning restore CS1591
 }
 
@@ -63,4 +66,12 @@ public enum PadButton
     Start,
     /// <summary>The upper face button.</summary>
     Y,
+    /// <summary>The left face button.</summary>
+    X,
+    /// <summary>The left shoulder button.</summary>
+    LeftShoulder,
+    /// <summary>The right shoulder button.</summary>
+    RightShoulder,
+    /// <summary>The select (back, view) button, left of the pad's middle.</summary>
+    Select,
 }

@@ -4,7 +4,7 @@ namespace Glintara.Engine;
 /// The disk side of the preferences: where the file really is (a symbolic link is followed, so
 /// a player who keeps it in a dotfiles folder keeps the link), a bounded read that never blocks
 /// on a pipe or reads a device forever, numbered names for bad files put aside, and the atomic
-/// write (temporary file beside the target, flushed, renamed over it).
+/// write (temporary file beside the target, flushed, renamed over it, the folder synced).
 /// </summary>
 internal sealed class PreferencesFile
 {
@@ -136,6 +136,33 @@ internal sealed class PreferencesFile
         throw last ?? new IOException($"every name from '{source}.corrupt' to '.corrupt.{MaxAsideNames - 1}' is taken");
     }
 
+    /// <summary>
+    /// Copies the file as it is to the first free name of <c>.corrupt</c>, <c>.corrupt.1</c>, ...
+    /// (the file itself stays, for the values that could be read): the player's recovery copy
+    /// when some values had to be left out. Returns the copy's name, or throws when none could be made.
+    /// </summary>
+    public string CopyAside()
+    {
+        var source = Target();
+        IOException? last = null;
+        for (var n = 0; n < MaxAsideNames; n++)
+        {
+            var aside = source + ".corrupt" + (n == 0 ? "" : "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (Occupied(aside))
+                continue;
+            try
+            {
+                File.Copy(source, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException e) when (Occupied(aside))
+            {
+                last = e;
+            }
+        }
+        throw last ?? new IOException($"every name from '{source}.corrupt' to '.corrupt.{MaxAsideNames - 1}' is taken");
+    }
+
     /// <summary>Removes a temporary file a killed save left behind; false when there was none or it could not go.</summary>
     public bool RemoveStaleTemp()
     {
@@ -186,6 +213,9 @@ internal sealed class PreferencesFile
             TryDelete(temp);
             throw;
         }
+        // The new name itself survives a power cut only once the folder is on disk too.
+        if (!string.IsNullOrEmpty(_writtenFolder))
+            FolderSync.Flush(_writtenFolder);
     }
 
     private static bool Occupied(string path) =>

@@ -18,38 +18,56 @@ internal static class PreferencesJson
 
     private static readonly JsonWriterOptions WriteOptions = new() { Indented = true };
 
-    /// <summary>The content of a file: integers, strings and the members this version does not know.</summary>
+    /// <summary>
+    /// The content of a file: integers, strings, the members this version does not know, and
+    /// what was left out: each value of the wrong type (or a whole section that is no object),
+    /// named with what it held.
+    /// </summary>
     public sealed record Content(
         Dictionary<string, int> Ints,
         Dictionary<string, string> Strings,
-        List<KeyValuePair<string, JsonElement>> Others);
+        List<KeyValuePair<string, JsonElement>> Others,
+        List<string> Rejected);
 
-    /// <summary>Reads a file's bytes; throws <see cref="JsonException"/> or <see cref="FormatException"/> naming what is wrong.</summary>
+    /// <summary>
+    /// Reads a file's bytes; throws <see cref="JsonException"/> naming what is wrong when they are
+    /// not one JSON object. A value of the wrong type costs only its own key (listed in
+    /// <see cref="Content.Rejected"/>): one hand-edited value never takes the records and the
+    /// saved game with it. A UTF-8 byte-order mark (which some editors write) is passed over.
+    /// </summary>
     public static Content Parse(ReadOnlyMemory<byte> bytes)
     {
+        if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            bytes = bytes[3..];
         using var document = JsonDocument.Parse(bytes, ReadOptions);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new JsonException("the file does not hold a JSON object");
-        var content = new Content(new(StringComparer.Ordinal), new(StringComparer.Ordinal), []);
+        var content = new Content(new(StringComparer.Ordinal), new(StringComparer.Ordinal), [], []);
         foreach (var member in root.EnumerateObject())
         {
             switch (member.Name)
             {
                 case "ints":
-                    foreach (var (key, value) in Members(member))
+                    if (!IsSection(member, content))
+                        break;
+                    foreach (var entry in member.Value.EnumerateObject())
                     {
-                        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
-                            throw new FormatException($"'{key}' in \"ints\" is not a whole number that fits 32 bits");
-                        content.Ints[key] = number;
+                        if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var number))
+                            content.Ints[entry.Name] = number;
+                        else
+                            content.Rejected.Add($"'{Quoted(entry.Name)}' in \"ints\" is {Quoted(entry.Value.GetRawText())}, not a whole number that fits 32 bits");
                     }
                     break;
                 case "strings":
-                    foreach (var (key, value) in Members(member))
+                    if (!IsSection(member, content))
+                        break;
+                    foreach (var entry in member.Value.EnumerateObject())
                     {
-                        if (value.ValueKind != JsonValueKind.String)
-                            throw new FormatException($"'{key}' in \"strings\" is not a string");
-                        content.Strings[key] = value.GetString()!;
+                        if (entry.Value.ValueKind == JsonValueKind.String)
+                            content.Strings[entry.Name] = entry.Value.GetString()!;
+                        else
+                            content.Rejected.Add($"'{Quoted(entry.Name)}' in \"strings\" is {Quoted(entry.Value.GetRawText())}, not a string");
                     }
                     break;
                 default:
@@ -58,6 +76,16 @@ internal static class PreferencesJson
             }
         }
         return content;
+    }
+
+    private static string Quoted(string text) => Log.Cut(text);
+
+    private static bool IsSection(JsonProperty section, Content content)
+    {
+        if (section.Value.ValueKind == JsonValueKind.Object)
+            return true;
+        content.Rejected.Add($"\"{section.Name}\" is {Quoted(section.Value.GetRawText())}, not an object");
+        return false;
     }
 
     /// <summary>
@@ -117,12 +145,4 @@ internal static class PreferencesJson
 
     /// <summary>The bytes as text, for messages and tests.</summary>
     public static string Text(byte[] bytes) => Encoding.UTF8.GetString(bytes);
-
-    private static IEnumerable<(string Key, JsonElement Value)> Members(JsonProperty section)
-    {
-        if (section.Value.ValueKind != JsonValueKind.Object)
-            throw new FormatException($"\"{section.Name}\" is not an object");
-        foreach (var member in section.Value.EnumerateObject())
-            yield return (member.Name, member.Value);
-    }
 }

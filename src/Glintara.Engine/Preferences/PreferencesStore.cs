@@ -160,6 +160,8 @@ public sealed class PreferencesStore
                 foreach (var (key, value) in content.Strings)
                     _strings[key] = new StoredText(value);
                 _others.AddRange(content.Others);
+                if (content.Rejected.Count > 0)
+                    LeaveOut(file, content.Rejected);
                 return;
             }
             catch (Exception e) when (e is JsonException or FormatException or ArgumentException or InvalidOperationException)
@@ -168,6 +170,33 @@ public sealed class PreferencesStore
             }
         }
         PutAside(file, problem ?? "unknown fault", read.CanMoveAside);
+    }
+
+    /// <summary>
+    /// Values of the wrong type fall back to their defaults one by one, the rest is kept: the
+    /// file as it was is copied aside once for recovery, and the next save writes it without them
+    /// (so the next start finds nothing to copy again).
+    /// </summary>
+    private void LeaveOut(PreferencesFile file, List<string> rejected)
+    {
+        var what = string.Join("; ", rejected);
+        var keys = rejected.Count == 1 ? "that key uses its default" : "those keys use their defaults";
+        if (IsReadOnly)
+        {
+            _log.Error($"Preferences file '{file.Path}': {what}; {keys}, everything else is kept");
+            return;
+        }
+        string kept;
+        try
+        {
+            kept = $"the file as it was is copied to '{file.CopyAside()}'";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = $"no copy of it could be made ({e.Message})";
+        }
+        _dirty = true;
+        _log.Error($"Preferences file '{file.Path}': {what}; {keys}, everything else is kept, and {kept}");
     }
 
     private void PutAside(PreferencesFile file, string problem, bool canMove)

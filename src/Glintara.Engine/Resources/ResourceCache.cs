@@ -81,7 +81,7 @@ public sealed class ResourceCache
         return new AudioClip(path, length) { FilePath = file };
     });
 
-    /// <summary>A music track to stream (QOA, OGG or WAV); a missing one stays silent.</summary>
+    /// <summary>A music track to stream (QOA, OGG or WAV); a missing one, or a QOA or WAV file whose headers do not hold together, stays silent.</summary>
     public AudioClip LoadMusic(string path) => (AudioClip)Get(typeof(AudioClip), path, static (cache, path) =>
     {
         var file = cache.Find(path, MusicExtensions);
@@ -90,14 +90,21 @@ public sealed class ResourceCache
             cache._log.Error($"Missing music '{path}'");
             return new AudioClip(path, 0, missing: true);
         }
-        if (!Path.GetExtension(file).Equals(".wav", StringComparison.OrdinalIgnoreCase))
+        var extension = Path.GetExtension(file);
+        double? length;
+        string? problem;
+        if (extension.Equals(".wav", StringComparison.OrdinalIgnoreCase))
+            length = WavHeader.ReadLength(file, out problem);
+        else if (extension.Equals(".qoa", StringComparison.OrdinalIgnoreCase))
+            length = QoaHeader.ReadLength(file, out problem);
+        else
             return new AudioClip(path, 0) { FilePath = file };
-        if (WavHeader.ReadLength(file, out var problem) is not { } length)
+        if (length is not { } seconds)
         {
             cache._log.Error($"Music '{path}' ({file}) cannot be played: {problem}; it stays silent");
             return new AudioClip(path, 0, missing: true) { FilePath = file };
         }
-        return new AudioClip(path, length) { FilePath = file };
+        return new AudioClip(path, seconds) { FilePath = file };
     });
 
     /// <summary>A text resource, or null when there is none at <paramref name="path"/> (callers choose a fallback).</summary>

@@ -13,7 +13,9 @@ public static partial class GameGrid
     /// <summary>
     /// The re-read: one ray up each column from its cannon ranks the pieces it meets from the
     /// bottom; each piece takes the cell name of its rank (keeping its colour; "flyBall" turns
-    /// into "ball"), the new grid is saved and becomes <see cref="matrix"/>. A column that meets
+    /// into "ball"), and the new grid becomes <see cref="matrix"/>. It is saved when the game
+    /// playing on it finds it at rest (no swap in flight, nothing falling, no line to clear),
+    /// or always when no game plays on it. A column that meets
     /// more than 11 objects, or an object that bears no piece name, is a fault of the scene: it is
     /// logged and the grid stays as the last good re-read left it.
     /// </summary>
@@ -62,7 +64,8 @@ public static partial class GameGrid
                 grid[i, k] = piece;
             }
         }
-        saveGameGrid(board, grid);
+        if (board.Keeper?.boardAtRest(grid) ?? true)
+            saveGameGrid(board, grid);
         board.matrix = grid;
     }
 

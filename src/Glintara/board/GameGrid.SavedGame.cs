@@ -7,8 +7,9 @@ public static partial class GameGrid
 {
     /// <summary>
     /// Saves the board under "ListBigBall" (every cell's colour in decimal followed by ",",
-    /// columns 0 to 7, rows 0 to 10 within a column) with "SaveGame" = 1. A grid with an empty
-    /// cell writes nothing, so the previous save stays.
+    /// columns 0 to 7, rows 0 to 10 within a column) with "SaveGame" = 1 and, while a game plays
+    /// on the board, its score under "SaveScore" in the same write, so the stored score is always
+    /// the stored board's. A grid with an empty cell writes nothing, so the previous save stays.
     /// </summary>
     public static void saveGameGrid(SceneObject?[,] matrixToSave) => saveGameGrid(Board, matrixToSave);
 
@@ -36,6 +37,8 @@ public static partial class GameGrid
         var preferences = board.Runtime.Preferences;
         preferences.SetString(PreferenceKeys.ListBigBall, text.AsSpan(0, length));
         preferences.SetInt(PreferenceKeys.SaveGame, 1);
+        if (board.Keeper is { } keeper)
+            preferences.SetInt(PreferenceKeys.SaveScore, keeper.scoreCounter);
         preferences.Save();
     }
 

@@ -36,6 +36,12 @@ internal sealed class GameGridState
     public LevelInfo info = LevelInfo.getQuickPlayInfo(1);
     public int bonusCounter;
 
+    /// <summary>
+    /// The game controller playing on this board, or none: it says whether a re-read board is
+    /// at rest and may be saved, and its score is stored with every saved board.
+    /// </summary>
+    public game? Keeper;
+
     /// <summary>The re-read's hits, one list per column.</summary>
     public List<RaycastHit>[] ColumnHits { get; }
 

@@ -19,6 +19,8 @@ public sealed partial class game
             return;
         // Every frame, as the end form must stay up; the store only touches the disk on a change.
         var prefs = Runtime.Preferences;
+        // The final score goes into the records with the game: the board it stands beside is no longer kept.
+        prefs.SetInt(PreferenceKeys.SaveScore, scoreCounter);
         prefs.SetInt(PreferenceKeys.GameOver, 1);
         prefs.SetInt(PreferenceKeys.SaveGame, 0);
         prefs.Save();
@@ -40,7 +42,7 @@ public sealed partial class game
             objPressButton = touched;
             ButtonLook.Show(touched, pressed: true);
         }
-        if (touched.Name is "ok" or "cancel2")
+        if (touched.Name is "ok" or "cancel2" or PlayAgainButton)
         {
             objPressButton = touched;
             ButtonLook.Shift(touched, towardsPressed: true);
@@ -74,6 +76,9 @@ public sealed partial class game
             case "cancel2":
                 closeExitMenu();
                 break;
+            case PlayAgainButton:
+                playAgainNow();
+                break;
         }
     }
 
@@ -99,6 +104,7 @@ public sealed partial class game
         ButtonLook.Show(cancelExit, pressed: false);
         cancelExit.LocalPosition = new Vector3(0, 31, -36);
         bgLevel.LocalPosition = new Vector3(0, 30, -2);
+        layOutEndForm(endGame);
     }
 
     /// <summary>Hides the dialog and shows the board again.</summary>
@@ -113,6 +119,7 @@ public sealed partial class game
         ok.LocalPosition += aside;
         cancelExit.LocalPosition += aside;
         bgLevel.LocalPosition += aside;
+        hideEndForm();
     }
 
     /// <summary>Runs the interstitial to its end, then loads the menu.</summary>

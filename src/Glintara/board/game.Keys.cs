@@ -18,7 +18,7 @@ public sealed partial class game
     public FocusRing? focusRing;
     public SceneObject? menuButton;
 
-    private readonly SceneObject?[] _dialogButtons = new SceneObject?[2];
+    private readonly SceneObject?[] _dialogButtons = new SceneObject?[3];
     private SceneObject? _focused;
     private bool _focusShown;
     private Vector2? _lastPointer;
@@ -56,7 +56,7 @@ public sealed partial class game
         if (_pointerUsed && anyButtonUnder(input.PointerPosition) && Runtime.Pick(input.PointerPosition, out var under))
         {
             var o = under.SceneObject;
-            if (ReferenceEquals(o, menuButton) || (dialogShown && (ReferenceEquals(o, ok) || ReferenceEquals(o, cancelExit))))
+            if (ReferenceEquals(o, menuButton) || (dialogShown && (ReferenceEquals(o, ok) || ReferenceEquals(o, cancelExit) || ReferenceEquals(o, playAgain))))
                 over = o;
         }
         if (ReferenceEquals(over, _hovered))
@@ -120,27 +120,41 @@ public sealed partial class game
                 index = pointed;
         }
         if (index < 0)
-            index = 0;
-        if (Controls.Next(input))
-            index = Math.Min(index + 1, count - 1);
-        if (Controls.Previous(input))
-            index = Math.Max(index - 1, 0);
+            index = firstFocus(count);
+        // Round from the last button to the first, and back.
+        if (count > 0 && Controls.Next(input))
+            index = (index + 1) % count;
+        if (count > 0 && Controls.Previous(input))
+            index = (index + count - 1) % count;
         showFocus(count > 0 ? _dialogButtons[index] : null);
         if (Controls.Act(input) && _focused is not null)
             keyTap(screenOf(_focused.Position));
+    }
+
+    // Where the focus starts when the dialog opens: on the choice that loses nothing. In the
+    // exit form that is staying ("cancel2"); in the end form, playing again (the top button).
+    private int firstFocus(int count)
+    {
+        if (gameOverState)
+            return 0;
+        var stay = Array.IndexOf(_dialogButtons, cancelExit, 0, count);
+        return stay >= 0 ? stay : 0;
     }
 
     // The dialog's buttons in view, top first.
     private int dialogButtons()
     {
         var count = 0;
-        foreach (var button in (ReadOnlySpan<SceneObject>)[ok, cancelExit])
+        foreach (var button in (ReadOnlySpan<SceneObject?>)[playAgain, ok, cancelExit])
         {
-            if (MathF.Abs(button.Position.X) < 100f)
+            if (button is not null && MathF.Abs(button.Position.X) < 100f)
                 _dialogButtons[count++] = button;
         }
-        if (count == 2 && _dialogButtons[1]!.Position.Z > _dialogButtons[0]!.Position.Z)
-            (_dialogButtons[0], _dialogButtons[1]) = (_dialogButtons[1], _dialogButtons[0]);
+        for (var i = 1; i < count; i++)
+        {
+            for (var j = i; j > 0 && _dialogButtons[j]!.Position.Z > _dialogButtons[j - 1]!.Position.Z; j--)
+                (_dialogButtons[j], _dialogButtons[j - 1]) = (_dialogButtons[j - 1], _dialogButtons[j]);
+        }
         for (var i = count; i < _dialogButtons.Length; i++)
             _dialogButtons[i] = null;
         return count;

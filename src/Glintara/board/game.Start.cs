@@ -41,6 +41,7 @@ public sealed partial class game
         blikCounter = 10;
         clickBall = 1;
 
+        keepBoard();
         GameGrid.create(ball, level);
 
         startSceneRoutines();

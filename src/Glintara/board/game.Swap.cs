@@ -5,7 +5,8 @@ namespace Glintara;
 /// <summary>The swap and swap-back animations and the check that follows a swap.</summary>
 public sealed partial class game
 {
-    private const float SwapStep = 0.08f;
+    /// <summary>The swap and the swap back: 0.08 of the way a step, 13 steps.</summary>
+    private Tween swapTween = new(0.08f);
 
     /// <summary>The swap animation.</summary>
     private void stepSwap()
@@ -14,11 +15,10 @@ public sealed partial class game
             return;
         action = true;
         setColliders(false);
-        counterSwape += SwapStep;
-        if (counterSwape > 1)
+        if (!swapTween.Step())
         {
             swapeBall = false;
-            counterSwape = 0;
+            swapTween.Restart();
             // The eased motion stops short of the other's place (it eases out and never gets
             // there): each piece ends exactly at the other's recorded place, in x, y and z, so
             // no piece drifts sideways onto a neighbouring column or sinks into the one below.
@@ -29,8 +29,8 @@ public sealed partial class game
             return;
         }
         // Each step starts from where the piece is now, so the motion eases out.
-        firstBall.LocalPosition = VectorMath.Slerp(firstBall.LocalPosition, lastBallPosition, counterSwape);
-        lastBall.LocalPosition = VectorMath.Slerp(lastBall.LocalPosition, firstBallPosition, counterSwape);
+        firstBall.LocalPosition = swapTween.At(firstBall.LocalPosition, lastBallPosition, VectorMath.Slerp);
+        lastBall.LocalPosition = swapTween.At(lastBall.LocalPosition, firstBallPosition, VectorMath.Slerp);
     }
 
     /// <summary>The swap-back animation.</summary>
@@ -46,10 +46,10 @@ public sealed partial class game
             return;
         }
         setColliders(false);
-        counterSwape += SwapStep;
-        firstBall.LocalPosition = VectorMath.Slerp(lastBallPosition, firstBallPosition, counterSwape);
-        lastBall.LocalPosition = VectorMath.Slerp(firstBallPosition, lastBallPosition, counterSwape);
-        if (counterSwape > 1)
+        var running = swapTween.Step();
+        firstBall.LocalPosition = swapTween.At(lastBallPosition, firstBallPosition, VectorMath.Slerp);
+        lastBall.LocalPosition = swapTween.At(firstBallPosition, lastBallPosition, VectorMath.Slerp);
+        if (!running)
             finishSwapBack();
     }
 
@@ -107,7 +107,7 @@ public sealed partial class game
         swapeBallBack = false;
         destroyBreakeBox();
         setColliders(true);
-        counterSwape = 0;
+        swapTween.Restart();
         firstBall = null;
         lastBall = null;
         action = false;

@@ -91,7 +91,7 @@ public sealed partial class game : Component, IHoldsResources
     public int bonusCounter;
     public int level;
     public float hintTimer;
-    public float counterSwape;
+    public float counterSwape { get => swapTween.Progress; set => swapTween.Progress = value; }
     public float shake;
 
     public game()

@@ -37,7 +37,7 @@ public static class ComfortLanguage
             return;
         if (Stored(runtime.Preferences).Length == 0)
         {
-            runtime.Log.Error($"Stored language '{stored}' is none of the game's: the device's language is used");
+            runtime.Log.Error($"Stored language '{Log.Cut(stored)}' is none of the game's: the device's language is used");
             return;
         }
         runtime.Device.Language = stored;

@@ -12,7 +12,7 @@ public static class ComfortOptions
     public static bool SoundOn(PreferencesStore prefs) => PreferenceKeys.SoundOn(prefs);
 
     /// <summary>True when music is to be heard: sound on and music on.</summary>
-    public static bool MusicOn(PreferencesStore prefs) => SoundOn(prefs) && prefs.GetInt(PreferenceKeys.Music, 1) != 0;
+    public static bool MusicOn(PreferencesStore prefs) => SoundOn(prefs) && Toggle(prefs, PreferenceKeys.Music, 1) == 1;
 
     /// <summary>The effects' loudness, 0 to 1.</summary>
     public static float EffectsVolume(PreferencesStore prefs) => Percent(prefs, PreferenceKeys.VolumeEffects, 100) / 100f;
@@ -37,11 +37,21 @@ public static class ComfortOptions
     }
 
     /// <summary>True when hints come only when asked for.</summary>
-    public static bool HintsOnDemand(PreferencesStore prefs) => prefs.GetInt(PreferenceKeys.Hints, 0) == 1;
+    public static bool HintsOnDemand(PreferencesStore prefs) => Toggle(prefs, PreferenceKeys.Hints, 0) == 1;
 
     /// <summary>True when motion is reduced.</summary>
-    public static bool ReducedMotion(PreferencesStore prefs) => prefs.GetInt(PreferenceKeys.Motion, 0) == 1;
+    public static bool ReducedMotion(PreferencesStore prefs) => Toggle(prefs, PreferenceKeys.Motion, 0) == 1;
 
     /// <summary>True when a dead board is shuffled instead of ending the game.</summary>
-    public static bool Relaxed(PreferencesStore prefs) => prefs.GetInt(PreferenceKeys.Mode, 0) == 1;
+    public static bool Relaxed(PreferencesStore prefs) => Toggle(prefs, PreferenceKeys.Mode, 0) == 1;
+
+    /// <summary>
+    /// A stored two-way option (music, hints, motion, mode) as 0 or 1: a hand-edited value out of
+    /// range is read as the nearest of the two, so what the tile shows is what the first tap steps from.
+    /// </summary>
+    public static int Toggle(PreferencesStore prefs, string key, int defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        return Math.Clamp(prefs.GetInt(key, defaultValue), 0, 1);
+    }
 }

@@ -162,7 +162,7 @@ public sealed class ComfortOptionTile : Component
         var prefs = Runtime.Preferences;
         value.Text = option switch
         {
-            ComfortOption.Music => OnOff(prefs.GetInt(PreferenceKeys.Music, 1) != 0),
+            ComfortOption.Music => OnOff(ComfortOptions.Toggle(prefs, PreferenceKeys.Music, 1) == 1),
             ComfortOption.MusicVolume => Percent(ComfortOptions.Percent(prefs, PreferenceKeys.VolumeMusic, 75)),
             ComfortOption.EffectsVolume => Percent(ComfortOptions.Percent(prefs, PreferenceKeys.VolumeEffects, 100)),
             ComfortOption.Hints => MenuText.Upper(ComfortOptions.HintsOnDemand(prefs) ? "OPTION_HINTS_ASK" : "OPTION_HINTS_AUTO"),
@@ -173,7 +173,7 @@ public sealed class ComfortOptionTile : Component
     }
 
     private static void Toggle(PreferencesStore prefs, string key, int defaultValue) =>
-        prefs.SetInt(key, prefs.GetInt(key, defaultValue) != 0 ? 0 : 1);
+        prefs.SetInt(key, 1 - ComfortOptions.Toggle(prefs, key, defaultValue));
 
     private static string OnOff(bool on) => MenuText.Upper(on ? "OPTION_ON" : "OPTION_OFF");
 

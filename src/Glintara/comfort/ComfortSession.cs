@@ -65,7 +65,7 @@ public sealed class ComfortSession : Component, IHoldsResources
         var prefs = runtime.Preferences;
         stepEffectsVolume(runtime.Scene, prefs);
         stepMusic(runtime.Audio, prefs);
-        if (runtime.Input.KeyDown(Key.F1))
+        if (Controls.HowToPlay(runtime.Input))
         {
             if (runtime.Scene.Name == HowToPlayScene.Name)
                 CloseHowToPlay();

@@ -76,7 +76,7 @@ public static class DailyBoard
             return;
         if (!DateOnly.TryParseExact(playing, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
         {
-            runtime.Log.Error($"The daily game's date '{playing}' cannot be read: a board of today is dealt");
+            runtime.Log.Error($"The daily game's date '{Log.Cut(playing)}' cannot be read: a board of today is dealt");
             date = runtime.Device.Today;
         }
         runtime.Random.Reseed(SeedOf(date));

@@ -13,7 +13,7 @@ public sealed class SplashHelpKey : Component
 
     protected override void Update(in GameTime time)
     {
-        if (!Runtime.Input.KeyDown(Key.F1))
+        if (!Controls.HowToPlay(Runtime.Input))
             return;
         var prefs = Runtime.Preferences;
         // Not saved here: the menu saves it as it takes it, and a run that ends before the menu

@@ -56,7 +56,7 @@ public sealed partial class game
         for (var t = 0f; t < half; t = (float)(Runtime.Clock.Now.Time - start))
         {
             dontMove = true;
-            setBoardAlpha(grid, 1 - (t / half));
+            setBoardAlpha(grid, Tween.Timed(t, half).At(1f, 0f));
             yield return Wait.NextFrame;
         }
         // The same pieces in new cells, so the count of bonus pieces placed stays.
@@ -80,7 +80,7 @@ public sealed partial class game
         for (var t = 0f; t < half; t = (float)(Runtime.Clock.Now.Time - start))
         {
             dontMove = true;
-            setBoardAlpha(grid, t / half);
+            setBoardAlpha(grid, Tween.Timed(t, half).At(0f, 1f));
             yield return Wait.NextFrame;
         }
         setBoardAlpha(grid, 1);

@@ -26,6 +26,7 @@ public sealed class MenuFocus : Component
     private bool _pointerUsed;
     private Vector2? _sentTo;
     private SceneObject? _hovered;
+    private SceneObject? _startOn;
 
     /// <summary>Which objects are the scene's buttons (the menu's press rules).</summary>
     public Func<SceneObject, bool>? IsButton { get; set; }
@@ -35,6 +36,12 @@ public sealed class MenuFocus : Component
 
     /// <summary>The focused button, or none while no button can be reached.</summary>
     public SceneObject? Focused => _focused;
+
+    /// <summary>
+    /// The focus goes to <paramref name="button"/> as soon as it can be reached (a page sliding in),
+    /// instead of to the top button, unless the keys or the mouse move it first.
+    /// </summary>
+    public void StartOn(SceneObject? button) => _startOn = button;
 
     protected override void Update(in GameTime time)
     {
@@ -57,7 +64,14 @@ public sealed class MenuFocus : Component
             index = at;
         var next = Controls.Next(input);
         var previous = Controls.Previous(input);
-        if (index < 0)
+        if (moved || next || previous || _startOn is { IsDestroyed: true })
+            _startOn = null;
+        if (_startOn is not null && _order.IndexOf(_startOn) is >= 0 and var start)
+        {
+            index = start;
+            _startOn = null;
+        }
+        else if (index < 0)
             index = 0;
         else if (next && !previous)
             index = Math.Min(index + 1, _order.Count - 1);

@@ -128,7 +128,7 @@ public static class Localisation
         else
         {
             state._currentLanguage = Languages.Unknown;
-            runtime.Log.Info($"Device language '{device}' is none of the known languages");
+            runtime.Log.Info($"Device language '{Log.Cut(device)}' is none of the known languages");
         }
         runtime.Log.Info("DetectedLanguage: " + state._currentLanguage);
     }

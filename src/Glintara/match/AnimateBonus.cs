@@ -13,6 +13,9 @@ namespace Glintara;
 public sealed class AnimateBonus : Component
 {
     public bool selected;
+
+    /// <summary>A bonus piece a hint points at (no swap is left, and touching it is the move): it rocks as a hinted plain piece does.</summary>
+    public bool hinted;
     public bool uletelo;
     public float counter;
     public int step;
@@ -46,12 +49,13 @@ public sealed class AnimateBonus : Component
     {
         repairFace();
         var plain = Owner.Tag == "ball";
-        if (_calm && plain)
+        var rocks = plain ? selected : hinted && kindOfTag() is not null;
+        if (_calm && (plain || rocks || _calmFaded))
         {
-            CalmMotion.Hint(_renderer, selected, time.Time, ref _calmFaded);
+            CalmMotion.Hint(_renderer, rocks, time.Time, ref _calmFaded);
             Owner.LocalEulerAngles = angles;
         }
-        else if (selected && plain)
+        else if (rocks)
         {
             var euler = Owner.LocalEulerAngles;
             euler.Y += stepA;

@@ -31,8 +31,8 @@ public sealed partial class game
     }
 
     /// <summary>
-    /// Looks for one swap that makes a line and shows it, or sets <see cref="gameOverState"/>
-    /// when there is none. A board with an empty cell is not judged.
+    /// Looks for one swap that makes a line and shows it, or else a bonus piece to touch, or sets
+    /// <see cref="gameOverState"/> when there is neither. A board with an empty cell is not judged.
     /// </summary>
     public void findPosibleWay(bool show)
     {
@@ -49,28 +49,20 @@ public sealed partial class game
             }
         }
 
-        for (var x = 0; x < SIZE_WIDTH; x++)
-        {
-            for (var y = 0; y < SIZE_HEIGHT; y++)
-            {
-                foreach (var (vertical, rightGe, topGe) in patterns)
-                {
-                    if (checkBukvaGe(values[x, y], x, y, values, vertical, rightGe, topGe, out var partner))
-                    {
-                        if (show)
-                            startHint(grid, (x, y), partner);
-                        return;
-                    }
-                }
-            }
-        }
-
-        // The patterns above miss a piece moved into the gap of X _ X; only with none of them
-        // left does the gap decide between a hint and the end of the game.
-        if (findGapMove(values, out var from, out var to))
+        // The patterns first, then a move into a gap (BoardRules.FindMove): the first fit is the hint.
+        if (BoardRules.FindMove(values, out var from, out var to))
         {
             if (show)
                 startHint(grid, from, to);
+            return;
+        }
+        // Touching a bonus piece fires it, which is a move too: with no swap left, the hint
+        // points at the first one, and neither the end of the game nor a shuffle comes while
+        // one stands on the board.
+        if (BoardRules.FindBonus(values, out var bonus))
+        {
+            if (show)
+                startHint(grid, bonus, bonus);
             return;
         }
         if (!shuffleDeadBoard(values))
@@ -84,26 +76,8 @@ public sealed partial class game
     /// beside two equal pieces at a right angle to the move (corner) or in front of two in the
     /// direction of the move (straight); <paramref name="lPoint"/> is the swap partner's cell.
     /// </summary>
-    public bool checkBukvaGe(int color, int x, int y, int[,] colorMatrix, bool vertical, bool rightGe, bool topGe, out (int x, int y) lPoint)
-    {
-        var dx = rightGe ? 1 : -1;
-        var dy = topGe ? 1 : -1;
-        if (vertical)
-        {
-            lPoint = (x, y + dy);
-            if (!onBoard(x + dx, y + dy) || !onBoard(x + (2 * dx), y + dy))
-                return false;
-            if (colorMatrix[x + dx, y + dy] == color && colorMatrix[x + (2 * dx), y + dy] == color)
-                return true;
-            return onBoard(x, y + (3 * dy)) && colorMatrix[x, y + (2 * dy)] == color && colorMatrix[x, y + (3 * dy)] == color;
-        }
-        lPoint = (x + dx, y);
-        if (!onBoard(x + dx, y + dy) || !onBoard(x + dx, y + (2 * dy)))
-            return false;
-        if (colorMatrix[x + dx, y + dy] == color && colorMatrix[x + dx, y + (2 * dy)] == color)
-            return true;
-        return onBoard(x + (3 * dx), y) && colorMatrix[x + (2 * dx), y] == color && colorMatrix[x + (3 * dx), y] == color;
-    }
+    public bool checkBukvaGe(int color, int x, int y, int[,] colorMatrix, bool vertical, bool rightGe, bool topGe, out (int x, int y) lPoint) =>
+        BoardRules.FitsPattern(color, x, y, colorMatrix, vertical, rightGe, topGe, out lPoint);
 
     /// <summary>Both pieces of a hint wobble for two seconds.</summary>
     public IEnumerable<Wait> showHint(List<SceneObject?> listHint)
@@ -113,45 +87,6 @@ public sealed partial class game
         yield return Wait.Seconds(hintSeconds);
         foreach (var piece in listHint)
             setWobble(piece, false);
-    }
-
-    /// <summary>The order in which the patterns of a cell are tried; the first fit is the hint.</summary>
-    private static readonly (bool vertical, bool rightGe, bool topGe)[] patterns =
-    [
-        (true, true, true), (true, true, false), (true, false, true), (true, false, false),
-        (false, true, true), (false, true, false), (false, false, true), (false, false, false),
-    ];
-
-    /// <summary>
-    /// A piece moved one cell into the gap of X _ X (across the line), where it equals X. Cells
-    /// are tried column by column, bottom first; for each, the moves up, down, right, left.
-    /// </summary>
-    private bool findGapMove(int[,] values, out (int x, int y) from, out (int x, int y) to)
-    {
-        for (var x = 0; x < SIZE_WIDTH; x++)
-        {
-            for (var y = 0; y < SIZE_HEIGHT; y++)
-            {
-                from = (x, y);
-                var v = values[x, y];
-                for (var d = 1; d >= -1; d -= 2)
-                {
-                    // Up or down into a gap of a row.
-                    to = (x, y + d);
-                    if (onBoard(x - 1, y + d) && onBoard(x + 1, y + d) && values[x - 1, y + d] == v && values[x + 1, y + d] == v)
-                        return true;
-                }
-                for (var d = 1; d >= -1; d -= 2)
-                {
-                    // Right or left into a gap of a column.
-                    to = (x + d, y);
-                    if (onBoard(x + d, y - 1) && onBoard(x + d, y + 1) && values[x + d, y - 1] == v && values[x + d, y + 1] == v)
-                        return true;
-                }
-            }
-        }
-        from = to = (0, 0);
-        return false;
     }
 
     /// <summary>
@@ -224,11 +159,18 @@ public sealed partial class game
         return values;
     }
 
-    private bool onBoard(int x, int y) => x >= 0 && y >= 0 && x < SIZE_WIDTH && y < SIZE_HEIGHT;
-
     private static void setWobble(SceneObject? piece, bool on)
     {
-        if (piece?.GetComponent<AnimateBonus>() is { } look)
-            look.selected = on;
+        if (piece?.GetComponent<AnimateBonus>() is not { } look)
+            return;
+        // A bonus piece keeps still when selected; pointed at by a hint, it rocks as a plain one does.
+        if (on && BonusKinds.ByTag(piece.Tag) is not null)
+        {
+            look.hinted = true;
+            return;
+        }
+        look.selected = on;
+        if (!on)
+            look.hinted = false;
     }
 }

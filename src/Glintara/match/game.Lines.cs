@@ -8,39 +8,28 @@ public sealed partial class game
     // The scans' working lists, kept from one scan to the next (a scan runs to its end before
     // another starts, so one set serves them all).
     private readonly List<SceneObject?> scanFound = [];
-    private readonly List<int> scanLine = new(Math.Max(GameGrid.SIZE_WIDTH, GameGrid.SIZE_HEIGHT));
-    private readonly List<SceneObject> scanWindow = new(5);
+    private readonly List<(int x, int y)> scanCells = [];
     private readonly HashSet<SceneObject?> scanSeen = new(ReferenceEqualityComparer.Instance);
     private int[,]? scanValues;
 
     /// <summary>
-    /// Scans every column, then every row, for runs of three or more equal values. Selected and
-    /// empty cells count as 0 and never form a run. On a find, <see cref="destroyBall"/> holds
-    /// the pieces, each once, in scan order.
+    /// Scans every column, then every row, for runs of three or more equal values
+    /// (<see cref="BoardRules.AppendLines"/>). Selected and empty cells count as empty and never
+    /// form a run. On a find, <see cref="destroyBall"/> holds the pieces, each once, in scan order.
     /// </summary>
     public bool findLine(bool local)
     {
         var grid = GameGrid.matrix;
         var values = valueMatrix(grid, skipSelected: true);
+        var cells = scanCells;
+        cells.Clear();
+        BoardRules.AppendLines(values, cells);
+        if (cells.Count < MinCountToDelete)
+            return false;
         var found = scanFound;
         found.Clear();
-        var line = scanLine;
-        for (var c = 0; c < SIZE_WIDTH; c++)
-        {
-            line.Clear();
-            for (var r = 0; r < SIZE_HEIGHT; r++)
-                line.Add(values[c, r]);
-            appendRuns(line, c, grid, true, found);
-        }
-        for (var r = 0; r < SIZE_HEIGHT; r++)
-        {
-            line.Clear();
-            for (var c = 0; c < SIZE_WIDTH; c++)
-                line.Add(values[c, r]);
-            appendRuns(line, r, grid, false, found);
-        }
-        if (found.Count < MinCountToDelete)
-            return false;
+        foreach (var (x, y) in cells)
+            found.Add(grid[x, y]);
         distinct(found, destroyBall);
         return true;
     }
@@ -53,22 +42,14 @@ public sealed partial class game
     public List<SceneObject?> checkColor(List<int> list, int numberColumn, SceneObject?[,] tmpMatrixBall, bool path)
     {
         var result = new List<SceneObject?>();
-        appendRuns(list, numberColumn, tmpMatrixBall, path, result);
-        return result;
-    }
-
-    // What checkColor finds, added to the end of a list: every run adds three pieces, so a line
-    // holds three or more or nothing.
-    private static void appendRuns(List<int> list, int numberColumn, SceneObject?[,] tmpMatrixBall, bool path, List<SceneObject?> into)
-    {
         for (var i = 1; i < list.Count - 1; i++)
         {
-            var v = list[i];
-            if (v == 0 || v != list[i - 1] || v != list[i + 1])
+            if (!BoardRules.IsTriple(list[i - 1], list[i], list[i + 1]))
                 continue;
             for (var k = i - 1; k <= i + 1; k++)
-                into.Add(path ? tmpMatrixBall[numberColumn, k] : tmpMatrixBall[k, numberColumn]);
+                result.Add(path ? tmpMatrixBall[numberColumn, k] : tmpMatrixBall[k, numberColumn]);
         }
+        return result;
     }
 
     /// <summary>
@@ -77,12 +58,13 @@ public sealed partial class game
     /// </summary>
     public bool findLocalLine(List<SceneObject?> listGO)
     {
+        var values = valueMatrix(GameGrid.matrix, skipSelected: false);
         var found = scanFound;
         found.Clear();
         foreach (var go in listGO)
         {
             if (go is not null)
-                appendLineSearch(go, found);
+                appendLineSearch(go, values, found);
         }
         distinct(found, destroyLocalBall);
         return destroyLocalBall.Count > 2;
@@ -90,58 +72,28 @@ public sealed partial class game
 
     /// <summary>
     /// Every run of three through the cell named by <paramref name="go"/>, looked for within
-    /// two cells on each side; vertical runs first. A piece in flight has no column, so it
-    /// finds nothing.
+    /// two cells on each side; vertical runs first (<see cref="BoardRules.AppendLocalLines"/>).
+    /// A piece in flight has no column, so it finds nothing.
     /// </summary>
     public List<SceneObject?> lineSearch(SceneObject go)
     {
         var found = new List<SceneObject?>();
-        appendLineSearch(go, found);
+        appendLineSearch(go, valueMatrix(GameGrid.matrix, skipSelected: false), found);
         var result = new List<SceneObject?>(found.Count);
         distinct(found, result);
         return result;
     }
 
     // The runs lineSearch finds, repeats and all, added to the end of a list.
-    private void appendLineSearch(SceneObject go, List<SceneObject?> result)
+    private void appendLineSearch(SceneObject go, int[,] values, List<SceneObject?> result)
     {
         var (px, py, color) = GameGrid.cellOf(go.Name);
+        var cells = scanCells;
+        cells.Clear();
+        BoardRules.AppendLocalLines(values, px, py, color, cells);
         var grid = GameGrid.matrix;
-        var window = scanWindow;
-
-        window.Clear();
-        for (var off = -2; off <= 2; off++)
-        {
-            var piece = cellAt(grid, px, py + off);
-            if (piece is not null)
-                window.Add(piece);
-        }
-        for (var k = 1; k < window.Count - 1; k++)
-        {
-            var v = valueOf(window[k]);
-            if (valueOf(window[k - 1]) == v && valueOf(window[k + 1]) == v)
-                addThree(result, window, k);
-        }
-
-        window.Clear();
-        for (var off = -2; off <= 2; off++)
-        {
-            var piece = cellAt(grid, px + off, py);
-            if (piece is not null)
-                window.Add(piece);
-        }
-        for (var k = 1; k < window.Count - 1; k++)
-        {
-            if (valueOf(window[k - 1]) == color && valueOf(window[k]) == color && valueOf(window[k + 1]) == color)
-                addThree(result, window, k);
-        }
-    }
-
-    private static void addThree(List<SceneObject?> into, List<SceneObject> window, int middle)
-    {
-        into.Add(window[middle - 1]);
-        into.Add(window[middle]);
-        into.Add(window[middle + 1]);
+        foreach (var (x, y) in cells)
+            result.Add(grid[x, y]);
     }
 
     /// <summary>Orders pieces bottom to top by their height on the board.</summary>
@@ -155,7 +107,7 @@ public sealed partial class game
         }
     }
 
-    /// <summary>The value of every cell; empty cells (and, when asked, the selected pieces) are 0.</summary>
+    /// <summary>The value of every cell; empty cells (and, when asked, the selected pieces) are <see cref="BoardRules.Empty"/>.</summary>
     private int[,] valueMatrix(SceneObject?[,] grid, bool skipSelected)
     {
         var values = scanValues ??= new int[SIZE_WIDTH, SIZE_HEIGHT];
@@ -164,7 +116,7 @@ public sealed partial class game
             for (var y = 0; y < SIZE_HEIGHT; y++)
             {
                 var piece = cellAt(grid, x, y);
-                values[x, y] = piece is null || (skipSelected && (piece == firstBall || piece == lastBall)) ? 0 : valueOf(piece);
+                values[x, y] = piece is null || (skipSelected && (piece == firstBall || piece == lastBall)) ? BoardRules.Empty : valueOf(piece);
             }
         }
         return values;

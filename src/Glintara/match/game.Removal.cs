@@ -143,7 +143,7 @@ public sealed partial class game
         if (renderer is not null)
         {
             var material = renderer.Material;
-            material.MainTexture = Runtime.Resources.LoadTexture("m2");
+            material.MainTexture = Runtime.Resources.LoadTexture(AccessOptions.PieceAtlas(Runtime.Preferences));
             material.TextureScale = new Vector2(0.1f, 0.125f);
             material.TextureOffset = new Vector2(0, 1 - (color * 0.125f));
         }

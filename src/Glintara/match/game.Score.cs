@@ -8,7 +8,11 @@ namespace Glintara;
 /// </summary>
 public sealed partial class game
 {
-    /// <summary>Scores <paramref name="i"/> pieces, raises the level past the threshold (up to eight colours) and stores the score.</summary>
+    /// <summary>
+    /// Scores <paramref name="i"/> pieces and raises the level past the threshold (up to eight
+    /// colours). The score is stored with the next board saved at rest, not here: stored now, it
+    /// would sit beside a board that still holds the line it was scored for.
+    /// </summary>
     public void addScore(int i)
     {
         // The stored score is 32 bits: it stops at the top instead of wrapping to a negative one.
@@ -19,8 +23,6 @@ public sealed partial class game
             info = LevelInfo.getQuickPlayInfo(level);
             scoreToNextLevel = Saturate(scoreToNextLevel * 2L);
         }
-        Runtime.Preferences.SetInt(PreferenceKeys.SaveScore, scoreCounter);
-        Runtime.Preferences.Save();
     }
 
     private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);

@@ -14,6 +14,9 @@ public sealed partial class menu
 {
     private const float PageWidth = 65f;
 
+    /// <summary>The slides' one timer: 0.07 a step, 15 steps (three times as much, 5 steps, with reduced motion).</summary>
+    private Tween slideTween = new(0.07f);
+
     /// <summary>Acts on the release of a main button or a page row named <paramref name="name"/>.</summary>
     public void scrollMenuForvard(string name)
     {
@@ -44,6 +47,8 @@ public sealed partial class menu
                 backKey = false;
                 newMenuList = menuObjects.newGameMenu([.. settings.getNewGameList(), DailyBoard.RowKey], textMenu, textMenuRed);
                 animateMenuForvard = true;
+                // Enter, Enter must not throw the saved game away: the keys start on CONTINUE.
+                Owner.Scene!.FindComponents<MenuFocus>().FirstOrDefault()?.StartOn(newMenuList.Find(static row => row.Name == "MENU_CONTINUE"));
             }
             else
             {
@@ -64,8 +69,7 @@ public sealed partial class menu
         {
             backKey = false;
             newMenuList = menuObjects.newGameMenuRecord(settings.getRecordList(), bgLevelRecord, cancelRecord, cancelRecordTxt);
-            if (ComfortRecordsPage.Build(Owner.Scene!) is { } apart)
-                newMenuList.Add(apart);
+            newMenuList.Add(ComfortRecordsPage.Build(Owner.Scene!));
             animateMenuForvard = true;
         }
     }
@@ -84,7 +88,7 @@ public sealed partial class menu
         // Step and timer grow alike, so the slide still covers its page width by the time it ends.
         var quick = CalmMotion.On(Runtime) ? CalmMotion.SlideQuickening : 1;
         var s = Math.Clamp(speedAnimation * quick, 0f, 1f);
-        var tick = 0.07f * quick;
+        var tick = slideTween.Share * quick;
         if (animateMenuForvard)
             forvardStep(s, tick);
         if (animateMenuBack)
@@ -98,7 +102,7 @@ public sealed partial class menu
 
     private void forvardStep(float s, float tick)
     {
-        timerAnimation += tick;
+        var running = slideTween.Step(tick);
         if (isSettings)
             privacyPolicyButtonAnimator.SetBool("isShowing", true);
         isSettings = false;
@@ -106,22 +110,22 @@ public sealed partial class menu
             slide(obj, -s, -PageWidth);
         foreach (var obj in newMenuList)
             slide(obj, -s, 0f);
-        if (timerAnimation > 1f)
+        if (!running)
         {
             animateMenuForvard = false;
-            timerAnimation = 0f;
+            slideTween.Restart();
         }
     }
 
     private void backStep(float s, float tick)
     {
         privacyPolicyButtonAnimator.SetBool("isShowing", false);
-        timerAnimation += tick;
+        var running = slideTween.Step(tick);
         foreach (var obj in newMenuList)
             slide(obj, s, PageWidth);
         foreach (var obj in headMenuList)
             slide(obj, s, 0f);
-        if (timerAnimation > 1f)
+        if (!running)
         {
             foreach (var obj in newMenuList)
             {
@@ -129,7 +133,7 @@ public sealed partial class menu
                     Destroy(obj);
             }
             animateMenuBack = false;
-            timerAnimation = 0f;
+            slideTween.Restart();
             backKey = true;
         }
     }

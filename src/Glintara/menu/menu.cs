@@ -52,7 +52,7 @@ public sealed partial class menu : Component, IHoldsResources
     public bool animateMenuForvard;
     public bool animateMenuBack;
     public bool isSettings;
-    public float timerAnimation;
+    public float timerAnimation { get => slideTween.Progress; set => slideTween.Progress = value; }
     public float speedAnimation;
     public List<SceneObject> headMenuList;
     public List<SceneObject> newMenuList;

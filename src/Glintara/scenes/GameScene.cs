@@ -19,6 +19,8 @@ public static class GameScene
         AdvertSetup.AddManager(scene);
         var runtime = scene.Runtime;
         var resources = runtime.Resources;
+        // A slower game is the board's alone: the menus keep their pace.
+        runtime.Clock.Speed = AccessOptions.Speed(runtime.Preferences);
         var frame = GameFrame.For(runtime.Device);
         var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
 
@@ -106,6 +108,14 @@ public static class GameScene
 
         var (ok, okText) = DialogButton(scene, resources, bold, "ok", "button_ok", -20);
         var (cancelExit, cancelExitText) = DialogButton(scene, resources, bold, "cancel2", "button_cancel", -36);
+        // The end form's own parts: the final score, the record mark and the play-again button.
+        var (playAgain, playAgainText) = DialogButton(scene, resources, bold, "playAgain", "button_ok", -4);
+        var endScore = scene.CreateObject("endScore");
+        endScore.Position = new Vector3(200, 0, 0);
+        endScore.AddComponent(new TextMesh { Font = bold, FontSize = 45, Color = Color.FromBytes(255, 222, 120) });
+        var endMark = scene.CreateObject("endMark");
+        endMark.Position = new Vector3(200, 0, 0);
+        endMark.AddComponent(new TextMesh { Font = bold, FontSize = 34, Color = Color.FromBytes(140, 255, 170) });
 
         // Stands over the board while the dialog shows, so picks meet it instead of the pieces.
         var block = scene.CreateObject("block");
@@ -147,8 +157,8 @@ public static class GameScene
             pauseText = pauseText,
             bgLevel = bgLevel,
             flyText = FlyTextTemplate(bold),
-            ball = PieceTemplate(resources),
-            boom = BoomTemplate(resources),
+            ball = PieceTemplate(resources, runtime.Preferences),
+            boom = BoomTemplate(resources, runtime.Preferences),
             flash = FlashTemplate(resources),
             babah = BabahTemplate(resources),
             fireBlast = resources.LoadClip("fireBlast"),
@@ -165,6 +175,10 @@ public static class GameScene
             cursor = boardCursor,
             focusRing = focusRing,
             menuButton = menuButton,
+            playAgain = playAgain,
+            playAgainText = playAgainText,
+            endScore = endScore,
+            endMark = endMark,
         });
         controller.AddComponent(new HintKey { controller = controller.GetComponent<game>()! });
         ComfortGameCaption.Add(scene, frame, bold);
@@ -190,7 +204,7 @@ public static class GameScene
 
     private static Material TwoHalf(ResourceCache resources, string texture) => ButtonLook.NewMaterial(resources.LoadTexture(texture));
 
-    private static SceneObject PieceTemplate(ResourceCache resources)
+    private static SceneObject PieceTemplate(ResourceCache resources, PreferencesStore prefs)
     {
         var piece = new SceneObject("ball") { Tag = "ball" };
         piece.LocalPosition = new Vector3(0, PieceHeight, 0);
@@ -198,7 +212,7 @@ public static class GameScene
         piece.AddComponent(new Renderer
         {
             Mesh = MeshKind.Plane,
-            SharedMaterial = new Material(resources.LoadTexture("m2")) { TextureScale = new Vector2(0.1f, 0.125f), TextureOffset = new Vector2(0, 0.875f) },
+            SharedMaterial = new Material(resources.LoadTexture(AccessOptions.PieceAtlas(prefs))) { TextureScale = new Vector2(0.1f, 0.125f), TextureOffset = new Vector2(0, 0.875f) },
         });
         piece.AddComponent(new BoxCollider());
         piece.AddComponent(new RigidBody());
@@ -218,7 +232,7 @@ public static class GameScene
         return text;
     }
 
-    private static SceneObject BoomTemplate(ResourceCache resources)
+    private static SceneObject BoomTemplate(ResourceCache resources, PreferencesStore prefs)
     {
         // No collider: fragments fall freely through the board and clean themselves up.
         var boom = new SceneObject("boom");
@@ -227,7 +241,7 @@ public static class GameScene
         boom.AddComponent(new Renderer
         {
             Mesh = MeshKind.Plane,
-            SharedMaterial = new Material(resources.LoadTexture("shards")) { TextureScale = new Vector2(1, 0.125f), TextureOffset = new Vector2(0, 0.875f) },
+            SharedMaterial = new Material(resources.LoadTexture(AccessOptions.ShardAtlas(prefs))) { TextureScale = new Vector2(1, 0.125f), TextureOffset = new Vector2(0, 0.875f) },
         });
         boom.AddComponent(new RigidBody());
         boom.AddComponent(new clearBoom());

@@ -34,6 +34,20 @@ internal static class LineSwaps
         return line;
     }
 
+    /// <summary>Whether three or more of a colour stand in a line anywhere.</summary>
+    public static bool HasLine(int[,] colours)
+    {
+        for (var x = 0; x < colours.GetLength(0); x++)
+        {
+            for (var y = 0; y < colours.GetLength(1); y++)
+            {
+                if (LineThrough(colours, x, y))
+                    return true;
+            }
+        }
+        return false;
+    }
+
     private static bool LineThrough(int[,] c, int x, int y)
     {
         var colour = c[x, y];

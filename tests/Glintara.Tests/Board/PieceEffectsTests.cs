@@ -107,7 +107,6 @@ public class PieceEffectsTests
             Assert.Equal(columnX, piece.Position.X);
             Assert.Equal(GameGrid.cellName(5, 10, colour), piece.Name);
             Assert.Same(piece, GameGrid.matrix[5, 10]);
-            Assert.Equal(1, host.Runtime.Preferences.GetInt("SaveGame"));
             BoardFixture.Settle(host);
         }
     }

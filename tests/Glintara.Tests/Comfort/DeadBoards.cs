@@ -8,9 +8,9 @@ internal static class DeadBoards
     /// <summary>
     /// The four-colour diagonal of <see cref="MatchBoard.Quiet"/> under a random relabelling and
     /// mirroring, then up to <paramref name="changes"/> cells given other colours or bonus kinds
-    /// wherever the board stays dead.
+    /// wherever the board stays dead (no bonus kinds among them when <paramref name="bonuses"/> is false).
     /// </summary>
-    public static int[,] Make(int seed, int changes = 40)
+    public static int[,] Make(int seed, int changes = 40, bool bonuses = true)
     {
         var random = new Random(seed);
         var labels = new[] { 1, 2, 3, 4, 5, 6, 7, 8 }.OrderBy(_ => random.Next()).Take(4).ToArray();
@@ -26,14 +26,14 @@ internal static class DeadBoards
                 grid[x, y] = labels[MatchBoard.Value(MatchBoard.Quiet[MatchBoard.H - 1 - sy][sx]) - 1];
             }
         }
-        int[] kinds = [1, 2, 3, 4, 5, 6, 7, 8, 10, 11, 12, 13];
+        int[] kinds = bonuses ? [1, 2, 3, 4, 5, 6, 7, 8, 10, 11, 12, 13] : [1, 2, 3, 4, 5, 6, 7, 8];
         for (var i = 0; i < changes; i++)
         {
             var x = random.Next(MatchBoard.W);
             var y = random.Next(MatchBoard.H);
             var old = grid[x, y];
             grid[x, y] = kinds[random.Next(kinds.Length)];
-            if (BoardShuffle.HasLine(grid) || BoardShuffle.HasMove(grid))
+            if (BoardRules.HasLine(grid) || BoardRules.HasMove(grid))
                 grid[x, y] = old;
         }
         return grid;

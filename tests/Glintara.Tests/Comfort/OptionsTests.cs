@@ -28,6 +28,24 @@ public class OptionsTests
         Assert.Equal(shown, again.Find(tile + "/value").Text());
     }
 
+    [Theory]
+    [InlineData("OPTION_HINTS", PreferenceKeys.Hints, -1, "AUTO", 1)]
+    [InlineData("OPTION_MOTION", PreferenceKeys.Motion, 2, "REDUCED", 0)]
+    [InlineData("OPTION_MODE", PreferenceKeys.Mode, 99, "RELAXED", 0)]
+    [InlineData("OPTION_MUSIC", PreferenceKeys.Music, -5, "OFF", 1)]
+    public void A_stored_toggle_out_of_range_is_read_as_the_nearest_value_and_the_first_tap_steps_from_it(
+        string tile, string key, int stored, string shown, int afterTap)
+    {
+        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p => p.SetInt(key, stored));
+        host.OpenOptions();
+        Assert.Equal(shown, host.Find(tile + "/value").Text());
+
+        host.Tap(host.Find(tile));
+
+        Assert.Equal(afterTap, host.Runtime.Preferences.GetInt(key));
+        Assert.NotEqual(shown, host.Find(tile + "/value").Text());
+    }
+
     [Fact]
     public void The_sound_row_stays_first_and_the_tiles_come_below_it_without_a_caret()
     {

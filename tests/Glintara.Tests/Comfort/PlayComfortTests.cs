@@ -85,8 +85,8 @@ public class PlayComfortTests
         Assert.False(controller.gameOverState);
         Assert.Equal(0, host.Runtime.Preferences.GetInt("GameOver"));
         var values = DeadBoards.Live();
-        Assert.False(BoardShuffle.HasLine(values));
-        Assert.True(BoardShuffle.HasMove(values));
+        Assert.False(BoardRules.HasLine(values));
+        Assert.True(BoardRules.HasMove(values));
     }
 
     [Theory]
@@ -223,11 +223,11 @@ public class PlayComfortTests
     }
 
     [Theory]
-    [InlineData(0, 0, null)]
-    [InlineData(2400, 0, "RELAXED BEST: 2400")]
-    [InlineData(0, 310, "TODAY'S BOARD: 310")]
+    [InlineData(0, 0, "RELAXED BEST: \u2013\nTODAY'S BOARD: \u2013")]
+    [InlineData(2400, 0, "RELAXED BEST: 2400\nTODAY'S BOARD: \u2013")]
+    [InlineData(0, 310, "RELAXED BEST: \u2013\nTODAY'S BOARD: 310")]
     [InlineData(2400, 310, "RELAXED BEST: 2400\nTODAY'S BOARD: 310")]
-    public void The_records_page_shows_the_bests_kept_apart_below_its_panel(int relaxed, int daily, string? shown)
+    public void The_records_page_shows_the_bests_kept_apart_inside_its_panel(int relaxed, int daily, string shown)
     {
         using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p =>
         {
@@ -238,10 +238,12 @@ public class PlayComfortTests
         host.RunFrame();
         host.Open("record");
 
-        var apart = host.Scene.Objects.FirstOrDefault(o => o.Name == "comfortRecords" && !o.IsDestroyed);
-        Assert.Equal(shown, apart?.Text());
-        if (apart is not null)
-            Assert.Equal(0f, apart.Position.X);
+        var apart = host.Scene.Objects.First(o => o.Name == "comfortRecords" && !o.IsDestroyed);
+        Assert.Equal(shown, apart.Text());
+        Assert.Equal(0f, apart.Position.X);
+        var panel = host.Scene.Objects.First(o => o.Name == "bgLevelRecord" && !o.IsDestroyed);
+        var back = host.Find("CancelRecord");
+        Assert.InRange(apart.Position.Z, back.Position.Z + 3.75f + 2f, panel.Position.Z + 27.5f);
         host.Tap(host.Find("CancelRecord"));
         host.RunUntilStill();
         host.RunFrame();

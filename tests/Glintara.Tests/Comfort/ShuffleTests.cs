@@ -12,15 +12,15 @@ public class ShuffleTests
         for (var seed = 0; seed < 1000; seed++)
         {
             var dead = DeadBoards.Make(seed);
-            Assert.False(BoardShuffle.HasMove(dead) || BoardShuffle.HasLine(dead), $"board {seed} is not dead");
+            Assert.False(BoardRules.HasMove(dead) || BoardRules.HasLine(dead), $"board {seed} is not dead");
 
             var dealt = BoardShuffle.Deal(dead, random, colours: 4, out var repainted);
 
             Assert.NotNull(dealt);
             Assert.False(repainted, $"board {seed}");
             Assert.Equal(DeadBoards.Sorted(dead), DeadBoards.Sorted(dealt));
-            Assert.False(BoardShuffle.HasLine(dealt), $"board {seed} has a line");
-            Assert.True(BoardShuffle.HasMove(dealt), $"board {seed} has no move");
+            Assert.False(BoardRules.HasLine(dealt), $"board {seed} has a line");
+            Assert.True(BoardRules.HasMove(dealt), $"board {seed} has no move");
         }
     }
 
@@ -42,8 +42,8 @@ public class ShuffleTests
         Assert.True(repainted);
         Assert.NotNull(dealt);
         Assert.All(dealt.Cast<int>(), v => Assert.InRange(v, 1, colours));
-        Assert.False(BoardShuffle.HasLine(dealt));
-        Assert.True(BoardShuffle.HasMove(dealt));
+        Assert.False(BoardRules.HasLine(dealt));
+        Assert.True(BoardRules.HasMove(dealt));
     }
 
     [Fact]
@@ -51,7 +51,8 @@ public class ShuffleTests
     {
         for (var seed = 0; seed < 40; seed++)
         {
-            var dead = DeadBoards.Make(seed);
+            // A bonus piece would be a move of its own: these boards hold none.
+            var dead = DeadBoards.Make(seed, bonuses: false);
             using var board = MatchBoard.Create(DeadBoards.Rows(dead), seed);
             var prefs = board.Host.Runtime.Preferences;
             prefs.SetInt(PreferenceKeys.Mode, 1);
@@ -66,7 +67,7 @@ public class ShuffleTests
 
             var live = DeadBoards.Live();
             Assert.Equal(DeadBoards.Sorted(dead), DeadBoards.Sorted(live));
-            Assert.False(BoardShuffle.HasLine(live));
+            Assert.False(BoardRules.HasLine(live));
             foreach (var (x, y) in Cells())
             {
                 var piece = board[x, y];

@@ -122,7 +122,7 @@ public class BoardKeysTests
     {
         using var board = TurnBoard.Start(MatchBoard.With([.. OneMoveCells, (0, 6, 'V')]));
         board.Host.PressKeys(Key.Down, Key.Down, Key.Down, Key.Down, Key.Space);
-        Assert.True(board.Prefs.GetInt("SaveScore") >= 110);
+        Assert.True(board.Game.scoreCounter >= 110);
         Assert.True(board.Game.dontMove);
     }
 

@@ -11,18 +11,19 @@ public class GameDialogKeysTests
     private static float LookOf(SceneObject obj) => obj.GetComponent<Renderer>()!.Material.TextureOffset.Y;
 
     [Fact]
-    public void Escape_opens_the_exit_form_with_the_focus_on_yes_and_the_cursor_hidden()
+    public void Escape_opens_the_exit_form_with_the_focus_on_no_and_the_cursor_hidden()
     {
         using var board = TurnBoard.Start(Quiet);
         board.Host.PressKey(Key.Escape);
         var game = board.Game;
         Assert.True(game.dialogShown);
-        Assert.Same(game.ok, game.focusedButton);
-        Assert.False(HoverLook.IsOn(game.ok));
+        // Staying loses nothing, so the focus starts there.
+        Assert.Same(game.cancelExit, game.focusedButton);
+        Assert.False(HoverLook.IsOn(game.cancelExit));
         Assert.False(board.Host.Find("cursor").GetComponent<Renderer>()!.Enabled);
         var ring = board.Host.Find("focus");
         Assert.True(ring.GetComponent<Renderer>()!.Enabled);
-        Assert.Equal(board.Host.ScreenOf(game.ok), board.Host.ScreenOf(ring));
+        Assert.Equal(board.Host.ScreenOf(game.cancelExit), board.Host.ScreenOf(ring));
     }
 
     [Theory]
@@ -30,13 +31,13 @@ public class GameDialogKeysTests
     [InlineData(Key.S, false)]
     [InlineData(Key.Tab, false)]
     [InlineData(Key.Tab, true)]
-    public void Down_and_Tab_step_to_no_and_Up_and_Shift_Tab_step_back_stopping_at_the_ends(Key next, bool shiftTabBack)
+    public void Down_and_Tab_step_on_and_Up_and_Shift_Tab_step_back_wrapping_at_the_ends(Key next, bool shiftTabBack)
     {
         using var board = TurnBoard.Start(Quiet);
         var game = board.Game;
         board.Host.PressKey(Key.Escape);
         board.Host.PressKey(next);
-        Assert.Same(game.cancelExit, game.focusedButton);
+        Assert.Same(game.ok, game.focusedButton);
         board.Host.PressKey(next);
         Assert.Same(game.cancelExit, game.focusedButton);
         if (shiftTabBack)
@@ -44,7 +45,12 @@ public class GameDialogKeysTests
         else
             board.Host.PressKey(Key.Up);
         Assert.Same(game.ok, game.focusedButton);
-        Assert.False(HoverLook.IsOn(game.cancelExit));
+        if (shiftTabBack)
+            board.Host.PressKey(Key.LeftShift, Key.Tab);
+        else
+            board.Host.PressKey(Key.Up);
+        Assert.Same(game.cancelExit, game.focusedButton);
+        Assert.False(HoverLook.IsOn(game.ok));
     }
 
     [Theory]
@@ -54,35 +60,39 @@ public class GameDialogKeysTests
     {
         using var board = TurnBoard.Start(Quiet);
         var game = board.Game;
-        board.Host.PressKeys(Key.Escape, Key.Down, act);
+        board.Host.PressKeys(Key.Escape, act);
         Assert.False(game.dialogShown);
         Assert.Equal(0.5f, LookOf(game.cancelExit));
         Assert.False(HoverLook.IsOn(game.cancelExit));
         Assert.True(board.Host.Find("cursor").GetComponent<Renderer>()!.Enabled);
         Assert.False(board.Host.Find("focus").GetComponent<Renderer>()!.Enabled);
-        // Opened again, the focus starts on the top button.
+        // Opened again, the focus starts on no again.
         board.Host.PressKey(Key.Backspace);
-        Assert.Same(game.ok, game.focusedButton);
+        Assert.Same(game.cancelExit, game.focusedButton);
     }
 
     [Fact]
     public void Pressing_yes_leaves_for_the_menu_through_the_interstitial()
     {
         using var board = TurnBoard.Start(Quiet);
-        board.Host.PressKeys(Key.Escape, Key.Enter);
+        board.Host.PressKeys(Key.Escape, Key.Up, Key.Enter);
         Assert.NotNull(board.Host.Scene.Find("loading"));
         board.Host.RunUntil(() => board.Host.Scene.Name == "menu", 60, "the menu loads");
     }
 
     [Fact]
-    public void The_end_form_focuses_its_one_button_and_Enter_returns_to_the_menu()
+    public void The_end_form_focuses_play_again_first_and_the_keys_wrap_round_to_the_main_menu_button()
     {
         using var board = TurnBoard.Start(MatchBoard.Quiet, score: 1200);
         board.Host.RunUntil(() => board.Prefs.GetInt("GameOver") == 1, 12 * 50, "the game ends");
         board.Host.RunFrame();
         var game = board.Game;
-        Assert.Same(game.cancelExit, game.focusedButton);
+        Assert.Same(game.playAgain, game.focusedButton);
         board.Host.PressKey(Key.Up);
+        Assert.Same(game.cancelExit, game.focusedButton);
+        board.Host.PressKey(Key.Down);
+        Assert.Same(game.playAgain, game.focusedButton);
+        board.Host.PressKey(Key.Tab);
         Assert.Same(game.cancelExit, game.focusedButton);
         board.Host.PressKey(Key.Enter);
         board.Host.RunUntil(() => board.Host.Scene.Name == "menu", 60, "the menu loads");
@@ -97,7 +107,8 @@ public class GameDialogKeysTests
         board.Host.RunUntil(() => board.Prefs.GetInt("GameOver") == 1, 12 * 50, "the game ends");
         board.Host.PressKey(Key.Escape);
         var game = board.Game;
-        board.Host.PressKey(Key.Up);
+        Assert.True(game.playAgainShown);
+        // The back key asked to leave: the focus went to yes as it came into view.
         Assert.Same(game.ok, game.focusedButton);
         board.Host.PressKey(Key.Space);
         board.Host.RunUntil(() => board.Host.Scene.Name == "menu", 60, "the menu loads");

@@ -88,6 +88,8 @@ public class MenuKeysTests
         {
             Press(host);
             host.RunUntilStill();
+            Assert.Equal("MENU_CONTINUE", Focused(host));
+            Assert.Equal(["MENU_CONTINUE", "MENU_NEW_GAME"], Walk(host, Key.Up));
             Assert.Equal(["MENU_NEW_GAME", "MENU_CONTINUE", DailyBoard.RowKey, "back"], Walk(host));
             Press(host, Key.Space);
             host.RunUntilStill();
@@ -103,10 +105,37 @@ public class MenuKeysTests
         {
             Press(host);
             host.RunUntilStill();
+            FocusOn(host, "MENU_NEW_GAME");
             Press(host);
             Assert.Equal("game", host.Scene.Name);
             Assert.Equal(0, host.Runtime.Preferences.GetInt("SaveGame"));
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enter_Enter_on_a_saved_game_continues_it(bool waitForTheSlide)
+    {
+        using var host = GameHost.Start("menu", prefs =>
+        {
+            prefs.SetInt("SaveGame", 1);
+            prefs.SetInt("SaveScore", 930);
+        });
+        host.RunFrames(5);
+
+        Press(host);
+        if (waitForTheSlide)
+            host.RunUntilStill();
+        else
+            host.RunUntil(() => Focused(host) is "MENU_CONTINUE" or "MENU_NEW_GAME", 40, "a row of the new-game page takes the focus");
+        Assert.Equal("MENU_CONTINUE", Focused(host));
+        Press(host);
+
+        Assert.Equal("game", host.Scene.Name);
+        Assert.Equal(1, host.Runtime.Preferences.GetInt("SaveGame"));
+        host.RunFrame();
+        Assert.Equal(930, host.Scene.FindComponents<game>().Single().scoreCounter);
     }
 
     [Fact]

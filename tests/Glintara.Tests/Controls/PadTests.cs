@@ -26,8 +26,8 @@ public class PadTests
         using var board = TurnBoard.Start(Quiet);
         board.Host.PressPad(PadButton.A);
         Assert.Same(board[0, 10], board.Game.firstBall);
+        // The exit form opens with the focus on no.
         board.Host.PressKey(Key.Escape);
-        board.Host.PressPad(PadButton.DpadDown);
         board.Host.PressPad(PadButton.A);
         Assert.False(board.Game.dialogShown);
     }

@@ -32,6 +32,10 @@ public class CommandLineTests
     [InlineData("script line 1: frame 10000001 is past the last frame", "--script", "{far-script}")]
     [InlineData("script line 1: frame 1000000000000 is past the last frame", "--script", "{very-far-script}")]
     [InlineData("no scene named '@/", "--scene", "@{hostname}")]
+    [InlineData("script line 1: longer than 1024 characters", "--script", "/dev/zero")]
+    [InlineData("script line 2: longer than 1024 characters", "--script", "{long-line-script}")]
+    [InlineData("the script is longer than 8388608 characters", "--script", "{huge-script}")]
+    [InlineData("script line 1: 'xxxxxxxxxx", "--script", "{long-word-script}")]
     public void A_bad_option_exits_2_with_one_line_naming_it(string expected, params string[] args)
     {
         var folder = TempFolder();
@@ -44,9 +48,18 @@ public class CommandLineTests
         File.WriteAllText(hostname, "menu\n");
         var keyScript = Path.Combine(folder, "bad-key.txt");
         File.WriteAllText(keyScript, "0 key Fly\n");
+        File.WriteAllText(Path.Combine(folder, "long-line.txt"), "0 back\n" + new string(' ', 2000) + "1 back\n");
+        File.WriteAllText(Path.Combine(folder, "long-word.txt"), "0 key " + new string('x', 1000) + "\n");
+        if (args.Contains("{huge-script}"))
+        {
+            using var huge = File.CreateText(Path.Combine(folder, "huge.txt"));
+            for (var i = 0; i < (Glintara.Engine.InputScript.MaxChars / 12) + 1; i++)
+                huge.Write("1 tap 10 10\n");
+        }
         args = [.. args.Select(a => a.Replace("{bad-script}", script).Replace("{bad-key-script}", keyScript).Replace("{missing-file}", Path.Combine(folder, "none.txt"))
             .Replace("{far-script}", Path.Combine(folder, "far.txt")).Replace("{very-far-script}", Path.Combine(folder, "very-far.txt"))
-            .Replace("{hostname}", hostname))];
+            .Replace("{long-line-script}", Path.Combine(folder, "long-line.txt")).Replace("{long-word-script}", Path.Combine(folder, "long-word.txt"))
+            .Replace("{huge-script}", Path.Combine(folder, "huge.txt")).Replace("{hostname}", hostname))];
         var output = new StringWriter();
         var error = new StringWriter();
 
@@ -57,6 +70,7 @@ public class CommandLineTests
         var line = Assert.Single(lines);
         Assert.StartsWith("glintara: ", line);
         Assert.Contains(expected, line);
+        Assert.InRange(line.Length, 1, 600);
         Assert.Equal("", output.ToString());
     }
 

@@ -67,6 +67,53 @@ internal static class Display
         return (process.ExitCode, output.Result + error.Result);
     }
 
+    /// <summary>A window manager and real X input for the session runs: openbox and xdotool, when both are installed.</summary>
+    public static bool HasDesktopTools => XvfbRun is not null && OnPath("openbox") is not null && OnPath("xdotool") is not null;
+
+    public const string MissingDesktopTools = "no desktop session tools: xvfb-run, xauth, openbox and xdotool are needed (apt-get install xvfb xauth openbox xdotool)";
+
+    /// <summary>
+    /// Runs <paramref name="session"/> (a bash script) as a player's desktop: under a new Xvfb of
+    /// 1920x1080 with openbox managing the windows. The script starts the game with <c>$GAME</c>
+    /// and drives it with xdotool; the game's log goes to <c>$GAME_LOG</c>, and <c>shown</c> waits
+    /// until the game has drawn its first frame. Returns what the script printed and the game's log.
+    /// </summary>
+    public static (string Output, string GameLog) RunSession(string session)
+    {
+        var folder = CommandLineTests.TempFolder();
+        var gameLog = Path.Combine(folder, "game.log");
+        var authority = Path.Combine(folder, "Xauthority");
+        File.WriteAllBytes(authority, []);
+        var start = Random.Shared.Next(100, 10000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var script = Path.Combine(folder, "session.sh");
+        File.WriteAllText(script, $$"""
+            set -u
+            openbox >/dev/null 2>&1 &
+            wm=$!
+            # Ready once it has taken the screen: it names itself on the root window.
+            until xprop -root _NET_SUPPORTING_WM_CHECK 2>/dev/null | grep -q 'window id'; do sleep 0.05; done
+            shown() { until grep -q 'First frame shown' "$GAME_LOG"; do sleep 0.05; done; }
+            {{session}}
+            kill $wm
+            """);
+        var info = new ProcessStartInfo(XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in (string[])["-a", "-n", start, "-f", authority, "-s", "-screen 0 1920x1080x24", "bash", script])
+            info.ArgumentList.Add(argument);
+        info.Environment["XDG_STATE_HOME"] = Path.Combine(folder, "state");
+        info.Environment["GAME"] = "dotnet " + Path.Combine(AppContext.BaseDirectory, "Glintara.Desktop.dll");
+        info.Environment["GAME_LOG"] = gameLog;
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        // A safety net against a hung session, not a timing: the runs here take seconds.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the session did not end within two minutes");
+        }
+        return (output.Result + error.Result, File.Exists(gameLog) ? File.ReadAllText(gameLog) : "");
+    }
+
     private static string? OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, program))
@@ -83,6 +130,19 @@ internal sealed class WindowFactAttribute : FactAttribute
     {
         if (!Display.CanOpenWindow && !Display.InCi)
             Skip = "Window test skipped: " + Display.Missing;
+    }
+}
+
+/// <summary>
+/// A fact played on a desktop session (<see cref="Display.RunSession"/>): skipped without its
+/// tools, except in CI, where it must run. Its class belongs in <see cref="OneWindowAtATime"/>.
+/// </summary>
+internal sealed class SessionFactAttribute : FactAttribute
+{
+    public SessionFactAttribute()
+    {
+        if (!Display.HasDesktopTools && !Display.InCi)
+            Skip = "Desktop session test skipped: " + Display.MissingDesktopTools;
     }
 }
 

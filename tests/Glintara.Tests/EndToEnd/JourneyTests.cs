@@ -43,8 +43,8 @@ public class JourneyTests
         ScreenTexts.AssertTranslated(host, "game", Upper("MENU_MAIN"), "0");
 
         MakeAMove(host);
+        host.RunUntil(() => host.Runtime.Preferences.GetInt("SaveScore") > 0, 600, "the move's score is stored with the board it came to rest on");
         var score = host.Runtime.Preferences.GetInt("SaveScore");
-        Assert.True(score > 0, "the move scored");
         ScreenTexts.AssertTranslated(host, "game after a move", Upper("MENU_MAIN"));
 
         host.Tap(host.Find("Menu background"));

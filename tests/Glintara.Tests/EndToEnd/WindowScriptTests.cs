@@ -39,8 +39,8 @@ public class WindowScriptTests
         Assert.True(Display.CanOpenWindow, "CI=true but the window test cannot run: " + Display.Missing);
         var folder = CommandLineTests.TempFolder();
         var script = Path.Combine(folder, "leave.script");
-        // Escape opens the exit form with the focus on yes; Enter leaves for the menu.
-        File.WriteAllText(script, "60 key Escape\n66 key Enter\n");
+        // Escape opens the exit form with the focus on no; Up goes to yes and Enter leaves for the menu.
+        File.WriteAllText(script, "60 key Escape\n63 key Up\n66 key Enter\n");
         var dump = Path.Combine(folder, "scene.json");
 
         var (code, log) = Display.RunGame("--scene", "game", "--frames", "140", "--script", script, "--dump", dump,

@@ -44,6 +44,29 @@ public partial class FocusPauseTests
         Assert.Equal(plain.Audio.Played, host.Audio.Played);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20)]
+    public void A_window_s_game_without_focus_at_its_start_deals_and_lands_its_board_then_waits_with_the_hint_clock_still(int lostAt)
+    {
+        using var host = GameHost.Start("game");
+        // As the window runs it: a window manager may open it without focus or take focus away at once.
+        host.Runtime.PlaysStartWithoutFocus = true;
+        host.RunFrames(lostAt);
+        host.Runtime.Input.ReportFocus(false);
+        host.RunFrames(400);
+        var balls = host.Scene.Objects.Where(o => o.Tag == "ball").ToList();
+        Assert.Equal(88, balls.Count);
+        Assert.All(balls, b => Assert.True(b.GetComponent<RigidBody>()!.IsResting, $"{b.Name} landed"));
+        var controller = host.Scene.FindComponents<game>().Single();
+        var timer = controller.hintTimer;
+        host.RunFrames(600);
+        Assert.True(host.Runtime.IsPaused);
+        Assert.Equal(timer, controller.hintTimer);
+        Assert.Null(controller.listHint);
+        Assert.True(host.Audio.Muted);
+    }
+
     [Fact]
     public void Away_from_the_window_the_music_is_held_and_not_fed_and_goes_on_with_the_same_track_after()
     {

@@ -16,7 +16,6 @@ public class BlastTests
         board.Game.boomVLine(board[3, 5], []);
 
         Assert.Equal(110, board.Game.scoreCounter);
-        Assert.Equal(110, board.SavedScore);
         Assert.All(column, p => Assert.True(MatchBoard.InFlight(p)));
         Assert.Equal(11, board.Host.Scene.Objects.Count(o => MatchBoard.InFlight(o)));
         var flash = Assert.Single(board.Named("flashV"));

@@ -17,7 +17,8 @@ public class ClearingTests
         board.Game.addBall(group, true);
 
         Assert.Equal(30, board.Game.scoreCounter);
-        Assert.Equal(30, board.SavedScore);
+        // Nothing is stored beside the board that still holds the line: the score goes with the next board saved at rest.
+        Assert.Equal(-1, board.SavedScore);
         var fly = Assert.Single(board.Named("fly"));
         Assert.Equal("+30", fly.GetComponent<TextMesh>()!.Text);
         Assert.True(Vector3.Distance(new Vector3(MatchBoard.ColumnX(1), 50, MatchBoard.RowZ(0)), fly.Position) < 1e-3f, $"text at {fly.Position}");
@@ -134,7 +135,7 @@ public class ClearingTests
         Assert.Equal(level, board.Game.level);
         Assert.Equal(threshold, board.Game.scoreToNextLevel);
         Assert.Equal(level + 3, game.info.getColor());
-        Assert.Equal(score + (10 * pieces), board.SavedScore);
+        Assert.Equal(score + (10 * pieces), board.Game.scoreCounter);
     }
 
     [Fact]
@@ -157,12 +158,12 @@ public class ClearingTests
     {
         using var board = MatchBoard.Create(MatchBoard.Quiet);
         board.Game.scoreCounter = 100000;
-        var steps = new List<(int level, int threshold, int saved)>();
+        var steps = new List<(int level, int threshold, int score)>();
 
         for (var y = 0; y < 3; y++)
         {
             board.Game.addBall([board[0, y], board[1, y], board[2, y]], true);
-            steps.Add((board.Game.level, board.Game.scoreToNextLevel, board.SavedScore));
+            steps.Add((board.Game.level, board.Game.scoreToNextLevel, board.Game.scoreCounter));
         }
 
         Assert.Equal([(2, 60000, 100030), (3, 120000, 100060), (3, 120000, 100090)], steps);

@@ -96,7 +96,8 @@ public class GameSceneMatchTests
         controller.scoreEnd = score - 8;
 
         controller.addScore(pieces);
-        host.RunFrames(20);
+        // Past the scene's first re-read, which stores the score with the board it finds at rest.
+        host.RunSeconds(2);
 
         Assert.Equal(int.MaxValue, controller.scoreCounter);
         Assert.Equal(int.MaxValue, host.Runtime.Preferences.GetInt("SaveScore"));

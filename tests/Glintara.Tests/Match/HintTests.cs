@@ -102,7 +102,7 @@ public class HintTests
         var random = new Random(2024);
         Func<int, int, int>[] quiet = [(x, y) => (x + y) % 3, (x, y) => (x + (3 * y)) % 4, (x, y) => (x + (2 * y)) % 3];
         int[] palette = [1, 2, 3, 4, 5, 6, 7, 8, 10, 11, 12, 13];
-        int hints = 0, ends = 0;
+        int hints = 0, bonusHints = 0, ends = 0;
 
         for (var n = 0; n < 600; n++)
         {
@@ -132,7 +132,16 @@ public class HintTests
             {
                 Assert.True(board.Game.gameOverState, shown);
                 Assert.False(AnySwapMakesALine(values), "game over with a move left:\n" + shown);
+                Assert.DoesNotContain(values.Cast<int>(), v => v >= 10);
                 ends++;
+            }
+            else if (hint[0] == hint[1])
+            {
+                // No swap is left: the hint points at a bonus piece, whose touch is the move.
+                Assert.False(board.Game.gameOverState, shown);
+                Assert.False(AnySwapMakesALine(values), "a bonus hinted with a swap left:\n" + shown);
+                Assert.InRange(values[hint[0].Item1, hint[0].Item2], 10, 13);
+                bonusHints++;
             }
             else
             {
@@ -144,7 +153,68 @@ public class HintTests
             }
         }
 
-        Assert.True(hints > 100 && ends > 50, $"{hints} hints, {ends} ends");
+        Assert.True(hints > 100 && bonusHints > 20 && ends > 10, $"{hints} hints, {bonusHints} bonus hints, {ends} ends");
+    }
+
+    [Theory]
+    [InlineData("classic", false)]
+    [InlineData("classic", true)]
+    [InlineData("relaxed", false)]
+    [InlineData("relaxed", true)]
+    [InlineData("hints on demand", false)]
+    [InlineData("hints on demand", true)]
+    public void A_dead_board_ends_the_game_or_is_shuffled_only_when_no_bonus_piece_stands_on_it(string mode, bool bonus)
+    {
+        var dead = Comfort.DeadBoards.Make(5, bonuses: false);
+        if (bonus)
+            dead[5, 6] = 12;
+        using var board = MatchBoard.Create(Comfort.DeadBoards.Rows(dead), seed: 5);
+        var prefs = board.Host.Runtime.Preferences;
+        prefs.SetInt(PreferenceKeys.Mode, mode == "relaxed" ? 1 : 0);
+        prefs.SetInt(PreferenceKeys.Hints, mode == "hints on demand" ? 1 : 0);
+
+        // As the idle timer searches: shown unless hints wait to be asked for.
+        board.Game.findPosibleWay(!ComfortOptions.HintsOnDemand(prefs));
+
+        Assert.Equal(!bonus && mode != "relaxed", board.Game.gameOverState);
+        Assert.Equal(!bonus && mode == "relaxed", board.Game.shuffling);
+        if (!bonus)
+            return;
+        if (mode == "hints on demand")
+        {
+            Assert.Empty(Hint(board));
+            board.Game.askHint();
+        }
+        Assert.Equal([(5, 6), (5, 6)], Hint(board));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_the_game_a_dead_board_ends_after_ten_idle_seconds_unless_a_bonus_piece_stands_on_it(bool bonus)
+    {
+        var dead = Comfort.DeadBoards.Make(5, bonuses: false);
+        if (bonus)
+            dead[5, 6] = 12;
+        using var board = Turn.TurnBoard.Start(Comfort.DeadBoards.Rows(dead));
+        var game = board.Game;
+
+        board.Host.RunUntil(() => game.gameOverState || game.listHint is not null, 600, "the idle search judges the board");
+        if (!bonus)
+        {
+            Assert.True(game.gameOverState);
+            return;
+        }
+        var piece = board[5, 6];
+        Assert.Equal([piece, piece], game.listHint);
+        board.Host.RunFrames(3);
+        Assert.NotEqual(180f, piece.LocalEulerAngles.Y, 0.01f);
+        board.Host.RunSeconds(2.1f);
+        Assert.Equal(180f, piece.LocalEulerAngles.Y, 0.01f);
+        // Judged again ten seconds later, and again the game goes on.
+        board.Host.RunSeconds(10);
+        Assert.False(game.gameOverState);
+        Assert.Equal(1, board.Prefs.GetInt("SaveGame"));
     }
 
     private static SceneObject?[,] Pieces(int[,] values)

@@ -73,4 +73,65 @@ public class MenuRecordsTests
         Assert.Equal([0, 0, 0], [prefs.GetInt("SaveGame", -1), prefs.GetInt("SaveScore", -1), prefs.GetInt("NumberLevel", -1)]);
         Assert.False(prefs.IsDirty);
     }
+
+    [Fact]
+    public void Each_record_keeps_the_day_it_was_set_as_it_moves_down_the_list()
+    {
+        using var host = GameHost.Start("menu", prefs =>
+        {
+            MenuHost.FillRecords(prefs, "900,500,500,20");
+            string[] days = ["2026-01-01", "2026-02-01", "2026-03-01", "2026-04-01"];
+            for (var i = 0; i < days.Length; i++)
+                prefs.SetString(PreferenceKeys.RecordDate(i + 1), days[i]);
+        });
+        host.RunFrame();
+
+        host.Menu().saveScore(500);
+
+        Assert.Equal([900, 500, 500, 500, 20], host.Records());
+        var prefs = host.Runtime.Preferences;
+        Assert.Equal(
+            ["2026-01-01", "2026-02-01", "2026-03-01", DailyBoard.DateText(host.Runtime.Device.Today), "2026-04-01"],
+            Enumerable.Range(1, 5).Select(p => prefs.GetString(PreferenceKeys.RecordDate(p))));
+    }
+
+    [Fact]
+    public void A_record_set_by_a_finished_game_shows_its_day_after_a_restart()
+    {
+        var path = GameHost.NewPreferencesPath();
+        using (var first = GameHost.Start("menu", prefs =>
+        {
+            MenuHost.FillRecords(prefs, "2000");
+            prefs.SetInt("GameOver", 1);
+            prefs.SetInt("SaveScore", 1200);
+        }, preferencesPath: path))
+        {
+            first.RunFrames(3);
+            first.Runtime.Preferences.Flush();
+        }
+
+        using var host = GameHost.Start("menu", preferencesPath: path);
+        host.Open("record");
+
+        Assert.Equal("2000\n1200\n0\n0\n0\n", host.Find("cancelRecordTxt").Text());
+        Assert.Equal(DailyBoard.DateText(host.Runtime.Device.Today), host.Find("recordsPage/recordDay2").Text());
+        // The record set before days were kept, and the empty places, show no day.
+        Assert.Null(host.Scene.Find("recordsPage/recordDay1"));
+        Assert.Null(host.Scene.Find("recordsPage/recordDay3"));
+        Assert.Equal(["1.", "2.", "3.", "4.", "5."], Enumerable.Range(1, 5).Select(p => host.Find("recordsPage/recordRank" + p).Text()));
+        Assert.Equal("BEST SCORES", host.Find("recordsPage/recordsTitle").Text());
+    }
+
+    [Theory]
+    [InlineData("900,500,500,20,0", 500, 4)]
+    [InlineData("", 300, 1)]
+    [InlineData("", 0, 0)]
+    [InlineData("900,800,700,600,500", 500, 0)]
+    [InlineData("900,800,700,600,500", 901, 1)]
+    public void The_place_a_score_takes_follows_the_records_rule(string records, int score, int place)
+    {
+        using var host = GameHost.Start("menu", prefs => MenuHost.FillRecords(prefs, records));
+
+        Assert.Equal(place, RecordPlaces.RankOf(host.Runtime.Preferences, score));
+    }
 }

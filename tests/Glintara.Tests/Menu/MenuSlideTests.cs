@@ -14,7 +14,8 @@ public class MenuSlideTests
         var menu = host.Menu();
         host.Tap(host.Find("record"));
         var page = menu.newMenuList.ToArray();
-        Assert.Equal(["bgLevelRecord", "CancelRecord", "cancelRecordTxt"], page.Select(o => o.Name));
+        // The page's own three objects, then what the game shows beside them (heading, places, days, the bests kept apart).
+        Assert.Equal(["bgLevelRecord", "CancelRecord", "cancelRecordTxt", "recordsPage"], page.Select(o => o.Name));
         Assert.All(page, o => Assert.Equal(65f, o.Position.X));
 
         host.RunFrames(14);

@@ -149,7 +149,8 @@ public class FrameAllocationTests
         Assert.Equal((0L, 0L), RunAndDraw(host, list, 40));
         input.ReleaseKey(Key.Down);
         Assert.Equal(7, Controller(host).cursor!.Column);
-        Assert.Same(Controller(host).cancelExit, Controller(host).focusedButton);
+        // From no, the held key's press and four repeats went round the two buttons.
+        Assert.Same(Controller(host).ok, Controller(host).focusedButton);
     }
 
     /// <summary>A background ball costs its clone when it is released; falling and spinning cost nothing.</summary>

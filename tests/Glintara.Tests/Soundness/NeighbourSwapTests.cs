@@ -4,35 +4,26 @@ using Glintara.Tests.Board;
 namespace Glintara.Tests.Soundness;
 
 /// <summary>
-/// Every neighbour pair of the board, made into a line-making swap on a quiet board, at screen
-/// shapes from square to the tallest accepted (four times as tall as wide) and on both sides of
-/// the layout's steps: the board settles whole, checked at every frame.
+/// Every neighbour pair of the board, made into a line-making swap on a quiet board, at one
+/// screen shape (the classes below: from square to the tallest accepted, four times as tall as
+/// wide, and on both sides of the layout's steps): the board settles whole, checked at every
+/// frame. Each shape is a class of its own, so the shapes run side by side.
 /// </summary>
-public class NeighbourSwapTests
+public abstract class NeighbourSwapTests
 {
+    protected abstract int Width { get; }
+
+    protected abstract int Height { get; }
+
     [Theory]
-    [InlineData(540, 960, true)]
-    [InlineData(540, 960, false)]
-    [InlineData(600, 900, true)]
-    [InlineData(600, 900, false)]
-    [InlineData(768, 1024, true)]
-    [InlineData(768, 1024, false)]
-    [InlineData(600, 600, true)]
-    [InlineData(600, 600, false)]
-    [InlineData(540, 1200, true)]
-    [InlineData(540, 1200, false)]
-    [InlineData(600, 840, true)]     // where the board's formula changes
-    [InlineData(600, 840, false)]
-    [InlineData(600, 930, true)]     // where the pieces stop shrinking
-    [InlineData(600, 930, false)]
-    [InlineData(300, 1200, true)]    // the tallest screen accepted
-    [InlineData(300, 1200, false)]
-    public void Every_line_making_swap_of_neighbours_leaves_the_board_whole(int width, int height, bool vertical)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_line_making_swap_of_neighbours_leaves_the_board_whole(bool vertical)
     {
         for (var x = 0; x < 8 - (vertical ? 0 : 1); x++)
         {
             for (var y = 0; y < 11 - (vertical ? 1 : 0); y++)
-                SwapSettlesWhole(width, height, x, y, vertical ? x : x + 1, vertical ? y + 1 : y);
+                SwapSettlesWhole(Width, Height, x, y, vertical ? x : x + 1, vertical ? y + 1 : y);
         }
     }
 
@@ -97,4 +88,63 @@ public class NeighbourSwapTests
         var above = y2 == 0 ? 2 : y2 == 10 ? 9 : y2 + 1;
         return [(x2, below), (x2, above)];
     }
+}
+
+public sealed class NeighbourSwapsAt540x960 : NeighbourSwapTests
+{
+    protected override int Width => 540;
+
+    protected override int Height => 960;
+}
+
+public sealed class NeighbourSwapsAt600x900 : NeighbourSwapTests
+{
+    protected override int Width => 600;
+
+    protected override int Height => 900;
+}
+
+public sealed class NeighbourSwapsAt768x1024 : NeighbourSwapTests
+{
+    protected override int Width => 768;
+
+    protected override int Height => 1024;
+}
+
+public sealed class NeighbourSwapsAt600x600 : NeighbourSwapTests
+{
+    protected override int Width => 600;
+
+    protected override int Height => 600;
+}
+
+public sealed class NeighbourSwapsAt540x1200 : NeighbourSwapTests
+{
+    protected override int Width => 540;
+
+    protected override int Height => 1200;
+}
+
+/// <summary>Where the board's formula changes.</summary>
+public sealed class NeighbourSwapsAt600x840 : NeighbourSwapTests
+{
+    protected override int Width => 600;
+
+    protected override int Height => 840;
+}
+
+/// <summary>Where the pieces stop shrinking.</summary>
+public sealed class NeighbourSwapsAt600x930 : NeighbourSwapTests
+{
+    protected override int Width => 600;
+
+    protected override int Height => 930;
+}
+
+/// <summary>The tallest screen accepted.</summary>
+public sealed class NeighbourSwapsAt300x1200 : NeighbourSwapTests
+{
+    protected override int Width => 300;
+
+    protected override int Height => 1200;
 }

@@ -19,7 +19,7 @@ public class SelectionTests
         board.Host.RunUntil(() => board.Host.Scene.Find("fly") is not null, 100, "the flying score text");
 
         Assert.Equal("+30", board.Host.Find("fly").GetComponent<Engine.TextMesh>()!.Text);
-        Assert.True(board.Prefs.GetInt("SaveScore") >= 30);
+        Assert.True(board.Game.scoreCounter >= 30);
         board.RunUntilQuiet();
         var score = board.Prefs.GetInt("SaveScore");
         Assert.True(score >= 30 && score % 10 == 0, $"score {score}");
@@ -108,7 +108,7 @@ public class SelectionTests
         board.Host.RunFrame();
         Assert.True(board.Game.swapeBall);
         board.Host.PointerUp(to);
-        board.Host.RunUntil(() => board.Prefs.GetInt("SaveScore") >= 30, 100, "the line is scored");
+        board.Host.RunUntil(() => board.Game.scoreCounter >= 30, 100, "the line is scored");
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public class SelectionTests
         using (var board = TurnBoard.Start(rows))
         {
             board.Host.Tap(board[6, 6]);
-            Assert.True(board.Prefs.GetInt("SaveScore") >= 110);
+            Assert.True(board.Game.scoreCounter >= 110);
             Assert.True(board.Game.dontMove);
         }
         using (var board = TurnBoard.Start(rows))

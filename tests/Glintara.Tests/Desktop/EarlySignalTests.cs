@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace Glintara.Tests.Desktop;
+
+public class EarlySignalTests
+{
+    /// <summary>
+    /// The first moment the game's own code has run is when its first thread of its own (the
+    /// early start's) appears: a SIGTERM sent then ends the run the usual way, with the usual
+    /// line and exit code 0, never the runtime's default ending (143, and no word).
+    /// </summary>
+    [Fact]
+    public async Task A_signal_at_the_first_moment_of_a_start_ends_it_the_usual_way()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        for (var run = 0; run < 3; run++)
+        {
+            var folder = CommandLineTests.TempFolder();
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var argument in (string[])[Path.Combine(AppContext.BaseDirectory, "Glintara.Desktop.dll"), "--headless", "--scene", "game",
+                "--frames", "1000000", "--prefs", Path.Combine(folder, "prefs.json")])
+                info.ArgumentList.Add(argument);
+            info.Environment["XDG_STATE_HOME"] = Path.Combine(folder, "state");
+            using var process = Process.Start(info)!;
+            var error = process.StandardError.ReadToEndAsync();
+
+            Assert.True(WaitForThread(process.Id, "early start"), "the early start's thread never appeared");
+            using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+                kill.WaitForExit();
+
+            // A safety net against a run that ignores the signal, not a timing.
+            if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail("the game went on after SIGTERM");
+            }
+            var log = await error;
+            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}; output:\n{log}");
+            Assert.Contains("info: SIGTERM received: saving and quitting", log);
+        }
+    }
+
+    // Looks through the process's threads by name until one is there or the process has ended.
+    private static bool WaitForThread(int pid, string name)
+    {
+        var tasks = $"/proc/{pid}/task";
+        for (var look = 0; look < 10_000_000; look++)
+        {
+            try
+            {
+                foreach (var task in Directory.EnumerateDirectories(tasks))
+                {
+                    if (File.ReadAllText(Path.Combine(task, "comm")).TrimEnd('\n') == name)
+                        return true;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A thread ended between the listing and the read, or the process is gone.
+            }
+            if (!Directory.Exists(tasks))
+                return false;
+            Thread.Yield();
+        }
+        return false;
+    }
+}

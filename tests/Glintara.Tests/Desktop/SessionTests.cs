@@ -1,0 +1,64 @@
+using System.Text.Json;
+using Glintara.Engine;
+
+namespace Glintara.Tests.Desktop;
+
+/// <summary>The real window under a window manager, driven by real X input, as a player meets it.</summary>
+[Collection(OneWindowAtATime.Name)]
+public class SessionTests
+{
+    private static float CursorX(string dump)
+    {
+        using var scene = JsonDocument.Parse(File.ReadAllText(dump));
+        return scene.RootElement.GetProperty("objects").EnumerateArray()
+            .Single(o => o.GetProperty("name").GetString() == "cursor").GetProperty("position")[0].GetSingle();
+    }
+
+    [SessionFact]
+    public void Seven_quick_presses_of_Right_move_the_cursor_seven_cells()
+    {
+        Assert.True(Display.HasDesktopTools, "CI=true but the session test cannot run: " + Display.MissingDesktopTools);
+        var folder = CommandLineTests.TempFolder();
+        var dump = Path.Combine(folder, "scene.json");
+        // Each press held about a millisecond, far inside one frame.
+        var (output, log) = Display.RunSession($"""
+            $GAME --scene game --seed 7 --frames 240 --dump {dump} --prefs {folder}/prefs.json 2>"$GAME_LOG" &
+            game=$!
+            shown
+            w=$(xdotool search --name '^Glintara$' | head -1)
+            xdotool windowactivate --sync $w
+            xdotool key --delay 1 Right Right Right Right Right Right Right
+            wait $game; echo "exit $?"
+            """);
+        Assert.True(output.Contains("exit 0", StringComparison.Ordinal), $"{output}\n{log}");
+
+        // Where seven presses one a frame put it, headless.
+        using var host = GameHost.Start("game");
+        host.RunFrames(10);
+        host.PressKeys([.. Enumerable.Repeat(Key.Right, 7)]);
+        Assert.Equal(host.Find("cursor").Position.X, CursorX(dump), 0.01f);
+    }
+
+    [SessionFact]
+    public void A_window_destroyed_from_outside_quits_cleanly_and_saves()
+    {
+        Assert.True(Display.HasDesktopTools, "CI=true but the session test cannot run: " + Display.MissingDesktopTools);
+        var folder = CommandLineTests.TempFolder();
+        var prefs = Path.Combine(folder, "prefs.json");
+        var (output, log) = Display.RunSession($"""
+            $GAME --scene game --seed 7 --prefs {prefs} 2>"$GAME_LOG" &
+            game=$!
+            # Closed once the dealt board is stored, so the saved game is there to keep.
+            until grep -q ListBigBall {prefs} 2>/dev/null; do sleep 0.05; done
+            xdotool search --name '^Glintara$' | head -1 | xargs xdotool windowclose
+            wait $game; echo "exit $?"
+            """);
+        Assert.True(output.Contains("exit 0", StringComparison.Ordinal), $"{output}\n{log}");
+        Assert.DoesNotContain("X Error", log + output, StringComparison.Ordinal);
+        Assert.Contains("The window was destroyed: quitting as if it had been closed", log, StringComparison.Ordinal);
+        Assert.Contains("Quit at frame", log, StringComparison.Ordinal);
+        var stored = new PreferencesStore(prefs, new Log());
+        Assert.Equal(1, stored.GetInt("SaveGame"));
+        Assert.Equal(88, stored.GetString("ListBigBall").Count(c => c == ','));
+    }
+}
