@@ -32,10 +32,10 @@ internal static class Launcher
         var log = new Log();
         log.AddSink(new WriterLogSink(error));
         var statePath = StateLog.PathIn(environment);
-        using var stateLog = statePath is null ? null : StateLog.Open(statePath, error);
+        var stateLog = statePath is null ? null : StateLog.Open(statePath, error);
         // Without a home folder there is no log file either; the preferences' warning below says so.
         if (stateLog is not null)
-            log.AddSink(stateLog);
+            log.AddSink(stateLog.Sink);
         FileLogSink? file = null;
         if (options.LogPath is not null)
         {
@@ -46,6 +46,8 @@ internal static class Launcher
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 TryWriteLine(error, $"glintara: --log: cannot write '{options.LogPath}': {e.Message}");
+                log.Close();
+                stateLog?.Dispose();
                 return BadOption;
             }
             log.AddSink(file);
@@ -56,6 +58,17 @@ internal static class Launcher
         {
             log.Info($"Glintara {GameVersion.Text} on scene '{options.Scene}', {options.Width}x{options.Height}, language {options.Language}, "
                 + $"seed {options.Seed} (replay with --seed {options.Seed}), {(options.Headless ? "headless" : "window")}");
+            // Without its resources the game would be magenta placeholders and raw text keys.
+            options = options with { ResourceRoot = environment.ResourceRoot };
+            if (!Directory.Exists(options.ResourceRoot))
+            {
+                var line = $"The game's resources are missing: there is no folder {options.ResourceRoot}; "
+                    + "reinstall the game, keeping every file of its folder together";
+                log.Error(line);
+                if (!options.Headless)
+                    environment.CannotStart?.Invoke(line);
+                return 1;
+            }
             (options, held) = ClaimPreferences(options, log);
             var signals = early.Signals ?? new QuitSignals();
             return options.Headless ? HeadlessRunner.Run(options, log, signals) : WindowRunner.Run(options, log, signals, ground, environment.CannotStart);
@@ -70,11 +83,11 @@ internal static class Launcher
         finally
         {
             held?.Dispose();
-            if (file is not null)
-            {
-                log.RemoveSink(file);
-                file.Dispose();
-            }
+            // The run is over: nothing written after this (a worker still finishing) reaches a
+            // sink being closed, which would only add lines about the closed file.
+            log.Close();
+            file?.Dispose();
+            stateLog?.Dispose();
         }
     }
 

@@ -11,9 +11,6 @@ namespace Glintara;
 /// </summary>
 public static class MenuScene
 {
-    private static readonly Color Night = Color.FromBytes(18, 16, 44);
-    private static readonly Color Gold = Color.FromBytes(255, 221, 140);
-
     public static void Build(Scene scene)
     {
         // The game's own speed is for the board: every other page keeps its pace.
@@ -24,16 +21,7 @@ public static class MenuScene
 
         // Starts first, so a daily game hands the saved game back before the menu reads it.
         scene.CreateObject("comfortStart").AddComponent<ComfortMenuStart>();
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = "MainCamera";
-        cameraObject.Position = new Vector3(0, 100, 0);
-        var camera = cameraObject.AddComponent(new Camera { OrthographicSize = MenuViewFit.MinHalfHeight, Background = Night });
-
-        // The backdrop answers picks, so a release over empty space still restores a pressed button.
-        var background = Panel(scene, "background", resources.LoadTexture("menu_bg"), new Vector3(0, -5, 0), 66, 117, collider: true);
-        var curtainLeft = Curtain(scene, "curtainLeft");
-        var curtainRight = Curtain(scene, "curtainRight");
-        cameraObject.AddComponent(new MenuViewFit { camera = camera, background = background, curtainLeft = curtainLeft, curtainRight = curtainRight });
+        MenuSky.Build(scene, curtainsAnswerPicks: true);
 
         var logoENG = new Material(resources.LoadTexture("logo_ENG"));
         var logoRU = new Material(resources.LoadTexture("logo_RU"));
@@ -54,8 +42,9 @@ public static class MenuScene
 
         var bottom = scene.CreateObject("bottom");
         bottom.Position = new Vector3(0, 1, -40);
-        var twitter = Button(scene, "twitter", resources.LoadTexture("social_a"), new Vector3(-8, 0, 0), 10, 10, parent: bottom);
-        var facebook = Button(scene, "facebook", resources.LoadTexture("social_b"), new Vector3(8, 0, 0), 10, 10, parent: bottom);
+        // The round buttons stand in one row: daily board, the two social pages, how to play, quit.
+        var twitter = Button(scene, "twitter", resources.LoadTexture("social_a"), new Vector3(-13, 0, 0), 10, 10, parent: bottom);
+        var facebook = Button(scene, "facebook", resources.LoadTexture("social_b"), new Vector3(0, 0, 0), 10, 10, parent: bottom);
 
         // Below the options page's back button: the page's own option tiles fill the space above it.
         var privacy = Button(scene, "PrivacyPolicy", resources.LoadTexture("privacy_button"), new Vector3(65, 1, -38), 44, 11);
@@ -124,7 +113,8 @@ public static class MenuScene
         var pillRing = new Material(resources.LoadTexture("focus_ring"));
         focus.AddComponent(new Renderer { SharedMaterial = pillRing, Enabled = false });
         var ring = focus.AddComponent(new FocusRing { Pill = pillRing, Round = new Material(resources.LoadTexture("focus_round")) });
-        focus.AddComponent(new MenuFocus { Ring = ring, IsButton = menu.isButton });
+        // On the exit confirmation the focus starts on no: staying loses nothing.
+        focus.AddComponent(new MenuFocus { Ring = ring, IsButton = menu.isButton, StartsOn = static b => b.Name == "cancel2" });
 
         // The first advert manager created survives every later scene; this one then goes.
         AdvertSetup.AddManager(scene);
@@ -190,7 +180,7 @@ public static class MenuScene
     {
         var scores = new SceneObject("cancelRecordTxt");
         scores.AddComponent(TextMeshOf(font, 2.6f));
-        scores.GetComponent<TextMesh>()!.Color = Gold;
+        scores.GetComponent<TextMesh>()!.Color = MenuSky.Gold;
         return scores;
     }
 
@@ -233,16 +223,6 @@ public static class MenuScene
         if (collider)
             panel.AddComponent(new BoxCollider { Size = new Vector3(10, 0.1f, 10), Solid = false });
         return panel;
-    }
-
-    /// <summary>A flat strip over everything beside the page column; <see cref="MenuViewFit"/> sizes it.</summary>
-    private static SceneObject Curtain(Scene scene, string name)
-    {
-        var curtain = scene.CreateObject(name);
-        curtain.Position = new Vector3(0, 90, 0);
-        curtain.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = Night } });
-        curtain.AddComponent(new BoxCollider { Size = new Vector3(10, 0.1f, 10), Solid = false });
-        return curtain;
     }
 
     private static SceneObject Text(Scene scene, string name, Font font, float lineHeight, Vector3 position)
