@@ -17,8 +17,7 @@ internal static class AccessPage
     /// <summary>The sky, the sheet, the title and the focus; returns the bold font.</summary>
     public static Font Begin(Scene scene, string titleKey)
     {
-        // The game's own speed is for the board: every other page keeps its pace.
-        scene.Runtime.Clock.Speed = 1f;
+        AccessSession.Apply(scene, board: false);
         var resources = scene.Runtime.Resources;
         var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
         var cameraObject = scene.CreateObject("Main Camera");
