@@ -28,68 +28,33 @@ internal sealed class LateAudioDevice : IAudioDevice
         }
     }
 
-    // The device is looked at first, and the call kept only when it is not there yet: a kept call
-    // makes a closure, which a frame of play must not.
-    public void Play(AudioClip clip, float volume)
-    {
-        if (_device is { } device)
-            device.Play(clip, volume);
-        else
-            Keep(clip, volume);
-    }
+    public void Play(AudioClip clip, float volume) => Forward((clip, volume), static (device, a) => device.Play(a.clip, a.volume));
 
-    public void SetMuted(bool muted)
-    {
-        if (_device is { } device)
-            device.SetMuted(muted);
-        else
-            KeepMuted(muted);
-    }
+    public void SetMuted(bool muted) => Forward(muted, static (device, m) => device.SetMuted(m));
 
-    public void PlayMusic(AudioClip music, float volume)
-    {
-        if (_device is { } device)
-            device.PlayMusic(music, volume);
-        else
-            KeepMusic(music, volume);
-    }
+    public void PlayMusic(AudioClip music, float volume) => Forward((music, volume), static (device, a) => device.PlayMusic(a.music, a.volume));
 
-    public void SetMusicVolume(float volume)
-    {
-        if (_device is { } device)
-            device.SetMusicVolume(volume);
-        else
-            KeepMusicVolume(volume);
-    }
+    public void SetMusicVolume(float volume) => Forward(volume, static (device, v) => device.SetMusicVolume(v));
 
-    public void PauseMusic(bool paused)
-    {
-        if (_device is { } device)
-            device.PauseMusic(paused);
-        else
-            KeepPause(paused);
-    }
+    public void PauseMusic(bool paused) => Forward(paused, static (device, p) => device.PauseMusic(p));
 
-    public void StopMusic()
-    {
-        if (_device is { } device)
-            device.StopMusic();
-        else
-            Keep(static device => device.StopMusic());
-    }
+    public void StopMusic() => Forward(0, static (device, _) => device.StopMusic());
 
     // Feeding a stream that does not exist yet means nothing; once it does, every frame feeds it.
     public void UpdateMusic() => _device?.UpdateMusic();
 
-    private void Keep(AudioClip clip, float volume) => Keep(device => device.Play(clip, volume));
+    // The device is looked at first, and the call kept only when it is not there yet: a kept call
+    // makes a closure (in a method of its own, so the call that goes straight through makes
+    // none), which a frame of play must not.
+    private void Forward<T>(T argument, Action<IAudioDevice, T> call)
+    {
+        if (_device is { } device)
+            call(device, argument);
+        else
+            Keep(argument, call);
+    }
 
-    private void KeepMusic(AudioClip music, float volume) => Keep(device => device.PlayMusic(music, volume));
-
-    private void KeepMuted(bool muted) => Keep(device => device.SetMuted(muted));
-
-    private void KeepMusicVolume(float volume) => Keep(device => device.SetMusicVolume(volume));
-
-    private void KeepPause(bool paused) => Keep(device => device.PauseMusic(paused));
+    private void Keep<T>(T argument, Action<IAudioDevice, T> call) => Keep(device => call(device, argument));
 
     private void Keep(Action<IAudioDevice> call)
     {

@@ -45,11 +45,19 @@ internal static class LaunchParser
     {
         foreach (var arg in args)
         {
-            if (arg is "--headless" or "--help" or "-h" or "/h" or "-?" or "/?" or "--version")
+            if (NoWindow.Contains(arg))
                 return false;
         }
         return true;
     }
+
+    private const string HeadlessName = "--headless";
+
+    // What surely opens no window: a headless run, and the help and version the parser answers
+    // itself, under every name it gives them.
+    private static readonly HashSet<string> NoWindow = [HeadlessName, .. Names(new System.CommandLine.Help.HelpOption()), .. Names(new VersionOption())];
+
+    private static IEnumerable<string> Names(Option option) => [option.Name, .. option.Aliases];
 
     public static ParsedLaunch Parse(IReadOnlyList<string> args, LaunchEnvironment environment)
     {
@@ -64,7 +72,7 @@ internal static class LaunchParser
         {
             var name = result.GetValueOrDefault<string>();
             if (!environment.Scenes.Contains(name))
-                result.AddError($"--scene: no scene named '{name}' (scenes: {scenes})");
+                result.AddError($"{scene.Name}: no scene named '{name}' (scenes: {scenes})");
         });
 
         var size = new Option<ScreenSize>("--size")
@@ -85,24 +93,20 @@ internal static class LaunchParser
         {
             var name = result.GetValueOrDefault<string>();
             if (name.Length == 0 || !name.All(char.IsAsciiLetter))
-                result.AddError($"--lang: '{name}' is not a language name such as German");
+                result.AddError($"{lang.Name}: '{name}' is not a language name such as German");
         });
 
-        var prefs = new Option<string?>("--prefs")
-        {
-            Description = "Preferences file",
-            HelpName = "PATH",
-            DefaultValueFactory = _ => environment.PreferencesPath,
-        };
+        var prefs = PathOption("--prefs", "Preferences file");
+        prefs.DefaultValueFactory = _ => environment.PreferencesPath;
 
         var seed = new Option<int?>("--seed")
         {
             Description = "Seed of the random numbers (default: from the clock; the log names the seed used)",
             HelpName = "N",
-            CustomParser = result => ParseInt(result, "--seed", int.MinValue, "a whole number"),
+            CustomParser = result => ParseInt(result, int.MinValue, "a whole number"),
         };
 
-        var headless = new Option<bool>("--headless")
+        var headless = new Option<bool>(HeadlessName)
         {
             Description = "No window and no sound; every frame is one fixed step of 0.02 s",
             Arity = ArgumentArity.Zero,
@@ -114,7 +118,7 @@ internal static class LaunchParser
                 + "or the game quits; a headless run until the game quits, or 500 frames (10 s) after the last scripted event "
                 + "(after the start when there is no script)",
             HelpName = "N",
-            CustomParser = result => ParseInt(result, "--frames", 1, "a whole number of frames, at least 1"),
+            CustomParser = result => ParseInt(result, 1, "a whole number of frames, at least 1"),
         };
 
         var script = new Option<ScriptFile?>("--script")
@@ -124,38 +128,16 @@ internal static class LaunchParser
             CustomParser = ReadScript,
         };
 
-        var screenshot = new Option<string?>("--screenshot")
-        {
-            Description = "Write a PNG of the last frame drawn at quit (window only)",
-            HelpName = "PATH",
-        };
-
-        var windowShot = new Option<string?>("--screenshot-window")
-        {
-            Description = "Write a PNG of the last frame drawn at quit, at the window's pixel size with its bars (window only)",
-            HelpName = "PATH",
-        };
-
-        var dump = new Option<string?>("--dump")
-        {
-            Description = "Write a JSON description of the scene at quit",
-            HelpName = "PATH",
-        };
-
-        var log = new Option<string?>("--log")
-        {
-            Description = "Write the log to this file too (it always goes to stderr)",
-            HelpName = "PATH",
-        };
+        var screenshot = PathOption("--screenshot", "Write a PNG of the last frame drawn at quit (window only)");
+        var windowShot = PathOption("--screenshot-window", "Write a PNG of the last frame drawn at quit, at the window's pixel size with its bars (window only)");
+        var dump = PathOption("--dump", "Write a JSON description of the scene at quit");
+        var log = PathOption("--log", "Write the log to this file too (it always goes to stderr)");
 
         var uncapped = new Option<bool>("--uncapped")
         {
             Description = "Window: draw frames as fast as they come, with no frame cap and no vsync (for measuring)",
             Arity = ArgumentArity.Zero,
         };
-
-        foreach (var path in (Option<string?>[])[prefs, screenshot, windowShot, dump, log])
-            RefuseEmpty(path);
 
         var root = new RootCommand("Glintara: a match-3 puzzle game. Mouse click = touch, Escape or Backspace = back.")
         {
@@ -164,9 +146,9 @@ internal static class LaunchParser
         root.Validators.Add(result =>
         {
             if (result.GetResult(headless) is not null && result.GetResult(screenshot) is not null)
-                result.AddError("--screenshot needs the window: it cannot be used with --headless");
+                result.AddError($"{screenshot.Name} needs the window: it cannot be used with {headless.Name}");
             if (result.GetResult(headless) is not null && result.GetResult(windowShot) is not null)
-                result.AddError("--screenshot-window needs the window: it cannot be used with --headless");
+                result.AddError($"{windowShot.Name} needs the window: it cannot be used with {headless.Name}");
         });
 
         // An argument starting with '@' is a value like any other, never a file to read options from.
@@ -200,18 +182,27 @@ internal static class LaunchParser
         return new ParsedLaunch(parsed, options, null);
     }
 
-    private static void RefuseEmpty(Option<string?> option) => option.Validators.Add(result =>
+    /// <summary>An option naming a file; an empty path is refused.</summary>
+    private static Option<string?> PathOption(string name, string description)
     {
-        if (result.Tokens.Count == 1 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
-            result.AddError($"{option.Name}: the path is empty");
-    });
+        var option = new Option<string?>(name) { Description = description, HelpName = "PATH" };
+        option.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+                result.AddError($"{option.Name}: the path is empty");
+        });
+        return option;
+    }
 
-    private static int? ParseInt(ArgumentResult result, string option, int min, string expected)
+    /// <summary>The name of the option whose value <paramref name="result"/> is, for its error lines.</summary>
+    private static string OptionName(ArgumentResult result) => result.Parent is OptionResult option ? option.Option.Name : result.Argument.Name;
+
+    private static int? ParseInt(ArgumentResult result, int min, string expected)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min)
             return value;
-        result.AddError($"{option}: '{text}' is not {expected}");
+        result.AddError($"{OptionName(result)}: '{text}' is not {expected}");
         return null;
     }
 
@@ -230,17 +221,17 @@ internal static class LaunchParser
             // board shrinks to a thin band (at ten times as tall it has no size left at all).
             if (height < width)
             {
-                result.AddError($"--size: '{text}' is landscape; the game is played upright (height at least the width, for example 540x960)");
+                result.AddError($"{OptionName(result)}: '{text}' is landscape; the game is played upright (height at least the width, for example 540x960)");
                 return null;
             }
             if (height > MaxAspect * width)
             {
-                result.AddError($"--size: '{text}' is more than {MaxAspect} times as tall as wide; the board is laid out for upright screens up to that (for example 540x960)");
+                result.AddError($"{OptionName(result)}: '{text}' is more than {MaxAspect} times as tall as wide; the board is laid out for upright screens up to that (for example 540x960)");
                 return null;
             }
             return new ScreenSize(width, height);
         }
-        result.AddError($"--size: '{text}' is not WxH with each side from {MinSide} to {MaxSide} pixels (for example 540x960)");
+        result.AddError($"{OptionName(result)}: '{text}' is not WxH with each side from {MinSide} to {MaxSide} pixels (for example 540x960)");
         return null;
     }
 
@@ -249,7 +240,7 @@ internal static class LaunchParser
         var path = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
         if (string.IsNullOrWhiteSpace(path))
         {
-            result.AddError("--script: the path is empty");
+            result.AddError($"{OptionName(result)}: the path is empty");
             return null;
         }
         try
@@ -261,11 +252,11 @@ internal static class LaunchParser
         }
         catch (FormatException e)
         {
-            result.AddError($"--script {path}: {e.Message}");
+            result.AddError($"{OptionName(result)} {path}: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            result.AddError($"--script: cannot read '{path}': {e.Message}");
+            result.AddError($"{OptionName(result)}: cannot read '{path}': {e.Message}");
         }
         return null;
     }

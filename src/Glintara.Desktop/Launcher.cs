@@ -32,10 +32,10 @@ internal static class Launcher
         var log = new Log();
         log.AddSink(new WriterLogSink(error));
         var statePath = StateLog.PathIn(environment);
-        using var stateLog = statePath is null ? null : StateLog.Open(statePath, error);
+        var stateLog = statePath is null ? null : StateLog.Open(statePath, error);
         // Without a home folder there is no log file either; the preferences' warning below says so.
         if (stateLog is not null)
-            log.AddSink(stateLog);
+            log.AddSink(stateLog.Sink);
         FileLogSink? file = null;
         if (options.LogPath is not null)
         {
@@ -46,6 +46,8 @@ internal static class Launcher
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 TryWriteLine(error, $"glintara: --log: cannot write '{options.LogPath}': {e.Message}");
+                log.Close();
+                stateLog?.Dispose();
                 return BadOption;
             }
             log.AddSink(file);
@@ -70,11 +72,11 @@ internal static class Launcher
         finally
         {
             held?.Dispose();
-            if (file is not null)
-            {
-                log.RemoveSink(file);
-                file.Dispose();
-            }
+            // The run is over: nothing written after this (a worker still finishing) reaches a
+            // sink being closed, which would only add lines about the closed file.
+            log.Close();
+            file?.Dispose();
+            stateLog?.Dispose();
         }
     }
 

@@ -9,6 +9,10 @@ internal static class WindowRunner
     /// <summary>The window's title; X11 takes it as the window's class too, which the desktop entry's StartupWMClass names.</summary>
     public const string Title = "Glintara";
 
+    /// <summary>Where the window's placement is kept.</summary>
+    public static readonly WindowPlacementKeys PlacementKeys = new(PreferenceKeys.WindowX, PreferenceKeys.WindowY,
+        PreferenceKeys.WindowWidth, PreferenceKeys.WindowHeight, PreferenceKeys.WindowMaximized, PreferenceKeys.WindowFullscreen);
+
     /// <summary>Plays in a window; when none can be had, says why on one line, to <paramref name="cannotStart"/> as well, and returns 1.</summary>
     public static int Run(LaunchOptions options, Log log, QuitSignals signals, WindowGround? ground = null, Action<string>? cannotStart = null)
     {
@@ -32,7 +36,9 @@ internal static class WindowRunner
         }
         catch (InvalidOperationException e)
         {
-            // The game made meanwhile is left unused: nothing of it was saved or shown.
+            // The game made meanwhile is left unused: nothing of it was saved or shown. Its
+            // making ends first, so its lines come before the cause and none after it.
+            WaitQuietly(starting);
             pictures?.Dispose();
             opened?.Dispose();
             log.Error(e.Message);
@@ -46,7 +52,7 @@ internal static class WindowRunner
             window.SetIcon(Path.Combine(settings.ResourceRoot, "icon.png"));
             var runtime = starting.GetAwaiter().GetResult();
             runtime.Resources.Released += audio.Release;
-            if (WindowPlacement.Load(runtime.Preferences) is { } placement)
+            if (WindowPlacement.Load(runtime.Preferences, PlacementKeys) is { } placement)
                 window.Restore(placement);
             window.Attach(runtime, pictures);
             Session.Play(new FrameLoop(runtime, window), options, options.Frames, signals, log);
@@ -56,9 +62,21 @@ internal static class WindowRunner
             if (window.Gone)
                 log.Info("The window was destroyed: quitting as if it had been closed");
             else
-                window.Placement.Save(runtime.Preferences);
+                window.Placement.Save(runtime.Preferences, PlacementKeys);
             var code = Session.Finish(runtime, options, log);
             return shot ? code : 1;
+        }
+    }
+
+    private static void WaitQuietly(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A game that could not be made either: the window's fault is the one to report.
         }
     }
 

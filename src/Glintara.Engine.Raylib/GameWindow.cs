@@ -26,7 +26,13 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     private readonly DrawList _drawList = new();
     private ScenePainter? _painter;
     private FramePacer? _pacer;
-    private WindowPlacement? _windowed;
+    // The window in its normal state (neither maximised nor fullscreen), which is what is kept:
+    // un-maximising a window restored as maximised then goes back to it.
+    private WindowPlacement _normal;
+    private bool _maximizedBeforeFullscreen;
+    private bool _maximized;
+    private int _normalSizeSeenFor;
+    private int _placeAskedAgo;
     private DisplayCheck? _display;
     private bool _open;
     private Letterbox _box;
@@ -96,6 +102,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
             window._pacer = new FramePacer(GetMonitorRefreshRate(GetCurrentMonitor()));
         SetWindowMinSize(Math.Max(1, width / 4), Math.Max(1, height / 4));
         window.FitToMonitor();
+        window.NoteNormalPlacement();
         beside.GetAwaiter().GetResult();
         return window;
     }
@@ -133,6 +140,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     /// </summary>
     public FrameTime BeginFrame(Runtime runtime)
     {
+        TrackNormalPlacement();
         _box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), _width, _height);
         var focused = !IsWindowMinimized() && IsWindowFocused();
         _input.Report(runtime.Input, _box);
@@ -165,14 +173,18 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         if (!_open)
             return;
         if (!IsFullscreen)
-            _windowed = CurrentWindowed();
+            _maximizedBeforeFullscreen = IsWindowMaximized();
         ToggleBorderlessWindowed();
         _log.Info(IsFullscreen ? "Fullscreen" : "Windowed");
     }
 
-    /// <summary>The window's placement now, for the next start (while fullscreen: the window it came from).</summary>
-    public WindowPlacement Placement =>
-        IsFullscreen && _windowed is { } windowed ? windowed with { Fullscreen = true } : CurrentWindowed();
+    /// <summary>
+    /// The window's placement now, for the next start: its normal size and place, and whether it
+    /// is maximised (while fullscreen: whether the window it came from was) or fullscreen.
+    /// </summary>
+    public WindowPlacement Placement => IsFullscreen
+        ? _normal with { Maximized = _maximizedBeforeFullscreen, Fullscreen = true }
+        : _normal with { Maximized = IsWindowMaximized(), Fullscreen = false };
 
     /// <summary>Puts the window where <paramref name="placement"/> says, moved onto a monitor that exists.</summary>
     public void Restore(WindowPlacement placement)
@@ -187,13 +199,16 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         }
         if (placement.ClampTo(monitors, GetCurrentMonitor(), Math.Max(1, _width / 4), Math.Max(1, _height / 4)) is not { } clamped)
             return;
+        // The normal size first, so the window system keeps it as what un-maximising goes back to.
         SetWindowSize(clamped.Width, clamped.Height);
         SetWindowPosition(clamped.X, clamped.Y);
+        _normal = clamped with { Maximized = false, Fullscreen = false };
+        _normalSizeSeenFor = 0;
         if (clamped.Maximized)
             MaximizeWindow();
         if (clamped.Fullscreen)
         {
-            _windowed = clamped with { Fullscreen = false };
+            _maximizedBeforeFullscreen = clamped.Maximized;
             ToggleBorderlessWindowed();
         }
     }
@@ -288,10 +303,46 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         return screen > 0 ? MathF.Max(1f, GetRenderWidth() / (float)screen) : 1f;
     }
 
-    private static WindowPlacement CurrentWindowed()
+    // Frames a new normal size must hold before it is taken: a window manager that maximises a
+    // window may resize it a poll before it says it is maximised, and that size is not the normal one.
+    private const int NormalSizeSettles = 10;
+
+    // Frames between two looks at the normal window's place (each is a round trip to the window system).
+    private const int PlaceAskedEvery = 30;
+
+    private void TrackNormalPlacement()
+    {
+        var maximized = IsWindowMaximized();
+        if (maximized != _maximized)
+        {
+            _maximized = maximized;
+            _log.Info(maximized ? "Maximised" : "Not maximised");
+        }
+        if (IsFullscreen || maximized || IsWindowMinimized())
+        {
+            _normalSizeSeenFor = 0;
+            return;
+        }
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        if (width != _normal.Width || height != _normal.Height)
+        {
+            if (++_normalSizeSeenFor < NormalSizeSettles)
+                return;
+            _placeAskedAgo = PlaceAskedEvery;
+        }
+        _normalSizeSeenFor = 0;
+        if (++_placeAskedAgo < PlaceAskedEvery)
+            return;
+        _placeAskedAgo = 0;
+        var position = GetWindowPosition();
+        _normal = new WindowPlacement((int)position.X, (int)position.Y, width, height, Maximized: false, Fullscreen: false);
+    }
+
+    private void NoteNormalPlacement()
     {
         var position = GetWindowPosition();
-        return new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight(), IsWindowMaximized(), Fullscreen: false);
+        _normal = new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight(), Maximized: false, Fullscreen: false);
     }
 
     private static TimeSpan SinceProcessStart()

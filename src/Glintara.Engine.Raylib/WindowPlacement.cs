@@ -1,49 +1,43 @@
 namespace Glintara.Engine.Raylib;
 
 /// <summary>
-/// Where the window stood and how: its size and position in screen coordinates while windowed,
-/// and whether it was maximised or in borderless fullscreen. Kept in the preferences between
-/// runs under keys of the window's own.
+/// Where the window stood and how: its size and position in screen coordinates in its normal
+/// state (neither maximised nor fullscreen, so un-maximising goes back to them), and whether it
+/// was maximised or in borderless fullscreen. Kept in the preferences between runs under the
+/// keys the game names (<see cref="WindowPlacementKeys"/>).
 /// </summary>
-/// <param name="X">Left edge of the windowed window.</param>
-/// <param name="Y">Top edge of the windowed window.</param>
-/// <param name="Width">Width of the windowed window.</param>
-/// <param name="Height">Height of the windowed window.</param>
+/// <param name="X">Left edge of the normal window.</param>
+/// <param name="Y">Top edge of the normal window.</param>
+/// <param name="Width">Width of the normal window.</param>
+/// <param name="Height">Height of the normal window.</param>
 /// <param name="Maximized">The window was maximised.</param>
 /// <param name="Fullscreen">The window was in borderless fullscreen.</param>
 public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool Maximized, bool Fullscreen)
 {
-    private const string KeyX = "window.x";
-    private const string KeyY = "window.y";
-    private const string KeyWidth = "window.width";
-    private const string KeyHeight = "window.height";
-    private const string KeyMaximized = "window.maximized";
-    private const string KeyFullscreen = "window.fullscreen";
-
-    /// <summary>The placement stored in <paramref name="preferences"/>, or null when none (or a broken one) is.</summary>
-    public static WindowPlacement? Load(PreferencesStore preferences)
+    /// <summary>The placement stored in <paramref name="preferences"/> under <paramref name="keys"/>, or null when none (or a broken one) is.</summary>
+    public static WindowPlacement? Load(PreferencesStore preferences, WindowPlacementKeys keys)
     {
-        if (!preferences.HasKey(KeyWidth) || !preferences.HasKey(KeyHeight) || !preferences.HasKey(KeyX) || !preferences.HasKey(KeyY))
+        if (!preferences.HasKey(keys.Width) || !preferences.HasKey(keys.Height) || !preferences.HasKey(keys.X) || !preferences.HasKey(keys.Y))
             return null;
         var placement = new WindowPlacement(
-            preferences.GetInt(KeyX),
-            preferences.GetInt(KeyY),
-            preferences.GetInt(KeyWidth),
-            preferences.GetInt(KeyHeight),
-            preferences.GetInt(KeyMaximized) == 1,
-            preferences.GetInt(KeyFullscreen) == 1);
+            preferences.GetInt(keys.X),
+            preferences.GetInt(keys.Y),
+            preferences.GetInt(keys.Width),
+            preferences.GetInt(keys.Height),
+            preferences.GetInt(keys.Maximized) == 1,
+            preferences.GetInt(keys.Fullscreen) == 1);
         return placement.Width > 0 && placement.Height > 0 ? placement : null;
     }
 
-    /// <summary>Stores this placement in <paramref name="preferences"/> (written when they are next saved).</summary>
-    public void Save(PreferencesStore preferences)
+    /// <summary>Stores this placement in <paramref name="preferences"/> under <paramref name="keys"/> (written when they are next saved).</summary>
+    public void Save(PreferencesStore preferences, WindowPlacementKeys keys)
     {
-        preferences.SetInt(KeyX, X);
-        preferences.SetInt(KeyY, Y);
-        preferences.SetInt(KeyWidth, Width);
-        preferences.SetInt(KeyHeight, Height);
-        preferences.SetInt(KeyMaximized, Maximized ? 1 : 0);
-        preferences.SetInt(KeyFullscreen, Fullscreen ? 1 : 0);
+        preferences.SetInt(keys.X, X);
+        preferences.SetInt(keys.Y, Y);
+        preferences.SetInt(keys.Width, Width);
+        preferences.SetInt(keys.Height, Height);
+        preferences.SetInt(keys.Maximized, Maximized ? 1 : 0);
+        preferences.SetInt(keys.Fullscreen, Fullscreen ? 1 : 0);
     }
 
     /// <summary>
@@ -83,3 +77,12 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
 /// <param name="Width">Width.</param>
 /// <param name="Height">Height.</param>
 public readonly record struct MonitorArea(int X, int Y, int Width, int Height);
+
+/// <summary>The preference keys a <see cref="WindowPlacement"/> is kept under, named by the game.</summary>
+/// <param name="X">The normal window's left edge.</param>
+/// <param name="Y">The normal window's top edge.</param>
+/// <param name="Width">The normal window's width.</param>
+/// <param name="Height">The normal window's height.</param>
+/// <param name="Maximized">1 when maximised.</param>
+/// <param name="Fullscreen">1 when in borderless fullscreen.</param>
+public sealed record WindowPlacementKeys(string X, string Y, string Width, string Height, string Maximized, string Fullscreen);

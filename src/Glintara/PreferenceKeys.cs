@@ -130,6 +130,27 @@ public static class PreferenceKeys
     /// <summary>The score of <see cref="DailySavedBoard"/>.</summary>
     public const string DailySavedScore = "dailySavedScore";
 
+    /// <summary>
+    /// The window's left edge in its normal state (neither maximised nor fullscreen), kept at
+    /// quit for the next start; the desktop's window reads and writes the window keys.
+    /// </summary>
+    public const string WindowX = "window.x";
+
+    /// <summary>The window's top edge in its normal state.</summary>
+    public const string WindowY = "window.y";
+
+    /// <summary>The window's width in its normal state: a window left maximised keeps the size it goes back to, not the maximised one.</summary>
+    public const string WindowWidth = "window.width";
+
+    /// <summary>The window's height in its normal state.</summary>
+    public const string WindowHeight = "window.height";
+
+    /// <summary>1 when the window was left maximised (over its normal size and place), 0 otherwise.</summary>
+    public const string WindowMaximized = "window.maximized";
+
+    /// <summary>1 when the window was left in borderless fullscreen, 0 otherwise.</summary>
+    public const string WindowFullscreen = "window.fullscreen";
+
     /// <summary>The classic game's "SaveGame", kept aside while a daily game plays.</summary>
     public const string StashSaveGame = "stashSaveGame";
 

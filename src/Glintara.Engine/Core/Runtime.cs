@@ -99,6 +99,37 @@ public sealed class Runtime
     /// <summary>True while the input reports no focus: game time stands still and the sound is muted.</summary>
     public bool IsPaused { get; private set; }
 
+    private readonly List<object> _suspenders = [];
+
+    /// <summary>
+    /// True while something holds the game still (<see cref="Suspend"/>): from the next frame on,
+    /// game time stands, no fixed step, physics or timed routine runs, and of the per-frame handlers
+    /// only those of objects that <see cref="SceneObject.RunsWhileSuspended"/> do (an overlay
+    /// over the scene, the music). Real time, input and sound go on. A scene load ends it.
+    /// </summary>
+    public bool IsSuspended => _suspenders.Count > 0;
+
+    /// <summary>
+    /// Holds the game still on behalf of <paramref name="by"/> (a help overlay, a pause layer)
+    /// until <see cref="Resume"/> is called with it; holders add up, so the game goes on only
+    /// once each has let go. It takes effect at the next frame, so a frame never half runs.
+    /// </summary>
+    public void Suspend(object by)
+    {
+        ArgumentNullException.ThrowIfNull(by);
+        if (_suspenders.Contains(by))
+            return;
+        _suspenders.Add(by);
+        Log.Info($"The game is held still at frame {FrameCount} ({by.GetType().Name})");
+    }
+
+    /// <summary>Lets go of the hold of <paramref name="by"/>; the game goes on from the next frame once no one holds it.</summary>
+    public void Resume(object by)
+    {
+        if (_suspenders.Remove(by))
+            Log.Info($"The game goes on at frame {FrameCount} ({by.GetType().Name})");
+    }
+
     /// <summary>
     /// Seconds of game time at the start of a run that play with or without focus when
     /// <see cref="PlaysStartWithoutFocus"/> is on: a window manager may open the window without
@@ -168,13 +199,19 @@ public sealed class Runtime
             IsPaused = paused;
             Log.Info(paused ? $"Focus lost at frame {FrameCount}: the game waits" : $"Focus back at frame {FrameCount}: the game goes on");
         }
-        Clock.BeginFrame(realDelta, FrameCount, paused, gameDelta);
+        var suspended = IsSuspended;
+        Clock.BeginFrame(realDelta, FrameCount, paused || suspended, gameDelta);
         if (paused)
         {
             FrameCount++;
             return;
         }
         var scene = Scenes.Active;
+        if (suspended)
+        {
+            RunSuspendedFrame(scene);
+            return;
+        }
         for (var i = 0; i < fixedSteps; i++)
         {
             if (TracksStepPositions && i == fixedSteps - 1)
@@ -191,10 +228,30 @@ public sealed class Runtime
         Routines.Tick();
         scene.FlushDestroyed();
         Scenes.ApplyPending();
+        // A hold belongs to the scene it was made in.
+        if (!ReferenceEquals(scene, Scenes.Active))
+            _suspenders.Clear();
         FrameCount++;
     }
 
     private float _heldRealTime;
+
+    // A frame of a suspended game: no step, no routine; what stands is drawn where it stands.
+    private void RunSuspendedFrame(Scene scene)
+    {
+        if (TracksStepPositions)
+        {
+            scene.RecordStepStart();
+            scene.RecordStepEnd();
+        }
+        scene.RunStarts(suspended: true);
+        scene.RunSuspendedUpdate(Clock.Now);
+        scene.FlushDestroyed();
+        Scenes.ApplyPending();
+        if (!ReferenceEquals(scene, Scenes.Active))
+            _suspenders.Clear();
+        FrameCount++;
+    }
 
     /// <summary>
     /// A frame of a slowed game that steps one a frame and owes no step this time: it is counted

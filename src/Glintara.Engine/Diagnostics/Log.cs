@@ -63,6 +63,19 @@ public sealed class Log
             : string.Concat(value.AsSpan(0, QuotedLength), "... (", value.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), " characters)");
     }
 
+    /// <summary>
+    /// Removes every sink: lines written later (by a worker of a start that failed, say) go
+    /// nowhere, rather than to sinks being closed, whose faults would be reported as lines.
+    /// </summary>
+    public void Close()
+    {
+        lock (_gate)
+        {
+            _sinks.Clear();
+            _failing.Clear();
+        }
+    }
+
     /// <summary>Writes an information line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 
@@ -136,6 +149,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     /// <summary>Opens (and truncates) the log file at <paramref name="path"/>.</summary>
     public FileLogSink(string path)
+        : this(path, FileMode.Create)
+    {
+    }
+
+    /// <summary>
+    /// Opens the log file at <paramref name="path"/> with <paramref name="mode"/>
+    /// (<see cref="FileMode.CreateNew"/> for a file no one else may have made). The file is open
+    /// to readers, who share the lock on it the writer holds until it is disposed.
+    /// </summary>
+    public FileLogSink(string path, FileMode mode)
     {
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
@@ -143,7 +166,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Path = path;
         // Unbuffered below the writer: a line that fails to go out (a full disk) is dropped, not
         // kept to be written again in front of every later one.
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        var stream = new FileStream(path, mode, FileAccess.Write, FileShare.Read, bufferSize: 0);
         _writer = new StreamWriter(stream) { AutoFlush = true };
     }
 

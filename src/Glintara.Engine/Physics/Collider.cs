@@ -122,8 +122,38 @@ public abstract class Collider : Component
     public bool IsLive => Enabled && !IsDestroyed && Owner.ActiveInHierarchy;
 }
 
+/// <summary>
+/// The engine's own shapes: a box around the object's place (offset by <see cref="Collider.Center"/>)
+/// whose size follows the object's scale and settings that count in the collider's version, so
+/// queries and physics may keep it while the object does not change.
+/// </summary>
+public abstract class ShapeCollider : Collider
+{
+    internal override bool BoundsFollowVersion => true;
+
+    /// <inheritdoc />
+    public override Bounds WorldBounds
+    {
+        get
+        {
+            var scale = Owner.LossyScale;
+            return Bounds.FromCenter(Owner.Position + (Center * scale), SizeAt(scale));
+        }
+    }
+
+    /// <summary>The full size of the shape's box at the object's scale <paramref name="scale"/>.</summary>
+    private protected abstract Vector3 SizeAt(Vector3 scale);
+
+    /// <summary>Sets a setting of the shape and counts the change.</summary>
+    private protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        Version++;
+    }
+}
+
 /// <summary>A box collider; its size is in the object's local units (10 across fits a piece).</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : ShapeCollider
 {
     private Vector3 _size = new(10, 10, 10);
 
@@ -131,28 +161,14 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set
-        {
-            _size = value;
-            Version++;
-        }
+        set => SetShape(ref _size, value);
     }
 
-    internal override bool BoundsFollowVersion => true;
-
-    /// <inheritdoc />
-    public override Bounds WorldBounds
-    {
-        get
-        {
-            var scale = Owner.LossyScale;
-            return Bounds.FromCenter(Owner.Position + (Center * scale), Size * scale);
-        }
-    }
+    private protected override Vector3 SizeAt(Vector3 scale) => Size * scale;
 }
 
 /// <summary>A sphere collider, seen by physics and queries as the box around it.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : ShapeCollider
 {
     private float _radius = 5f;
 
@@ -160,23 +176,12 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            Version++;
-        }
+        set => SetShape(ref _radius, value);
     }
 
-    internal override bool BoundsFollowVersion => true;
-
-    /// <inheritdoc />
-    public override Bounds WorldBounds
+    private protected override Vector3 SizeAt(Vector3 scale)
     {
-        get
-        {
-            var scale = Owner.LossyScale;
-            var r = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            return Bounds.FromCenter(Owner.Position + (Center * scale), new Vector3(r * 2));
-        }
+        var r = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return new Vector3(r * 2);
     }
 }

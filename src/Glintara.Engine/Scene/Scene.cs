@@ -216,7 +216,10 @@ public sealed class Scene
         return false;
     }
 
-    internal void RunStarts()
+    internal void RunStarts() => RunStarts(suspended: false);
+
+    /// <summary>Starts the components waiting to; while <paramref name="suspended"/>, only those that run while the game is suspended.</summary>
+    internal void RunStarts(bool suspended)
     {
         // Start may create more objects; those wait for the next round. The two lists trade
         // places, so a component left waiting (disabled or inactive) costs no allocation a frame.
@@ -232,7 +235,7 @@ public sealed class Scene
                 if (component.IsDestroyed || component.Started)
                     continue;
                 // A disabled component (or one on an inactive object) starts once it is enabled.
-                if (!component.Enabled || !component.Owner.ActiveInHierarchy)
+                if (!component.Enabled || !component.Owner.ActiveInHierarchy || (suspended && !component.Owner.GoesOnWhileSuspended))
                 {
                     _awaitingStart.Add(component);
                     continue;
@@ -268,6 +271,21 @@ public sealed class Scene
     internal void RunFixedUpdate(in GameTime time) => RunHandlers(_fixedUpdaters, Runtime.Handler.FixedUpdate, time);
 
     internal void RunUpdate(in GameTime time) => RunHandlers(_updaters, Runtime.Handler.Update, time);
+
+    /// <summary>
+    /// The per-frame handlers of a suspended game: only the components of objects that run while
+    /// it is suspended, in their order. A failing handler is logged and the walk goes on.
+    /// </summary>
+    internal void RunSuspendedUpdate(in GameTime time)
+    {
+        var count = _updaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _updaters[i];
+            if (component.Started && component.Enabled && component.Owner.ActiveInHierarchy && component.Owner.GoesOnWhileSuspended)
+                Runtime.Call(component, Runtime.Handler.Update, time);
+        }
+    }
 
     /// <summary>
     /// Calls one per-step handler of every ready component of <paramref name="list"/> that was in

@@ -113,6 +113,26 @@ public sealed class SceneObject
     /// <summary>The parent object, or null at the root.</summary>
     public SceneObject? Parent => _parent;
 
+    /// <summary>
+    /// This object and everything under it go on while the game is suspended
+    /// (<see cref="Runtime.Suspend"/>): an overlay over the stopped scene, the session that plays the music.
+    /// </summary>
+    public bool RunsWhileSuspended { get; set; }
+
+    /// <summary>True when this object or one above it runs while the game is suspended.</summary>
+    internal bool GoesOnWhileSuspended
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o._parent)
+            {
+                if (o.RunsWhileSuspended)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     /// <summary>The children, in the order they were added.</summary>
     public ListView<SceneObject> Children => new(_children);
 

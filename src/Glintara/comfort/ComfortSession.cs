@@ -4,8 +4,9 @@ namespace Glintara;
 
 /// <summary>
 /// Lives through every scene once made (menu, game, how-to-play): plays the music while Sound
-/// and Music are on, gives the effects their volume in
-/// each new scene, and opens the how-to-play screen on F1, remembering where to come back to.
+/// and Music are on, gives the effects their volume in each new scene, and on F1 opens how to
+/// play: over a game, as an overlay that holds the game still (<see cref="HowToPlayOverlay"/>);
+/// from the menu, as the how-to-play screen, remembering to come back to the menu.
 /// </summary>
 public sealed class ComfortSession : Component, IHoldsResources
 {
@@ -32,6 +33,8 @@ public sealed class ComfortSession : Component, IHoldsResources
         if (scene.Find(ObjectName)?.GetComponent<ComfortSession>() is not { } session)
         {
             var owner = scene.CreateObject(ObjectName);
+            // The music and F1 go on while how to play holds a game still.
+            owner.RunsWhileSuspended = true;
             Scene.DontDestroyOnLoad(owner);
             session = owner.AddComponent(new ComfortSession { music = scene.Runtime.Resources.LoadMusic("music") });
         }
@@ -69,8 +72,10 @@ public sealed class ComfortSession : Component, IHoldsResources
         {
             if (runtime.Scene.Name == HowToPlayScene.Name)
                 CloseHowToPlay();
+            else if (runtime.Scene.Name == "game")
+                HowToPlayOverlay.Of(runtime.Scene).Toggle();
             else
-                OpenHowToPlay(runtime.Scene.Name == "game" ? "game" : "menu");
+                OpenHowToPlay("menu");
         }
     }
 

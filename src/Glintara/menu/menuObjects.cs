@@ -20,16 +20,9 @@ public static class menuObjects
 #pragma warning restore RS0030
 
     /// <summary>The new-game page: one row per key (tagged "menu"), 9 apart from z = 14, then the back button.</summary>
-    public static List<SceneObject> newGameMenu(List<string> list, SceneObject green, SceneObject red)
-    {
-        var scene = Running.Scene;
-        var result = new List<SceneObject>();
-        var z = 14f;
-        foreach (var key in list)
+    public static List<SceneObject> newGameMenu(List<string> list, SceneObject green, SceneObject red) =>
+        page(list, green, red, "menu", spacing: 9f, textShift: 0.5f, static (scene, row, key) =>
         {
-            var row = scene.Instantiate(green, new Vector3(PageX, 1, z));
-            row.Name = key;
-            row.Tag = "menu";
             row.EulerAngles = new Vector3(0, 180, 0);
             var text = scene.Find(key + "/text");
             if (text is not null)
@@ -38,30 +31,34 @@ public static class menuObjects
                 MenuText.Set(text, MenuText.Upper(key));
                 text.LocalPosition += new Vector3(0, 0, 1.5f);
             }
-            result.Add(row);
-            z -= 9f;
-        }
-        result.Add(backButton(scene, red, z, textShift: 0.5f));
-        return result;
-    }
+        });
 
     /// <summary>The options page: one option row per key (tagged "options"), 8 apart from z = 14, then the back button.</summary>
-    public static List<SceneObject> newGameMenu2(List<string> list, SceneObject green, SceneObject red)
+    public static List<SceneObject> newGameMenu2(List<string> list, SceneObject green, SceneObject red) =>
+        page(list, green, red, "options", spacing: 8f, textShift: 0f, static (scene, row, key) =>
+        {
+            MenuText.Set(scene.Find(key + "/textL"), MenuText.Upper(key));
+            MenuText.Set(scene.Find(key + "/textR"), MenuText.Upper(getValue(key)));
+        });
+
+    // A page of rows, one per key, cloned from the template down from z = 14, each named after its
+    // key, tagged, then dressed; the back button comes last, one spacing below the last row.
+    private static List<SceneObject> page(List<string> keys, SceneObject template, SceneObject red, string tag, float spacing, float textShift,
+        Action<Scene, SceneObject, string> dress)
     {
         var scene = Running.Scene;
         var result = new List<SceneObject>();
         var z = 14f;
-        foreach (var key in list)
+        foreach (var key in keys)
         {
-            var row = scene.Instantiate(green, new Vector3(PageX, 1, z));
+            var row = scene.Instantiate(template, new Vector3(PageX, 1, z));
             row.Name = key;
-            row.Tag = "options";
-            MenuText.Set(scene.Find(key + "/textL"), MenuText.Upper(key));
-            MenuText.Set(scene.Find(key + "/textR"), MenuText.Upper(getValue(key)));
+            row.Tag = tag;
+            dress(scene, row, key);
             result.Add(row);
-            z -= 8f;
+            z -= spacing;
         }
-        result.Add(backButton(scene, red, z, textShift: 0f));
+        result.Add(backButton(scene, red, z, textShift));
         return result;
     }
 

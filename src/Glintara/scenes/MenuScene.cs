@@ -11,9 +11,6 @@ namespace Glintara;
 /// </summary>
 public static class MenuScene
 {
-    private static readonly Color Night = Color.FromBytes(18, 16, 44);
-    private static readonly Color Gold = Color.FromBytes(255, 221, 140);
-
     public static void Build(Scene scene)
     {
         AccessSession.Apply(scene, board: false);
@@ -23,16 +20,7 @@ public static class MenuScene
 
         // Starts first, so a daily game hands the saved game back before the menu reads it.
         scene.CreateObject("comfortStart").AddComponent<ComfortMenuStart>();
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Tag = "MainCamera";
-        cameraObject.Position = new Vector3(0, 100, 0);
-        var camera = cameraObject.AddComponent(new Camera { OrthographicSize = MenuViewFit.MinHalfHeight, Background = Night });
-
-        // The backdrop answers picks, so a release over empty space still restores a pressed button.
-        var background = Panel(scene, "background", resources.LoadTexture("menu_bg"), new Vector3(0, -5, 0), 66, 117, collider: true);
-        var curtainLeft = Curtain(scene, "curtainLeft");
-        var curtainRight = Curtain(scene, "curtainRight");
-        cameraObject.AddComponent(new MenuViewFit { camera = camera, background = background, curtainLeft = curtainLeft, curtainRight = curtainRight });
+        MenuSky.Build(scene, curtainsAnswerPicks: true);
 
         var logoENG = new Material(resources.LoadTexture("logo_ENG"));
         var logoRU = new Material(resources.LoadTexture("logo_RU"));
@@ -189,7 +177,7 @@ public static class MenuScene
     {
         var scores = new SceneObject("cancelRecordTxt");
         scores.AddComponent(TextMeshOf(font, 2.6f));
-        scores.GetComponent<TextMesh>()!.Color = Gold;
+        scores.GetComponent<TextMesh>()!.Color = MenuSky.Gold;
         return scores;
     }
 
@@ -232,16 +220,6 @@ public static class MenuScene
         if (collider)
             panel.AddComponent(new BoxCollider { Size = new Vector3(10, 0.1f, 10), Solid = false });
         return panel;
-    }
-
-    /// <summary>A flat strip over everything beside the page column; <see cref="MenuViewFit"/> sizes it.</summary>
-    private static SceneObject Curtain(Scene scene, string name)
-    {
-        var curtain = scene.CreateObject(name);
-        curtain.Position = new Vector3(0, 90, 0);
-        curtain.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = Night } });
-        curtain.AddComponent(new BoxCollider { Size = new Vector3(10, 0.1f, 10), Solid = false });
-        return curtain;
     }
 
     private static SceneObject Text(Scene scene, string name, Font font, float lineHeight, Vector3 position)

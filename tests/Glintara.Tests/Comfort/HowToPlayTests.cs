@@ -43,23 +43,27 @@ public class HowToPlayTests
     }
 
     [Fact]
-    public void F1_opens_it_from_the_game_and_the_back_key_returns_to_the_game()
+    public void F1_opens_it_over_the_game_and_the_back_key_returns_to_the_game()
     {
         using var host = ComfortHost.Start("game", GameHost.NewPreferencesPath());
         host.RunFrames(3);
-        host.Runtime.Input.PressKey(Key.F1);
-        host.RunFrames(2);
-        Assert.Equal(HowToPlayScene.Name, host.Scene.Name);
+        var scene = host.Scene;
+        host.PressKey(Key.F1);
+        Assert.Same(scene, host.Scene);
+        var overlay = host.Find(HowToPlayOverlay.ObjectName).GetComponent<HowToPlayOverlay>()!;
+        Assert.True(overlay.IsOpen);
+        EndToEnd.ScreenTexts.AssertTranslated(host, "how to play over the game", "How to play", "BACK", Localisation.GetString("HOWTO_SWAP"));
 
         host.PressBack();
         host.RunFrames(2);
-        Assert.Equal("game", host.Scene.Name);
+        Assert.False(overlay.IsOpen);
+        Assert.False(host.Runtime.IsSuspended);
 
-        host.Runtime.Input.PressKey(Key.F1);
+        host.PressKey(Key.F1);
+        host.PressKey(Key.F1);
         host.RunFrames(2);
-        host.Runtime.Input.PressKey(Key.F1);
-        host.RunFrames(2);
-        Assert.Equal("game", host.Scene.Name);
+        Assert.False(overlay.IsOpen);
+        Assert.Same(scene, host.Scene);
     }
 
     [Theory]

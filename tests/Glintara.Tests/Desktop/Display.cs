@@ -74,9 +74,9 @@ internal static class Display
 
     /// <summary>
     /// Runs <paramref name="session"/> (a bash script) as a player's desktop: under a new Xvfb of
-    /// 1920x1080 with openbox managing the windows. The script starts the game with <c>$GAME</c>
-    /// and drives it with xdotool; the game's log goes to <c>$GAME_LOG</c>, and <c>shown</c> waits
-    /// until the game has drawn its first frame. Returns what the script printed and the game's log.
+    /// 1920x1080 with openbox managing the windows (Super+M maximises the active one and back). The script starts the game with <c>$GAME</c>
+    /// and drives it with xdotool; the game's log goes to <c>$GAME_LOG</c>, <c>shown</c> waits
+    /// until the game has drawn its first frame and <c>logged LINE</c> until it logged LINE. Returns what the script printed and the game's log.
     /// </summary>
     public static (string Output, string GameLog) RunSession(string session)
     {
@@ -85,14 +85,24 @@ internal static class Display
         var authority = Path.Combine(folder, "Xauthority");
         File.WriteAllBytes(authority, []);
         var start = Random.Shared.Next(100, 10000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Openbox as it comes, plus a key that maximises the window and back (Super+M).
+        var config = Path.Combine(folder, "openbox.xml");
+        File.WriteAllText(config, """
+            <?xml version="1.0" encoding="UTF-8"?>
+            <openbox_config xmlns="http://openbox.org/3.4/rc">
+              <keyboard><keybind key="W-m"><action name="ToggleMaximize"/></keybind></keyboard>
+            </openbox_config>
+            """);
         var script = Path.Combine(folder, "session.sh");
         File.WriteAllText(script, $$"""
             set -u
-            openbox >/dev/null 2>&1 &
+            openbox --config-file {{config}} >/dev/null 2>&1 &
             wm=$!
             # Ready once it has taken the screen: it names itself on the root window.
             until xprop -root _NET_SUPPORTING_WM_CHECK 2>/dev/null | grep -q 'window id'; do sleep 0.05; done
             shown() { until grep -q 'First frame shown' "$GAME_LOG"; do sleep 0.05; done; }
+            # Waits until the game's log holds the line $1.
+            logged() { until grep -q "$1" "$GAME_LOG"; do sleep 0.05; done; }
             {{session}}
             kill $wm
             """);

@@ -6,18 +6,81 @@ namespace Glintara.Tests.Desktop;
 public class LogFileTests
 {
     [Fact]
-    public void Each_run_starts_a_fresh_log_and_keeps_only_the_previous_one_beside_it()
+    public void Each_run_has_a_log_of_its_own_kept_until_two_later_runs_have_ended()
     {
         var folder = CommandLineTests.TempFolder();
         var logs = Path.Combine(folder, "state", "glintara");
 
-        foreach (var seed in (string[])["101", "202", "303"])
+        foreach (var seed in (string[])["101", "202", "303", "404"])
             Assert.Equal(0, Run(folder, TextWriter.Null, "--headless", "--frames", "2", "--seed", seed));
 
-        Assert.Contains("seed 303", File.ReadAllText(Path.Combine(logs, "glintara.log")));
-        Assert.Contains("seed 202", File.ReadAllText(Path.Combine(logs, "glintara.log.1")));
-        Assert.Equal(["glintara.log", "glintara.log.1"], Directory.GetFiles(logs).Select(Path.GetFileName).Order());
+        // Run 2 lasted until runs 3 and 4 had ended; the last two are there to send.
+        Assert.Equal(["glintara-3.log", "glintara-4.log", "glintara.log"], Directory.GetFiles(logs).Select(Path.GetFileName).Order());
+        Assert.Contains("seed 404", File.ReadAllText(Path.Combine(logs, "glintara.log")));
         Assert.Contains("info: Quit at frame 2", File.ReadAllText(Path.Combine(logs, "glintara.log")));
+        Assert.Contains("seed 303", File.ReadAllText(Path.Combine(logs, "glintara-3.log")));
+    }
+
+    [Fact]
+    public void A_game_still_running_keeps_its_log_however_many_start_and_end_beside_it()
+    {
+        var folder = CommandLineTests.TempFolder();
+        var logs = Path.Combine(folder, "state", "glintara");
+        Directory.CreateDirectory(logs);
+        var first = Path.Combine(logs, "glintara-1.log");
+
+        // The first game's file, written and locked as a running game holds it.
+        using (var running = new Glintara.Engine.FileLogSink(first, FileMode.CreateNew))
+        {
+            running.Write(Glintara.Engine.LogLevel.Info, "the first game");
+            foreach (var seed in (string[])["2", "3", "4"])
+                Assert.Equal(0, Run(folder, TextWriter.Null, "--headless", "--frames", "2", "--seed", seed));
+
+            Assert.Contains("the first game", File.ReadAllText(first));
+            Assert.Equal(["glintara-1.log", "glintara-3.log", "glintara-4.log", "glintara.log"], Directory.GetFiles(logs).Select(Path.GetFileName).Order());
+        }
+
+        // Ended now, with more than two later runs ended since: the next run's end tidies it away.
+        Assert.Equal(0, Run(folder, TextWriter.Null, "--headless", "--frames", "2", "--seed", "5"));
+        Assert.Equal(["glintara-4.log", "glintara-5.log", "glintara.log"], Directory.GetFiles(logs).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void Games_started_at_once_each_get_a_log_of_their_own()
+    {
+        var folder = CommandLineTests.TempFolder();
+        var logs = Path.Combine(folder, "state", "glintara");
+        var errors = new StringWriter[8];
+
+        Parallel.For(0, errors.Length, i =>
+        {
+            errors[i] = new StringWriter();
+            Assert.Equal(0, Run(folder, errors[i], "--headless", "--frames", "20", "--seed", (1000 + i).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        });
+
+        Assert.All(errors, error => Assert.DoesNotContain("warning: cannot write the log file", error.ToString()));
+        var numbered = Directory.GetFiles(logs, "glintara-*.log");
+        Assert.Equal(StateLog.KeptBehind, numbered.Length);
+        Assert.All(numbered, file => Assert.Contains("Quit at frame 20", File.ReadAllText(file)));
+        Assert.Contains("Quit at frame 20", File.ReadAllText(Path.Combine(logs, "glintara.log")));
+    }
+
+    [Fact]
+    public void The_two_files_of_an_earlier_version_become_the_first_numbered_runs()
+    {
+        var folder = CommandLineTests.TempFolder();
+        var logs = Path.Combine(folder, "state", "glintara");
+        Directory.CreateDirectory(logs);
+        File.WriteAllText(Path.Combine(logs, "glintara.log.1"), "older\n");
+        File.WriteAllText(Path.Combine(logs, "glintara.log"), "old\n");
+
+        Assert.Equal(0, Run(folder, TextWriter.Null, "--headless", "--frames", "2", "--seed", "7"));
+
+        // The older one has two later runs ended (the old one and this): it goes as any would.
+        Assert.False(File.Exists(Path.Combine(logs, "glintara-1.log")));
+        Assert.Equal("old\n", File.ReadAllText(Path.Combine(logs, "glintara-2.log")));
+        Assert.Contains("seed 7", File.ReadAllText(Path.Combine(logs, "glintara.log")));
+        Assert.Equal("glintara-3.log", new FileInfo(Path.Combine(logs, "glintara.log")).LinkTarget);
     }
 
     [Theory]
@@ -44,6 +107,7 @@ public class LogFileTests
 
         Assert.Equal(0, code);
         Assert.Single(error.ToString().Split('\n'), line => line.StartsWith("warning: cannot write the log file", StringComparison.Ordinal));
+        Assert.DoesNotContain("closed", error.ToString());
         Assert.Contains("Quit at frame 2", error.ToString());
     }
 

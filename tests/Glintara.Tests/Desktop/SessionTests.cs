@@ -61,4 +61,44 @@ public class SessionTests
         Assert.Equal(1, stored.GetInt("SaveGame"));
         Assert.Equal(88, stored.GetString("ListBigBall").Count(c => c == ','));
     }
+
+    [SessionFact]
+    public void A_window_left_maximised_goes_back_to_its_normal_size_after_a_restart()
+    {
+        Assert.True(Display.HasDesktopTools, "CI=true but the session test cannot run: " + Display.MissingDesktopTools);
+        var folder = CommandLineTests.TempFolder();
+        var prefs = Path.Combine(folder, "prefs.json");
+        var (output, log) = Display.RunSession($$"""
+            size() { xdotool getwindowgeometry $1 | sed -n 's/.*Geometry: //p'; }
+            $GAME --scene game --prefs {{prefs}} 2>"$GAME_LOG" &
+            game=$!
+            shown
+            w=$(xdotool search --name '^Glintara$' | head -1)
+            echo "normal $(size $w)"
+            xdotool windowactivate --sync $w
+            xdotool key super+m
+            logged Maximised
+            echo "maximised $(size $w)"
+            kill -TERM $game; wait $game
+            $GAME --scene game --prefs {{prefs}} 2>"$GAME_LOG" &
+            game=$!
+            shown
+            logged Maximised
+            w=$(xdotool search --name '^Glintara$' | head -1)
+            echo "again $(size $w)"
+            xdotool windowactivate --sync $w
+            xdotool key super+m
+            logged 'Not maximised'
+            echo "restored $(size $w)"
+            kill -TERM $game; wait $game
+            """);
+        var sizes = output.Split('\n').Select(l => l.Split(' ')).Where(w => w.Length == 2).ToDictionary(w => w[0], w => w[1]);
+        Assert.True(sizes.Count == 4, $"{output}\n{log}");
+        Assert.NotEqual(sizes["normal"], sizes["maximised"]);
+        Assert.Equal(sizes["maximised"], sizes["again"]);
+        Assert.Equal(sizes["normal"], sizes["restored"]);
+        var stored = new PreferencesStore(prefs, new Log());
+        Assert.Equal(0, stored.GetInt(PreferenceKeys.WindowMaximized));
+        Assert.Equal(sizes["normal"], $"{stored.GetInt(PreferenceKeys.WindowWidth)}x{stored.GetInt(PreferenceKeys.WindowHeight)}");
+    }
 }

@@ -46,5 +46,8 @@ public class StartupErrorTests
         Assert.Contains("--headless", line); // what to do instead
         Assert.DoesNotContain("   at ", log);
         Assert.DoesNotContain("Unhandled", log);
+        // The start's workers have finished before the cause is said: nothing comes after it.
+        Assert.Equal(line, log.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        Assert.DoesNotContain("closed TextWriter", log);
     }
 }

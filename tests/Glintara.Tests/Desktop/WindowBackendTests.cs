@@ -36,14 +36,16 @@ public class WindowBackendTests
     public void A_placement_survives_the_preferences_and_a_broken_one_is_no_placement()
     {
         var store = new PreferencesStore(null, new Log());
-        Assert.Null(WindowPlacement.Load(store));
+        var keys = new WindowPlacementKeys(PreferenceKeys.WindowX, PreferenceKeys.WindowY, PreferenceKeys.WindowWidth,
+            PreferenceKeys.WindowHeight, PreferenceKeys.WindowMaximized, PreferenceKeys.WindowFullscreen);
+        Assert.Null(WindowPlacement.Load(store, keys));
 
         var placement = new WindowPlacement(-20, 40, 700, 1200, Maximized: true, Fullscreen: false);
-        placement.Save(store);
-        Assert.Equal(placement, WindowPlacement.Load(store));
+        placement.Save(store, keys);
+        Assert.Equal(placement, WindowPlacement.Load(store, keys));
 
-        store.SetInt("window.width", 0);
-        Assert.Null(WindowPlacement.Load(store));
+        store.SetInt(PreferenceKeys.WindowWidth, 0);
+        Assert.Null(WindowPlacement.Load(store, keys));
     }
 
     [Theory]

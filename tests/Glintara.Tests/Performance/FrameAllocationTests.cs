@@ -69,6 +69,23 @@ public class FrameAllocationTests
 
     private static game Controller(HeadlessHost host) => host.Scene.FindComponents<game>().Single();
 
+    /// <summary>While how to play holds the game still over it, frames and their draw lists allocate nothing.</summary>
+    [Fact]
+    public void Frames_under_how_to_play_allocate_nothing()
+    {
+        using var host = GameHost.Start("game");
+        var list = new DrawList();
+        host.RunFrames(100);
+        host.PressKey(Key.F1);
+        Assert.True(host.Runtime.IsSuspended);
+        RunAndDraw(host, list, 20);
+
+        var (frames, draws) = RunAndDraw(host, list, 200);
+
+        Assert.Equal((0L, 0L), (frames, draws));
+        Assert.True(host.Runtime.IsSuspended);
+    }
+
     /// <summary>
     /// The game is measured settled (pieces landed, the first re-reads done) with the blink
     /// running, and before the first hint at ten idle seconds, which is an event of its own.

@@ -9,12 +9,8 @@ namespace Glintara.Tests.Soundness;
 /// wide, and on both sides of the layout's steps): the board settles whole, checked at every
 /// frame. Each shape is a class of its own, so the shapes run side by side.
 /// </summary>
-public abstract class NeighbourSwapTests
+public abstract class NeighbourSwapTests(int width, int height)
 {
-    protected abstract int Width { get; }
-
-    protected abstract int Height { get; }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -23,7 +19,7 @@ public abstract class NeighbourSwapTests
         for (var x = 0; x < 8 - (vertical ? 0 : 1); x++)
         {
             for (var y = 0; y < 11 - (vertical ? 1 : 0); y++)
-                SwapSettlesWhole(Width, Height, x, y, vertical ? x : x + 1, vertical ? y + 1 : y);
+                SwapSettlesWhole(width, height, x, y, vertical ? x : x + 1, vertical ? y + 1 : y);
         }
     }
 
@@ -90,61 +86,21 @@ public abstract class NeighbourSwapTests
     }
 }
 
-public sealed class NeighbourSwapsAt540x960 : NeighbourSwapTests
-{
-    protected override int Width => 540;
+public sealed class NeighbourSwapsAt540x960() : NeighbourSwapTests(540, 960);
 
-    protected override int Height => 960;
-}
+public sealed class NeighbourSwapsAt600x900() : NeighbourSwapTests(600, 900);
 
-public sealed class NeighbourSwapsAt600x900 : NeighbourSwapTests
-{
-    protected override int Width => 600;
+public sealed class NeighbourSwapsAt768x1024() : NeighbourSwapTests(768, 1024);
 
-    protected override int Height => 900;
-}
+public sealed class NeighbourSwapsAt600x600() : NeighbourSwapTests(600, 600);
 
-public sealed class NeighbourSwapsAt768x1024 : NeighbourSwapTests
-{
-    protected override int Width => 768;
-
-    protected override int Height => 1024;
-}
-
-public sealed class NeighbourSwapsAt600x600 : NeighbourSwapTests
-{
-    protected override int Width => 600;
-
-    protected override int Height => 600;
-}
-
-public sealed class NeighbourSwapsAt540x1200 : NeighbourSwapTests
-{
-    protected override int Width => 540;
-
-    protected override int Height => 1200;
-}
+public sealed class NeighbourSwapsAt540x1200() : NeighbourSwapTests(540, 1200);
 
 /// <summary>Where the board's formula changes.</summary>
-public sealed class NeighbourSwapsAt600x840 : NeighbourSwapTests
-{
-    protected override int Width => 600;
-
-    protected override int Height => 840;
-}
+public sealed class NeighbourSwapsAt600x840() : NeighbourSwapTests(600, 840);
 
 /// <summary>Where the pieces stop shrinking.</summary>
-public sealed class NeighbourSwapsAt600x930 : NeighbourSwapTests
-{
-    protected override int Width => 600;
-
-    protected override int Height => 930;
-}
+public sealed class NeighbourSwapsAt600x930() : NeighbourSwapTests(600, 930);
 
 /// <summary>The tallest screen accepted.</summary>
-public sealed class NeighbourSwapsAt300x1200 : NeighbourSwapTests
-{
-    protected override int Width => 300;
-
-    protected override int Height => 1200;
-}
+public sealed class NeighbourSwapsAt300x1200() : NeighbourSwapTests(300, 1200);
