@@ -5,8 +5,9 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 // The game scene at rest drawn the plain raylib way, as a yardstick for the game's window:
-// the same window (540x960, resizable, fitted to the monitor), the same render-texture
-// letterbox, the same board art, the 88 pieces as quads of one atlas, and the score and the
+// the same window (540x960, resizable, fitted to the monitor), letterboxed the plain way
+// (a 540x960 render texture scaled into the window; the game's window draws straight into the
+// window at its own pixel size instead), the same board art, the 88 pieces as quads of one atlas, and the score and the
 // menu label in the game's TTF font with the game's outline. Nothing else: no scene engine,
 // no sound, no preferences.
 //

@@ -74,8 +74,10 @@ internal static partial class StartupDialog
             start.ArgumentList.Add("-c");
             start.ArgumentList.Add("exec \"$0\" \"$@\" </dev/null >/dev/null 2>&1 &");
             start.ArgumentList.Add(tool.Path);
+            // xmessage shows each line as it is, however long: its text is broken into lines first.
+            var text = System.IO.Path.GetFileName(tool.Path) == "xmessage" ? Wrap(Text(line), 72) : Text(line);
             foreach (var argument in tool.Arguments)
-                start.ArgumentList.Add(argument == "{0}" ? Text(line) : argument);
+                start.ArgumentList.Add(argument == "{0}" ? text : argument);
             using var shell = Process.Start(start);
             shell?.WaitForExit();
         }
@@ -83,6 +85,30 @@ internal static partial class StartupDialog
         {
             // The line and the log still tell.
         }
+    }
+
+    /// <summary>Breaks each line of <paramref name="text"/> between words so that none is longer than <paramref name="width"/> (a longer word stands alone).</summary>
+    internal static string Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = "";
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (line.Length > 0 && line.Length + 1 + word.Length > width)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = line.Length == 0 ? word : line + " " + word;
+                }
+            }
+            lines.Add(line);
+        }
+        return string.Join('\n', lines);
     }
 
     /// <summary>The first dialog program among <see cref="Tools"/> found on <paramref name="path"/>, with its arguments.</summary>

@@ -84,7 +84,8 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         var window = new GameWindow(width, height, log) { _display = display };
         // No multisampling: the scene's quads are axis-aligned pictures with their own soft
         // edges, and a multisampled window costs a quarter of the frame for nothing seen.
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (uncapped ? 0 : ConfigFlags.VSyncHint));
+        SetConfigFlags(ConfigFlags.ResizableWindow | (DisplayScale.UsesHighDensityWindow ? ConfigFlags.HighDpiWindow : 0)
+            | (uncapped ? 0 : ConfigFlags.VSyncHint));
         InitWindow(width, height, title);
         if (!IsWindowReady())
         {
@@ -351,19 +352,18 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         return DateTime.Now - process.StartTime;
     }
 
+    // The first size: the virtual screen's at the display's scale, within the monitor (DisplayScale).
     private void FitToMonitor()
     {
         var monitor = GetCurrentMonitor();
         var monitorWidth = GetMonitorWidth(monitor);
         var monitorHeight = GetMonitorHeight(monitor);
-        if (monitorWidth <= 0 || monitorHeight <= 0)
+        var scale = DisplayScale.UsesHighDensityWindow ? 1f : GetWindowScaleDPI().X;
+        if (MathF.Abs(scale - 1f) >= 0.001f)
+            _log.Info($"Display scale {scale * 100f:F0}%");
+        if (DisplayScale.FirstSize(_width, _height, scale, monitorWidth, monitorHeight) is not { } size)
             return;
-        // Leave room for the desktop's panels and the window's title bar.
-        var scale = MathF.Min(1f, MathF.Min(monitorWidth * 0.9f / _width, monitorHeight * 0.85f / _height));
-        if (scale >= 1f)
-            return;
-        var width = (int)(_width * scale);
-        var height = (int)(_height * scale);
+        var (width, height) = size;
         SetWindowSize(width, height);
         var origin = GetMonitorPosition(monitor);
         SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));

@@ -11,16 +11,18 @@ namespace Glintara.AssetGen;
 internal static class ComfortArt
 {
     private static readonly PillStyle Daily = PillStyle.GoldRim(0x5FE0A0, 0x127A52);
-    private static readonly PillStyle Tile = PillStyle.GoldRim(0x5544B8, 0x231A66);
+    private static readonly PillStyle Tile = PillStyle.GoldRim(0x40339A, 0x1E165A);
     private static readonly PillStyle Help = PillStyle.GoldRim(0xFFB35C, 0xC0500E);
+    private static readonly PillStyle Quit = PillStyle.GoldRim(0xFF6F7F, 0xA8182E);
 
     public static void Generate(string output)
     {
         var bold = SKTypeface.FromFile(Path.Combine(output, "fonts", "DejaVuSans-Bold.ttf")) ?? SKTypeface.Default;
         Round(output, "button_daily.png", Daily, Calendar);
         Round(output, "button_help.png", Help, (c, s) => Glyph(bold, "?", c, s));
+        Round(output, "button_quit.png", Quit, Power);
         SaveTwoHalves(Path.Combine(output, "option_tile.png"), 512, 128, (c, half, pressed) =>
-            UiPill.Draw(c, UiPill.Layout(half, pressed), Tile, pressed, radius: 34, rim: 6));
+            UiPill.Draw(c, UiPill.Layout(half, pressed), Tile, pressed, radius: 34, rim: 6, gloss: 0.12f));
         HowToPlayPictures.Generate(output, bold);
         Music.Generate(output);
     }
@@ -34,6 +36,23 @@ internal static class ComfortArt
             using var path = icon(new SKPoint(body.Rect.MidX, body.Rect.MidY + 1), body.Rect.Width * 0.56f);
             UiIcons.DrawEmbossed(c, path, body.Rect.Width * 0.56f, pressed ? 0.85f : 1f);
         });
+
+    /// <summary>The power sign: a ring open at the top with a bar through the gap.</summary>
+    private static SKPath Power(SKPoint c, float s)
+    {
+        var ring = new SKPath();
+        var r = s * 0.36f;
+        var oval = new SKRect(c.X - r, c.Y - r + (s * 0.06f), c.X + r, c.Y + r + (s * 0.06f));
+        ring.AddArc(oval, -55, 290);
+        using var stroke = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = s * 0.13f, StrokeCap = SKStrokeCap.Round };
+        var outline = stroke.GetFillPath(ring);
+        ring.Dispose();
+        using var bar = new SKPath();
+        bar.AddRoundRect(new SKRect(c.X - (s * 0.065f), c.Y - (s * 0.48f), c.X + (s * 0.065f), c.Y + (s * 0.02f)), s * 0.065f, s * 0.065f);
+        var all = outline.Op(bar, SKPathOp.Union) ?? outline;
+        if (!ReferenceEquals(all, outline)) outline.Dispose();
+        return all;
+    }
 
     /// <summary>A calendar leaf: two rings on top, a band, and a grid of days with one cut out.</summary>
     private static SKPath Calendar(SKPoint c, float s)

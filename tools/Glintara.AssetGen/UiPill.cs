@@ -24,8 +24,12 @@ internal static class UiPill
         return r;
     }
 
-    /// <summary>Draws the button and returns its body rect (inside the rim) for icons and dividers.</summary>
-    public static SKRoundRect Draw(SKCanvas c, SKRect r, PillStyle s, bool pressed, float radius = -1, float rim = 7)
+    /// <summary>
+    /// Draws the button and returns its body rect (inside the rim) for icons and dividers.
+    /// <paramref name="gloss"/> scales the gloss band (a button with a label in its upper half
+    /// keeps it faint, so the label reads).
+    /// </summary>
+    public static SKRoundRect Draw(SKCanvas c, SKRect r, PillStyle s, bool pressed, float radius = -1, float rim = 7, float gloss = 1f)
     {
         if (radius < 0) radius = r.Height / 2;
         var dim = pressed ? 0.86f : 1f;
@@ -93,13 +97,13 @@ internal static class UiPill
 
         // Gloss band across the upper half.
         var inset = Math.Min(bodyRadius * 0.45f, bodyRect.Width * 0.12f);
-        var gloss = new SKRect(bodyRect.Left + inset, bodyRect.Top + 3, bodyRect.Right - inset,
+        var band = new SKRect(bodyRect.Left + inset, bodyRect.Top + 3, bodyRect.Right - inset,
             bodyRect.Top + bodyRect.Height * 0.5f);
-        var glossAlpha = pressed ? 0.6f : 1f;
-        using (var gp = Fill(Vertical(gloss.Top, gloss.Bottom,
+        var glossAlpha = (pressed ? 0.6f : 1f) * gloss;
+        using (var gp = Fill(Vertical(band.Top, band.Bottom,
                    [SKColors.White.WithAlpha((byte)(175 * glossAlpha)), SKColors.White.WithAlpha((byte)(40 * glossAlpha)),
                     SKColors.White.WithAlpha((byte)(12 * glossAlpha))], [0f, 0.75f, 1f])))
-            c.DrawRoundRect(new SKRoundRect(gloss, Math.Min(gloss.Height / 2, bodyRadius * 0.9f)), gp);
+            c.DrawRoundRect(new SKRoundRect(band, Math.Min(band.Height / 2, bodyRadius * 0.9f)), gp);
         c.Restore();
 
         // Glint on the rim's upper left.

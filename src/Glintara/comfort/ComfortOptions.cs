@@ -36,6 +36,15 @@ public static class ComfortOptions
         return VolumeSteps[((index + direction) % VolumeSteps.Length + VolumeSteps.Length) % VolumeSteps.Length];
     }
 
+    /// <summary>The step next to <paramref name="percent"/> in <paramref name="direction"/>, staying at 0 and 100.</summary>
+    public static int StepWithin(int percent, int direction)
+    {
+        var index = Array.IndexOf(VolumeSteps, percent);
+        if (index < 0)
+            index = VolumeSteps.Length - 1;
+        return VolumeSteps[Math.Clamp(index + Math.Sign(direction), 0, VolumeSteps.Length - 1)];
+    }
+
     /// <summary>True when hints come only when asked for.</summary>
     public static bool HintsOnDemand(PreferencesStore prefs) => Toggle(prefs, PreferenceKeys.Hints, 0) == 1;
 

@@ -7,8 +7,9 @@ namespace Glintara;
 /// <summary>
 /// The options of our own, shown on the options page below its Sound row: tiles of two lines
 /// (the option's name, its value) in two columns, each stored at once under its own key and
-/// applied at once. A click (or Enter on the focused tile) steps a tile's value on; Left and
-/// Right step it back and on.
+/// applied at once. A click (or Enter on the focused tile) steps a tile's value on, round from
+/// the last to the first; Left and Right step it back and on, the volumes stopping at 0% and
+/// 100%. The focused tile shows arrows beside its value for the way Left and Right can go.
 /// </summary>
 public static class ComfortOptionsPage
 {
@@ -31,6 +32,9 @@ public static class ComfortOptionsPage
     public const float ColumnX = 15.75f;
     public const float FirstRowZ = 3.5f;
     public const float RowStep = 7.5f;
+
+    /// <summary>How far from a tile's middle the arrows of its focused value stand.</summary>
+    public const float ArrowX = 11.5f;
 
     /// <summary>
     /// Builds the tiles under one page object at (65, 1, 0), which slides in and out with the
@@ -59,10 +63,26 @@ public static class ComfortOptionsPage
                 SharedMaterial = ButtonLook.NewMaterial(texture),
             });
             tile.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
-            var name = Label(scene, tile, "name", bold, 1.75f, 1.45f, Color.FromBytes(200, 190, 255));
-            var value = Label(scene, tile, "value", bold, 2.2f, -1.35f, Color.White);
+            var name = Label(scene, tile, "name", bold, 1.75f, 1.75f, Color.FromBytes(236, 232, 255));
+            var value = Label(scene, tile, "value", bold, 2.2f, -0.75f, Color.White);
             name.GetComponent<TextMesh>()!.Text = MenuText.Upper(key);
-            var control = tile.AddComponent(new ComfortOptionTile { option = option, value = value.GetComponent<TextMesh>()!, session = session, sound = sound });
+            var left = Label(scene, tile, "left", bold, 2.2f, -0.75f, Color.FromBytes(255, 221, 140));
+            var right = Label(scene, tile, "right", bold, 2.2f, -0.75f, Color.FromBytes(255, 221, 140));
+            left.LocalPosition += new Vector3(-ArrowX / tile.LocalScale.X, 0, 0);
+            right.LocalPosition += new Vector3(ArrowX / tile.LocalScale.X, 0, 0);
+            left.GetComponent<TextMesh>()!.Text = "\u25C0";
+            right.GetComponent<TextMesh>()!.Text = "\u25B6";
+            left.SetActive(false);
+            right.SetActive(false);
+            var control = tile.AddComponent(new ComfortOptionTile
+            {
+                option = option,
+                value = value.GetComponent<TextMesh>()!,
+                session = session,
+                sound = sound,
+                leftArrow = left,
+                rightArrow = right,
+            });
             tile.AddComponent(new ClickTarget { Clicked = () => control.Step(1) });
             control.Show();
         }
@@ -100,25 +120,38 @@ public sealed class ComfortOptionTile : Component
     public TextMesh value = null!;
     public ComfortSession? session;
     public AudioSource? sound;
+    public SceneObject? leftArrow;
+    public SceneObject? rightArrow;
 
     private MenuFocus? _focus;
+    private bool _focused;
 
     protected override void Start() => _focus = Owner.Scene?.FindComponents<MenuFocus>().FirstOrDefault();
 
     // With the keys' focus on this tile, Left and Right step its value back and on.
     protected override void Update(in GameTime time)
     {
-        if (_focus is null || !ReferenceEquals(_focus.Focused, Owner))
+        var focused = _focus is not null && ReferenceEquals(_focus.Focused, Owner);
+        if (focused != _focused)
+        {
+            _focused = focused;
+            Show();
+        }
+        if (!focused)
             return;
         var input = Runtime.Input;
         if (Controls.Right(input))
-            Step(1);
+            Step(1, wrap: false);
         else if (Controls.Left(input))
-            Step(-1);
+            Step(-1, wrap: false);
     }
 
-    /// <summary>Steps the value on (<paramref name="direction"/> 1) or back (-1), stores it and shows it.</summary>
-    public void Step(int direction)
+    /// <summary>
+    /// Steps the value on (<paramref name="direction"/> 1) or back (-1), stores it and shows it;
+    /// a volume goes round from 100% to 0% only when <paramref name="wrap"/> (a click), and
+    /// otherwise stops at its end, where nothing changes.
+    /// </summary>
+    public void Step(int direction, bool wrap = true)
     {
         var runtime = Runtime;
         var prefs = runtime.Preferences;
@@ -128,10 +161,12 @@ public sealed class ComfortOptionTile : Component
                 Toggle(prefs, PreferenceKeys.Music, 1);
                 break;
             case ComfortOption.MusicVolume:
-                prefs.SetInt(PreferenceKeys.VolumeMusic, ComfortOptions.NextStep(ComfortOptions.Percent(prefs, PreferenceKeys.VolumeMusic, 75), direction));
+                if (!StepVolume(prefs, PreferenceKeys.VolumeMusic, 75, direction, wrap))
+                    return;
                 break;
             case ComfortOption.EffectsVolume:
-                prefs.SetInt(PreferenceKeys.VolumeEffects, ComfortOptions.NextStep(ComfortOptions.Percent(prefs, PreferenceKeys.VolumeEffects, 100), direction));
+                if (!StepVolume(prefs, PreferenceKeys.VolumeEffects, 100, direction, wrap))
+                    return;
                 session?.ApplyEffectsVolume();
                 break;
             case ComfortOption.Hints:
@@ -147,7 +182,8 @@ public sealed class ComfortOptionTile : Component
                 var current = ComfortLanguage.Stored(prefs);
                 var next = direction >= 0 ? ComfortLanguage.Next(current) : ComfortLanguage.Previous(current);
                 ComfortLanguage.Choose(runtime, next);
-                // Every text of the menu follows: the menu is built again, on this page.
+                // Every text of the menu follows: the menu is built again, on this page, with
+                // the focus back on this tile.
                 runtime.Preferences.SetInt(PreferenceKeys.ReopenOptions, 1);
                 runtime.Scenes.LoadScene("menu");
                 break;
@@ -159,6 +195,16 @@ public sealed class ComfortOptionTile : Component
         Show();
         // After the change, so a new effects volume is heard at once.
         sound?.Play();
+    }
+
+    private static bool StepVolume(PreferencesStore prefs, string key, int defaultValue, int direction, bool wrap)
+    {
+        var now = ComfortOptions.Percent(prefs, key, defaultValue);
+        var next = wrap ? ComfortOptions.NextStep(now, direction) : ComfortOptions.StepWithin(now, direction);
+        if (next == now && !wrap)
+            return false;
+        prefs.SetInt(key, next);
+        return true;
     }
 
     /// <summary>Shows the stored value.</summary>
@@ -176,6 +222,17 @@ public sealed class ComfortOptionTile : Component
             ComfortOption.Access => MenuText.Upper("ACCESS_OPEN"),
             _ => ComfortLanguage.Shown(ComfortLanguage.Stored(prefs)),
         };
+        if (leftArrow is null || rightArrow is null)
+            return;
+        var percent = option switch
+        {
+            ComfortOption.MusicVolume => ComfortOptions.Percent(prefs, PreferenceKeys.VolumeMusic, 75),
+            ComfortOption.EffectsVolume => ComfortOptions.Percent(prefs, PreferenceKeys.VolumeEffects, 100),
+            _ => -1,
+        };
+        // The sign that Left and Right step the value: an arrow on each side it can go to.
+        leftArrow.SetActive(_focused && percent != 0);
+        rightArrow.SetActive(_focused && percent != 100);
     }
 
     private static void Toggle(PreferencesStore prefs, string key, int defaultValue) =>

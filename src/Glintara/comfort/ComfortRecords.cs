@@ -51,6 +51,8 @@ public sealed class ComfortMenuStart : Component
         {
             prefs.DeleteKey(PreferenceKeys.ReopenOptions);
             scene.Find("menu")?.GetComponent<menu>()?.scrollMenuForvard("settings");
+            // The language tile was the one stepped: the focus goes back to it once it is in view.
+            scene.FindComponents<MenuFocus>().FirstOrDefault()?.Prefer("OPTION_LANGUAGE");
         }
     }
 

@@ -7,8 +7,10 @@ namespace Glintara;
 /// The keys' focus in the menu scene. It rests on one button (an object <see cref="IsButton"/>
 /// names, or one with a <see cref="ClickTarget"/>) that a touch at its centre would reach, of
 /// the front layer: so on an open dialog's buttons and not on the page under it, and never on
-/// a page still out of view. It starts on the top one; Up and Down, Tab and Shift+Tab (and the
-/// D-pad) step through them in the order they stand, top to bottom, then left to right; the
+/// a page still out of view. It starts on the top one (on a dialog, on the choice that loses
+/// nothing, <see cref="StartsOn"/>); Up and Down, Tab and Shift+Tab (and the D-pad) step
+/// through them in the order they stand, top to bottom, then left to right, and round from the
+/// last to the first and back; the
 /// mouse moving onto one takes the focus there, and the button under the mouse wears the hover
 /// look (the focused one wears the ring). Enter, Space, pad A and pad Start press it
 /// with a real pointer press on its centre and a release in the next frame, so the menu sees
@@ -36,6 +38,17 @@ public sealed class MenuFocus : Component
 
     /// <summary>The focused button, or none while no button can be reached.</summary>
     public SceneObject? Focused => _focused;
+
+    /// <summary>Where the focus starts on a layer just opened, when one of its buttons matches: the choice that loses nothing.</summary>
+    public Func<SceneObject, bool>? StartsOn { get; set; }
+
+    private string? _preferred;
+
+    /// <summary>
+    /// The focus goes to the button named <paramref name="name"/> as soon as it can be reached
+    /// (a page built again, still sliding in), unless the mouse or the keys move it first.
+    /// </summary>
+    public void Prefer(string name) => _preferred = name;
 
     /// <summary>
     /// The focus goes to <paramref name="button"/> as soon as it can be reached (a page sliding in),
@@ -66,18 +79,32 @@ public sealed class MenuFocus : Component
         var previous = Controls.Previous(input);
         if (moved || next || previous || _startOn is { IsDestroyed: true })
             _startOn = null;
+        if (_preferred is not null && (moved || next || previous))
+            _preferred = null;
+        var count = _order.Count;
         if (_startOn is not null && _order.IndexOf(_startOn) is >= 0 and var start)
         {
             index = start;
             _startOn = null;
         }
+        else if (_preferred is not null && Preferred() is var wanted and >= 0)
+        {
+            index = wanted;
+            _preferred = null;
+        }
         else if (index < 0)
-            index = 0;
-        else if (next && !previous)
-            index = Math.Min(index + 1, _order.Count - 1);
-        else if (previous && !next)
-            index = Math.Max(index - 1, 0);
-        var focus = _order.Count > 0 ? _order[index] : null;
+        {
+            index = StartIndex();
+        }
+        else if (next && !previous && count > 0)
+        {
+            index = (index + 1) % count;
+        }
+        else if (previous && !next && count > 0)
+        {
+            index = (index + count - 1) % count;
+        }
+        var focus = count > 0 ? _order[index] : null;
         SetFocus(focus);
         if ((Controls.Act(input) || Controls.Start(input)) && _focused is not null && !_releaseNext)
         {
@@ -91,6 +118,29 @@ public sealed class MenuFocus : Component
             _sentTo = null;
         }
         _lastPointer = input.PointerPosition;
+    }
+
+    private int StartIndex()
+    {
+        if (StartsOn is not null)
+        {
+            for (var i = 0; i < _order.Count; i++)
+            {
+                if (StartsOn(_order[i]))
+                    return i;
+            }
+        }
+        return 0;
+    }
+
+    private int Preferred()
+    {
+        for (var i = 0; i < _order.Count; i++)
+        {
+            if (_order[i].Name == _preferred)
+                return i;
+        }
+        return -1;
     }
 
     // A press sent whose release has not gone yet must not leave the pointer held for the next scene.

@@ -13,6 +13,12 @@ public sealed partial class menu
     // it was started for is still the one showing.
     private int _dialogCloses;
 
+    /// <summary>
+    /// True while the main page stands still with no dialog over it: the quit button may then
+    /// open the exit confirmation (as the back key does there).
+    /// </summary>
+    public bool canAskToQuit => backKey && !viewExit && !viewAbout && !animateMenuForvard && !animateMenuBack && MathF.Abs(ok.Position.X) > PageWidth / 2f;
+
     /// <summary>Opens the exit confirmation; it counts as open 0.1 s later.</summary>
     public void exitMenu()
     {

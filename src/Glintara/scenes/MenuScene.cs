@@ -41,8 +41,9 @@ public static class MenuScene
 
         var bottom = scene.CreateObject("bottom");
         bottom.Position = new Vector3(0, 1, -40);
-        var twitter = Button(scene, "twitter", resources.LoadTexture("social_a"), new Vector3(-8, 0, 0), 10, 10, parent: bottom);
-        var facebook = Button(scene, "facebook", resources.LoadTexture("social_b"), new Vector3(8, 0, 0), 10, 10, parent: bottom);
+        // The round buttons stand in one row: daily board, the two social pages, how to play, quit.
+        var twitter = Button(scene, "twitter", resources.LoadTexture("social_a"), new Vector3(-13, 0, 0), 10, 10, parent: bottom);
+        var facebook = Button(scene, "facebook", resources.LoadTexture("social_b"), new Vector3(0, 0, 0), 10, 10, parent: bottom);
 
         // Below the options page's back button: the page's own option tiles fill the space above it.
         var privacy = Button(scene, "PrivacyPolicy", resources.LoadTexture("privacy_button"), new Vector3(65, 1, -38), 44, 11);
@@ -111,7 +112,8 @@ public static class MenuScene
         var pillRing = new Material(resources.LoadTexture("focus_ring"));
         focus.AddComponent(new Renderer { SharedMaterial = pillRing, Enabled = false });
         var ring = focus.AddComponent(new FocusRing { Pill = pillRing, Round = new Material(resources.LoadTexture("focus_round")) });
-        focus.AddComponent(new MenuFocus { Ring = ring, IsButton = menu.isButton });
+        // On the exit confirmation the focus starts on no: staying loses nothing.
+        focus.AddComponent(new MenuFocus { Ring = ring, IsButton = menu.isButton, StartsOn = static b => b.Name == "cancel2" });
 
         // The first advert manager created survives every later scene; this one then goes.
         AdvertSetup.AddManager(scene);

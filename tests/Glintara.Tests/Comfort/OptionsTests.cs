@@ -227,4 +227,123 @@ public class OptionsTests
         Assert.Equal(100, host.Runtime.Preferences.GetInt(PreferenceKeys.VolumeEffects));
         Assert.Equal("100%", host.Find("OPTION_VOL_FX/value").Text());
     }
+
+    private static void Press(HeadlessHost host, Key key)
+    {
+        host.Runtime.Input.PressKey(key);
+        host.RunFrame();
+        host.Runtime.Input.ReleaseKey(key);
+        host.RunFrame();
+    }
+
+    private static void FocusTile(HeadlessHost host, string tile)
+    {
+        var focus = host.Scene.FindComponents<MenuFocus>().Single();
+        for (var i = 0; i < 20 && focus.Focused?.Name != tile; i++)
+            Press(host, Key.Down);
+        Assert.Equal(tile, focus.Focused?.Name);
+    }
+
+    [Theory]
+    [InlineData("OPTION_VOL_FX", PreferenceKeys.VolumeEffects, 100, Key.Right, 100)]
+    [InlineData("OPTION_VOL_FX", PreferenceKeys.VolumeEffects, 0, Key.Left, 0)]
+    [InlineData("OPTION_VOL_MUSIC", PreferenceKeys.VolumeMusic, 100, Key.Right, 100)]
+    [InlineData("OPTION_VOL_MUSIC", PreferenceKeys.VolumeMusic, 0, Key.Left, 0)]
+    [InlineData("OPTION_VOL_MUSIC", PreferenceKeys.VolumeMusic, 25, Key.Left, 0)]
+    [InlineData("OPTION_VOL_MUSIC", PreferenceKeys.VolumeMusic, 75, Key.Right, 100)]
+    public void A_volume_stops_at_its_ends_under_left_and_right_and_its_arrows_say_so(string tile, string key, int stored, Key press, int after)
+    {
+        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p => p.SetInt(key, stored));
+        host.OpenOptions();
+        FocusTile(host, tile);
+        var saves = host.Runtime.Preferences.SaveCount;
+
+        Press(host, press);
+        Press(host, press);
+
+        Assert.Equal(after, host.Runtime.Preferences.GetInt(key));
+        Assert.Equal(after + "%", host.Find(tile + "/value").Text());
+        Assert.Equal(after != 0, host.Find(tile + "/left").ActiveSelf);
+        Assert.Equal(after != 100, host.Find(tile + "/right").ActiveSelf);
+        // A press at an end changes nothing, so nothing is saved for it.
+        Assert.InRange(host.Runtime.Preferences.SaveCount - saves, 0, stored == after ? 0 : 1);
+    }
+
+    [Fact]
+    public void Only_the_focused_tile_shows_its_arrows()
+    {
+        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath());
+        host.OpenOptions();
+        FocusTile(host, "OPTION_HINTS");
+
+        foreach (var (key, _) in ComfortOptionsPage.Tiles)
+        {
+            var focused = key == "OPTION_HINTS";
+            Assert.Equal(focused, host.Find(key + "/left").ActiveSelf || host.Find(key + "/right").ActiveSelf);
+        }
+        Assert.Contains("\u25C0", EndToEnd.ScreenTexts.Visible(host));
+        Assert.Contains("\u25B6", EndToEnd.ScreenTexts.Visible(host));
+    }
+
+    [Fact]
+    public void After_a_language_change_with_the_keys_the_focus_is_back_on_the_language_tile()
+    {
+        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), language: "German");
+        host.OpenOptions();
+        FocusTile(host, "OPTION_LANGUAGE");
+
+        Press(host, Key.Right);
+        host.RunUntil(() => host.Scene.FindComponents<MenuFocus>().Single().Focused?.Name == "OPTION_LANGUAGE", 60, "the focus is back on the tile");
+
+        host.RunUntilStill();
+        Assert.Equal(0f, host.Find("comfortOptions").Position.X);
+        Assert.Equal("OPTION_LANGUAGE", host.Scene.FindComponents<MenuFocus>().Single().Focused?.Name);
+        Assert.True(host.Find("OPTION_LANGUAGE/right").ActiveSelf);
+        Press(host, Key.Right);
+        host.RunUntil(() => host.Scene.FindComponents<MenuFocus>().Single().Focused?.Name == "OPTION_LANGUAGE", 60, "the focus is back on the tile");
+        Assert.NotEqual(Languages.German, Localisation.GetCurrentLanguage());
+    }
+
+    /// <summary>Relative luminance of an sRGB colour, as the contrast rule defines it.</summary>
+    private static double Luminance(double r, double g, double b)
+    {
+        static double Linear(double c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        return (0.2126 * Linear(r / 255)) + (0.7152 * Linear(g / 255)) + (0.0722 * Linear(b / 255));
+    }
+
+    [Fact]
+    public void Tile_labels_stand_out_at_least_four_and_a_half_to_one_from_the_brightest_gloss_under_them()
+    {
+        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath());
+        host.OpenOptions();
+        var tile = host.Find("OPTION_MUSIC");
+        var image = Desktop.PngImage.Read(Path.Combine(AppContext.BaseDirectory, "Resources", "option_tile.png"));
+        // The released look is the upper half of the picture, the quad's texture shown whole across the tile.
+        var half = image.Height / 2;
+        foreach (var label in (string[])["name", "value"])
+        {
+            var text = host.Find("OPTION_MUSIC/" + label);
+            var mesh = text.GetComponent<TextMesh>()!;
+            var lineHeight = mesh.CharacterSize * mesh.FontSize / 10f;
+            // Where the capitals stand on the tile (about three quarters of the line height), as
+            // shares of its height from the top, over the middle half of its width.
+            var centre = 0.5 - ((text.Position.Z - tile.Position.Z) / ComfortOptionsPage.TileHeight);
+            var glyphs = 0.75 * lineHeight / 2 / ComfortOptionsPage.TileHeight;
+            var top = (int)((centre - glyphs) * half);
+            var bottom = (int)((centre + glyphs) * half);
+            var brightest = 0.0;
+            for (var y = Math.Max(top, 0); y < Math.Min(bottom, half); y++)
+            {
+                for (var x = image.Width / 4; x < image.Width * 3 / 4; x++)
+                {
+                    var at = ((y * image.Width) + x) * 4;
+                    brightest = Math.Max(brightest, Luminance(image.Rgba[at], image.Rgba[at + 1], image.Rgba[at + 2]));
+                }
+            }
+            var c = mesh.Color;
+            var ink = Luminance(c.R * 255, c.G * 255, c.B * 255);
+            var contrast = (ink + 0.05) / (brightest + 0.05);
+            Assert.True(contrast >= 4.5, $"{label}: {contrast:F2} to 1 (rows {top} to {bottom})");
+        }
+    }
 }

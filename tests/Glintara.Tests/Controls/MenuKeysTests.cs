@@ -9,28 +9,27 @@ public class MenuKeysTests
 
     private static string? Focused(HeadlessHost host) => Focus(host).Focused?.Name;
 
-    // Steps the focus down until it stops, naming each button it rests on.
+    // Steps the focus down once round the layer, naming each button it rests on (the last one
+    // steps on to the first again).
     private static List<string> Walk(HeadlessHost host, Key next = Key.Down)
     {
         var seen = new List<string> { Focused(host)! };
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 20; i++)
         {
             host.PressKey(next);
             var name = Focused(host)!;
-            if (name == seen[^1])
+            if (name == seen[0])
                 break;
             seen.Add(name);
         }
+        Assert.Equal(seen[0], Focused(host));
         return seen;
     }
 
-    // Keys only: up to the top, then down to the button.
+    // Keys only: down (round the layer) to the button.
     private static void FocusOn(HeadlessHost host, string name)
     {
-        for (var i = 0; i < 12 && Focused(host) != Walk(host, Key.Up)[^1]; i++)
-        {
-        }
-        for (var i = 0; i < 12 && Focused(host) != name; i++)
+        for (var i = 0; i < 20 && Focused(host) != name; i++)
             host.PressKey(Key.Down);
         Assert.Equal(name, Focused(host));
     }
@@ -60,8 +59,8 @@ public class MenuKeysTests
         // The keys' focus wears the ring; the hover look is the mouse's.
         Assert.False(HoverLook.IsOn(host.Find("newGame")));
 
-        Assert.Equal(["newGame", "settings", "record", "about", "daily", "twitter", "facebook", "howToPlay"], Walk(host));
-        Assert.Equal(["howToPlay", "facebook", "twitter", "daily", "about", "record", "settings", "newGame"], Walk(host, Key.Up));
+        Assert.Equal(["newGame", "settings", "record", "about", "daily", "twitter", "facebook", "howToPlay", "quit"], Walk(host));
+        Assert.Equal(["newGame", "quit", "howToPlay", "facebook", "twitter", "daily", "about", "record", "settings"], Walk(host, Key.Up));
         host.PressKey(Key.Tab);
         Assert.Equal("settings", Focused(host));
         host.PressKey(Key.RightShift, Key.Tab);
@@ -78,7 +77,7 @@ public class MenuKeysTests
         host.PressKey(alt, Key.Enter);
         host.RunUntilStill();
         Assert.Equal("newGame", Focused(host));
-        Assert.Equal(["newGame", "settings", "record", "about", "daily", "twitter", "facebook", "howToPlay"], Walk(host, Key.Down));
+        Assert.Equal(["newGame", "settings", "record", "about", "daily", "twitter", "facebook", "howToPlay", "quit"], Walk(host, Key.Down));
     }
 
     [Fact]
@@ -89,8 +88,10 @@ public class MenuKeysTests
             Press(host);
             host.RunUntilStill();
             Assert.Equal("MENU_CONTINUE", Focused(host));
-            Assert.Equal(["MENU_CONTINUE", "MENU_NEW_GAME"], Walk(host, Key.Up));
-            Assert.Equal(["MENU_NEW_GAME", "MENU_CONTINUE", DailyBoard.RowKey, "back"], Walk(host));
+            // Round the page, one way and the other.
+            Assert.Equal(["MENU_CONTINUE", "MENU_NEW_GAME", "back", DailyBoard.RowKey], Walk(host, Key.Up));
+            Assert.Equal(["MENU_CONTINUE", DailyBoard.RowKey, "back", "MENU_NEW_GAME"], Walk(host));
+            FocusOn(host, "back");
             Press(host, Key.Space);
             host.RunUntilStill();
             Assert.Equal("newGame", Focused(host));
@@ -201,22 +202,72 @@ public class MenuKeysTests
     }
 
     [Fact]
-    public void The_exit_form_takes_the_focus_on_yes_no_closes_it_and_yes_quits()
+    public void The_exit_form_takes_the_focus_on_no_no_closes_it_and_yes_quits()
     {
         using var host = Menu();
         FocusOn(host, "about");
         host.PressKey(Key.Escape);
         host.RunFrames(6);
-        Assert.Equal(["ok", "cancel2"], Walk(host));
+        // Staying loses nothing: the focus starts on no.
+        Assert.Equal(["cancel2", "ok"], Walk(host));
         Press(host);
         Assert.False(host.Menu().viewExit);
         Assert.Equal("newGame", Focused(host));
 
         host.PressKey(Key.Backspace);
         host.RunFrames(6);
+        Assert.Equal("cancel2", Focused(host));
+        host.PressKey(Key.Tab);
         Assert.Equal("ok", Focused(host));
         Press(host);
         Assert.True(host.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void The_quit_button_opens_the_same_exit_confirmation_as_the_back_key()
+    {
+        using var host = Menu();
+        FocusOn(host, "quit");
+        Press(host);
+        host.RunFrames(6);
+
+        Assert.True(host.Menu().viewExit);
+        Assert.Equal(Localisation.GetString("EXIT_TEXT"), host.Find("pauseText").Text());
+        Assert.Equal("cancel2", Focused(host));
+        // The quit button stays below the dialog: pressed again, it opens nothing more.
+        var newGameY = host.Find("newGame").LocalPosition.Y;
+        host.Tap(host.Find("quit"));
+        host.RunFrames(6);
+        Assert.Equal(newGameY, host.Find("newGame").LocalPosition.Y);
+        Press(host);
+        Assert.False(host.Menu().viewExit);
+        Assert.False(host.Runtime.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("daily", "DAILY BOARD")]
+    [InlineData("twitter", "FOLLOW US")]
+    [InlineData("facebook", "COMMUNITY")]
+    [InlineData("howToPlay", "HOW TO PLAY")]
+    [InlineData("quit", "EXIT")]
+    public void A_round_button_shows_its_name_while_focused_or_under_the_mouse(string button, string name)
+    {
+        using var host = Menu();
+        var label = host.Scene.Objects.Single(o => o.Name == button + "Name");
+        Assert.False(label.ActiveSelf);
+
+        FocusOn(host, button);
+        host.RunFrame();
+        Assert.True(label.ActiveSelf);
+        Assert.Equal(name, label.Text());
+        Assert.Contains(name, EndToEnd.ScreenTexts.Visible(host));
+
+        FocusOn(host, "newGame");
+        host.RunFrame();
+        Assert.False(label.ActiveSelf);
+        host.PointerMove(host.Find(button));
+        host.RunFrames(2);
+        Assert.True(label.ActiveSelf);
     }
 
     [Theory]

@@ -74,11 +74,11 @@ internal static class Display
 
     /// <summary>
     /// Runs <paramref name="session"/> (a bash script) as a player's desktop: under a new Xvfb of
-    /// 1920x1080 with openbox managing the windows (Super+M maximises the active one and back). The script starts the game with <c>$GAME</c>
+    /// <paramref name="screen"/> (WxH, 1920x1080 unless given) with openbox managing the windows (Super+M maximises the active one and back). The script starts the game with <c>$GAME</c>
     /// and drives it with xdotool; the game's log goes to <c>$GAME_LOG</c>, <c>shown</c> waits
     /// until the game has drawn its first frame and <c>logged LINE</c> until it logged LINE. Returns what the script printed and the game's log.
     /// </summary>
-    public static (string Output, string GameLog) RunSession(string session)
+    public static (string Output, string GameLog) RunSession(string session, string screen = "1920x1080")
     {
         var folder = CommandLineTests.TempFolder();
         var gameLog = Path.Combine(folder, "game.log");
@@ -107,7 +107,7 @@ internal static class Display
             kill $wm
             """);
         var info = new ProcessStartInfo(XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in (string[])["-a", "-n", start, "-f", authority, "-s", "-screen 0 1920x1080x24", "bash", script])
+        foreach (var argument in (string[])["-a", "-n", start, "-f", authority, "-s", $"-screen 0 {screen}x24", "bash", script])
             info.ArgumentList.Add(argument);
         info.Environment["XDG_STATE_HOME"] = Path.Combine(folder, "state");
         info.Environment["GAME"] = "dotnet " + Path.Combine(AppContext.BaseDirectory, "Glintara.Desktop.dll");

@@ -93,6 +93,16 @@ public class SystemConventionTests
     }
 
     [Theory]
+    [InlineData("short", 10, "short")]
+    [InlineData("one two three four", 9, "one two\nthree\nfour")]
+    [InlineData("a verylongwordhere b", 5, "a\nverylongwordhere\nb")]
+    [InlineData("first line\n\nsecond one here", 10, "first line\n\nsecond one\nhere")]
+    public void A_dialog_without_wrapping_of_its_own_gets_its_text_in_lines(string text, int width, string expected)
+    {
+        Assert.Equal(expected, StartupDialog.Wrap(text, width));
+    }
+
+    [Theory]
     [InlineData("4.6.0 NVIDIA 551.86", 4, 6)]
     [InlineData("1.1.0", 1, 1)]
     [InlineData("3.2 (Compatibility Profile) Mesa 22.3.6", 3, 2)]
