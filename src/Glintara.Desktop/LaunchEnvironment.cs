@@ -42,6 +42,9 @@ internal sealed record LaunchEnvironment(
     /// <summary>The folder named after the game under the Windows and macOS folders.</summary>
     public const string FolderName = "Glintara";
 
+    /// <summary>The game's resource folder, which the game's folder carries beside the executable.</summary>
+    public string ResourceRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
     /// <summary>The conventions of the system this runs on.</summary>
     public static DesktopSystem ThisSystem =>
         OperatingSystem.IsWindows() ? DesktopSystem.Windows : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS : DesktopSystem.Unix;

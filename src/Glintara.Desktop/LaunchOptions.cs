@@ -22,12 +22,14 @@ internal sealed record LaunchOptions
     public Func<DateOnly>? Today { get; init; }
     public bool Uncapped { get; init; }
     public string? WindowScreenshotPath { get; init; }
+    public string ResourceRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 
     /// <summary>The runtime settings these options ask for.</summary>
     public RuntimeOptions ToRuntimeOptions(Log log, IAudioDevice? audio = null, IPlatform? platform = null) => new()
     {
         PreferencesPath = PreferencesPath,
         PreferencesReadOnly = PreferencesReadOnly,
+        ResourceRoot = ResourceRoot,
         Seed = Seed,
         ScreenWidth = Width,
         ScreenHeight = Height,

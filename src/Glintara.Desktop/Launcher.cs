@@ -58,6 +58,17 @@ internal static class Launcher
         {
             log.Info($"Glintara {GameVersion.Text} on scene '{options.Scene}', {options.Width}x{options.Height}, language {options.Language}, "
                 + $"seed {options.Seed} (replay with --seed {options.Seed}), {(options.Headless ? "headless" : "window")}");
+            // Without its resources the game would be magenta placeholders and raw text keys.
+            options = options with { ResourceRoot = environment.ResourceRoot };
+            if (!Directory.Exists(options.ResourceRoot))
+            {
+                var line = $"The game's resources are missing: there is no folder {options.ResourceRoot}; "
+                    + "reinstall the game, keeping every file of its folder together";
+                log.Error(line);
+                if (!options.Headless)
+                    environment.CannotStart?.Invoke(line);
+                return 1;
+            }
             (options, held) = ClaimPreferences(options, log);
             var signals = early.Signals ?? new QuitSignals();
             return options.Headless ? HeadlessRunner.Run(options, log, signals) : WindowRunner.Run(options, log, signals, ground, environment.CannotStart);

@@ -36,8 +36,13 @@ internal static class Session
             }
         }
         // The last save is on disk before the process ends.
-        runtime.Preferences.Save();
-        runtime.Preferences.Flush();
+        var prefs = runtime.Preferences;
+        prefs.Save();
+        prefs.Flush();
+        // Saves that failed were said once when they began; the player quitting is told again.
+        if (prefs.SavesFailing)
+            log.Error($"The last progress was not saved: '{prefs.Path}' could not be written ({prefs.SaveProblem}); "
+                + "the file there holds the last save that went through");
         log.Info($"Quit at frame {runtime.FrameCount} on scene '{runtime.Scene.Name}'");
         return code;
     }

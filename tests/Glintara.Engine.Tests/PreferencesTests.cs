@@ -455,6 +455,49 @@ public class PreferencesTests
     }
 
     /// <summary>
+    /// Whether a save finds the worker still writing is a matter of timing: after the first
+    /// save, saves allocate nothing either way, with the worker idle or held by a slow disk while
+    /// one snapshot waits and more come to replace it.
+    /// </summary>
+    [Fact]
+    public void Saves_allocate_nothing_after_the_first_even_while_the_worker_is_held_up()
+    {
+        using var entered = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var hold = false;
+        var store = new PreferencesStore(NewPath(), new Log(), readOnly: false, openForWrite: file =>
+        {
+            if (Volatile.Read(ref hold))
+            {
+                entered.Set();
+                Assert.True(release.Wait(TimeSpan.FromMinutes(1)));
+            }
+            return new FileStream(file, FileMode.Create, FileAccess.Write);
+        });
+        store.SetInt("SaveScore", 10);
+        store.SetString("ListBigBall", "1,2,3,");
+        store.SaveNow();
+        Volatile.Write(ref hold, true);
+        store.SetInt("SaveScore", 20);
+        store.Save();
+        Assert.True(entered.Wait(TimeSpan.FromMinutes(1)));
+        Volatile.Write(ref hold, false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var score = 30; score <= 90; score += 10)
+        {
+            store.SetInt("SaveScore", score);
+            store.Save();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        release.Set();
+        store.Flush();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(90, new PreferencesStore(store.Path!, new Log()).GetInt("SaveScore"));
+    }
+
+    /// <summary>
     /// Snapshot buffers are reused once written or replaced, yet each write is the state of the
     /// save that asked for it: a write held by a slow disk while later saves come and replace one
     /// another still writes its own bytes, and the last save's bytes follow.

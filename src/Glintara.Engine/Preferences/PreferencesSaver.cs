@@ -19,9 +19,11 @@ internal sealed class PreferencesSaver : IThreadPoolWorkItem
     private readonly object _gate = new();
     private readonly Stack<ArrayBufferWriter<byte>> _free = new();
     private ArrayBufferWriter<byte>? _waiting;
+    private int _made;
     private bool _running;
     private bool _failing;
     private volatile bool _lastFailed;
+    private volatile string? _lastProblem;
 
     public PreferencesSaver(PreferencesFile file, Log log)
     {
@@ -32,21 +34,48 @@ internal sealed class PreferencesSaver : IThreadPoolWorkItem
     /// <summary>True when the last write failed (the store then saves again at its next save).</summary>
     public bool LastFailed => _lastFailed;
 
+    /// <summary>What made the last write fail, while <see cref="LastFailed"/>.</summary>
+    public string? LastProblem => _lastFailed ? _lastProblem : null;
+
     /// <summary>The number of files written so far.</summary>
     public int Written { get; private set; }
 
-    /// <summary>A buffer for the next snapshot: one written or replaced earlier, or a new one.</summary>
+    /// <summary>
+    /// A buffer for the next snapshot: one written or replaced earlier; else the snapshot still
+    /// waiting, which the one about to be made replaces anyway (so two buffers, one being written
+    /// and one being filled, are all a saver ever needs, however quickly saves follow); a new one
+    /// only before there are two. The caller hands the buffer back with <see cref="Enqueue"/> at once.
+    /// </summary>
     public ArrayBufferWriter<byte> Rent()
     {
         lock (_gate)
-            return _free.Count > 0 ? _free.Pop() : new ArrayBufferWriter<byte>(4096);
+        {
+            if (_free.Count > 0)
+                return _free.Pop();
+            if (_waiting is { } superseded)
+            {
+                _waiting = null;
+                return superseded;
+            }
+            _made++;
+        }
+        return new ArrayBufferWriter<byte>(4096);
     }
 
     /// <summary>Hands a snapshot over and returns at once; the buffer belongs to the saver from now on.</summary>
     public void Enqueue(ArrayBufferWriter<byte> snapshot)
     {
+        ArgumentNullException.ThrowIfNull(snapshot);
         lock (_gate)
         {
+            // The second buffer is made with the first snapshot, as large as it: whether a
+            // later save finds the worker busy is a matter of timing, and must never decide
+            // whether that save allocates.
+            if (_made < 2)
+            {
+                _free.Push(new ArrayBufferWriter<byte>(Math.Max(4096, snapshot.Capacity)));
+                _made++;
+            }
             if (_waiting is not null)
                 _free.Push(_waiting);
             _waiting = snapshot;
@@ -103,6 +132,7 @@ internal sealed class PreferencesSaver : IThreadPoolWorkItem
         catch (Exception e)
         {
             // Whatever went wrong, the old file is whole and the changes wait for the next save.
+            _lastProblem = e.Message;
             _lastFailed = true;
             if (!_failing)
                 _log.Error($"Preferences could not be saved to '{_file.Path}': {e.Message} (the old file is kept; later saves try again)");

@@ -40,6 +40,7 @@ public sealed class PreferencesStore
         Path = path;
         _log = log;
         IsReadOnly = readOnly;
+        OpenedReadOnly = readOnly;
         if (path is null)
             return;
         _file = new PreferencesFile(path, openForWrite);
@@ -57,6 +58,18 @@ public sealed class PreferencesStore
 
     /// <summary>True when the store never writes its file.</summary>
     public bool IsReadOnly { get; private set; }
+
+    /// <summary>True when the store was opened read-only (a second game on the file), not made so by a file it could not read.</summary>
+    public bool OpenedReadOnly { get; }
+
+    /// <summary>True while saves fail: the last write to disk did not go through (a full disk, a folder that cannot be written).</summary>
+    public bool SavesFailing => _saver?.LastFailed == true;
+
+    /// <summary>True when what is played now is not being kept: the store does not write its file, or its writes fail.</summary>
+    public bool NotSaving => _file is not null && (IsReadOnly || SavesFailing);
+
+    /// <summary>Why the last write failed, while <see cref="SavesFailing"/>; null otherwise.</summary>
+    public string? SaveProblem => _saver?.LastProblem;
 
     /// <summary>The number of saves that had something to write (several in a row may share one write to disk).</summary>
     public int SaveCount { get; private set; }

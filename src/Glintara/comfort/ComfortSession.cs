@@ -40,6 +40,7 @@ public sealed class ComfortSession : Component, IHoldsResources
         }
         session._volumesFor = null;
         session.stepEffectsVolume(scene, scene.Runtime.Preferences);
+        SaveSign.Add(scene);
         return session;
     }
 

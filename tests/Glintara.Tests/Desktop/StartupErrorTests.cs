@@ -1,3 +1,4 @@
+using Glintara.Desktop;
 using Glintara.Engine.Raylib;
 
 namespace Glintara.Tests.Desktop;
@@ -15,6 +16,77 @@ public class StartupErrorTests
         Assert.Contains($"{NativeLibraryCheck.FileName("glintara-absent")} is missing from {AppContext.BaseDirectory}", problem);
         Assert.Contains("reinstall the game", problem);
         Assert.Null(NativeLibraryCheck.Problem()); // raylib itself sits beside the tests
+    }
+
+    // Each case damages a copy of the real library, as a cut download or a wrong build would.
+    [Theory]
+    [InlineData("cut in half", "is damaged: it is cut short")]
+    [InlineData("cut to 2000 bytes", "is damaged: it is cut short")]
+    [InlineData("cut to 40 bytes", "is damaged: it ends after 40 bytes, inside its own header")]
+    [InlineData("empty", "is damaged: it is not a shared library (0 bytes")]
+    [InlineData("text", "is damaged: it is not a shared library")]
+    [InlineData("32-bit", "is damaged: it is a 32-bit little-endian library; this game is built for 64-bit")]
+    [InlineData("needs a newer glibc", "version `GLIBC_9.35' not found")]
+    public void A_library_that_cannot_work_is_named_with_its_cause_before_it_is_loaded(string damage, string expected)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var real = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so"));
+        var bytes = damage switch
+        {
+            "cut in half" => real[..(real.Length / 2)],
+            "cut to 2000 bytes" => real[..2000],
+            "cut to 40 bytes" => real[..40],
+            "empty" => [],
+            "text" => "#!/bin/sh\n"u8.ToArray(),
+            "32-bit" => [.. real[..4], 1, .. real[5..]],
+            _ => Replace(real, "GLIBC_2.35"u8, "GLIBC_9.35"u8),
+        };
+        var file = Path.Combine(CommandLineTests.TempFolder(), "libraylib.so");
+        File.WriteAllBytes(file, bytes);
+
+        var problem = NativeLibraryCheck.ProblemOf(file);
+
+        Assert.NotNull(problem);
+        Assert.Contains(expected, problem);
+        Assert.StartsWith("the graphics library libraylib.so in ", problem);
+        Assert.DoesNotContain("\n", problem);
+        if (damage == "needs a newer glibc")
+            Assert.Matches(@"This game needs glibc 9\.35 or later and this system has [0-9.]+: run it on a newer system", problem);
+        else
+            Assert.EndsWith("; reinstall the game", problem);
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--frames")]
+    public void A_game_folder_without_its_resources_says_so_in_one_line_and_exits_1(string mode)
+    {
+        var folder = CommandLineTests.TempFolder();
+        var told = new List<string>();
+        var environment = LogFileTests.Isolated(folder) with
+        {
+            ResourceRoot = Path.Combine(folder, "Resources"),
+            CannotStart = told.Add,
+        };
+        var error = new StringWriter();
+        string[] args = mode == "--headless" ? ["--headless", "--frames", "5"] : ["--frames", "5"];
+
+        var code = Launcher.Run(args, environment, TextWriter.Null, error);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(error.ToString().Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
+        Assert.Contains($"there is no folder {Path.Combine(folder, "Resources")}; reinstall the game", line);
+        Assert.Equal(mode == "--headless" ? 0 : 1, told.Count);
+    }
+
+    private static byte[] Replace(byte[] bytes, ReadOnlySpan<byte> from, ReadOnlySpan<byte> to)
+    {
+        var copy = (byte[])bytes.Clone();
+        var at = copy.AsSpan().IndexOf(from);
+        Assert.True(at >= 0);
+        to.CopyTo(copy.AsSpan(at));
+        return copy;
     }
 
     [Fact]
