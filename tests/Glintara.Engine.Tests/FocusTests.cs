@@ -133,4 +133,25 @@ public class FocusTests
         Assert.Contains(host.LogLines.Lines, l => l.Message == "Focus lost at frame 2: the game waits");
         Assert.Contains(host.LogLines.Lines, l => l.Message == "Focus back at frame 12: the game goes on");
     }
+
+    [Fact]
+    public void The_pause_is_told_once_each_way_in_the_frame_it_changes_before_the_frame_ends()
+    {
+        var (host, counter, _) = Start();
+        using (host)
+        {
+            host.RunFrames(3);
+            var told = new List<(bool Paused, int Frames)>();
+            host.Runtime.PausedChanged += paused => told.Add((paused, counter.Frames));
+
+            host.Runtime.Input.ReportFocus(false);
+            host.RunFrames(5);
+            var frames = counter.Frames;
+            host.Runtime.Input.ReportFocus(true);
+            host.RunFrames(2);
+
+            Assert.Equal([(true, frames), (false, frames)], told);
+            Assert.True(host.Runtime.IsPaused == false);
+        }
+    }
 }

@@ -19,6 +19,18 @@ internal static class UiCursor
         Save(Path.Combine(output, "cursor.png"), Size, Size, false, Draw);
         Save(Path.Combine(output, "focus_ring.png"), 512, 128, false, DrawRing);
         Save(Path.Combine(output, "focus_round.png"), 128, 128, false, DrawRound);
+        Save(Path.Combine(output, "selected.png"), Size, Size, false, DrawSelected);
+    }
+
+    // The selected piece's halo: drawn under the piece and larger than its cell, it glows round
+    // the piece's edge in a cool white and cyan, where the cursor is a warm gold frame over it.
+    private static void DrawSelected(SKCanvas canvas)
+    {
+        var centre = new SKPoint(Size / 2f, Size / 2f);
+        using (var halo = Fill(Radial(centre, Size / 2f, [Hex(0xFFFFFF, 250), Hex(0xB8FFFF, 235), Hex(0x38D8FF, 150), Hex(0x38D8FF, 0)], [0f, 0.55f, 0.78f, 1f])))
+            canvas.DrawCircle(centre, Size / 2f, halo);
+        using var ring = Stroke(Hex(0xFFFFFF, 230), 3f);
+        canvas.DrawCircle(centre, Size * 0.4f, ring);
     }
 
     // Round the round buttons' disc (centre 64, 58, radius 48 in their texture half).

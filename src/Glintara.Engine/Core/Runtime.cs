@@ -99,6 +99,13 @@ public sealed class Runtime
     /// <summary>True while the input reports no focus: game time stands still and the sound is muted.</summary>
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// Told when <see cref="IsPaused"/> changes, in the frame it changes and before that frame
+    /// ends (so before it is drawn): no handler runs while the game waits, so a layer that says
+    /// so must be put up here.
+    /// </summary>
+    public event Action<bool>? PausedChanged;
+
     private readonly List<object> _suspenders = [];
 
     /// <summary>
@@ -198,6 +205,7 @@ public sealed class Runtime
         {
             IsPaused = paused;
             Log.Info(paused ? $"Focus lost at frame {FrameCount}: the game waits" : $"Focus back at frame {FrameCount}: the game goes on");
+            PausedChanged?.Invoke(paused);
         }
         var suspended = IsSuspended;
         Clock.BeginFrame(realDelta, FrameCount, paused || suspended, gameDelta);

@@ -180,7 +180,12 @@ public static class GameScene
             endMark = endMark,
         });
         controller.AddComponent(new HintKey { controller = controller.GetComponent<game>()! });
+        // After the controller, so the halo sees each frame's selection.
+        var mark = scene.CreateObject("selected");
+        mark.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("selected")) });
+        mark.AddComponent(new SelectionMark { controller = controller.GetComponent<game>()!, Spacing = frame.Spacing });
         ComfortGameCaption.Add(scene, frame, bold);
+        PauseLayer.Add(scene, bold, resources.LoadFont("fonts/DejaVuSans"));
         ComfortSession.Ensure(scene);
     }
 

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// The pause layer over a game: the board dimmed, "Pause" and how to go on. It shows while the
+/// window is away (unfocused or minimised: the runtime already holds time and mutes the sound,
+/// and the layer goes again when the window is back), and on P, which holds the game still
+/// (<see cref="Runtime.Suspend"/>) until P, Space, Enter, the back key, pad A, B or Start, or a
+/// click; the game goes on once that key or button is let go, so it never reaches the board. Pad
+/// Start keeps opening the menu in the game, as it did, so the pad has no pause key of its own.
+/// </summary>
+public sealed class PauseLayer : Component
+{
+    /// <summary>The name of the layer's object.</summary>
+    public const string ObjectName = "pauseLayer";
+
+    // Over the board, the dialog (31) and the flying texts (50); under how to play (150).
+    private const float Height = 140;
+
+    public SceneObject layer = null!;
+    public TextMesh title = null!;
+    public TextMesh hint = null!;
+    public SceneObject dim = null!;
+
+    private bool _byKey;
+    private bool _byFocus;
+    private bool _closing;
+    private Runtime? _runtime;
+
+    /// <summary>True while the layer shows.</summary>
+    public bool IsShown => layer.ActiveSelf;
+
+    /// <summary>True while the layer, opened by the pause key, holds the game still.</summary>
+    public bool HoldsTheGame { get; private set; }
+
+    /// <summary>Builds the layer (hidden) in the game scene.</summary>
+    public static PauseLayer Add(Scene scene, Font bold, Font regular)
+    {
+        var root = scene.CreateObject(ObjectName);
+        root.RunsWhileSuspended = true;
+        var layer = scene.CreateObject("layer", root);
+        var dim = scene.CreateObject("dim", layer);
+        dim.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = new Color(0.02f, 0.01f, 0.08f, 0.72f) } });
+        // Picks over the layer meet it, never the board under it.
+        dim.AddComponent(new BoxCollider { Size = new Vector3(10, 0.1f, 10), Solid = false });
+        var title = scene.CreateObject("title", layer);
+        title.LocalPosition = new Vector3(0, 1, 4);
+        var titleText = title.AddComponent(new TextMesh { Font = bold, FontSize = 40, CharacterSize = 7f / 4f, Color = Color.FromBytes(255, 221, 140) });
+        var hint = scene.CreateObject("hint", layer);
+        hint.LocalPosition = new Vector3(0, 1, -5);
+        var hintText = hint.AddComponent(new TextMesh { Font = regular, FontSize = 40, CharacterSize = 3.4f / 4f, LineSpacing = 1.2f });
+        layer.SetActive(false);
+        return root.AddComponent(new PauseLayer { layer = layer, title = titleText, hint = hintText, dim = dim });
+    }
+
+    protected override void Awake()
+    {
+        _runtime = Runtime;
+        _runtime.PausedChanged += OnPausedChanged;
+    }
+
+    // Laid out and labelled once the camera has its size and the texts are read, so a run that
+    // pauses and goes on stands as one that never paused.
+    protected override void Start()
+    {
+        Fit();
+        title.Text = MenuText.Upper("PAUSE");
+        hint.Text = Localisation.GetString("PAUSE_FOCUS");
+    }
+
+    protected override void OnDestroy()
+    {
+        _runtime?.PausedChanged -= OnPausedChanged;
+        _runtime?.Resume(this);
+    }
+
+    // Runs in the frame the window goes away or comes back, before that frame is drawn.
+    private void OnPausedChanged(bool paused)
+    {
+        if (IsDestroyed)
+            return;
+        _byFocus = paused;
+        if (paused)
+            Show("PAUSE_FOCUS");
+        else if (_byKey)
+            Show("PAUSE_KEY");
+        else
+            layer.SetActive(false);
+    }
+
+    protected override void Update(in GameTime time)
+    {
+        var input = Runtime.Input;
+        if (_closing)
+        {
+            GoOnWhenLetGo(input);
+            return;
+        }
+        if (_byKey)
+        {
+            if (input.KeyDown(Key.P) || input.BackDown || Controls.Act(input) || Controls.Start(input) || input.PadDown(PadButton.B) || input.PointerDown)
+                Close();
+            return;
+        }
+        // The pause key works while the game is played or its dialog shows, not over how to play.
+        if (input.KeyDown(Key.P) && !Runtime.IsSuspended)
+            Open();
+    }
+
+    /// <summary>Shows the layer and holds the game still, as the pause key does.</summary>
+    public void Open()
+    {
+        _byKey = true;
+        HoldsTheGame = true;
+        Show("PAUSE_KEY");
+        Runtime.Suspend(this);
+        Runtime.Log.Info("Paused");
+    }
+
+    /// <summary>Hides the layer; the game goes on once the key or button that closed it is let go.</summary>
+    public void Close()
+    {
+        _byKey = false;
+        if (!_byFocus)
+            layer.SetActive(false);
+        _closing = true;
+        GoOnWhenLetGo(Runtime.Input);
+    }
+
+    private void GoOnWhenLetGo(InputState input)
+    {
+        if (input.KeyHeld(Key.P) || input.BackHeld || input.KeyHeld(Key.Enter) || input.KeyHeld(Key.Space) || input.PointerHeld
+            || input.PadHeld(PadButton.A) || input.PadHeld(PadButton.B) || input.PadHeld(PadButton.Start))
+            return;
+        _closing = false;
+        HoldsTheGame = false;
+        Runtime.Resume(this);
+    }
+
+    private void Show(string how)
+    {
+        Fit();
+        hint.Text = Localisation.GetString(how);
+        layer.SetActive(true);
+    }
+
+    // Over the whole view, centred on what the camera looks at.
+    private void Fit()
+    {
+        if (Owner.Scene?.MainCamera is not { } camera)
+            return;
+        var device = Runtime.Device;
+        var aspect = device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
+        var halfHeight = camera.OrthographicSize;
+        var centre = camera.Owner.Position;
+        Owner.Position = new Vector3(centre.X, Height, centre.Z);
+        dim.LocalScale = new Vector3(2.2f * halfHeight * aspect / 10f, 1, 2.2f * halfHeight / 10f);
+    }
+}

@@ -1,0 +1,118 @@
+using Glintara.Engine;
+using Glintara.Tests.Match;
+using Glintara.Tests.Turn;
+
+namespace Glintara.Tests.Focus;
+
+/// <summary>The pause layer: while the window is away, and on the pause key.</summary>
+public class PauseLayerTests
+{
+    private static string[] Quiet => MatchBoard.With((0, 0, '5'));
+
+    private static PauseLayer Layer(HeadlessHost host) => host.Find(PauseLayer.ObjectName).GetComponent<PauseLayer>()!;
+
+    private static List<string> Visible(HeadlessHost host) => EndToEnd.ScreenTexts.Visible(host);
+
+    [Fact]
+    public void The_layer_shows_in_the_frame_the_window_goes_away_and_goes_when_it_is_back()
+    {
+        using var board = TurnBoard.Start(Quiet);
+        var host = board.Host;
+        var layer = Layer(host);
+        Assert.False(layer.IsShown);
+
+        host.Runtime.Input.ReportFocus(false);
+        host.RunFrame();
+        // Nothing runs while the window is away: the layer was put up in that very frame.
+        Assert.True(layer.IsShown);
+        Assert.Contains("PAUSE", Visible(host));
+        Assert.Contains(Localisation.GetString("PAUSE_FOCUS"), Visible(host));
+        var timer = board.Game.hintTimer;
+        host.RunFrames(100);
+        Assert.Equal(timer, board.Game.hintTimer);
+
+        host.Runtime.Input.ReportFocus(true);
+        host.RunFrame();
+        Assert.False(layer.IsShown);
+        Assert.False(host.Runtime.IsSuspended);
+        host.RunFrames(5);
+        Assert.True(board.Game.hintTimer > timer);
+    }
+
+    [Theory]
+    [InlineData(Key.P)]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void P_holds_the_game_still_under_the_layer_and_the_key_that_closes_it_never_reaches_the_game(Key close)
+    {
+        using var board = TurnBoard.Start(Quiet);
+        var host = board.Host;
+        var layer = Layer(host);
+        host.PressKey(Key.P);
+        host.RunFrame();
+        Assert.True(layer.IsShown);
+        Assert.True(host.Runtime.IsSuspended);
+        Assert.Contains(Localisation.GetString("PAUSE_KEY"), Visible(host));
+        var timer = board.Game.hintTimer;
+        host.RunFrames(200);
+        Assert.Equal(timer, board.Game.hintTimer);
+
+        host.PressKey(close);
+        host.RunFrames(2);
+
+        Assert.False(layer.IsShown);
+        Assert.False(host.Runtime.IsSuspended);
+        // Space or Enter would have selected the piece under the cursor, Escape opened the exit form.
+        Assert.Null(board.Game.firstBall);
+        Assert.False(board.Game.dialogShown);
+        host.RunFrames(5);
+        Assert.True(board.Game.hintTimer > timer);
+    }
+
+    [Fact]
+    public void A_click_closes_the_layer_without_touching_the_board()
+    {
+        using var board = TurnBoard.Start(Quiet);
+        var host = board.Host;
+        host.PressKey(Key.P);
+        host.RunFrame();
+
+        host.Tap(board[3, 3]);
+        host.RunFrames(2);
+
+        Assert.False(Layer(host).IsShown);
+        Assert.False(host.Runtime.IsSuspended);
+        Assert.Null(board.Game.firstBall);
+    }
+
+    [Fact]
+    public void A_layer_opened_by_the_key_stays_when_the_window_goes_away_and_comes_back()
+    {
+        using var board = TurnBoard.Start(Quiet);
+        var host = board.Host;
+        host.PressKey(Key.P);
+        host.RunFrame();
+        host.Runtime.Input.ReportFocus(false);
+        host.RunFrames(3);
+        host.Runtime.Input.ReportFocus(true);
+        host.RunFrames(3);
+
+        Assert.True(Layer(host).IsShown);
+        Assert.True(host.Runtime.IsSuspended);
+        Assert.Contains(Localisation.GetString("PAUSE_KEY"), Visible(host));
+    }
+
+    [Fact]
+    public void P_over_how_to_play_does_nothing()
+    {
+        using var board = TurnBoard.Start(Quiet);
+        var host = board.Host;
+        host.PressKey(Key.F1);
+        host.RunFrames(2);
+        host.PressKey(Key.P);
+        host.RunFrames(2);
+
+        Assert.False(Layer(host).IsShown);
+    }
+}
