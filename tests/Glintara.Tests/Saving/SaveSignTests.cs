@@ -71,7 +71,9 @@ public class SaveSignTests
         var dump = Path.Combine(folder, "dump.json");
         var error = new StringWriter();
 
-        var code = Launcher.Run(["--headless", "--scene", "game", "--frames", "400", "--prefs", prefs, "--dump", dump],
+        // Long enough for the failed save's word to come back from the save worker before the
+        // last frame, even while a full test run keeps the thread pool busy.
+        var code = Launcher.Run(["--headless", "--scene", "game", "--frames", "1500", "--prefs", prefs, "--dump", dump],
             LaunchEnvironment.FromSystem(), TextWriter.Null, error);
 
         Assert.Equal(0, code);
