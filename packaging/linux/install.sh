@@ -7,8 +7,11 @@
 #                                 the rest under DIR/share (for example --prefix /usr/local)
 #   ./install.sh --uninstall      removes what an install with the same options put there
 #
-# Preferences (~/.config/glintara) and logs (~/.local/state/glintara) belong to the player:
-# neither installing nor uninstalling touches them.
+# Preferences ($XDG_CONFIG_HOME/glintara, default ~/.config/glintara) and logs ($XDG_STATE_HOME/glintara,
+# default ~/.local/state/glintara) belong to the player: neither installing nor uninstalling touches them.
+#
+# Every file and folder gets its mode set, whatever the caller's umask: folders and programs 0755,
+# other files 0644, so every user can run a game installed under a shared prefix.
 set -eu
 
 app_id=com.brantic.Glintara
@@ -25,6 +28,22 @@ say() {
 fail() {
     echo "install.sh: $*" >&2
     exit 1
+}
+
+# A path as the shell reads it back: in single quotes when it holds anything but plain characters.
+quote() {
+    case $1 in
+        *[!A-Za-z0-9_./:=+-]* | '') printf "'%s'" "$(printf '%s' "$1" | sed "s/'/'\\\\''/g")" ;;
+        *) printf '%s' "$1" ;;
+    esac
+}
+
+# The player's own folder of a kind, as the game finds it: $1 the XDG variable's value, $2 the default under HOME.
+xdg_folder() {
+    case $1 in
+        /*) printf '%s/glintara' "$1" ;;
+        *) printf '%s/%s/glintara' "${HOME:-~}" "$2" ;;
+    esac
 }
 
 prefix=
@@ -78,15 +97,30 @@ fi
 manifest=$target/.installed-files
 
 # Removes the files listed in the manifest, then the folders the install made, deepest first,
-# when they are empty (a folder something else put files in stays).
+# when they are empty (a folder something else put files in stays). Returns 1 when there is no
+# manifest, 2 when files could not be removed: the manifest then stays, so a second try (with
+# the rights the first lacked) removes the rest.
 remove_installed() {
     [ -f "$manifest" ] || return 1
-    folders=$(sed -n 's/^dir //p' "$manifest" | sort -r)
+    failed=0
+    first_failure=
     while IFS= read -r line; do
         case $line in
-            "file "*) rm -f -- "${line#file }" ;;
+            "file "*)
+                file=${line#file }
+                if ! problem=$(rm -f -- "$file" 2>&1) || [ -e "$file" ] || [ -L "$file" ]; then
+                    failed=$((failed + 1))
+                    [ -n "$first_failure" ] || first_failure=${problem:+${problem#rm: }}
+                    [ -n "$first_failure" ] || first_failure="$file: it is still there"
+                fi
+                ;;
         esac
     done <"$manifest"
+    if [ "$failed" -gt 0 ]; then
+        removal_problem="$failed of the installed files could not be removed (the first, $first_failure)"
+        return 2
+    fi
+    folders=$(sed -n 's/^dir //p' "$manifest" | sort -r)
     rm -f -- "$manifest"
     printf '%s\n' "$folders" | while IFS= read -r folder; do
         [ -z "$folder" ] || rmdir -- "$folder" 2>/dev/null || true
@@ -96,11 +130,16 @@ remove_installed() {
 }
 
 if $uninstall; then
-    if remove_installed; then
-        say "removed Glintara from $target"
-        say "your preferences (~/.config/glintara) and logs (~/.local/state/glintara) are kept"
-        exit 0
-    fi
+    status=0
+    remove_installed || status=$?
+    case $status in
+        0)
+            say "removed Glintara from $target"
+            say "your preferences ($(xdg_folder "${XDG_CONFIG_HOME:-}" .config)) and logs ($(xdg_folder "${XDG_STATE_HOME:-}" .local/state)) are kept"
+            exit 0
+            ;;
+        2) fail "could not remove Glintara from $target: $removal_problem; nothing else was removed. Run it again as a user who may write there (for a system-wide --prefix, with sudo)" ;;
+    esac
     fail "Glintara is not installed in $target (no $manifest); give the same --prefix as when installing"
 fi
 
@@ -120,7 +159,9 @@ if [ -e "$launcher" ] || [ -L "$launcher" ]; then
 fi
 
 # An earlier install is replaced as a whole, so nothing it left stays behind.
-remove_installed || true
+status=0
+remove_installed || status=$?
+[ "$status" != 2 ] || fail "cannot replace the Glintara installed in $target: $removal_problem"
 
 pending=$(mktemp "${TMPDIR:-/tmp}/glintara-install.XXXXXX")
 trap 'rm -f -- "$pending"' EXIT
@@ -136,15 +177,19 @@ $missing"
     done
     mkdir -p -- "$1"
     printf '%s' "$missing" | while IFS= read -r made; do
-        [ -n "$made" ] && echo "dir $made" >>"$pending"
+        if [ -n "$made" ]; then
+            chmod 0755 -- "$made"
+            echo "dir $made" >>"$pending"
+        fi
     done
     return 0
 }
 
-# Copies one file into place and notes it.
+# Copies one file into place with its mode set (0755 for programs, 0644 for the rest) and notes it.
 put() {
     make_folder "$(dirname -- "$2")"
     cp -- "$1" "$2"
+    if [ -x "$1" ]; then chmod 0755 -- "$2"; else chmod 0644 -- "$2"; fi
     echo "file $2" >>"$pending"
 }
 
@@ -162,6 +207,7 @@ echo "file $launcher" >>"$pending"
 desktop=$data/applications/$app_id.desktop
 make_folder "$(dirname -- "$desktop")"
 sed "s|^Exec=.*|Exec=\"$target/$program\"|" "$here/share/applications/$app_id.desktop" >"$desktop"
+chmod 0644 -- "$desktop"
 echo "file $desktop" >>"$pending"
 
 for icon in "$here"/share/icons/hicolor/*/apps/"$app_id".png; do
@@ -171,6 +217,7 @@ done
 put "$here/share/metainfo/$app_id.metainfo.xml" "$data/metainfo/$app_id.metainfo.xml"
 
 mv -- "$pending" "$manifest"
+chmod 0644 -- "$manifest"
 trap - EXIT
 
 say "installed Glintara in $target"
@@ -179,4 +226,4 @@ case ":${PATH:-}:" in
     *":$bin:"*) ;;
     *) say "note: $bin is not on your PATH, so the command 'glintara' alone will not find it" ;;
 esac
-say "to remove it: $target/install.sh --uninstall${prefix:+ --prefix $prefix}"
+say "to remove it: $(quote "$target/install.sh") --uninstall${prefix:+ --prefix $(quote "$prefix")}"

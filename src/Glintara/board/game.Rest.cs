@@ -30,22 +30,8 @@ public sealed partial class game
         return !holdsRun(grid);
     }
 
-    // Any run of three equal values, read from the names as the line scan reads them.
-    private bool holdsRun(SceneObject?[,] grid)
-    {
-        for (var x = 0; x < SIZE_WIDTH; x++)
-        {
-            for (var y = 0; y < SIZE_HEIGHT; y++)
-            {
-                var v = valueOf(grid[x, y]!);
-                if (y + 2 < SIZE_HEIGHT && valueOf(grid[x, y + 1]!) == v && valueOf(grid[x, y + 2]!) == v)
-                    return true;
-                if (x + 2 < SIZE_WIDTH && valueOf(grid[x + 1, y]!) == v && valueOf(grid[x + 2, y]!) == v)
-                    return true;
-            }
-        }
-        return false;
-    }
+    // Any line (BoardRules.HasLine), on the values read from the names as the line scan reads them.
+    private bool holdsRun(SceneObject?[,] grid) => BoardRules.HasLine(valueMatrix(grid, skipSelected: false));
 
     /// <summary>Makes this controller the one whose score is stored with every saved board.</summary>
     private void keepBoard() => GameGridState.Of(Runtime).Keeper = this;

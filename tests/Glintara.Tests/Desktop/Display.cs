@@ -2,29 +2,32 @@ using System.Diagnostics;
 
 namespace Glintara.Tests.Desktop;
 
-/// <summary>Whether a real window can be opened: an X display, or Xvfb to make one.</summary>
+/// <summary>
+/// Whether a real window can be opened: on a virtual display of the test's own (Xvfb), never the
+/// display of the desktop the tests were started from, which they would cover with game windows
+/// and whose screen size no test chose.
+/// </summary>
 internal static class Display
 {
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     /// <summary>xvfb-run, when it and xauth (which it needs) are installed.</summary>
     public static string? XvfbRun => OnPath("xauth") is null ? null : OnPath("xvfb-run");
 
-    public static bool CanOpenWindow => HasDisplay || XvfbRun is not null;
+    public static bool CanOpenWindow => XvfbRun is not null;
 
     public static bool InCi => Environment.GetEnvironmentVariable("CI") == "true";
 
-    public const string Missing = "no display: DISPLAY is unset and xvfb-run or xauth is missing (apt-get install xvfb xauth; .ci/run installs them)";
+    public const string Missing = "xvfb-run or xauth is missing, and the window tests run only on a virtual display of their own, "
+        + "never the desktop's (apt-get install xvfb xauth; .ci/run installs them)";
 
     /// <summary>
-    /// Runs the built game executable with <paramref name="arguments"/> in a real window (under
-    /// Xvfb when there is no display) and returns its exit code and everything it printed.
+    /// Runs the built game executable with <paramref name="arguments"/> in a real window on a
+    /// virtual display of its own and returns its exit code and everything it printed.
     /// </summary>
     public static (int Code, string Log) RunGame(params string[] arguments) => RunGameOnScreen("1280x1024", arguments);
 
-    /// <summary>As <see cref="RunGame"/>, on a virtual display of <paramref name="screen"/> (WxH) pixels when Xvfb makes it.</summary>
+    /// <summary>As <see cref="RunGame"/>, on a virtual display of <paramref name="screen"/> (WxH) pixels.</summary>
     public static (int Code, string Log) RunGameOnScreen(string screen, params string[] arguments) =>
-        Run(HasDisplay ? null : $"-screen 0 {screen}x24", new Dictionary<string, string?>(), arguments);
+        Run($"-screen 0 {screen}x24", new Dictionary<string, string?>(), arguments);
 
     /// <summary>
     /// Runs the built game executable with <paramref name="arguments"/>: under a new Xvfb started with
@@ -48,6 +51,9 @@ internal static class Display
         foreach (var argument in command.Skip(1))
             info.ArgumentList.Add(argument);
         info.Environment["XDG_STATE_HOME"] = Path.Combine(CommandLineTests.TempFolder(), "state");
+        // xvfb-run sets DISPLAY; a Wayland desktop's variable would still draw the window there.
+        if (xvfbServer is not null)
+            info.Environment.Remove("WAYLAND_DISPLAY");
         foreach (var (name, value) in variables)
         {
             if (value is null)
@@ -112,6 +118,7 @@ internal static class Display
         info.Environment["XDG_STATE_HOME"] = Path.Combine(folder, "state");
         info.Environment["GAME"] = "dotnet " + Path.Combine(AppContext.BaseDirectory, "Glintara.Desktop.dll");
         info.Environment["GAME_LOG"] = gameLog;
+        info.Environment.Remove("WAYLAND_DISPLAY");
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -35,15 +35,43 @@ public class PackagingTests
         }
     }
 
-    private static string Share
+    // The eight languages the game's texts come in, by the codes desktops and stores use.
+    private static readonly string[] LanguageCodes = ["de", "en", "es", "fr", "it", "pl", "ru", "uk"];
+
+    [Fact]
+    public void The_metainfo_names_every_way_to_play_and_every_language()
     {
-        get
-        {
-            var folder = new DirectoryInfo(AppContext.BaseDirectory);
-            while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Glintara.sln")))
-                folder = folder.Parent;
-            return Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("no Glintara.sln above the tests"),
-                "packaging", "linux", "share");
-        }
+        var metainfo = XDocument.Load(Path.Combine(Share, "metainfo", AppId + ".metainfo.xml"));
+
+        Assert.Equal(["gamepad", "keyboard", "pointing"], metainfo.Root!.Element("supports")!.Elements("control").Select(c => c.Value).Order());
+        Assert.Equal(LanguageCodes, metainfo.Root.Element("languages")!.Elements("lang").Select(l => l.Value).Order());
     }
+
+    [Fact]
+    public void The_desktop_entry_says_what_the_game_is_in_every_language()
+    {
+        var lines = File.ReadAllLines(Path.Combine(Share, "applications", AppId + ".desktop"));
+
+        Assert.Contains(lines, line => line.StartsWith("Comment=", StringComparison.Ordinal));
+        var translated = lines.Where(line => line.StartsWith("Comment[", StringComparison.Ordinal)).Select(line => line[8..line.IndexOf(']', StringComparison.Ordinal)]);
+        Assert.Equal(LanguageCodes.Where(code => code != "en"), translated.Order());
+    }
+
+    [Fact]
+    public void Every_bundled_component_has_its_notice_and_the_list_names_each_file()
+    {
+        var licenses = Path.Combine(AppContext.BaseDirectory, "packaging", "licenses");
+        var list = File.ReadAllText(Path.Combine(licenses, "README.txt"));
+
+        foreach (var file in (string[])["raylib.txt", "Raylib-cs.txt", "System.CommandLine.txt"])
+        {
+            Assert.Contains(file, list);
+            Assert.Contains("Permission", File.ReadAllText(Path.Combine(licenses, file)));
+        }
+        // Copied at publish time from the runtime pack and the fonts' folder.
+        foreach (var file in (string[])["dotnet-LICENSE.TXT", "dotnet-THIRD-PARTY-NOTICES.TXT", "DejaVu-fonts.txt"])
+            Assert.Contains(file, list);
+    }
+
+    private static string Share => Path.Combine(AppContext.BaseDirectory, "packaging", "linux", "share");
 }

@@ -19,6 +19,65 @@ public class WindowTests
         AssertNotBlank(image);
     }
 
+    /// <summary>
+    /// Started from a desktop (DISPLAY names a display that answers), the window tests still play
+    /// on a virtual display of their own: the game's fullscreen window is the size of the screen
+    /// the test chose, not the desktop's.
+    /// </summary>
+    [WindowFact]
+    public void A_desktop_the_tests_are_started_from_is_left_alone()
+    {
+        Assert.True(Display.CanOpenWindow, "CI=true but the window test cannot run: " + Display.Missing);
+        var folder = CommandLineTests.TempFolder();
+        var number = Random.Shared.Next(20000, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var desktop = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("Xvfb", [":" + number, "-screen", "0", "800x600x24", "-nolisten", "tcp"])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        var before = Environment.GetEnvironmentVariable("DISPLAY");
+        try
+        {
+            Assert.True(Answers(":" + number), "the stand-in desktop display did not start");
+            Environment.SetEnvironmentVariable("DISPLAY", ":" + number);
+            var script = Path.Combine(folder, "keys.txt");
+            File.WriteAllText(script, "10 key F11\n");
+            var shot = Path.Combine(folder, "window.png");
+
+            var (code, log) = Display.RunGameOnScreen("1280x1024", "--frames", "40", "--script", script, "--screenshot-window", shot,
+                "--prefs", Path.Combine(folder, "prefs.json"));
+
+            Assert.True(code == 0, $"exit code {code}; output:\n{log}");
+            var image = PngImage.Read(shot);
+            Assert.Equal((1280, 1024), (image.Width, image.Height));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", before);
+            desktop.Kill();
+            desktop.WaitForExit();
+            desktop.Dispose();
+        }
+    }
+
+    // Asks the display until it answers, a bounded number of times.
+    private static bool Answers(string display)
+    {
+        for (var attempt = 0; attempt < 500; attempt++)
+        {
+            using var probe = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("xdpyinfo", ["-display", display])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            })!;
+            probe.StandardOutput.ReadToEnd();
+            probe.WaitForExit();
+            if (probe.ExitCode == 0)
+                return true;
+        }
+        return false;
+    }
+
     private static void AssertNotBlank(PngImage image)
     {
         var colours = new HashSet<int>();
