@@ -26,6 +26,8 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     private readonly DrawList _drawList = new();
     private ScenePainter? _painter;
     private FramePacer? _pacer;
+    private const int StartSettled = 60;
+
     // The window in its normal state (neither maximised nor fullscreen), which is what is kept:
     // un-maximising a window restored as maximised then goes back to it.
     private WindowPlacement _normal;
@@ -95,6 +97,11 @@ public sealed class GameWindow : IFrameDriver, IDisposable
                 + "update the graphics driver, or use --headless");
         }
         window._open = true;
+        // raylib's own connection keeps the X server up from here on. Closing the check's lets
+        // the driver free what it made for the check's context on that connection (with Mesa's
+        // software renderer a second screen: its thread pool and memory, several MiB).
+        display.Dispose();
+        window._display = null;
         XErrors.Catch();
         SetExitKey(KeyboardKey.Null);
         if (MouseButtonEvents.Listen(laid.Listener()) is { } why)
@@ -253,6 +260,10 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         if (FramesDrawn == 0)
             _log.Info($"First frame shown {SinceProcessStart().TotalMilliseconds:F0} ms after the process started");
         FramesDrawn++;
+        // A second in, the start's scratch (decoded pictures, the sound's set-up, the driver's
+        // first compiles) is freed: what the heaps keep of it goes back to the system.
+        if (FramesDrawn == StartSettled)
+            NativeHeap.Trim();
     }
 
     // The scene inside the letterbox: its background (a clear, bounded by the scissor), then the commands.
