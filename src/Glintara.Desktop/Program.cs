@@ -6,6 +6,9 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // Before any thread of ours or the graphics driver's allocates (see NativeHeap).
+        if (LaunchParser.MayOpenWindow(args))
+            NativeHeap.ShareOneArena();
         // First of all: a quit signal from now on ends the start the way closing the window does.
         var signals = QuitSignals.Listen();
         // Then, before anything is written: the Windows build has no console of its own to write to.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using static Raylib_cs.Raylib;
 using Music = Raylib_cs.Music;
 using Sound = Raylib_cs.Sound;
@@ -44,7 +46,29 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         RaylibLog.RestoreHere();
         if (!ready)
             log.Info("No sound device: the game runs silent");
+        else
+            AttachLimiter();
         return new RaylibAudioDevice(log, ready);
+    }
+
+    // raylib mixes every sound and the music into 32-bit float frames of two channels; the
+    // limiter works on that mixed stream, on the sound thread, before the device plays it.
+    private const int MixChannels = 2;
+    private const int MixSampleRate = 48000;
+
+    // One sound device a process, so one limiter: the callback raylib calls has no state of its own.
+    private static readonly MixLimiter Limiter = new(MixSampleRate);
+
+    private static unsafe void AttachLimiter() => AttachAudioMixedProcessor(&LimitMix);
+
+    private static unsafe void DetachLimiter() => DetachAudioMixedProcessor(&LimitMix);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void LimitMix(void* buffer, uint frames)
+    {
+        if (buffer is null || frames == 0)
+            return;
+        Limiter.Process(new Span<float>(buffer, (int)Math.Min(frames, int.MaxValue / MixChannels) * MixChannels), MixChannels);
     }
 
     /// <summary>Frees the sounds of a clip the resource cache dropped.</summary>
@@ -158,6 +182,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         foreach (var voices in _loaded)
             voices.Unload();
         _loaded.Clear();
+        DetachLimiter();
         CloseAudioDevice();
         _open = false;
     }

@@ -50,7 +50,7 @@ internal static class Music
         Echo(ring, 3 * Beat / 4, 0.3, 3);
         var peak = ring.Max(MathF.Abs);
         for (var i = 0; i < ring.Length; i++)
-            ring[i] = ring[i] / peak * 0.6f;
+            ring[i] = ring[i] / peak * 0.45f;
         QoaWriter.Write(Path.Combine(output, "music.qoa"), ring, Rate);
     }
 

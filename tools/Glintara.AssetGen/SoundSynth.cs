@@ -197,7 +197,7 @@ internal sealed class SoundSynth(double seconds, int seed = 1234)
     }
 
     /// <summary>Removes DC, fades both ends (no clicks) and normalises the peak to <paramref name="peakDb"/> dBFS.</summary>
-    public float[] Finish(double peakDb = -3.0, double fadeIn = 0.002, double fadeOut = 0.012)
+    public float[] Finish(double peakDb = -9.0, double fadeIn = 0.002, double fadeOut = 0.012)
     {
         Highpass(Samples, 20);
         var fin = Math.Max(1, (int)(fadeIn * Rate));

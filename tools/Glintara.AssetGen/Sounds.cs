@@ -1,7 +1,9 @@
 namespace Glintara.AssetGen;
 
 /// <summary>
-/// Synthesises every game sound (44.1 kHz mono 16-bit WAV, peaks at -3 dBFS, faded ends).
+/// Synthesises every game sound (44.1 kHz mono 16-bit WAV, peaks at -9 dBFS, faded ends). The
+/// headroom lets a few overlap (a clear, its blast and the chain after it, over the music) before
+/// the mixed output needs the limiter.
 /// Each is built from sines, triangles and filtered noise with envelopes, sweeps and a touch of echo.
 /// </summary>
 internal static class Sounds

@@ -44,12 +44,20 @@ public sealed class SilentAudioDevice : IAudioDevice
 {
     private readonly PlayRecord<string> _played = new();
     private readonly PlayRecord<float> _volumes = new();
+    private readonly PlayRecord<int> _playedAt = new();
 
     /// <summary>Paths of the clips played so far, in order.</summary>
     public IReadOnlyList<string> Played => _played;
 
     /// <summary>The volume each clip of <see cref="Played"/> was asked for, in the same order.</summary>
     public IReadOnlyList<float> Volumes => _volumes;
+
+    /// <summary>
+    /// When each clip of <see cref="Played"/> started: the number of frames fed before it
+    /// (<see cref="MusicUpdates"/>, one a frame), so a test can lay the clips out in time and
+    /// mix them as the sound device would.
+    /// </summary>
+    public IReadOnlyList<int> PlayedAt => _playedAt;
 
     /// <summary>The path of the music asked for and not stopped since; null when none.</summary>
     public string? Music { get; private set; }
@@ -74,6 +82,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     {
         _played.Add(clip.Path);
         _volumes.Add(volume);
+        _playedAt.Add(MusicUpdates);
     }
 
     /// <inheritdoc />

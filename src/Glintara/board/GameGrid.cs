@@ -66,22 +66,32 @@ public static partial class GameGrid
         return (x < SIZE_WIDTH && y < SIZE_HEIGHT) || (x == 9 && y == 9);
     }
 
-    // Names are read on every scan of the board, so the fields are parsed in place, not split.
+    // Names are read on every scan of the board (the re-read, the save, the line scans), so the
+    // fields are read in one pass over the characters, as a split and int.Parse would read them
+    // (digits only, no sign, at least one, within int), with nothing cut out or made.
     private static bool TryFields(string name, out int x, out int y, out int color)
     {
-        var rest = name.AsSpan();
-        var head = rest.IndexOf('_');
-        rest = head < 0 ? [] : rest[(head + 1)..];
         x = y = color = 0;
-        return head >= 0 && NextField(ref rest, out x) && NextField(ref rest, out y) && NextField(ref rest, out color);
+        var at = name.IndexOf('_') + 1;
+        return at > 0 && NextField(name, ref at, out x) && NextField(name, ref at, out y) && NextField(name, ref at, out color);
     }
 
-    private static bool NextField(ref ReadOnlySpan<char> rest, out int value)
+    // The decimal field that starts at `at`, up to the next '_' or the end; `at` then stands past that '_'.
+    private static bool NextField(string name, ref int at, out int value)
     {
-        var cut = rest.IndexOf('_');
-        var field = cut < 0 ? rest : rest[..cut];
-        rest = cut < 0 ? [] : rest[(cut + 1)..];
-        return int.TryParse(field, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out value);
+        value = 0;
+        var start = at;
+        for (; at < name.Length && name[at] != '_'; at++)
+        {
+            var digit = name[at] - '0';
+            if ((uint)digit > 9 || value > (int.MaxValue - digit) / 10)
+                return false;
+            value = (value * 10) + digit;
+        }
+        if (at == start)
+            return false;
+        at++;
+        return true;
     }
 
     private static FormatException NotACellName(string name) => new($"'{name}' is not a cell name");

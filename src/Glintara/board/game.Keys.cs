@@ -53,7 +53,7 @@ public sealed partial class game
     {
         _pointerUsed |= pointerMoved(input) || input.PointerDown;
         SceneObject? over = null;
-        if (_pointerUsed && Runtime.Pick(input.PointerPosition, out var under))
+        if (_pointerUsed && anyButtonUnder(input.PointerPosition) && Runtime.Pick(input.PointerPosition, out var under))
         {
             var o = under.SceneObject;
             if (ReferenceEquals(o, menuButton) || (dialogShown && (ReferenceEquals(o, ok) || ReferenceEquals(o, cancelExit) || ReferenceEquals(o, playAgain))))
@@ -64,6 +64,28 @@ public sealed partial class game
         HoverLook.Set(_hovered, false);
         HoverLook.Set(over, true);
         _hovered = over;
+    }
+
+    // The pick can only name a button whose box the pointer's ray meets; while it meets none
+    // (most frames, the pointer over the board) the pick is spared.
+    private bool anyButtonUnder(Vector2 pointer)
+    {
+        if (Runtime.Scene.MainCamera is not { } camera)
+            return false;
+        var ray = camera.ScreenPointToRay(pointer);
+        return meetsBox(menuButton, ray) || (dialogShown && (meetsBox(ok, ray) || meetsBox(cancelExit, ray)));
+    }
+
+    private static bool meetsBox(SceneObject? button, in Ray ray)
+    {
+        if (button is null)
+            return false;
+        foreach (var component in button.Components)
+        {
+            if (component is Collider collider && collider.WorldBounds.Intersect(ray) is not null)
+                return true;
+        }
+        return false;
     }
 
     // The pointer moved since the last frame; where it stood before this scene's first frame counts as still.

@@ -25,6 +25,10 @@ public sealed class AnimateBonus : Component
     public int stepA;
 
     private Renderer? _renderer;
+    // The kind the piece's tag names, read again only when the tag is another string: tags are
+    // set from the kinds' own strings, so a step compares one reference instead of four strings.
+    private string? _kindTag;
+    private BonusKind? _kind;
     private bool _calm;
     private bool _calmFaded;
 
@@ -45,7 +49,7 @@ public sealed class AnimateBonus : Component
     {
         repairFace();
         var plain = Owner.Tag == "ball";
-        var rocks = plain ? selected : hinted && BonusKinds.ByTag(Owner.Tag) is not null;
+        var rocks = plain ? selected : hinted && kindOfTag() is not null;
         if (_calm && (plain || rocks || _calmFaded))
         {
             CalmMotion.Hint(_renderer, rocks, time.Time, ref _calmFaded);
@@ -90,7 +94,7 @@ public sealed class AnimateBonus : Component
         var material = renderer.Material;
         if (material.TextureOffset.X <= 0)
             material.TextureOffset = new Vector2(0, material.TextureOffset.Y);
-        switch (BonusKinds.ByTag(Owner.Tag)?.Animation)
+        switch (kindOfTag()?.Animation)
         {
             case BonusAnimation.Run:
                 if (step <= 4)
@@ -105,6 +109,17 @@ public sealed class AnimateBonus : Component
                 step = step + 1 >= cubeList.Count ? 0 : step + 1;
                 break;
         }
+    }
+
+    private BonusKind? kindOfTag()
+    {
+        var tag = Owner.Tag;
+        if (!ReferenceEquals(tag, _kindTag))
+        {
+            _kind = BonusKinds.ByTag(tag);
+            _kindTag = tag;
+        }
+        return _kind;
     }
 
     /// <summary>

@@ -13,6 +13,34 @@ public class CellNameTests
         Assert.Equal((x, y, color), (point.getX(), point.getY(), point.getColor()));
     }
 
+    // Each field is read as a plain decimal number: digits only, at least one, within int.
+    [Theory]
+    [InlineData("Ball_01_002_3", true)]
+    [InlineData("Ball_1_2_2147483647", true)]
+    [InlineData("Ball_1_2_2147483648", false)]
+    [InlineData("Ball_1_2_99999999999", false)]
+    [InlineData("Ball_1_2", false)]
+    [InlineData("Ball_1_2_", false)]
+    [InlineData("Ball__1_2_3", false)]
+    [InlineData("Ball_-1_2_3", false)]
+    [InlineData("Ball_+1_2_3", false)]
+    [InlineData("Ball_ 1_2_3", false)]
+    [InlineData("Ball_1_2_3x", false)]
+    [InlineData("Ball_1_2_\u0663", false)]
+    [InlineData("Ball", false)]
+    public void A_name_is_a_cell_name_only_when_its_three_fields_are_plain_decimals(string name, bool parses)
+    {
+        var reference = name.Split('_') is { Length: >= 4 } fields
+            && fields[1..4].All(f => int.TryParse(f, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _));
+        Assert.Equal(parses, reference);
+
+        if (parses)
+            Assert.Equal((1, 2), (GameGrid.getCoord(name).getX(), GameGrid.getCoord(name).getY()));
+        else
+            Assert.Throws<FormatException>(() => GameGrid.getCoord(name));
+        Assert.Equal(parses, GameGrid.isPieceName(name));
+    }
+
     [Fact]
     public void The_cell_name_puts_column_row_and_colour_in_plain_decimal() =>
         Assert.Equal("Ball_7_10_13", GameGrid.cellName(7, 10, 13));

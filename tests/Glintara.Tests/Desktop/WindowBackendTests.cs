@@ -143,11 +143,22 @@ public class WindowBackendTests
         if (!File.Exists(path))
             path = Path.Combine(AppContext.BaseDirectory, "libraylib.so");
 
-        var symbols = ElfSymbols.Find(path, ["glfwSetMouseButtonCallback", "InitWindow", "no such function"]);
+        var symbols = ElfSymbols.Find(path, ["glfwSetMouseButtonCallback", "InitWindow", "no such function", "glfwSetMouseButton", "InitWindo"]);
 
         Assert.True(symbols["glfwSetMouseButtonCallback"] > 0);
         Assert.True(symbols["InitWindow"] > 0);
-        Assert.False(symbols.ContainsKey("no such function"));
+        // Only whole names count: the start of a longer one is not it.
+        Assert.Equal(["InitWindow", "glfwSetMouseButtonCallback"], symbols.Keys.Order(StringComparer.Ordinal));
         Assert.Empty(ElfSymbols.Find(typeof(WindowBackendTests).Assembly.Location, ["InitWindow"]));
+        var stub = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(stub, [0x7f, (byte)'E', (byte)'L', (byte)'F', 2, 1]);
+            Assert.Empty(ElfSymbols.Find(stub, ["InitWindow"]));
+        }
+        finally
+        {
+            File.Delete(stub);
+        }
     }
 }
