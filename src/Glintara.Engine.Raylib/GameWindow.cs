@@ -205,7 +205,11 @@ public sealed class GameWindow : IFrameDriver, IDisposable
             _drawList.Build(runtime.Scene, stepFraction);
             var density = Density();
             var area = default(DrawArea);
-            var change = _uncapped ? FrameChange.Whole : _shown.Compare(_drawList, _box, density, out area);
+            var ambientOnly = false;
+            var change = _uncapped ? FrameChange.Whole : _shown.Compare(_drawList, _box, density, out area, out ambientOnly);
+            // Where drawing is dear, a backdrop drifting on its own is shown at a lower rate.
+            if (change != FrameChange.None && ambientOnly && UsesCanvas && _frameStart - _drawnAt < 1.0 / AmbientFramesPerSecond)
+                change = FrameChange.None;
             // A part can be drawn alone only over a canvas that holds the picture around it.
             if (change == FrameChange.Part && !(UsesCanvas && _canvasHolds))
                 change = FrameChange.Whole;
@@ -213,6 +217,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
             {
                 Draw(_box, density, change, area);
                 _shown.Keep(_drawList, _box, density);
+                _drawnAt = _frameStart;
                 drawn = true;
             }
             else if (UsesCanvas && _canvasHolds && _frameStart - _canvasShownAt >= CanvasShownAgain)
@@ -336,6 +341,12 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         _display?.Dispose();
         _open = false;
     }
+
+    // Frames a second of a backdrop drifting alone (the menu's balls), where vsync does not pace
+    // the frames: the drift stays smooth enough (4 px a frame) at half the cost of every frame.
+    private const int AmbientFramesPerSecond = 30;
+
+    private double _drawnAt;
 
     // Seconds after which a resting canvas is shown whole again.
     private const double CanvasShownAgain = 0.5;
