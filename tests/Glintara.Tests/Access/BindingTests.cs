@@ -116,6 +116,21 @@ public class BindingTests
         Assert.True(input.FullscreenToggled, "Alt+Enter always switches");
     }
 
+    [Fact]
+    public void A_rebound_pause_key_pauses_the_game_and_closes_the_pause_while_the_old_one_does_nothing()
+    {
+        using var board = TurnBoard.Start(OneMove);
+        ControlBindings.Of(board.Host.Runtime).BindKey(ControlAction.Pause, 0, Key.K);
+        board.Host.PressKey(Key.P);
+        Assert.False(board.Host.Runtime.IsSuspended);
+
+        board.Host.PressKey(Key.K);
+        Assert.True(board.Host.Runtime.IsSuspended);
+        board.Host.PressKey(Key.K);
+        board.Host.RunFrame();
+        Assert.False(board.Host.Runtime.IsSuspended);
+    }
+
     [Theory]
     [InlineData("nonsense")]
     [InlineData("Left;DpadLeft")]
