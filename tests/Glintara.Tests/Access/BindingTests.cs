@@ -132,6 +132,22 @@ public class BindingTests
     }
 
     [Theory]
+    [InlineData(null, "Arrows, WASD: move.")]
+    [InlineData("G,-;Y,-", "Your controls:\nLeft: ← / A / Pad ←, Right: → / D / Pad →")]
+    public void How_to_play_names_the_players_bindings_once_they_differ_from_the_defaults(string? hint, string opening)
+    {
+        using var host = GameHost.Start(HowToPlayScene.Name, p =>
+        {
+            if (hint is not null)
+                p.SetString(PreferenceKeys.BindingPrefix + "Hint", hint);
+        });
+        host.RunFrames(2);
+        var text = host.Find("HOWTO_CONTROLS").Text();
+        Assert.StartsWith(opening, text, StringComparison.Ordinal);
+        Assert.Equal(hint is not null, text.Contains("Hint: G / Pad Y", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("nonsense")]
     [InlineData("Left;DpadLeft")]
     [InlineData("Left,Banana;DpadLeft,-")]
