@@ -24,6 +24,8 @@ public static class GlintaraGame
         ("menu", MenuScene.Build),
         ("game", GameScene.Build),
         (HowToPlayScene.Name, HowToPlayScene.Build),
+        (AccessScene.Name, AccessScene.Build),
+        (ControlsScene.Name, ControlsScene.Build),
     ];
 
     /// <summary>The names of the scenes <see cref="Configure"/> registers, known without making a runtime.</summary>

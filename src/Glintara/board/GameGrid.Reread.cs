@@ -69,6 +69,54 @@ public static partial class GameGrid
         board.matrix = grid;
     }
 
+    /// <summary>
+    /// Saves the board as the scene holds it, when the game playing on it finds it at rest, without
+    /// re-reading it: no piece is renamed and <see cref="matrix"/> stays as the last re-read left
+    /// it, so the board's own timing is untouched. True when it saved. The column rays are cast
+    /// as the re-read casts them; a column that is not a whole column of pieces stacked from the
+    /// floor without a gap (a piece sent up and not yet back) saves nothing.
+    /// </summary>
+    internal static bool saveIfAtRest()
+    {
+        var board = Board;
+        var cannon = board.cannon;
+        if (board.Keeper is not { } keeper || cannon.Length < SIZE_WIDTH)
+            return false;
+        var columns = board.ColumnHits;
+        var grid = board.SaveGrid;
+        // Stacked pieces stand one piece apart; the cannons stand 50 below the floor.
+        var gap = 1.5f * 10 * keeper.ball.LocalScale.Z;
+        for (var i = 0; i < SIZE_WIDTH; i++)
+        {
+            if (cannon[i] is not { IsDestroyed: false } from)
+                return false;
+            var hits = columns[i];
+            board.Runtime.RaycastAll(from.Position, Vector3.UnitZ, 700f, hits);
+            if (hits.Count != SIZE_HEIGHT)
+                return false;
+            foreach (var hit in hits)
+            {
+                if (!isPieceName(hit.SceneObject.Name))
+                    return false;
+            }
+            hits.Sort(LowestFirstOrder);
+            var below = from.Position.Z + 50;
+            for (var k = 0; k < SIZE_HEIGHT; k++)
+            {
+                var piece = hits[k].SceneObject;
+                var z = piece.Position.Z;
+                if (z - below > gap)
+                    return false;
+                below = z;
+                grid[i, k] = piece;
+            }
+        }
+        if (!keeper.boardAtRest(grid))
+            return false;
+        saveGameGrid(board, grid);
+        return true;
+    }
+
     /// <summary>Waits 0.5 s of game time, then re-reads the board. Nothing starts it: the game's routines wait and re-read themselves.</summary>
     public static IEnumerable<Wait> startGetNewMatrixBall()
     {

@@ -38,7 +38,10 @@ public static partial class GameGrid
         preferences.SetString(PreferenceKeys.ListBigBall, text.AsSpan(0, length));
         preferences.SetInt(PreferenceKeys.SaveGame, 1);
         if (board.Keeper is { } keeper)
+        {
             preferences.SetInt(PreferenceKeys.SaveScore, keeper.scoreCounter);
+            keeper.boardUnsaved = false;
+        }
         preferences.Save();
     }
 

@@ -42,6 +42,9 @@ internal sealed class GameGridState
     /// </summary>
     public game? Keeper;
 
+    /// <summary>The board as the scene holds it, read for a save without a re-read (<see cref="GameGrid.saveIfAtRest"/>).</summary>
+    public SceneObject?[,] SaveGrid { get; } = new SceneObject?[GameGrid.SIZE_WIDTH, GameGrid.SIZE_HEIGHT];
+
     /// <summary>The re-read's hits, one list per column.</summary>
     public List<RaycastHit>[] ColumnHits { get; }
 

@@ -39,7 +39,7 @@ public sealed partial class game
         stepTouch(hit.SceneObject);
     }
 
-    /// <summary>Every fixed step, in this order: idle timer, blink, swap, swap-back, score display.</summary>
+    /// <summary>Every fixed step, in this order: idle timer, blink, swap, swap-back, score display, the save of a board come to rest.</summary>
     protected override void FixedUpdate(in GameTime time)
     {
         stepIdleTimer(time);
@@ -47,5 +47,6 @@ public sealed partial class game
         stepSwap();
         stepSwapBack();
         stepScoreDisplay();
+        stepSaveAtRest();
     }
 }

@@ -6,14 +6,15 @@ namespace Glintara;
 /// When the board may be saved: only a board the game has come to rest on is stored, with the
 /// score of that moment, so a quit at any frame leaves a saved game whose score and board agree.
 /// A board re-read mid-swap (the pieces still in each other's cells), mid-fall or with a line
-/// the next chain step would clear keeps the last saved one in place: scored again on Continue,
-/// such a line would count twice, and a swap stored half-way would be a free move.
+/// the next chain step would clear keeps the last saved one in place: its score may already
+/// hold that line, which Continue would then score again, and a swap stored half-way would be
+/// a free move.
 /// </summary>
 public sealed partial class game
 {
     /// <summary>
     /// True when <paramref name="grid"/> is a board at rest: no swap in flight, every cell filled
-    /// with a piece that stands still, and no run of three equal values in a column or a row.
+    /// with a piece that stands still, and no line that the chain's scan would clear.
     /// </summary>
     internal bool boardAtRest(SceneObject?[,] grid)
     {
@@ -27,11 +28,34 @@ public sealed partial class game
                     return false;
             }
         }
-        return !holdsRun(grid);
+        // A line is what the chain's scan would clear: a selected piece takes part in none until
+        // it is let go, so a line through it is not cleared now and is no reason to wait.
+        return !BoardRules.HasLine(valueMatrix(grid, skipSelected: true));
     }
 
-    // Any line (BoardRules.HasLine), on the values read from the names as the line scan reads them.
-    private bool holdsRun(SceneObject?[,] grid) => BoardRules.HasLine(valueMatrix(grid, skipSelected: false));
+    /// <summary>
+    /// True from a removal until a board at rest has been saved after it. The re-reads that save
+    /// come at set times, and a quick player's next swap may be under way at each of them: the
+    /// fixed step then saves the board as soon as it stands at rest between moves.
+    /// </summary>
+    internal bool boardUnsaved;
+
+    // Fixed steps since the last removal: a piece that code has just moved still tells of the
+    // step before, so the pieces are looked at once the physics has stepped them.
+    private int stepsSinceRemoval;
+
+    /// <summary>While a removal is not saved yet: once no swap is under way and every piece stands still, save the board as it stands.</summary>
+    private void stepSaveAtRest()
+    {
+        if (!boardUnsaved || turn.SwapInProgress || shuffling || gameOverState || ++stepsSinceRemoval < 3)
+            return;
+        foreach (var piece in GameGrid.matrix)
+        {
+            if (piece is null || !standsStill(piece))
+                return;
+        }
+        GameGrid.saveIfAtRest();
+    }
 
     /// <summary>Makes this controller the one whose score is stored with every saved board.</summary>
     private void keepBoard() => GameGridState.Of(Runtime).Keeper = this;

@@ -25,8 +25,7 @@ public static class HowToPlayScene
 
     public static void Build(Scene scene)
     {
-        // The game's own speed is for the board: every other page keeps its pace.
-        scene.Runtime.Clock.Speed = 1f;
+        AccessSession.Apply(scene, board: false);
         MenuSky.Build(scene, curtainsAnswerPicks: false);
 
         var back = BuildPage(scene, null);

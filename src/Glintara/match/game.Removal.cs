@@ -24,6 +24,8 @@ public sealed partial class game
 
         var count = listAddball.Count;
         addScore(count);
+        boardUnsaved = true;
+        stepsSinceRemoval = 0;
         showFlyingScore(listAddball, count);
 
         foreach (var piece in listAddball)

@@ -19,8 +19,7 @@ public static class GameScene
         AdvertSetup.AddManager(scene);
         var runtime = scene.Runtime;
         var resources = runtime.Resources;
-        // A slower game is the board's alone: the menus keep their pace.
-        runtime.Clock.Speed = AccessOptions.Speed(runtime.Preferences);
+        AccessSession.Apply(scene, board: true);
         var frame = GameFrame.For(runtime.Device);
         var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
 

@@ -70,6 +70,22 @@ public class QuitIntegrityTests
     }
 
     [Fact]
+    public void A_move_is_stored_as_soon_as_its_pieces_have_come_down_before_the_next_re_read()
+    {
+        using var board = Turn.TurnBoard.Start(OneMove);
+        board.Host.Tap(board[2, 0]);
+        board.Host.Tap(board[3, 0]);
+        board.Host.RunUntil(() => board.Game.scoreCounter == 30, 40, "the line is removed");
+        var removedAt = board.Host.Frame;
+
+        // The re-read after the fall comes 1.5 s (75 frames) after the removal.
+        board.Host.RunUntil(() => board.Prefs.GetInt("SaveScore") == 30, 60, "the move is stored");
+        Assert.True(board.Host.Frame - removedAt < 75);
+        Assert.Equal(BoardInvariant.ColoursByHeight(board.Host.Scene), board.Prefs.GetString("ListBigBall"));
+        Assert.All(BoardFixture.Pieces(), p => Assert.True(p.GetComponent<RigidBody>()!.IsResting, p.Name));
+    }
+
+    [Fact]
     public void The_re_read_right_after_a_swap_that_makes_no_line_stores_nothing()
     {
         using var board = Turn.TurnBoard.Start(OneMove);
@@ -86,26 +102,30 @@ public class QuitIntegrityTests
         Assert.Equal(before, board.Prefs.GetString("ListBigBall"));
     }
 
-    // The board and score of a frame in which the game is at rest: no turn under way, every cell
-    // re-read to a piece that stands still in it, and no line.
+    // The board and score of a frame in which the game is at rest: no turn under way, and every
+    // piece standing still in a column stacked from the floor (none sent up and not yet back),
+    // read from the scene itself; and no line on it.
     private static void Note(Turn.TurnBoard board, HashSet<(string, int)> rested)
     {
         var game = board.Game;
         if (game.action || game.swapeBall || game.swapeBallBack || game.turn.Checking)
             return;
-        var grid = GameGrid.matrix;
-        for (var x = 0; x < BoardFixture.Width; x++)
+        var pitch = 10 * game.ball.LocalScale.Z;
+        foreach (var cannon in GameGrid.cannon)
         {
-            for (var y = 0; y < BoardFixture.Height; y++)
+            var column = board.Host.Scene.Objects.Where(o => o.Name.StartsWith("Ball_", StringComparison.Ordinal) && o.Position.X == cannon.Position.X)
+                .OrderBy(o => o.Position.Z).ToList();
+            var below = cannon.Position.Z + 50;
+            foreach (var piece in column)
             {
-                if (grid[x, y] is not { } piece || GameGrid.getCoord(piece.Name) is var p && (p.x != x || p.y != y)
-                    || piece.GetComponent<RigidBody>() is not { IsResting: true })
+                if (piece.GetComponent<RigidBody>() is not { IsResting: true } || piece.Position.Z - below > 1.5f * pitch)
                     return;
+                below = piece.Position.Z;
             }
         }
-        var colours = BoardFixture.Colours(grid);
-        if (BoardFixture.FirstLineOfThree(colours) is null)
-            rested.Add((BoardFixture.SavedText((x, y) => colours[x, y]), game.scoreCounter));
+        var text = BoardInvariant.ColoursByHeight(board.Host.Scene);
+        if (BoardFixture.FirstLineOfThree(ColoursOf(text)) is null)
+            rested.Add((text, game.scoreCounter));
     }
 
     private static int[,] ColoursOf(string text)

@@ -140,18 +140,28 @@ public class RandomPlayTests
         var (x1, y1, x2, y2) = swaps[random.Next(swaps.Count)];
         if (GameGrid.matrix[x1, y1] is not { } a || GameGrid.matrix[x2, y2] is not { } b || UnderHeader(host, a) || UnderHeader(host, b))
             return;
+        var second = (x2, y2);
         if (random.Next(2) == 0)
+        {
             (a, b) = (b, a);
+            second = (x1, y1);
+        }
         if (random.Next(2) == 0)
         {
             host.Tap(a);
-            host.Tap(b);
+            // The second cell by its place as the tap comes: the piece that stood there two frames
+            // ago may have been removed by a chain since and be rising above the board, over the header.
+            host.Tap(CellPlace(host, second.Item1, second.Item2));
         }
         else
         {
             host.Drag(a, b, frames: random.Next(1, 4));
         }
     }
+
+    /// <summary>The screen pixel of a cell's centre, wherever its pieces are.</summary>
+    private static Vector2 CellPlace(HeadlessHost host, int x, int y) =>
+        host.Scene.MainCamera!.WorldToScreen(host.Find("cursor").GetComponent<BoardCursor>()!.CellCentre(x, y, 15));
 
     /// <summary>A random piece of the grid, unless it is still falling in behind the header (whose menu button a tap would press).</summary>
     private static SceneObject? PieceAt(HeadlessHost host, Random random) =>
