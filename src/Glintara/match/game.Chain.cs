@@ -13,6 +13,7 @@ public sealed partial class game
     {
         yield return Wait.Seconds(1.5f);
         GameGrid.getNewMatrixBall();
+        turn.Reread();
         yield return Wait.Seconds(0.1f);
         if (findLine(false))
             addBall(destroyBall, true);
@@ -22,5 +23,6 @@ public sealed partial class game
             addBall(destroyBall, true);
         else
             GameGrid.getNewMatrixBall();
+        turn.Settled();
     }
 }

@@ -91,7 +91,7 @@ public static class GameScene
         menuText.AddComponent(new UIText { Text = "MENU", Font = bold, FontSize = frame.TextSize(0.5f), Color = Color.FromBytes(70, 36, 8), Outline = false });
 
         var brakePlane = scene.CreateObject("brakePlane");
-        brakePlane.Position = new Vector3(0, -150, 0);
+        brakePlane.Position = BreakBoxCollider.ParkedPosition;
         brakePlane.LocalScale = new Vector3(20, 1, 6);
         brakePlane.AddComponent(new BreakBoxCollider { AnswersRays = false });
 
