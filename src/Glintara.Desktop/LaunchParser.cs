@@ -45,7 +45,7 @@ internal static class LaunchParser
     {
         foreach (var arg in args)
         {
-            if (NoWindow.Contains(arg))
+            if (Array.IndexOf(NoWindow, arg) >= 0)
                 return false;
         }
         return true;
@@ -54,10 +54,10 @@ internal static class LaunchParser
     private const string HeadlessName = "--headless";
 
     // What surely opens no window: a headless run, and the help and version the parser answers
-    // itself, under every name it gives them.
-    private static readonly HashSet<string> NoWindow = [HeadlessName, .. Names(new System.CommandLine.Help.HelpOption()), .. Names(new VersionOption())];
-
-    private static IEnumerable<string> Names(Option option) => [option.Name, .. option.Aliases];
+    // itself, under every name it gives them (a test holds this table to the parser's own
+    // names). Written out rather than asked of the parser: this is looked at before the window's
+    // ground is laid, and loading the parser took 7 ms of the start's critical path.
+    internal static readonly string[] NoWindow = [HeadlessName, "--help", "-h", "/h", "-?", "/?", "--version"];
 
     public static ParsedLaunch Parse(IReadOnlyList<string> args, LaunchEnvironment environment)
     {
@@ -72,7 +72,7 @@ internal static class LaunchParser
         {
             var name = result.GetValueOrDefault<string>();
             if (!environment.Scenes.Contains(name))
-                result.AddError($"{scene.Name}: no scene named '{name}' (scenes: {scenes})");
+                result.AddError($"{scene.Name}: no scene named '{Log.Cut(name)}' (scenes: {scenes})");
         });
 
         var size = new Option<ScreenSize>("--size")
@@ -93,7 +93,7 @@ internal static class LaunchParser
         {
             var name = result.GetValueOrDefault<string>();
             if (name.Length == 0 || !name.All(char.IsAsciiLetter))
-                result.AddError($"{lang.Name}: '{name}' is not a language name such as German");
+                result.AddError($"{lang.Name}: '{Log.Cut(name)}' is not a language name such as German");
         });
 
         var prefs = PathOption("--prefs", "Preferences file");
@@ -202,7 +202,7 @@ internal static class LaunchParser
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min)
             return value;
-        result.AddError($"{OptionName(result)}: '{text}' is not {expected}");
+        result.AddError($"{OptionName(result)}: '{Log.Cut(text)}' is not {expected}");
         return null;
     }
 
@@ -221,17 +221,17 @@ internal static class LaunchParser
             // board shrinks to a thin band (at ten times as tall it has no size left at all).
             if (height < width)
             {
-                result.AddError($"{OptionName(result)}: '{text}' is landscape; the game is played upright (height at least the width, for example 540x960)");
+                result.AddError($"{OptionName(result)}: '{Log.Cut(text)}' is landscape; the game is played upright (height at least the width, for example 540x960)");
                 return null;
             }
             if (height > MaxAspect * width)
             {
-                result.AddError($"{OptionName(result)}: '{text}' is more than {MaxAspect} times as tall as wide; the board is laid out for upright screens up to that (for example 540x960)");
+                result.AddError($"{OptionName(result)}: '{Log.Cut(text)}' is more than {MaxAspect} times as tall as wide; the board is laid out for upright screens up to that (for example 540x960)");
                 return null;
             }
             return new ScreenSize(width, height);
         }
-        result.AddError($"{OptionName(result)}: '{text}' is not WxH with each side from {MinSide} to {MaxSide} pixels (for example 540x960)");
+        result.AddError($"{OptionName(result)}: '{Log.Cut(text)}' is not WxH with each side from {MinSide} to {MaxSide} pixels (for example 540x960)");
         return null;
     }
 

@@ -24,6 +24,8 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     private readonly Log _log;
     private readonly WindowInput _input = new();
     private readonly DrawList _drawList = new();
+    private readonly ShownFrame _shown = new();
+    private readonly bool _uncapped;
     private ScenePainter? _painter;
     private FramePacer? _pacer;
     private const int StartSettled = 60;
@@ -40,11 +42,26 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     private Letterbox _box;
     private float _frameSeconds;
 
-    private GameWindow(int width, int height, Log log)
+    // Frame pacing: when each frame began and when the next should (for frames no swap waits
+    // for: undrawn ones, and every frame where vsync does not pace them), whether vsync was found
+    // not to pace them, and how the last frames went.
+    private double _frameStart = double.NaN;
+    private double _due;
+    private int _refreshRate = 60;
+    private bool _capped;
+    private bool _lastDrawn;
+    private int _undrawnInARow;
+    private bool _away;
+    private bool _minimized;
+    private bool _focusedBefore;
+    private long _framesRun;
+
+    private GameWindow(int width, int height, Log log, bool uncapped)
     {
         _width = width;
         _height = height;
         _log = log;
+        _uncapped = uncapped;
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -83,7 +100,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         RaylibLog.Attach(log);
         NativeHeap.KeepThresholds();
         var beside = whileOpening is null ? Task.CompletedTask : Task.Run(whileOpening);
-        var window = new GameWindow(width, height, log) { _display = display };
+        var window = new GameWindow(width, height, log, uncapped) { _display = display };
         // No multisampling: the scene's quads are axis-aligned pictures with their own soft
         // edges, and a multisampled window costs a quarter of the frame for nothing seen.
         SetConfigFlags(ConfigFlags.ResizableWindow | (DisplayScale.UsesHighDensityWindow ? ConfigFlags.HighDpiWindow : 0)
@@ -107,7 +124,10 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         if (MouseButtonEvents.Listen(laid.Listener()) is { } why)
             log.Info($"Mouse clicks are read once a frame ({why}): a click quicker than a frame may be missed");
         if (!uncapped)
+        {
             window._pacer = new FramePacer(GetMonitorRefreshRate(GetCurrentMonitor()));
+            window._refreshRate = window._pacer.RefreshRate;
+        }
         SetWindowMinSize(Math.Max(1, width / 4), Math.Max(1, height / 4));
         window.FitToMonitor();
         window.NoteNormalPlacement();
@@ -148,12 +168,20 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     /// </summary>
     public FrameTime BeginFrame(Runtime runtime)
     {
+        var now = GetTime();
+        _frameSeconds = double.IsNaN(_frameStart) ? 0f : (float)(now - _frameStart);
+        _frameStart = now;
         TrackNormalPlacement();
         _box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), _width, _height);
-        var focused = !IsWindowMinimized() && IsWindowFocused();
+        _minimized = IsWindowMinimized();
+        var focused = !_minimized && IsWindowFocused();
+        // Whatever covered the window or took it away may have spoilt what it shows: draw afresh.
+        if (focused != _focusedBefore)
+            _shown.Forget();
+        _focusedBefore = focused;
+        _away = !focused;
         _input.Report(runtime.Input, _box);
         runtime.Input.ReportFocus(focused);
-        _frameSeconds = GetFrameTime();
         return focused || runtime.InStart ? FrameTime.Measured(_frameSeconds) : FrameTime.Away(_frameSeconds);
     }
 
@@ -167,12 +195,73 @@ public sealed class GameWindow : IFrameDriver, IDisposable
             _log.Info($"{errors.Count} X error(s) ignored (the last of code {errors.LastCode})");
         if (Gone)
             return;
-        Draw(runtime.Scene, _box, stepFraction);
-        if (_pacer is not null && _pacer.NeedsCap(_frameSeconds))
+        _framesRun++;
+        var drawn = false;
+        // A minimised window shows nothing; any other draws only a frame that differs from the
+        // one on screen: at rest most frames are the same picture, and drawing and swapping it
+        // again would cost the whole frame for nothing seen.
+        if (!_minimized)
+        {
+            _drawList.Build(runtime.Scene, stepFraction);
+            var density = Density();
+            var area = default(DrawArea);
+            var change = _uncapped ? FrameChange.Whole : _shown.Compare(_drawList, _box, density, out area);
+            // A part can be drawn alone only over a canvas that holds the picture around it.
+            if (change == FrameChange.Part && !(UsesCanvas && _canvasHolds))
+                change = FrameChange.Whole;
+            if (change != FrameChange.None)
+            {
+                Draw(_box, density, change, area);
+                _shown.Keep(_drawList, _box, density);
+                drawn = true;
+            }
+            else if (UsesCanvas && _canvasHolds && _frameStart - _canvasShownAt >= CanvasShownAgain)
+            {
+                // What covered the window may have spoilt it, and the window system does not
+                // say: the canvas is shown whole again now and then (a copy, nothing drawn).
+                ShowCanvas(0, 0, GetRenderWidth(), GetRenderHeight());
+            }
+        }
+        // Only a run of drawn frames tells whether the swap waits for the vertical blank.
+        if (drawn && _lastDrawn && _pacer is not null && _pacer.NeedsCap(_frameSeconds))
         {
             _log.Info($"Vsync does not pace the frames here: capping them at {_pacer.RefreshRate} a second");
-            SetTargetFPS(_pacer.RefreshRate);
+            _capped = true;
+            _canvas = CanvasCopy.Find();
+            if (_canvas is not null)
+                _log.Info("Frames are shown by copying what changed from the back buffer (GLX_MESA_copy_sub_buffer)");
         }
+        _lastDrawn = drawn;
+        _undrawnInARow = drawn ? 0 : _undrawnInARow + 1;
+        Pace(drawn);
+        PollInputEvents();
+    }
+
+    // Seconds between frames while the window is away and its picture has not changed for a few
+    // frames: only the window's own events (focus back, a close) are waited for, ten times a second.
+    private const double AwayFrameSeconds = 0.1;
+
+    // A frame no swap held back waits, asleep, until its time: the refresh period after the last
+    // frame's (or a tenth of a second while away at rest). A drawn frame that vsync paced has
+    // waited in its swap already.
+    private void Pace(bool drawn)
+    {
+        if (_uncapped)
+            return;
+        var now = GetTime();
+        var period = _away && _undrawnInARow > 2 ? AwayFrameSeconds : 1.0 / _refreshRate;
+        if (drawn && !_capped)
+        {
+            _due = now + period;
+            return;
+        }
+        _due += period;
+        // A frame late by more than a period starts the count afresh rather than hurrying the next ones.
+        if (_due < now - period)
+            _due = now;
+        var wait = _due - now;
+        if (wait > 0.0005)
+            Thread.Sleep(TimeSpan.FromMilliseconds(Math.Floor(wait * 1000)));
     }
 
     /// <summary>Switches between borderless fullscreen and the window as it was.</summary>
@@ -238,6 +327,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
     {
         if (!_open)
             return;
+        _log.Info($"Frames drawn: {FramesDrawn} of {_framesRun}");
         if (_painter is not null)
             _log.Info(_painter.DescribeHeldArt());
         _painter?.Dispose();
@@ -247,15 +337,71 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         _open = false;
     }
 
-    private void Draw(Scene scene, Letterbox box, float stepFraction)
+    // Seconds after which a resting canvas is shown whole again.
+    private const double CanvasShownAgain = 0.5;
+
+    private CanvasCopy? _canvas;
+    private bool _canvasHolds;
+    private double _canvasShownAt;
+
+    // Where vsync does not pace the frames and the back buffer can be shown without a swap, it
+    // is the window's canvas: frames draw what changed into it and show that part.
+    private bool UsesCanvas => _capped && _canvas is not null;
+
+    private (int Left, int Top, int Right, int Bottom) _part;
+
+    private void ShowCanvas(int x, int y, int width, int height)
     {
-        _drawList.Build(scene, stepFraction);
+        _canvas!.Show(x, y, width, height);
+        _canvasHolds = true;
+        _canvasShownAt = _frameStart;
+    }
+
+    private void Draw(Letterbox box, float density, FrameChange change, DrawArea area)
+    {
         BeginDrawing();
-        ClearBackground(Bars);
-        BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
-        Paint(box, Density());
+        if (change == FrameChange.Whole)
+        {
+            ClearBackground(Bars);
+            BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        }
+        else
+        {
+            // The changed quads where they were and are, a pixel more for their soft edges and
+            // the filtering, in window pixels within the letterbox; every command is drawn again
+            // there, in order, so what lies over or under them comes out as before.
+            var left = (int)MathF.Max(box.X, MathF.Floor(box.X + (area.Left * box.Scale) - 2));
+            var top = (int)MathF.Max(box.Y, MathF.Floor(box.Y + (area.Top * box.Scale) - 2));
+            var right = (int)MathF.Min(box.X + box.Width, MathF.Ceiling(box.X + (area.Right * box.Scale) + 2));
+            var bottom = (int)MathF.Min(box.Y + box.Height, MathF.Ceiling(box.Y + (area.Bottom * box.Scale) + 2));
+            BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+            _part = (left, top, right, bottom);
+        }
+        Paint(box, density);
         EndScissorMode();
-        EndDrawing();
+        // raylib's EndDrawing without its frame cap and its event poll: the window paces its
+        // frames itself (Pace) and polls once a frame, drawn or not.
+        Rlgl.DrawRenderBatchActive();
+        if (!UsesCanvas)
+        {
+            SwapScreenBuffer();
+            _canvasHolds = false;
+        }
+        else if (change == FrameChange.Whole)
+        {
+            ShowCanvas(0, 0, GetRenderWidth(), GetRenderHeight());
+        }
+        else
+        {
+            // Window pixels from the top-left to the render target's from the bottom-left.
+            var scale = GetScreenWidth() > 0 ? GetRenderWidth() / (float)GetScreenWidth() : 1f;
+            var (left, top, right, bottom) = _part;
+            var x = (int)(left * scale);
+            var width = (int)MathF.Ceiling(right * scale) - x;
+            var y = GetRenderHeight() - (int)MathF.Ceiling(bottom * scale);
+            var height = GetRenderHeight() - (int)(top * scale) - y;
+            _canvas!.Show(x, y, width, height);
+        }
         _painter?.EndFrame();
         if (FramesDrawn == 0)
             _log.Info($"First frame shown {SinceProcessStart().TotalMilliseconds:F0} ms after the process started");

@@ -51,8 +51,11 @@ internal sealed unsafe class TextPainter
         var top = box.Y + (command.Center.Y * box.Scale) - (height / 2f);
         if (command.Outline)
         {
-            var shade = Colors.Fade(new RlColor(0, 0, 0, 255), 0.55f * tint.A / 255f);
-            var distance = MathF.Max(1f / area.Density, area.Snap(Math.Clamp(MathF.Round(command.LineHeight / 24f), 1f, 2f) * box.Scale));
+            var opacity = command.OutlineOpacity > 0 ? Math.Min(command.OutlineOpacity, 1f) : DrawCommand.SoftOutline;
+            var shade = Colors.Fade(new RlColor(0, 0, 0, 255), opacity * tint.A / 255f);
+            // A solid edge lies a pixel wider, so it closes round every glyph.
+            var reach = Math.Clamp(MathF.Round(command.LineHeight / 24f), 1f, 2f) + (opacity >= 1f ? 1f : 0f);
+            var distance = MathF.Max(1f / area.Density, area.Snap(reach * box.Scale));
             foreach (var direction in OutlineDirections)
                 DrawBlock(font, text, command.Anchor, x, top, step, size, scale, direction * distance, shade, area);
         }

@@ -41,4 +41,7 @@ public sealed class TextMesh : Component
 
     /// <summary>Draws a dark outline around the glyphs for legibility over busy backgrounds.</summary>
     public bool Outline { get; set; } = true;
+
+    /// <summary>How dark the outline is, 0 to 1: the usual soft edge, or a solid one (high contrast) that also lies wider.</summary>
+    public float OutlineOpacity { get; set; } = DrawCommand.SoftOutline;
 }

@@ -51,6 +51,9 @@ public sealed class UIText : Component
     /// <summary>Draws a dark outline around the glyphs.</summary>
     public bool Outline { get; set; } = true;
 
+    /// <summary>How dark the outline is, as <see cref="TextMesh.OutlineOpacity"/>.</summary>
+    public float OutlineOpacity { get; set; } = DrawCommand.SoftOutline;
+
     /// <inheritdoc />
     protected internal override Component CloneFor(SceneObject owner)
     {

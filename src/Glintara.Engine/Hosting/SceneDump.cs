@@ -14,7 +14,8 @@ public static class SceneDump
         var scene = runtime.Scene;
         var camera = scene.MainCamera;
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        // Line ends as on Linux everywhere, so the same run dumps the same bytes on every system.
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, NewLine = "\n" }))
         {
             json.WriteStartObject();
             json.WriteString("scene", scene.Name);

@@ -194,13 +194,19 @@ public sealed class InputState
     }
 
     /// <summary>A key or pad button bound to the action went down this frame.</summary>
-    public bool ActionDown(int action) => ((_keys.Down & _actionKeys[action]) | (_pads.Down & _actionPads[action])) != 0;
+    public bool ActionDown(int action) => !BindingsPaused && ((_keys.Down & _actionKeys[action]) | (_pads.Down & _actionPads[action])) != 0;
 
     /// <summary>A key or pad button bound to the action went down this frame or repeats.</summary>
-    public bool ActionRepeated(int action) => ((_keys.Repeat & _actionKeys[action]) | (_pads.Repeat & _actionPads[action])) != 0;
+    public bool ActionRepeated(int action) => !BindingsPaused && ((_keys.Repeat & _actionKeys[action]) | (_pads.Repeat & _actionPads[action])) != 0;
 
     /// <summary>A key or pad button bound to the action is held.</summary>
-    public bool ActionHeld(int action) => ((_keys.Held & _actionKeys[action]) | (_pads.Held & _actionPads[action])) != 0;
+    public bool ActionHeld(int action) => !BindingsPaused && ((_keys.Held & _actionKeys[action]) | (_pads.Held & _actionPads[action])) != 0;
+
+    /// <summary>
+    /// While true, keys and pad buttons are only themselves: no action answers, the back key
+    /// and the fullscreen switch are not latched (a page waiting for the key to bind next).
+    /// </summary>
+    public bool BindingsPaused { get; set; }
 
     /// <summary>The first key (in the order of <see cref="Key"/>) that went down this frame, if any.</summary>
     public bool AnyKeyDown(out Key key)
@@ -361,11 +367,11 @@ public sealed class InputState
         }
         PointerHeld = _heldAsSeen;
         HasFocus = _focused;
-        FullscreenToggled = _fullscreenSince;
+        FullscreenToggled = _fullscreenSince && !BindingsPaused;
         _fullscreenSince = false;
         _keys.BeginFrame(realDelta);
         _pads.BeginFrame(realDelta);
-        BackDown = _backPressedSince;
+        BackDown = _backPressedSince && !BindingsPaused;
         BackHeld = _backHeld || _backPressedSince || (_keys.Held & _backKeys) != 0 || (_pads.Held & _backPads) != 0;
         _backPressedSince = false;
         // What waited joins the next frame's events, up to the first that would be a second one.

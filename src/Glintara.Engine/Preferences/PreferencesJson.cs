@@ -16,7 +16,8 @@ internal static class PreferencesJson
         AllowDuplicateProperties = false,
     };
 
-    private static readonly JsonWriterOptions WriteOptions = new() { Indented = true };
+    // The same bytes on every system: a file carried between Windows and Linux is not rewritten for its line ends.
+    private static readonly JsonWriterOptions WriteOptions = new() { Indented = true, NewLine = "\n" };
 
     /// <summary>
     /// The content of a file: integers, strings, the members this version does not know, and

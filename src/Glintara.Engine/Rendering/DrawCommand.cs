@@ -62,4 +62,10 @@ public struct DrawCommand
 
     /// <summary>Draw a dark outline around the glyphs.</summary>
     public bool Outline;
+
+    /// <summary>The outline's opacity: <see cref="SoftOutline"/> usually, 1 for a solid, wider edge.</summary>
+    public float OutlineOpacity;
+
+    /// <summary>The usual outline's opacity.</summary>
+    public const float SoftOutline = 0.55f;
 }

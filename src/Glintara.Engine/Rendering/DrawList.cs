@@ -121,6 +121,7 @@ public sealed class DrawList
             Anchor = text.Anchor,
             Tint = text.Color * tint,
             Outline = text.Outline,
+            OutlineOpacity = text.OutlineOpacity,
         };
     }
 
@@ -136,5 +137,6 @@ public sealed class DrawList
         Anchor = text.Anchor,
         Tint = text.Color,
         Outline = text.Outline,
+        OutlineOpacity = text.OutlineOpacity,
     };
 }

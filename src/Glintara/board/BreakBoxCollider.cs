@@ -15,6 +15,9 @@ public sealed class BreakBoxCollider : Collider
     /// <summary>Heights below this count as parked.</summary>
     public const float ParkedBelowY = -100f;
 
+    /// <summary>Where the break box waits while no swap or blast needs it: far below the board's plane.</summary>
+    public static readonly Vector3 ParkedPosition = new(0, -150, 0);
+
     private static readonly Bounds Parked = Bounds.FromCenter(new Vector3(-1e6f, -1e6f, -1e6f), Vector3.One);
 
     /// <summary>Width and thickness of the slab at scale 1 (the height takes no part in the physics).</summary>

@@ -31,11 +31,8 @@ public sealed partial class game
         // A line a chain scan still to come will clear (and score) is waited for. One left standing
         // with no scan to come (formed beside a selected piece, which the scan leaves out) was
         // never scored: the board is stored as it stands, and Continue's first scan scores it once.
-        return chainScans == 0 || !BoardRules.HasLine(valueMatrix(grid, skipSelected: true));
+        return turn.Board == BoardPhase.Still || !BoardRules.HasLine(valueMatrix(grid, skipSelected: true));
     }
-
-    // Chain scans (waitToRebuild) under way.
-    private int chainScans;
 
     /// <summary>
     /// True from a removal until a board at rest has been saved after it. The re-reads that save

@@ -26,7 +26,7 @@ public sealed partial class game
             setSelected(lastBall, false);
             drag = false;
             createBreakeBox();
-            swapeBall = true;
+            turn.BeginSwap();
             audioSource2.PlayOneShot(jewelChange);
             return;
         }
@@ -36,7 +36,7 @@ public sealed partial class game
         setFirstBall(touched);
         setSelected(touched, true);
         lastBall = null;
-        clickBall = 2;
+        turn.Select();
         drag = true;
     }
 
@@ -91,7 +91,7 @@ public sealed partial class game
         firstBall = go1;
         firstBallPosition = go1.LocalPosition;
         firstBallPoint = GameGridState.Of(Runtime).CellPoint(go1.Name);
-        clickBall = 2;
+        turn.Select();
     }
 
     public void setLastBall(SceneObject go2)
@@ -100,7 +100,6 @@ public sealed partial class game
         lastBall = go2;
         lastBallPosition = go2.LocalPosition;
         lastBallPoint = GameGridState.Of(Runtime).CellPoint(go2.Name);
-        clickBall = 1;
     }
 
     /// <summary>True when the two selected cells are neighbours in a row or a column (a piece in flight never is).</summary>
@@ -119,13 +118,13 @@ public sealed partial class game
             setSelected(go, false);
             firstBall = null;
             lastBall = null;
-            clickBall = 1;
+            turn.Deselect();
             return;
         }
         if (moveValid())
         {
             createBreakeBox();
-            swapeBall = true;
+            turn.BeginSwap();
             audioSource2.PlayOneShot(jewelChange);
             setSelected(firstBall, false);
             setSelected(lastBall, false);
@@ -134,7 +133,7 @@ public sealed partial class game
         setSelected(firstBall, false);
         setFirstBall(go);
         lastBall = null;
-        clickBall = 2;
+        turn.Select();
     }
 
     /// <summary>Places the break box just above the upper of the two selected pieces, across one or two columns.</summary>
@@ -150,7 +149,7 @@ public sealed partial class game
     /// <summary>Parks the break box far below the board.</summary>
     public void destroyBreakeBox()
     {
-        brakePlane.Position = new Vector3(0, -150, 0);
+        brakePlane.Position = BreakBoxCollider.ParkedPosition;
         brakePlane.LocalScale = new Vector3(20, 1, 6);
     }
 

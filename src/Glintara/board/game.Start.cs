@@ -20,7 +20,7 @@ public sealed partial class game
         if (Owner.Scene!.Find("Menu text")?.GetComponent<UIText>() is { } caption)
             caption.Text = Localisation.GetString("MENU_MAIN").ToUpperInvariant();
 
-        dontMove = false;
+        turn.Start();
         audioSource1.PlayOneShot(gameIntro);
 
         bonusCounter = 0;
@@ -33,13 +33,10 @@ public sealed partial class game
         if (score.GetComponent<UIText>() is { } scoreText)
             scoreText.Text = scoreEnd.ToString(CultureInfo.InvariantCulture);
 
-        action = false;
         blik = false;
-        drag = false;
         scoreCounter = scoreEnd;
         counterSwape = 0;
         blikCounter = 10;
-        clickBall = 1;
 
         keepBoard();
         GameGrid.create(ball, level);

@@ -13,11 +13,11 @@ public sealed partial class game
     {
         if (!swapeBall || firstBall is null || lastBall is null)
             return;
-        action = true;
+        turn.SwapStep();
         setColliders(false);
         if (!swapTween.Step())
         {
-            swapeBall = false;
+            turn.SwapLanded();
             swapTween.Restart();
             // The eased motion stops short of the other's place (it eases out and never gets
             // there): each piece ends exactly at the other's recorded place, in x, y and z, so
@@ -66,7 +66,6 @@ public sealed partial class game
     /// <summary>Re-reads the board after a swap, then removes the line it made or swaps back.</summary>
     public IEnumerable<Wait> waitSwap()
     {
-        turn.Checking = true;
         GameGrid.getNewMatrixBall();
         yield return Wait.Seconds(0.1f);
         swapPair.Clear();
@@ -80,15 +79,14 @@ public sealed partial class game
         }
         else
         {
-            turn.Checking = false;
-            swapeBallBack = true;
+            turn.NoLine();
             audioSource2.PlayOneShot(jewelChange);
         }
     }
 
     public void afterWaitSwap()
     {
-        turn.Checking = false;
+        turn.LineFound();
         destroyBreakeBox();
         firstBall = null;
         lastBall = null;
@@ -104,13 +102,12 @@ public sealed partial class game
         setSelected(firstBall, false);
         setSelected(lastBall, false);
         RunRoutine(rebuildMatrix());
-        swapeBallBack = false;
+        turn.SwapBackDone();
         destroyBreakeBox();
         setColliders(true);
         swapTween.Restart();
         firstBall = null;
         lastBall = null;
-        action = false;
     }
 
     private void abandonSwapBack()

@@ -57,7 +57,7 @@ public sealed partial class game : Component, IHoldsResources
     public AudioSource audioSource1 = null!;
     public AudioSource audioSource2 = null!;
 
-    /// <summary>The turn's flags; the fields named in the design below read and write them.</summary>
+    /// <summary>The turn as a state machine; the design's flags below are read from it.</summary>
     public TurnState turn { get; } = new();
 
     // State, in order of declaration (the turn's flags are kept in `turn`).
@@ -77,17 +77,30 @@ public sealed partial class game : Component, IHoldsResources
     public bool drag { get => turn.Drag; set => turn.Drag = value; }
     public bool dontMove { get => turn.DontMove; set => turn.DontMove = value; }
     public bool blik;
-    public bool swapeBall { get => turn.Swapping; set => turn.Swapping = value; }
-    public bool swapeBallBack { get => turn.SwappingBack; set => turn.SwappingBack = value; }
-    public bool action { get => turn.Action; set => turn.Action = value; }
-    public bool gameOverState;
+    public bool swapeBall => turn.Swapping;
+    public bool swapeBallBack => turn.SwappingBack;
+    public bool action => turn.Busy;
+
+    /// <summary>The game is over (<see cref="TurnState.Over"/>); cleared only by a board handed over anew.</summary>
+    public bool gameOverState
+    {
+        get => turn.Over;
+        set
+        {
+            if (value)
+                turn.EndGame();
+            else
+                turn.Resume();
+        }
+    }
+
     public int SIZE_WIDTH;
     public int SIZE_HEIGHT;
     public int scoreCounter;
     public int scoreToNextLevel;
     public int scoreEnd;
     public int blikCounter;
-    public int clickBall { get => turn.ClickBall; set => turn.ClickBall = value; }
+    public int clickBall => turn.ClickBall;
     public int bonusCounter;
     public int level;
     public float hintTimer;

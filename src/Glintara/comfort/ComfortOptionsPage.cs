@@ -23,6 +23,7 @@ public static class ComfortOptionsPage
         ("OPTION_MOTION", ComfortOption.Motion),
         ("OPTION_MODE", ComfortOption.Mode),
         ("OPTION_LANGUAGE", ComfortOption.Language),
+        ("OPTION_ACCESS", ComfortOption.Access),
     ];
 
     /// <summary>Tile size and places (world units, relative to the page).</summary>
@@ -109,6 +110,7 @@ public enum ComfortOption
     Motion,
     Mode,
     Language,
+    Access,
 }
 
 /// <summary>One option tile: shows the stored value, and steps it on (stored, saved and applied at once).</summary>
@@ -185,6 +187,9 @@ public sealed class ComfortOptionTile : Component
                 runtime.Preferences.SetInt(PreferenceKeys.ReopenOptions, 1);
                 runtime.Scenes.LoadScene("menu");
                 break;
+            case ComfortOption.Access:
+                runtime.Scenes.LoadScene(AccessScene.Name);
+                break;
         }
         prefs.Save();
         Show();
@@ -214,6 +219,7 @@ public sealed class ComfortOptionTile : Component
             ComfortOption.Hints => MenuText.Upper(ComfortOptions.HintsOnDemand(prefs) ? "OPTION_HINTS_ASK" : "OPTION_HINTS_AUTO"),
             ComfortOption.Motion => MenuText.Upper(ComfortOptions.ReducedMotion(prefs) ? "OPTION_MOTION_CALM" : "OPTION_MOTION_FULL"),
             ComfortOption.Mode => MenuText.Upper(ComfortOptions.Relaxed(prefs) ? "OPTION_MODE_RELAXED" : "OPTION_MODE_CLASSIC"),
+            ComfortOption.Access => MenuText.Upper("ACCESS_OPEN"),
             _ => ComfortLanguage.Shown(ComfortLanguage.Stored(prefs)),
         };
         if (leftArrow is null || rightArrow is null)

@@ -18,7 +18,8 @@ public static class HoverLook
     {
         if (button is null)
             return;
-        var color = on ? Tint : Color.White;
+        // High contrast darkens buttons at rest and lights them under the mouse or the focus.
+        var color = on ? AccessLook.Hovered(button) : AccessLook.Resting(button);
         if (button.GetComponent<Renderer>() is { } renderer)
             renderer.Material.Color = color;
         else if (button.GetComponent<UIImage>() is { } image)
@@ -27,5 +28,5 @@ public static class HoverLook
 
     /// <summary>True when the look is on.</summary>
     public static bool IsOn(SceneObject? button) =>
-        (button?.GetComponent<Renderer>()?.Material.Color ?? button?.GetComponent<UIImage>()?.Material.Color) == Tint;
+        (button?.GetComponent<Renderer>()?.Material.Color ?? button?.GetComponent<UIImage>()?.Material.Color) == AccessLook.Hovered(button);
 }

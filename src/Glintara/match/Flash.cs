@@ -34,7 +34,7 @@ public sealed class Flash : Component
             return;
         // Whichever blast or swap placed the break box, the first flash to end parks it.
         if (Owner.Scene?.Find("brakePlane") is { } brakePlane)
-            brakePlane.Position = new Vector3(0, -150, 0);
+            brakePlane.Position = BreakBoxCollider.ParkedPosition;
         if (_renderer is { } last)
             last.Material.TextureOffset = new Vector2(0, 1);
         Destroy(Owner);

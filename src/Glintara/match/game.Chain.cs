@@ -11,24 +11,18 @@ public sealed partial class game
     /// <summary>The chain reaction: after the fall, re-read the board and remove what the fall lined up.</summary>
     public IEnumerable<Wait> waitToRebuild()
     {
-        chainScans++;
-        try
-        {
-            yield return Wait.Seconds(1.5f);
+        yield return Wait.Seconds(1.5f);
+        GameGrid.getNewMatrixBall();
+        turn.Reread();
+        yield return Wait.Seconds(0.1f);
+        if (findLine(false))
+            addBall(destroyBall, true);
+        yield return Wait.Seconds(0.5f);
+        // No re-read before this scan: pieces just recycled still hold their old cells.
+        if (findLine(false))
+            addBall(destroyBall, true);
+        else
             GameGrid.getNewMatrixBall();
-            yield return Wait.Seconds(0.1f);
-            if (findLine(false))
-                addBall(destroyBall, true);
-            yield return Wait.Seconds(0.5f);
-            // No re-read before this scan: pieces just recycled still hold their old cells.
-            if (findLine(false))
-                addBall(destroyBall, true);
-            else
-                GameGrid.getNewMatrixBall();
-        }
-        finally
-        {
-            chainScans--;
-        }
+        turn.Settled();
     }
 }

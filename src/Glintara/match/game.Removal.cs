@@ -18,6 +18,7 @@ public sealed partial class game
     /// </summary>
     public void addBall(List<SceneObject?> listAddball, bool addBonus)
     {
+        turn.Clearing();
         RunRoutine(pauseMove());
         hintTimer = 0;
         Destroy(Runtime.Scene.Find("break"));
@@ -59,7 +60,7 @@ public sealed partial class game
         }
 
         destroyBall.Clear();
-        action = turn.SwapInProgress;
+        turn.ClearingDone();
         RunRoutine(waitToRebuild());
     }
 

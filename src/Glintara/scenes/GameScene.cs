@@ -19,8 +19,7 @@ public static class GameScene
         AdvertSetup.AddManager(scene);
         var runtime = scene.Runtime;
         var resources = runtime.Resources;
-        // A slower game is the board's alone: the menus keep their pace.
-        runtime.Clock.Speed = AccessOptions.Speed(runtime.Preferences);
+        AccessSession.Apply(scene, board: true);
         var frame = GameFrame.For(runtime.Device);
         var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
 
@@ -92,7 +91,7 @@ public static class GameScene
         menuText.AddComponent(new UIText { Text = "MENU", Font = bold, FontSize = frame.TextSize(0.5f), Color = Color.FromBytes(70, 36, 8), Outline = false });
 
         var brakePlane = scene.CreateObject("brakePlane");
-        brakePlane.Position = new Vector3(0, -150, 0);
+        brakePlane.Position = BreakBoxCollider.ParkedPosition;
         brakePlane.LocalScale = new Vector3(20, 1, 6);
         brakePlane.AddComponent(new BreakBoxCollider { AnswersRays = false });
 
@@ -186,6 +185,7 @@ public static class GameScene
         mark.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("selected")) });
         mark.AddComponent(new SelectionMark { controller = controller.GetComponent<game>()!, Spacing = frame.Spacing });
         ComfortGameCaption.Add(scene, frame, bold);
+        FirstGameGuide.Add(scene, frame, bold, controller.GetComponent<game>()!);
         PauseLayer.Add(scene, bold, resources.LoadFont("fonts/DejaVuSans"));
         ComfortSession.Ensure(scene);
     }

@@ -13,8 +13,7 @@ public static class MenuScene
 {
     public static void Build(Scene scene)
     {
-        // The game's own speed is for the board: every other page keeps its pace.
-        scene.Runtime.Clock.Speed = 1f;
+        AccessSession.Apply(scene, board: false);
         var resources = scene.Runtime.Resources;
         var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
         var regular = resources.LoadFont("fonts/DejaVuSans");

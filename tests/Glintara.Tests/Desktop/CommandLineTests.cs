@@ -36,6 +36,8 @@ public class CommandLineTests
     [InlineData("script line 2: longer than 1024 characters", "--script", "{long-line-script}")]
     [InlineData("the script is longer than 8388608 characters", "--script", "{huge-script}")]
     [InlineData("script line 1: 'xxxxxxxxxx", "--script", "{long-word-script}")]
+    [InlineData("--lang: '1xxxxxxxxx", "--lang", "1{long-value}")]
+    [InlineData("no scene named 'xxxxxxxxxx", "--scene", "{long-value}")]
     public void A_bad_option_exits_2_with_one_line_naming_it(string expected, params string[] args)
     {
         var folder = TempFolder();
@@ -59,7 +61,7 @@ public class CommandLineTests
         args = [.. args.Select(a => a.Replace("{bad-script}", script).Replace("{bad-key-script}", keyScript).Replace("{missing-file}", Path.Combine(folder, "none.txt"))
             .Replace("{far-script}", Path.Combine(folder, "far.txt")).Replace("{very-far-script}", Path.Combine(folder, "very-far.txt"))
             .Replace("{long-line-script}", Path.Combine(folder, "long-line.txt")).Replace("{long-word-script}", Path.Combine(folder, "long-word.txt"))
-            .Replace("{huge-script}", Path.Combine(folder, "huge.txt")).Replace("{hostname}", hostname))];
+            .Replace("{huge-script}", Path.Combine(folder, "huge.txt")).Replace("{hostname}", hostname).Replace("{long-value}", new string('x', 5000)))];
         var output = new StringWriter();
         var error = new StringWriter();
 

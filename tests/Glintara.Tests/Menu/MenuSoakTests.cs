@@ -17,8 +17,8 @@ public class MenuSoakTests
         "back", "CancelRecord", "OPTION_SOUND", "MENU_NEW_GAME", "PrivacyPolicy", "logo", "daily", "howToPlay",
     ];
 
-    // A release on these would leave the menu (quit, load the game or the how-to-play screen).
-    private static readonly string[] Leaving = ["ok", "MENU_NEW_GAME", "MENU_CONTINUE", "daily", "howToPlay"];
+    // A release on these would leave the menu (quit, load the game, the how-to-play screen or the accessibility page).
+    private static readonly string[] Leaving = ["ok", "MENU_NEW_GAME", "MENU_CONTINUE", "daily", "howToPlay", "OPTION_ACCESS"];
 
     [Theory]
     [InlineData(1)]

@@ -1,0 +1,120 @@
+#!/usr/bin/env python3
+"""Measures what a resting window costs: CPU of all the process's threads over 20 s, for the
+game scene at rest with focus, the same window without focus, and the bare Raylib-cs baseline
+beside them, in interleaved rounds under one Xvfb server.
+
+    python3 benchmarks/rest.py [--rounds N] [--seconds S] [--no-build]
+
+Each run starts its program, waits for its "First frame shown" line and then 5 s more (the
+game's board has landed), and reads the process's user + system time from /proc before and
+after the measured seconds. For the unfocused run a second window (xmessage) is given the
+keyboard focus with xdotool once the game shows. Figures are percent of one core; the game's
+goal on this machine is at most 10 at rest and at most 1 without focus.
+
+Builds as benchmarks/pair.py does (published for linux-x64, into a folder of its own;
+--no-build runs what is there). Needs Xvfb, Mesa's software OpenGL, xdotool and xmessage.
+"""
+import argparse
+import os
+import shutil
+import signal
+import statistics
+import subprocess
+import sys
+import tempfile
+import time
+
+import pair
+
+SETTLE = 5.0
+
+# A folder of its own, so a pair run beside it keeps its build.
+BUILD = os.path.join(tempfile.gettempdir(), "glintara-rest")
+GAME = os.path.join(BUILD, "game", "glintara")
+BASE = os.path.join(BUILD, "baseline", "Glintara.Baseline")
+
+
+def cpu_seconds(pid):
+    """User + system time of every thread of the process so far."""
+    with open(f"/proc/{pid}/stat") as stat:
+        fields = stat.read().rsplit(")", 1)[1].split()
+    return (int(fields[11]) + int(fields[12])) / os.sysconf("SC_CLK_TCK")
+
+
+def measure(command, env, seconds, unfocused=False):
+    process = subprocess.Popen(command, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
+    for line in process.stderr:
+        if pair.MARK in line:
+            break
+    else:
+        raise SystemExit(f"rest: {' '.join(command)} showed no frame")
+    # The rest of its log is read beside, so a full pipe never stalls it.
+    drain = subprocess.Popen(["cat"], stdin=process.stderr, stdout=subprocess.DEVNULL)
+    other = None
+    if unfocused:
+        other = subprocess.Popen(["xmessage", "-name", "rest-other", "-geometry", "200x60+0+0", "other"], env=env,
+                                 stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        window = subprocess.run(["xdotool", "search", "--sync", "--name", "rest-other"], env=env, check=True,
+                                capture_output=True, text=True).stdout.split()[0]
+        subprocess.run(["xdotool", "windowfocus", "--sync", window], env=env, check=True)
+    time.sleep(SETTLE)
+    before = cpu_seconds(process.pid)
+    begun = time.perf_counter()
+    time.sleep(seconds)
+    used = cpu_seconds(process.pid) - before
+    elapsed = time.perf_counter() - begun
+    process.send_signal(signal.SIGTERM)
+    process.wait()
+    drain.wait()
+    if other is not None:
+        other.terminate()
+        other.wait()
+    return 100.0 * used / elapsed
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
+    parser.add_argument("--rounds", type=int, default=3)
+    parser.add_argument("--seconds", type=float, default=20.0)
+    parser.add_argument("--no-build", action="store_true")
+    options = parser.parse_args()
+    if not options.no_build:
+        shutil.rmtree(BUILD, ignore_errors=True)
+        for project, folder in (("src/Glintara.Desktop", "game"), ("benchmarks/Glintara.Baseline", "baseline")):
+            subprocess.run(["dotnet", "publish", "-c", "Release", "-r", "linux-x64", "-v", "q", "-nologo",
+                            "-o", os.path.join(BUILD, folder), os.path.join(pair.ROOT, project)], check=True,
+                           stdout=subprocess.DEVNULL)
+    server, display = pair.start_xvfb()
+    env = dict(os.environ, DISPLAY=display)
+    results = {"game": [], "unfocused": [], "base": []}
+    try:
+        with tempfile.TemporaryDirectory() as folder:
+            def game():
+                return [GAME, "--scene", "game", "--seed", "7", "--prefs", os.path.join(folder, f"prefs-{time.monotonic_ns()}.json")]
+            for round_ in range(options.rounds):
+                order = ["game", "unfocused", "base"]
+                if round_ % 2:
+                    order.reverse()
+                for who in order:
+                    if who == "base":
+                        figure = measure([BASE, "--resources", pair.ART], env, options.seconds)
+                    else:
+                        figure = measure(game(), env, options.seconds, unfocused=who == "unfocused")
+                    results[who].append(figure)
+                print(f"round {round_ + 1}/{options.rounds}: " + ", ".join(f"{k} {v[-1]:.1f}%" for k, v in results.items()),
+                      file=sys.stderr)
+    finally:
+        server.terminate()
+        server.wait()
+    median = {key: statistics.median(values) for key, values in results.items()}
+    print(f"Medians of {options.rounds} interleaved rounds, {options.seconds:.0f} s each, percent of one core (all threads)")
+    print()
+    print("| Window | CPU | Ratio to the baseline |")
+    print("|---|---:|---:|")
+    print(f"| Game at rest, focused | {median['game']:.1f}% | {median['game'] / median['base']:.2f} |")
+    print(f"| Game at rest, unfocused | {median['unfocused']:.1f}% | {median['unfocused'] / median['base']:.2f} |")
+    print(f"| Baseline | {median['base']:.1f}% | 1.00 |")
+
+
+if __name__ == "__main__":
+    main()

@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// Scene data of the accessibility page, reached from the options: every feature that helps a
+/// player, each with its setting on a tile (a click, Enter or pad A steps it on; Left and Right
+/// step it back and on; each stored, saved and applied at once), those that are always there
+/// said so, the controls page one tile away, and a back button to the options.
+/// </summary>
+public static class AccessScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "access";
+
+    /// <summary>The rows, top to bottom: text key of the name and the setting it shows.</summary>
+    public static readonly (string Key, AccessSetting Setting)[] Rows =
+    [
+        ("ACCESS_CONTROLS", AccessSetting.Controls),
+        ("ACCESS_SIZE", AccessSetting.TextSize),
+        ("ACCESS_CONTRAST", AccessSetting.HighContrast),
+        ("ACCESS_PALETTE", AccessSetting.Palette),
+        ("ACCESS_SPEED", AccessSetting.GameSpeed),
+        ("OPTION_MOTION", AccessSetting.Motion),
+        ("OPTION_HINTS", AccessSetting.Hints),
+        ("ACCESS_GUIDE", AccessSetting.Guide),
+        ("ACCESS_SHAPES", AccessSetting.Shapes),
+        ("ACCESS_NO_HOLD", AccessSetting.NoHold),
+    ];
+
+    public const float RowWidth = 60f;
+    public const float RowHeight = 7.2f;
+    public const float FirstRowZ = 40f;
+    public const float RowStep = 8.6f;
+
+    public static void Build(Scene scene)
+    {
+        var bold = AccessPage.Begin(scene, "ACCESS_TITLE");
+        var sound = scene.CreateObject("sound").AddComponent(new AudioSource { Clip = scene.Runtime.Resources.LoadClip("SelectMenuItem") });
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            var (key, setting) = Rows[i];
+            AccessTile? control = null;
+            var tile = AccessPage.Tile(scene, key, "option_tile", new Vector3(0, 1, FirstRowZ - (i * RowStep)), RowWidth, RowHeight, () => control!.Step(1));
+            var name = AccessPage.Text(scene, "name", tile, bold, 2.1f, new Vector3(-27f, 1, 0), TextAnchor.Left, AccessPage.Lilac);
+            name.GetComponent<TextMesh>()!.Text = Localisation.GetString(key);
+            var value = AccessPage.Text(scene, "value", tile, bold, 2.4f, new Vector3(27f, 1, 0), TextAnchor.Right, Color.White);
+            control = tile.AddComponent(new AccessTile { setting = setting, value = value.GetComponent<TextMesh>()!, sound = sound });
+            control.Show();
+        }
+        AccessPage.Back(scene, bold);
+        AccessPage.Focus(scene);
+        scene.CreateObject("keys").AddComponent(new AccessPageKeys { back = () => AccessPage.ToOptions(scene.Runtime) });
+        ComfortSession.Ensure(scene);
+    }
+}
+
+/// <summary>What a row of the accessibility page shows and steps.</summary>
+public enum AccessSetting
+{
+    Controls,
+    TextSize,
+    HighContrast,
+    Palette,
+    GameSpeed,
+    Motion,
+    Hints,
+    Guide,
+    Shapes,
+    NoHold,
+}
+
+/// <summary>One row of the accessibility page: shows its setting and steps it on.</summary>
+public sealed class AccessTile : Component
+{
+    public AccessSetting setting;
+    public TextMesh value = null!;
+    public AudioSource? sound;
+
+    private MenuFocus? _focus;
+
+    private static readonly string[] PaletteKeys = ["ACCESS_PALETTE_USUAL", "ACCESS_PALETTE_PROTAN", "ACCESS_PALETTE_DEUTAN", "ACCESS_PALETTE_TRITAN"];
+
+    protected override void Start() => _focus = Owner.Scene?.FindComponents<MenuFocus>().FirstOrDefault();
+
+    protected override void Update(in GameTime time)
+    {
+        if (_focus is null || !ReferenceEquals(_focus.Focused, Owner))
+            return;
+        var input = Runtime.Input;
+        if (Controls.Right(input))
+            Step(1);
+        else if (Controls.Left(input))
+            Step(-1);
+    }
+
+    /// <summary>Steps the setting on (1) or back (-1); stored, saved and shown.</summary>
+    public void Step(int direction)
+    {
+        var runtime = Runtime;
+        var prefs = runtime.Preferences;
+        switch (setting)
+        {
+            case AccessSetting.Controls:
+                runtime.Scenes.LoadScene(ControlsScene.Name);
+                break;
+            case AccessSetting.TextSize:
+                prefs.SetInt(PreferenceKeys.TextSize, AccessOptions.NextStep(AccessOptions.SizeSteps, AccessOptions.SizePercent(prefs), direction));
+                // Every text and button of the page takes the new size at once.
+                runtime.Scenes.LoadScene(AccessScene.Name);
+                break;
+            case AccessSetting.HighContrast:
+                prefs.SetInt(PreferenceKeys.HighContrast, AccessOptions.HighContrast(prefs) ? 0 : 1);
+                runtime.Scenes.LoadScene(AccessScene.Name);
+                break;
+            case AccessSetting.Palette:
+                prefs.SetInt(PreferenceKeys.Palette, (((AccessOptions.Palette(prefs) + direction) % 4) + 4) % 4);
+                break;
+            case AccessSetting.GameSpeed:
+                prefs.SetInt(PreferenceKeys.GameSpeed, AccessOptions.NextStep(AccessOptions.SpeedSteps, AccessOptions.SpeedPercent(prefs), direction));
+                break;
+            case AccessSetting.Motion:
+                prefs.SetInt(PreferenceKeys.Motion, ComfortOptions.ReducedMotion(prefs) ? 0 : 1);
+                break;
+            case AccessSetting.Hints:
+                prefs.SetInt(PreferenceKeys.Hints, ComfortOptions.HintsOnDemand(prefs) ? 0 : 1);
+                break;
+            case AccessSetting.Guide:
+                prefs.SetInt(PreferenceKeys.FirstGameGuided, FirstGameGuide.Done(prefs) ? 0 : 1);
+                break;
+            default:
+                // Always there: nothing to step.
+                return;
+        }
+        prefs.Save();
+        Show();
+        sound?.Play();
+    }
+
+    /// <summary>Shows the stored setting.</summary>
+    public void Show()
+    {
+        var prefs = Runtime.Preferences;
+        value.Text = setting switch
+        {
+            AccessSetting.Controls => Localisation.GetString("ACCESS_CHANGE"),
+            AccessSetting.TextSize => Percent(AccessOptions.SizePercent(prefs)),
+            AccessSetting.HighContrast => Localisation.GetString(AccessOptions.HighContrast(prefs) ? "OPTION_ON" : "OPTION_OFF"),
+            AccessSetting.Palette => Localisation.GetString(PaletteKeys[AccessOptions.Palette(prefs)]),
+            AccessSetting.GameSpeed => Percent(AccessOptions.SpeedPercent(prefs)),
+            AccessSetting.Motion => Localisation.GetString(ComfortOptions.ReducedMotion(prefs) ? "OPTION_MOTION_CALM" : "OPTION_MOTION_FULL"),
+            AccessSetting.Hints => Localisation.GetString(ComfortOptions.HintsOnDemand(prefs) ? "OPTION_HINTS_ASK" : "OPTION_HINTS_AUTO"),
+            AccessSetting.Guide => Localisation.GetString(FirstGameGuide.Done(prefs) ? "ACCESS_GUIDE_DONE" : "ACCESS_GUIDE_NEXT"),
+            _ => Localisation.GetString("ACCESS_ALWAYS"),
+        };
+    }
+
+    private static string Percent(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Glintara.Engine;
+
+namespace Glintara;
+
+/// <summary>
+/// Scene data of the controls page: a row per action with its two key slots and two pad slots.
+/// A slot clicked (or pressed with the focus on it) waits for the key or pad button to bind
+/// there; one taken from another action swaps with what the slot had, and the line under the
+/// table says so. A reset brings every default back; all is kept at once.
+/// </summary>
+public static class ControlsScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "controls";
+
+    /// <summary>Every action with the text key of its name, in the order of the rows.</summary>
+    public static readonly (ControlAction Action, string Key)[] Rows =
+    [
+        (ControlAction.Left, "CONTROL_LEFT"),
+        (ControlAction.Right, "CONTROL_RIGHT"),
+        (ControlAction.Up, "CONTROL_UP"),
+        (ControlAction.Down, "CONTROL_DOWN"),
+        (ControlAction.Act, "CONTROL_ACT"),
+        (ControlAction.Back, "CONTROL_BACK"),
+        (ControlAction.Hint, "CONTROL_HINT"),
+        (ControlAction.HowToPlay, "CONTROL_HOWTO"),
+        (ControlAction.Fullscreen, "CONTROL_FULLSCREEN"),
+        (ControlAction.Pause, "CONTROL_PAUSE"),
+        (ControlAction.Menu, "CONTROL_MENU"),
+    ];
+
+    public const float FirstRowZ = 39f;
+    public const float RowStep = 6.8f;
+    public const float SlotWidth = 10.7f;
+    public const float SlotHeight = 5.8f;
+    public const float FirstSlotX = -6.65f;
+    public const float SlotStep = 11.3f;
+
+    public static void Build(Scene scene)
+    {
+        var bold = AccessPage.Begin(scene, "CONTROLS_TITLE");
+        var regular = scene.Runtime.Resources.LoadFont("fonts/DejaVuSans");
+        var page = scene.CreateObject("controlsPage").AddComponent(new ControlsPage());
+        page.sound = scene.CreateObject("sound").AddComponent(new AudioSource { Clip = scene.Runtime.Resources.LoadClip("SelectMenuItem") });
+
+        var keysHead = AccessPage.Text(scene, "keysHead", null, bold, 2.0f, new Vector3(FirstSlotX + (SlotStep / 2), 2, FirstRowZ + 5f), TextAnchor.Center, AccessPage.Lilac);
+        keysHead.GetComponent<TextMesh>()!.Text = Localisation.GetString("CONTROLS_KEYS");
+        var padHead = AccessPage.Text(scene, "padHead", null, bold, 2.0f, new Vector3(FirstSlotX + (SlotStep * 2.5f), 2, FirstRowZ + 5f), TextAnchor.Center, AccessPage.Lilac);
+        padHead.GetComponent<TextMesh>()!.Text = Localisation.GetString("CONTROLS_PAD");
+
+        for (var row = 0; row < Rows.Length; row++)
+        {
+            var (action, key) = Rows[row];
+            var z = FirstRowZ - (row * RowStep);
+            var name = AccessPage.Text(scene, key, null, bold, 2.0f, new Vector3(-32f, 2, z), TextAnchor.Left, Color.White);
+            name.GetComponent<TextMesh>()!.Text = Localisation.GetString(key);
+            for (var slot = 0; slot < 4; slot++)
+            {
+                var (a, s, pad) = (action, slot % Controls.Slots, slot >= Controls.Slots);
+                var tile = AccessPage.Tile(scene, $"{action}_{(pad ? "pad" : "key")}{s}", "option_tile",
+                    new Vector3(FirstSlotX + (slot * SlotStep), 1, z), SlotWidth, SlotHeight, () => page.Wait(a, s, pad));
+                var label = AccessPage.Text(scene, "label", tile, bold, 1.45f, new Vector3(0, 1, 0), TextAnchor.Center, Color.White);
+                page.Add(action, s, pad, label.GetComponent<TextMesh>()!, tile);
+            }
+        }
+
+        var line = AccessPage.Text(scene, "line", null, regular, 2.0f, new Vector3(0, 2, -37.5f), TextAnchor.Center, AccessPage.Gold);
+        page.line = line.GetComponent<TextMesh>()!;
+        var reset = AccessPage.Tile(scene, "reset", "button_row", new Vector3(0, 1, -43.5f), 40, 6.5f, page.Reset);
+        AccessPage.Text(scene, "resetText", reset, bold, 2.4f, new Vector3(0, 1, -0.2f), TextAnchor.Center, Color.White)
+            .GetComponent<TextMesh>()!.Text = MenuText.Upper("CONTROLS_RESET");
+        AccessPage.Back(scene, bold, page.Leave);
+        page.focus = AccessPage.Focus(scene);
+        page.ShowAll();
+        ComfortSession.Ensure(scene);
+    }
+}
+
+/// <summary>The controls page at work: shows every slot, waits for a binding, says what changed.</summary>
+public sealed class ControlsPage : Component
+{
+    public TextMesh line = null!;
+    public SceneObject focus = null!;
+    public AudioSource? sound;
+
+    private readonly List<(ControlAction Action, int Slot, bool Pad, TextMesh Label, SceneObject Tile)> _slots = [];
+    private (ControlAction Action, int Slot, bool Pad)? _waiting;
+    private bool _resumeNext;
+
+    /// <summary>The slot waiting for its key or pad button, if any.</summary>
+    public (ControlAction Action, int Slot, bool Pad)? Waiting => _waiting;
+
+    internal void Add(ControlAction action, int slot, bool pad, TextMesh label, SceneObject tile) => _slots.Add((action, slot, pad, label, tile));
+
+    /// <summary>The slot waits for the next key (or pad button) to bind there; a click elsewhere lets it go.</summary>
+    public void Wait(ControlAction action, int slot, bool pad)
+    {
+        _waiting = (action, slot, pad);
+        Runtime.Input.BindingsPaused = true;
+        line.Text = Fill(pad ? "CONTROLS_PRESS_PAD" : "CONTROLS_PRESS_KEY", Localisation.GetString(NameKey(action)));
+        ShowAll();
+    }
+
+    /// <summary>Every action back to its defaults.</summary>
+    public void Reset()
+    {
+        Stop();
+        ControlBindings.Of(Runtime).ResetToDefaults();
+        line.Text = Localisation.GetString("CONTROLS_RESET_DONE");
+        sound?.Play();
+        ShowAll();
+    }
+
+    /// <summary>Back to the accessibility page.</summary>
+    public void Leave()
+    {
+        Stop();
+        Runtime.Scenes.LoadScene(AccessScene.Name);
+    }
+
+    protected override void Update(in GameTime time)
+    {
+        var input = Runtime.Input;
+        if (_resumeNext)
+        {
+            // The frame after a binding: the key bound has done its only work.
+            _resumeNext = false;
+            input.BindingsPaused = false;
+            focus.SetActive(true);
+        }
+        if (_waiting is not { } waiting)
+        {
+            if (input.BackDown)
+                Leave();
+            return;
+        }
+        if (input.PointerDown)
+        {
+            // A click lets the slot go (a click on a slot then waits there instead).
+            Stop();
+            line.Text = "";
+            ShowAll();
+            return;
+        }
+        var bindings = ControlBindings.Of(Runtime);
+        ControlAction? gaveUp;
+        string bound;
+        if (!waiting.Pad && input.AnyKeyDown(out var key))
+        {
+            gaveUp = bindings.BindKey(waiting.Action, waiting.Slot, key);
+            bound = ControlBindings.KeyName(key);
+        }
+        else if (waiting.Pad && input.AnyPadDown(out var button))
+        {
+            gaveUp = bindings.BindPad(waiting.Action, waiting.Slot, button);
+            bound = ControlBindings.PadName(button);
+        }
+        else
+        {
+            return;
+        }
+        _waiting = null;
+        // The key stays only itself for the rest of this frame: the focus after us does not see it.
+        focus.SetActive(false);
+        _resumeNext = true;
+        line.Text = gaveUp is { } other
+            ? Fill("CONTROLS_SWAPPED", bound, Localisation.GetString(NameKey(other)), Localisation.GetString(NameKey(waiting.Action)))
+            : Fill("CONTROLS_BOUND", bound, Localisation.GetString(NameKey(waiting.Action)));
+        sound?.Play();
+        ShowAll();
+        if (gaveUp is { } conflict)
+            Mark(conflict);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Owner.Scene?.Runtime is { } runtime)
+            runtime.Input.BindingsPaused = false;
+    }
+
+    private void Stop()
+    {
+        _waiting = null;
+        Runtime.Input.BindingsPaused = false;
+    }
+
+    /// <summary>Shows every slot's binding; the waiting slot shows "...".</summary>
+    public void ShowAll()
+    {
+        var bindings = ControlBindings.Of(Runtime);
+        foreach (var (action, slot, pad, label, _) in _slots)
+        {
+            if (_waiting is { } w && w.Action == action && w.Slot == slot && w.Pad == pad)
+            {
+                label.Text = "…";
+                label.Color = AccessPage.Gold;
+                continue;
+            }
+            label.Text = pad
+                ? bindings.PadAt(action, slot) is { } b ? ControlBindings.PadName(b) : "-"
+                : bindings.KeyAt(action, slot) is { } k ? ControlBindings.KeyName(k) : "-";
+            label.Color = Color.White;
+        }
+    }
+
+    // The action that gave its binding up: its row's slots show gold until the next change.
+    private void Mark(ControlAction action)
+    {
+        foreach (var (a, _, _, label, _) in _slots)
+        {
+            if (a == action)
+                label.Color = AccessPage.Gold;
+        }
+    }
+
+    // The texts' places {0}, {1}, {2} filled in (a translation may order them as its language does).
+    private static string Fill(string key, params string[] values)
+    {
+        var text = Localisation.GetString(key);
+        for (var i = 0; i < values.Length; i++)
+            text = text.Replace("{" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}", values[i], StringComparison.Ordinal);
+        return text;
+    }
+
+    /// <summary>The text key of an action's name.</summary>
+    public static string NameKey(ControlAction action)
+    {
+        foreach (var (a, key) in ControlsScene.Rows)
+        {
+            if (a == action)
+                return key;
+        }
+        return "CONTROLS_TITLE";
+    }
+}
