@@ -7,7 +7,7 @@ namespace Glintara;
 /// <summary>
 /// "Play a code" on the new-game page: a layer over the menu with a line the keyboard types
 /// into (letters, digits and the dash; Backspace takes one back; Ctrl+V pastes the clipboard),
-/// Enter or the play button deals the board, Escape or the back button leaves. A code whose
+/// Enter or the play button deals the board, Escape, pad B or the back button leaves. A code whose
 /// check character does not fit says so and deals nothing. The menu is held still under it, so
 /// its keys and back key never reach the page.
 /// </summary>
@@ -75,11 +75,6 @@ public sealed class CodeEntry : Component
             _armed = !input.KeyHeld(Key.Enter) && !input.KeyHeld(Key.Space) && !input.PointerHeld;
             return;
         }
-        if (input.KeyDown(Key.Escape))
-        {
-            Close();
-            return;
-        }
         if (input.KeyDown(Key.Enter))
         {
             Play();
@@ -96,6 +91,12 @@ public sealed class CodeEntry : Component
             if (_typed.Length > 0)
                 _typed.Length--;
             Show();
+            return;
+        }
+        // Escape and pad B; Backspace, the back key too, takes a character back instead.
+        if (input.BackDown && !input.KeyHeld(Key.Backspace))
+        {
+            Close();
             return;
         }
         if (control)

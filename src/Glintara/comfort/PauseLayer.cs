@@ -73,6 +73,7 @@ public sealed class PauseLayer : Component
         Fit();
         title.Text = MenuText.Upper("PAUSE");
         hint.Text = Localisation.GetString("PAUSE_FOCUS");
+        ShowCode();
     }
 
     protected override void OnDestroy()
@@ -148,12 +149,15 @@ public sealed class PauseLayer : Component
     {
         Fit();
         hint.Text = Localisation.GetString(how);
-        if (code is not null)
-        {
-            var board = BoardCode.OfGameInPlay(Runtime.Preferences);
-            code.Text = board.Length > 0 ? Localisation.GetString("BOARD_CODE").Replace("{0}", board, StringComparison.Ordinal) : "";
-        }
         layer.SetActive(true);
+    }
+
+    private void ShowCode()
+    {
+        if (code is null)
+            return;
+        var board = BoardCode.OfGameInPlay(Runtime.Preferences);
+        code.Text = board.Length > 0 ? Localisation.GetString("BOARD_CODE").Replace("{0}", board, StringComparison.Ordinal) : "";
     }
 
     // Over the whole view, centred on what the camera looks at.
