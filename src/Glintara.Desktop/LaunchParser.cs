@@ -45,7 +45,7 @@ internal static class LaunchParser
     {
         foreach (var arg in args)
         {
-            if (NoWindow.Contains(arg))
+            if (Array.IndexOf(NoWindow, arg) >= 0)
                 return false;
         }
         return true;
@@ -54,10 +54,10 @@ internal static class LaunchParser
     private const string HeadlessName = "--headless";
 
     // What surely opens no window: a headless run, and the help and version the parser answers
-    // itself, under every name it gives them.
-    private static readonly HashSet<string> NoWindow = [HeadlessName, .. Names(new System.CommandLine.Help.HelpOption()), .. Names(new VersionOption())];
-
-    private static IEnumerable<string> Names(Option option) => [option.Name, .. option.Aliases];
+    // itself, under every name it gives them (a test holds this table to the parser's own
+    // names). Written out rather than asked of the parser: this is looked at before the window's
+    // ground is laid, and loading the parser took 7 ms of the start's critical path.
+    internal static readonly string[] NoWindow = [HeadlessName, "--help", "-h", "/h", "-?", "/?", "--version"];
 
     public static ParsedLaunch Parse(IReadOnlyList<string> args, LaunchEnvironment environment)
     {

@@ -2,8 +2,6 @@ using static Raylib_cs.Raylib;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
 using RlColor = Raylib_cs.Color;
-using Rlgl = Raylib_cs.Rlgl;
-using BlendMode = Raylib_cs.BlendMode;
 
 namespace Glintara.Engine.Raylib;
 
@@ -15,7 +13,7 @@ namespace Glintara.Engine.Raylib;
 /// minimised the game's time stands still. Moving objects are drawn between their last two
 /// fixed steps by the time left over, so motion is smooth at any refresh rate.
 /// </summary>
-public sealed class GameWindow : IFrameDriver, IDisposable
+public sealed partial class GameWindow : IFrameDriver, IDisposable
 {
     private static readonly RlColor Bars = new(8, 8, 12, 255);
 
@@ -212,7 +210,11 @@ public sealed class GameWindow : IFrameDriver, IDisposable
             _drawList.Build(runtime.Scene, stepFraction);
             var density = Density();
             var area = default(DrawArea);
-            var change = _uncapped ? FrameChange.Whole : _shown.Compare(_drawList, _box, density, out area);
+            var ambientOnly = false;
+            var change = _uncapped ? FrameChange.Whole : _shown.Compare(_drawList, _box, density, out area, out ambientOnly);
+            // Where drawing is dear, a backdrop drifting on its own is shown at a lower rate.
+            if (change != FrameChange.None && ambientOnly && UsesCanvas && _frameStart - _drawnAt < 1.0 / AmbientFramesPerSecond)
+                change = FrameChange.None;
             // A part can be drawn alone only over a canvas that holds the picture around it.
             if (change == FrameChange.Part && !(UsesCanvas && _canvasHolds))
                 change = FrameChange.Whole;
@@ -220,6 +222,7 @@ public sealed class GameWindow : IFrameDriver, IDisposable
             {
                 Draw(_box, density, change, area);
                 _shown.Keep(_drawList, _box, density);
+                _drawnAt = _frameStart;
                 drawn = true;
             }
             else if (UsesCanvas && _canvasHolds && _frameStart - _canvasShownAt >= CanvasShownAgain)
@@ -271,64 +274,6 @@ public sealed class GameWindow : IFrameDriver, IDisposable
             Thread.Sleep(TimeSpan.FromMilliseconds(Math.Floor(wait * 1000)));
     }
 
-    /// <summary>Switches between borderless fullscreen and the window as it was.</summary>
-    public void ToggleFullscreen()
-    {
-        if (!_open)
-            return;
-        if (!IsFullscreen)
-            _maximizedBeforeFullscreen = IsWindowMaximized();
-        ToggleBorderlessWindowed();
-        _log.Info(IsFullscreen ? "Fullscreen" : "Windowed");
-    }
-
-    /// <summary>
-    /// The window's placement now, for the next start: its normal size and place, and whether it
-    /// is maximised (while fullscreen: whether the window it came from was) or fullscreen.
-    /// </summary>
-    public WindowPlacement Placement => IsFullscreen
-        ? _normal with { Maximized = _maximizedBeforeFullscreen, Fullscreen = true }
-        : _normal with { Maximized = IsWindowMaximized(), Fullscreen = false };
-
-    /// <summary>Puts the window where <paramref name="placement"/> says, moved onto a monitor that exists.</summary>
-    public void Restore(WindowPlacement placement)
-    {
-        if (!_open)
-            return;
-        var monitors = new List<MonitorArea>();
-        for (var i = 0; i < GetMonitorCount(); i++)
-        {
-            var origin = GetMonitorPosition(i);
-            monitors.Add(new MonitorArea((int)origin.X, (int)origin.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
-        }
-        if (placement.ClampTo(monitors, GetCurrentMonitor(), Math.Max(1, _width / 4), Math.Max(1, _height / 4)) is not { } clamped)
-            return;
-        // The normal size first, so the window system keeps it as what un-maximising goes back to.
-        SetWindowSize(clamped.Width, clamped.Height);
-        SetWindowPosition(clamped.X, clamped.Y);
-        _normal = clamped with { Maximized = false, Fullscreen = false };
-        _normalSizeSeenFor = 0;
-        if (clamped.Maximized)
-            MaximizeWindow();
-        if (clamped.Fullscreen)
-        {
-            _maximizedBeforeFullscreen = clamped.Maximized;
-            ToggleBorderlessWindowed();
-        }
-    }
-
-    /// <summary>Writes the last frame drawn, at the virtual-screen size, as a PNG file.</summary>
-    public bool SaveScreenshot(string path) =>
-        SaveFrame(path, _width, _height, new Letterbox(0, 0, _width, _height, 1f), bars: false);
-
-    /// <summary>Writes the last frame drawn, at the window's pixel size with its bars, as a PNG file.</summary>
-    public bool SaveWindowScreenshot(string path)
-    {
-        var width = Math.Max(1, GetRenderWidth());
-        var height = Math.Max(1, GetRenderHeight());
-        return SaveFrame(path, width, height, Letterbox.Fit(width, height, _width, _height), bars: true);
-    }
-
     /// <inheritdoc />
     public void Dispose()
     {
@@ -344,192 +289,9 @@ public sealed class GameWindow : IFrameDriver, IDisposable
         _open = false;
     }
 
-    // Seconds after which a resting canvas is shown whole again.
-    private const double CanvasShownAgain = 0.5;
-
-    private CanvasCopy? _canvas;
-    private bool _canvasHolds;
-    private double _canvasShownAt;
-
-    // Where vsync does not pace the frames and the back buffer can be shown without a swap, it
-    // is the window's canvas: frames draw what changed into it and show that part.
-    private bool UsesCanvas => _capped && _canvas is not null;
-
-    private (int Left, int Top, int Right, int Bottom) _part;
-
-    private void ShowCanvas(int x, int y, int width, int height)
-    {
-        _canvas!.Show(x, y, width, height);
-        _canvasHolds = true;
-        _canvasShownAt = _frameStart;
-    }
-
-    private void Draw(Letterbox box, float density, FrameChange change, DrawArea area)
-    {
-        BeginDrawing();
-        if (change == FrameChange.Whole)
-        {
-            ClearBackground(Bars);
-            BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
-        }
-        else
-        {
-            // The changed quads where they were and are, a pixel more for their soft edges and
-            // the filtering, in window pixels within the letterbox; every command is drawn again
-            // there, in order, so what lies over or under them comes out as before.
-            var left = (int)MathF.Max(box.X, MathF.Floor(box.X + (area.Left * box.Scale) - 2));
-            var top = (int)MathF.Max(box.Y, MathF.Floor(box.Y + (area.Top * box.Scale) - 2));
-            var right = (int)MathF.Min(box.X + box.Width, MathF.Ceiling(box.X + (area.Right * box.Scale) + 2));
-            var bottom = (int)MathF.Min(box.Y + box.Height, MathF.Ceiling(box.Y + (area.Bottom * box.Scale) + 2));
-            BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
-            _part = (left, top, right, bottom);
-        }
-        Paint(box, density);
-        EndScissorMode();
-        // raylib's EndDrawing without its frame cap and its event poll: the window paces its
-        // frames itself (Pace) and polls once a frame, drawn or not.
-        Rlgl.DrawRenderBatchActive();
-        if (!UsesCanvas)
-        {
-            SwapScreenBuffer();
-            _canvasHolds = false;
-        }
-        else if (change == FrameChange.Whole)
-        {
-            ShowCanvas(0, 0, GetRenderWidth(), GetRenderHeight());
-        }
-        else
-        {
-            // Window pixels from the top-left to the render target's from the bottom-left.
-            var scale = GetScreenWidth() > 0 ? GetRenderWidth() / (float)GetScreenWidth() : 1f;
-            var (left, top, right, bottom) = _part;
-            var x = (int)(left * scale);
-            var width = (int)MathF.Ceiling(right * scale) - x;
-            var y = GetRenderHeight() - (int)MathF.Ceiling(bottom * scale);
-            var height = GetRenderHeight() - (int)(top * scale) - y;
-            _canvas!.Show(x, y, width, height);
-        }
-        _painter?.EndFrame();
-        if (FramesDrawn == 0)
-            _log.Info($"First frame shown {SinceProcessStart().TotalMilliseconds:F0} ms after the process started");
-        FramesDrawn++;
-        // A second in, the start's scratch (decoded pictures, the sound's set-up, the driver's
-        // first compiles) is freed: what the heaps keep of it goes back to the system.
-        if (FramesDrawn == StartSettled)
-            NativeHeap.Trim();
-    }
-
-    // The scene inside the letterbox: its background (a clear, bounded by the scissor), then the commands.
-    private void Paint(Letterbox box, float density)
-    {
-        if (_painter is null)
-            ClearBackground(Colors.ToRaylib(_drawList.Background with { A = 1f }));
-        // Colours blend as usual, but the target stays opaque, so the window and the
-        // screenshot show exactly what was drawn.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        BeginBlendMode(BlendMode.CustomSeparate);
-        _painter?.Draw(_drawList, box, density, _width, _height);
-        EndBlendMode();
-    }
-
-    private bool SaveFrame(string path, int width, int height, Letterbox box, bool bars)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
-        // The last frame's draw list, painted again into a picture of the size asked for.
-        var target = LoadRenderTexture(width, height);
-        BeginTextureMode(target);
-        if (bars)
-        {
-            ClearBackground(Bars);
-            BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
-        }
-        Paint(box, 1f);
-        if (bars)
-            EndScissorMode();
-        EndTextureMode();
-        var image = LoadImageFromTexture(target.Texture);
-        UnloadRenderTexture(target);
-        // Render textures are stored bottom row first.
-        ImageFlipVertical(ref image);
-        var saved = ExportImage(image, path);
-        UnloadImage(image);
-        if (saved)
-            _log.Info($"Screenshot written to {path} ({width}x{height})");
-        else
-            _log.Error($"Cannot write the screenshot {path}");
-        return saved;
-    }
-
-    private static float Density()
-    {
-        var screen = GetScreenWidth();
-        return screen > 0 ? MathF.Max(1f, GetRenderWidth() / (float)screen) : 1f;
-    }
-
-    // Frames a new normal size must hold before it is taken: a window manager that maximises a
-    // window may resize it a poll before it says it is maximised, and that size is not the normal one.
-    private const int NormalSizeSettles = 10;
-
-    // Frames between two looks at the normal window's place (each is a round trip to the window system).
-    private const int PlaceAskedEvery = 30;
-
-    private void TrackNormalPlacement()
-    {
-        var maximized = IsWindowMaximized();
-        if (maximized != _maximized)
-        {
-            _maximized = maximized;
-            _log.Info(maximized ? "Maximised" : "Not maximised");
-        }
-        if (IsFullscreen || maximized || IsWindowMinimized())
-        {
-            _normalSizeSeenFor = 0;
-            return;
-        }
-        var width = GetScreenWidth();
-        var height = GetScreenHeight();
-        if (width != _normal.Width || height != _normal.Height)
-        {
-            if (++_normalSizeSeenFor < NormalSizeSettles)
-                return;
-            _placeAskedAgo = PlaceAskedEvery;
-        }
-        _normalSizeSeenFor = 0;
-        if (++_placeAskedAgo < PlaceAskedEvery)
-            return;
-        _placeAskedAgo = 0;
-        var position = GetWindowPosition();
-        _normal = new WindowPlacement((int)position.X, (int)position.Y, width, height, Maximized: false, Fullscreen: false);
-    }
-
-    private void NoteNormalPlacement()
-    {
-        var position = GetWindowPosition();
-        _normal = new WindowPlacement((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight(), Maximized: false, Fullscreen: false);
-    }
-
     private static TimeSpan SinceProcessStart()
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         return DateTime.Now - process.StartTime;
-    }
-
-    // The first size: the virtual screen's at the display's scale, within the monitor (DisplayScale).
-    private void FitToMonitor()
-    {
-        var monitor = GetCurrentMonitor();
-        var monitorWidth = GetMonitorWidth(monitor);
-        var monitorHeight = GetMonitorHeight(monitor);
-        var scale = DisplayScale.UsesHighDensityWindow ? 1f : GetWindowScaleDPI().X;
-        if (MathF.Abs(scale - 1f) >= 0.001f)
-            _log.Info($"Display scale {scale * 100f:F0}%");
-        if (DisplayScale.FirstSize(_width, _height, scale, monitorWidth, monitorHeight) is not { } size)
-            return;
-        var (width, height) = size;
-        SetWindowSize(width, height);
-        var origin = GetMonitorPosition(monitor);
-        SetWindowPosition((int)origin.X + ((monitorWidth - width) / 2), (int)origin.Y + ((monitorHeight - height) / 2));
     }
 }

@@ -8,8 +8,10 @@ namespace Glintara.Engine.Raylib;
 /// arrive in one poll (a touchpad tap, a fast click) is lost before the game could see it. On
 /// Linux the window library inside raylib's own build takes one more button listener: it is
 /// found in the library's symbol table, hands every event on to raylib's listener, and queues
-/// it here. Where that cannot be done (another system, a stripped library) the window reads the
-/// button's state as before, and says so once in the log.
+/// it here. On Windows the window's procedure is wrapped the usual Win32 way (its window long
+/// set to ours, which hands every message on): the button's messages are queued as they are
+/// dispatched. Where neither can be done (another system, a stripped library) the window reads
+/// the button's state as before, and says so once in the log.
 /// </summary>
 internal static unsafe class MouseButtonEvents
 {
@@ -18,10 +20,16 @@ internal static unsafe class MouseButtonEvents
     private const string Anchor = "InitWindow";
 
     // Filled by the native listener, which can carry no state of ours: one window, one queue.
-    private static readonly bool[] Queue = new bool[Capacity];
+    private static readonly bool[] Events = new bool[Capacity];
     private static int _first;
     private static int _count;
     private static delegate* unmanaged<nint, int, int, int, void> _raylibListener;
+    private static nint _windowProcedure;
+    private static delegate* unmanaged[Stdcall]<nint, nint, uint, nuint, nint, nint> _callWindowProcedure;
+
+    private const int WindowProcedureIndex = -4;
+    private const uint LeftButtonDown = 0x0201;
+    private const uint LeftButtonUp = 0x0202;
 
     /// <summary>True once the listener is in place: <see cref="TryTake"/> then sees every press and release.</summary>
     public static bool Listening { get; private set; }
@@ -61,6 +69,8 @@ internal static unsafe class MouseButtonEvents
     {
         if (Listening)
             return null;
+        if (OperatingSystem.IsWindows())
+            return ListenOnWindows();
         if (lookup.Problem is { } problem)
             return problem;
         var setListener = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)lookup.Setter;
@@ -72,13 +82,32 @@ internal static unsafe class MouseButtonEvents
         return null;
     }
 
+    private static string? ListenOnWindows()
+    {
+        var window = (nint)Raylib_cs.Raylib.GetWindowHandle();
+        if (window == 0)
+            return "no window";
+        // 32-bit user32 has no SetWindowLongPtrW: there the window long is the pointer's size already.
+        if (!NativeLibrary.TryLoad("user32.dll", out var user32)
+            || !NativeLibrary.TryGetExport(user32, Environment.Is64BitProcess ? "SetWindowLongPtrW" : "SetWindowLongW", out var set)
+            || !NativeLibrary.TryGetExport(user32, "CallWindowProcW", out var call))
+            return "user32 lacks the calls to wrap the window's procedure";
+        _callWindowProcedure = (delegate* unmanaged[Stdcall]<nint, nint, uint, nuint, nint, nint>)call;
+        delegate* unmanaged[Stdcall]<nint, uint, nuint, nint, nint> ours = &OnMessage;
+        _windowProcedure = ((delegate* unmanaged[Stdcall]<nint, int, nint, nint>)set)(window, WindowProcedureIndex, (nint)ours);
+        if (_windowProcedure == 0)
+            return "the window's procedure cannot be wrapped";
+        Listening = true;
+        return null;
+    }
+
     /// <summary>Takes the oldest queued left-button event: true for a press, false for a release.</summary>
     public static bool TryTake(out bool down)
     {
         down = false;
         if (_count == 0)
             return false;
-        down = Queue[_first];
+        down = Events[_first];
         _first = (_first + 1) % Capacity;
         _count--;
         return true;
@@ -90,8 +119,23 @@ internal static unsafe class MouseButtonEvents
         if (_raylibListener != null)
             _raylibListener(window, button, action, mods);
         // Button 0 is the left one; action 1 a press, 0 a release (2 would be a repeat).
-        if (button != 0 || action is not (0 or 1))
-            return;
+        if (button == 0 && action is 0 or 1)
+            Queue(action == 1);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvStdcall)])]
+    private static nint OnMessage(nint window, uint message, nuint wParam, nint lParam)
+    {
+        // Queued as they are dispatched, before the window library turns them into a state.
+        if (message == LeftButtonDown)
+            Queue(down: true);
+        else if (message == LeftButtonUp)
+            Queue(down: false);
+        return _callWindowProcedure(_windowProcedure, window, message, wParam, lParam);
+    }
+
+    private static void Queue(bool down)
+    {
         if (_count == Capacity)
         {
             // Frames have stopped taking events: the newest cancels the one before it (they
@@ -99,7 +143,7 @@ internal static unsafe class MouseButtonEvents
             _count--;
             return;
         }
-        Queue[(_first + _count) % Capacity] = action == 1;
+        Events[(_first + _count) % Capacity] = down;
         _count++;
     }
 

@@ -65,5 +65,9 @@ public static class GlintaraGame
     {
         if (!runtime.Preferences.HasKey(PreferenceKeys.HowToPlaySeen))
             runtime.Preferences.SetInt(PreferenceKeys.HowToPlaySeen, 0);
+        // The same first start arms the guided first game (nothing else does, so a game opened by
+        // a test or a script stays a plain game).
+        if (!runtime.Preferences.HasKey(PreferenceKeys.FirstGameGuided))
+            runtime.Preferences.SetInt(PreferenceKeys.FirstGameGuided, 0);
     }
 }

@@ -100,8 +100,8 @@ public sealed class HowToPlayOverlay : Component
     private void GoOnWhenLetGo()
     {
         var input = Runtime.Input;
-        if (input.BackHeld || input.KeyHeld(Key.Enter) || input.KeyHeld(Key.Space) || input.KeyHeld(Key.F1)
-            || input.PadHeld(PadButton.A) || input.PadHeld(PadButton.Start))
+        if (input.BackHeld || Controls.Held(input, ControlAction.Act) || Controls.Held(input, ControlAction.HowToPlay)
+            || Controls.Held(input, ControlAction.Menu))
             return;
         _closing = false;
         HoldsTheGame = false;

@@ -62,7 +62,10 @@ public static class HowToPlayScene
             Quad(scene, parent, picture, resources.LoadTexture(picture), new Vector3(-19.6f, 1, z), 23, 13.8f);
             var label = Text(scene, parent, text, regular, 2.05f, new Vector3(-6.9f, 2, z), TextAnchor.Left);
             label.GetComponent<TextMesh>()!.Text = text;
-            label.AddComponent(new LocalisedString());
+            if (text == "HOWTO_CONTROLS" && ControlBindings.Of(scene.Runtime).Customised)
+                ControlBindings.Of(scene.Runtime).ShowOn(label.GetComponent<TextMesh>()!);
+            else
+                label.AddComponent(new LocalisedString());
             z -= 17f;
         }
 

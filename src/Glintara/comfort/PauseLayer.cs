@@ -100,12 +100,12 @@ public sealed class PauseLayer : Component
         }
         if (_byKey)
         {
-            if (input.KeyDown(Key.P) || input.BackDown || Controls.Act(input) || Controls.Start(input) || input.PadDown(PadButton.B) || input.PointerDown)
+            if (Controls.Pause(input) || input.BackDown || Controls.Act(input) || Controls.Start(input) || input.PadDown(PadButton.B) || input.PointerDown)
                 Close();
             return;
         }
         // The pause key works while the game is played or its dialog shows, not over how to play.
-        if (input.KeyDown(Key.P) && !Runtime.IsSuspended)
+        if (Controls.Pause(input) && !Runtime.IsSuspended)
             Open();
     }
 
@@ -131,8 +131,8 @@ public sealed class PauseLayer : Component
 
     private void GoOnWhenLetGo(InputState input)
     {
-        if (input.KeyHeld(Key.P) || input.BackHeld || input.KeyHeld(Key.Enter) || input.KeyHeld(Key.Space) || input.PointerHeld
-            || input.PadHeld(PadButton.A) || input.PadHeld(PadButton.B) || input.PadHeld(PadButton.Start))
+        if (Controls.Held(input, ControlAction.Pause) || input.BackHeld || Controls.Held(input, ControlAction.Act) || input.PointerHeld
+            || Controls.Held(input, ControlAction.Menu))
             return;
         _closing = false;
         HoldsTheGame = false;

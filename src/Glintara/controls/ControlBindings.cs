@@ -142,6 +142,44 @@ public sealed class ControlBindings
         text.Append(name);
     }
 
+    /// <summary>True when any action's bindings differ from its defaults.</summary>
+    public bool Customised
+    {
+        get
+        {
+            foreach (var (action, keys, pads) in Controls.Defaults)
+            {
+                for (var s = 0; s < Controls.Slots; s++)
+                {
+                    if (_keys[(int)action, s] != (s < keys.Length ? keys[s] : null) || _pads[(int)action, s] != (s < pads.Length ? pads[s] : null))
+                        return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Puts the player's bindings on a text of how to play, in place of the default keys' text:
+    /// a line per action (the four directions two to a line, the rarer ones two to a line), a size
+    /// smaller so the eight lines fill the space the usual six do.
+    /// </summary>
+    public void ShowOn(TextMesh text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        string Line(ControlAction action) => Localisation.GetString(ControlsPage.NameKey(action)) + ": " + Describe(action);
+        text.Text = string.Join('\n',
+            Localisation.GetString("HOWTO_YOUR_CONTROLS"),
+            Line(ControlAction.Left) + ", " + Line(ControlAction.Right),
+            Line(ControlAction.Up) + ", " + Line(ControlAction.Down),
+            Line(ControlAction.Act),
+            Line(ControlAction.Back),
+            Line(ControlAction.Hint) + ", " + Line(ControlAction.Pause),
+            Line(ControlAction.HowToPlay) + ", " + Line(ControlAction.Fullscreen),
+            Line(ControlAction.Menu));
+        text.CharacterSize *= 0.72f;
+    }
+
     /// <summary>A key's name as shown.</summary>
     public static string KeyName(Key key) => key switch
     {

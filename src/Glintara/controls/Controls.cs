@@ -104,6 +104,13 @@ public static class Controls
         return input.ActionDown((int)action);
     }
 
+    /// <summary>A binding of the action is held.</summary>
+    public static bool Held(InputState input, ControlAction action)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        return input.ActionHeld((int)action);
+    }
+
     /// <summary>A binding of the action went down this frame or repeats.</summary>
     public static bool Repeated(InputState input, ControlAction action)
     {

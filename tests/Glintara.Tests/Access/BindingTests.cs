@@ -116,6 +116,37 @@ public class BindingTests
         Assert.True(input.FullscreenToggled, "Alt+Enter always switches");
     }
 
+    [Fact]
+    public void A_rebound_pause_key_pauses_the_game_and_closes_the_pause_while_the_old_one_does_nothing()
+    {
+        using var board = TurnBoard.Start(OneMove);
+        ControlBindings.Of(board.Host.Runtime).BindKey(ControlAction.Pause, 0, Key.K);
+        board.Host.PressKey(Key.P);
+        Assert.False(board.Host.Runtime.IsSuspended);
+
+        board.Host.PressKey(Key.K);
+        Assert.True(board.Host.Runtime.IsSuspended);
+        board.Host.PressKey(Key.K);
+        board.Host.RunFrame();
+        Assert.False(board.Host.Runtime.IsSuspended);
+    }
+
+    [Theory]
+    [InlineData(null, "Arrows, WASD: move.")]
+    [InlineData("G,-;Y,-", "Your controls:\nLeft: ← / A / Pad ←, Right: → / D / Pad →")]
+    public void How_to_play_names_the_players_bindings_once_they_differ_from_the_defaults(string? hint, string opening)
+    {
+        using var host = GameHost.Start(HowToPlayScene.Name, p =>
+        {
+            if (hint is not null)
+                p.SetString(PreferenceKeys.BindingPrefix + "Hint", hint);
+        });
+        host.RunFrames(2);
+        var text = host.Find("HOWTO_CONTROLS").Text();
+        Assert.StartsWith(opening, text, StringComparison.Ordinal);
+        Assert.Equal(hint is not null, text.Contains("Hint: G / Pad Y", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("nonsense")]
     [InlineData("Left;DpadLeft")]

@@ -19,6 +19,15 @@ public class WindowGroundTests
         Assert.Equal(lays, Glintara.Desktop.LaunchParser.MayOpenWindow(args));
     }
 
+    [Fact]
+    public void The_names_that_open_no_window_are_the_parser_s_own_for_help_and_version()
+    {
+        static IEnumerable<string> Names(System.CommandLine.Option option) => [option.Name, .. option.Aliases];
+        string[] parsers = ["--headless", .. Names(new System.CommandLine.Help.HelpOption()), .. Names(new System.CommandLine.VersionOption())];
+
+        Assert.Equal(parsers.Order(StringComparer.Ordinal), Glintara.Desktop.LaunchParser.NoWindow.Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [InlineData(Glintara.Desktop.Launcher.BadOption, "--size", "1x1")]
     [InlineData(Glintara.Desktop.Launcher.BadOption, "--scene", "nowhere")]

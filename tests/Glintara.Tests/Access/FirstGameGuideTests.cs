@@ -1,0 +1,65 @@
+using Glintara.Engine;
+
+namespace Glintara.Tests.Access;
+
+public class FirstGameGuideTests
+{
+    private static string Line(HeadlessHost host) => host.Find("guideLine").GetComponent<UIText>()!.Text;
+
+    [Fact]
+    public void The_first_game_shows_the_first_move_waits_for_it_then_gives_one_bonus_and_never_shows_again()
+    {
+        var path = GameHost.NewPreferencesPath();
+        using (var host = GameHost.Start("game", p => p.SetInt(PreferenceKeys.FirstGameGuided, 0), preferencesPath: path))
+        {
+            var controller = host.Scene.FindComponents<game>().Single();
+            host.RunUntil(() => Line(host).Length > 0, 300, "the first move is shown");
+            Assert.Equal("Swap the two glowing pieces\nto make a line of three.", Line(host));
+            var pair = controller.listHint!.Select(p => p!).ToArray();
+            Assert.Equal(2, pair.Length);
+
+            // No hurry: half a minute later the guide still waits for the move.
+            host.RunSeconds(30);
+            Assert.StartsWith("Swap", Line(host), StringComparison.Ordinal);
+            host.Drag(pair[0], pair[1]);
+            host.RunUntil(() => Line(host).StartsWith("Four", StringComparison.Ordinal), 2000, "the bonus is given");
+            var bonus = host.Scene.Objects.Single(o => o.Tag.StartsWith("boom", StringComparison.Ordinal) && o.Name.StartsWith("Ball_", StringComparison.Ordinal));
+            Assert.Contains(bonus, GameGrid.matrix.Cast<SceneObject?>());
+            Assert.Equal(13, GameGrid.colorOf(bonus.Name));
+
+            host.Tap(bonus);
+            host.RunUntil(() => Line(host).StartsWith("Well done", StringComparison.Ordinal), 500, "the guide ends");
+            Assert.Equal(1, host.Runtime.Preferences.GetInt(PreferenceKeys.FirstGameGuided));
+            host.Runtime.Preferences.Flush();
+        }
+        using var again = GameHost.Start("game", preferencesPath: path);
+        again.RunFrames(5);
+        Assert.Null(again.Scene.Find("firstGameGuide"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Skip_or_Tab_ends_the_guide_at_once_for_good(bool byKey)
+    {
+        using var host = GameHost.Start("game", p => p.SetInt(PreferenceKeys.FirstGameGuided, 0));
+        host.RunUntil(() => Line(host).Length > 0, 300, "the first move is shown");
+        if (byKey)
+            host.PressKey(Key.Tab);
+        else
+            host.Tap(host.Find("guideSkip"));
+        host.RunFrame();
+        Assert.Null(host.Scene.Find("firstGameGuide"));
+        Assert.Equal(1, host.Runtime.Preferences.GetInt(PreferenceKeys.FirstGameGuided));
+    }
+
+    [Fact]
+    public void A_game_opened_without_a_first_start_has_no_guide_and_a_first_start_arms_it()
+    {
+        using var host = GameHost.Start("game");
+        host.RunFrames(5);
+        Assert.Null(host.Scene.Find("firstGameGuide"));
+        GlintaraGame.MarkFirstStart(host.Runtime);
+        Assert.Equal(0, host.Runtime.Preferences.GetInt(PreferenceKeys.FirstGameGuided, -1));
+    }
+}
