@@ -28,8 +28,8 @@ public sealed partial class game
     /// <summary>The dialog button the keys would press, or none while the dialog is hidden.</summary>
     public SceneObject? focusedButton => dialogShown ? _focused : null;
 
-    /// <summary>The exit or end form is shown over the board.</summary>
-    public bool dialogShown => MathF.Abs(bgLevel.Position.X) < 100f;
+    /// <summary>The exit or end form is shown over the board (kept by the dialog itself, not read from where its panel is parked).</summary>
+    public bool dialogShown => dialogOpen;
 
     /// <summary>The keys and the pad: the board cursor, the dialog's focus, the menu button.</summary>
     private void stepKeys()
