@@ -19,7 +19,7 @@ internal static class WindowRunner
         // The game (preferences, languages, the first scene) is made on a worker while the window
         // opens, which takes the longest part of the start; nothing of it needs the window.
         var sound = new LateAudioDevice();
-        var settings = options.ToRuntimeOptions(log, sound, new DesktopPlatform(log));
+        var settings = options.ToRuntimeOptions(log, sound, new RaylibPlatform(new DesktopPlatform(log)));
         var starting = Task.Run(() => Boot(options, settings));
         RaylibAudioDevice? opened = null;
         FirstFramePictures? pictures = null;

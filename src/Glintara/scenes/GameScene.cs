@@ -185,6 +185,7 @@ public static class GameScene
         mark.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("selected")) });
         mark.AddComponent(new SelectionMark { controller = controller.GetComponent<game>()!, Spacing = frame.Spacing });
         ComfortGameCaption.Add(scene, frame, bold);
+        EndFormExtras.Add(scene, controller.GetComponent<game>()!, bold);
         FirstGameGuide.Add(scene, frame, bold, controller.GetComponent<game>()!);
         PauseLayer.Add(scene, bold, resources.LoadFont("fonts/DejaVuSans"));
         ComfortSession.Ensure(scene);
