@@ -10,6 +10,12 @@ public sealed partial class GameWindow
     // Seconds after which a resting canvas is shown whole again.
     private const double CanvasShownAgain = 0.5;
 
+    // Frames a second of a backdrop drifting alone (the menu's balls), where vsync does not pace
+    // the frames: the drift stays smooth enough (4 px a frame) at half the cost of every frame.
+    private const int AmbientFramesPerSecond = 30;
+
+    private double _drawnAt;
+
     private CanvasCopy? _canvas;
 
     private bool _canvasHolds;

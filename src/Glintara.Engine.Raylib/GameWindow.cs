@@ -203,7 +203,11 @@ public sealed partial class GameWindow : IFrameDriver, IDisposable
             _drawList.Build(runtime.Scene, stepFraction);
             var density = Density();
             var area = default(DrawArea);
-            var change = _uncapped ? FrameChange.Whole : _shown.Compare(_drawList, _box, density, out area);
+            var ambientOnly = false;
+            var change = _uncapped ? FrameChange.Whole : _shown.Compare(_drawList, _box, density, out area, out ambientOnly);
+            // Where drawing is dear, a backdrop drifting on its own is shown at a lower rate.
+            if (change != FrameChange.None && ambientOnly && UsesCanvas && _frameStart - _drawnAt < 1.0 / AmbientFramesPerSecond)
+                change = FrameChange.None;
             // A part can be drawn alone only over a canvas that holds the picture around it.
             if (change == FrameChange.Part && !(UsesCanvas && _canvasHolds))
                 change = FrameChange.Whole;
@@ -211,6 +215,7 @@ public sealed partial class GameWindow : IFrameDriver, IDisposable
             {
                 Draw(_box, density, change, area);
                 _shown.Keep(_drawList, _box, density);
+                _drawnAt = _frameStart;
                 drawn = true;
             }
             else if (UsesCanvas && _canvasHolds && _frameStart - _canvasShownAt >= CanvasShownAgain)

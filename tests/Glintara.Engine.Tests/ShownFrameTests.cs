@@ -121,6 +121,32 @@ public class ShownFrameTests
     }
 
     [Fact]
+    public void A_backdrop_drifting_alone_is_told_apart_from_any_other_change()
+    {
+        var (host, piece, _) = Scene();
+        using (host)
+        {
+            var drift = host.Scene.CreateObject("drift");
+            drift.Position = new Vector3(-10, 5, 20);
+            drift.AddComponent(new Renderer { Ambient = true });
+            var list = new DrawList();
+            var shown = new ShownFrame();
+            list.Build(host.Scene);
+            shown.Keep(list, Box, 1f);
+
+            drift.Position += new Vector3(0, 0, -0.3f);
+            list.Build(host.Scene);
+            Assert.Equal(FrameChange.Part, shown.Compare(list, Box, 1f, out _, out var ambientOnly));
+            Assert.True(ambientOnly);
+
+            piece.Position += new Vector3(1, 0, 0);
+            list.Build(host.Scene);
+            Assert.Equal(FrameChange.Part, shown.Compare(list, Box, 1f, out _, out ambientOnly));
+            Assert.False(ambientOnly);
+        }
+    }
+
+    [Fact]
     public void A_forgotten_frame_matches_nothing_until_one_is_kept_again()
     {
         var (host, _, _) = Scene();

@@ -62,6 +62,12 @@ public sealed class Renderer : Component
     /// <summary>Drawing order among objects at the same height; larger is drawn later.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// A backdrop's drift (the menu's falling balls): where drawing is dear, a window may show
+    /// changes of such renderers alone at a lower rate (<see cref="DrawCommand.Ambient"/>).
+    /// </summary>
+    public bool Ambient { get; set; }
+
     /// <summary>The material this renderer owned before it was recycled, kept for its next own copy.</summary>
     internal Material? OwnMaterial => _instanced ? _shared : null;
 

@@ -63,6 +63,9 @@ public struct DrawCommand
     /// <summary>Draw a dark outline around the glyphs.</summary>
     public bool Outline;
 
+    /// <summary>Drawn for an ambient renderer (<see cref="Renderer.Ambient"/>): a backdrop's drift.</summary>
+    public bool Ambient;
+
     /// <summary>The outline's opacity: <see cref="SoftOutline"/> usually, 1 for a solid, wider edge.</summary>
     public float OutlineOpacity;
 

@@ -59,7 +59,7 @@ public sealed class DrawList
                 switch (components[c])
                 {
                     case Renderer { Enabled: true } renderer when obj.GetComponent<TextMesh>() is null:
-                        _world.Add((obj.Position.Y, renderer.SortOrder, i, Quad(camera, obj, renderer.SharedMaterial, renderer.Mesh, ppu)));
+                        _world.Add((obj.Position.Y, renderer.SortOrder, i, Quad(camera, obj, renderer.SharedMaterial, renderer.Mesh, ppu) with { Ambient = renderer.Ambient }));
                         break;
                     case TextMesh { Enabled: true } text:
                         _world.Add((obj.Position.Y, obj.GetComponent<Renderer>()?.SortOrder ?? 0, i, WorldText(camera, obj, text, ppu)));

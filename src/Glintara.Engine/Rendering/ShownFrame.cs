@@ -28,13 +28,23 @@ public sealed class ShownFrame
     /// extent only the backend knows, another background, box or density, or changes spread over
     /// more than a quarter of the screen, which are as cheap to draw whole).
     /// </summary>
-    public FrameChange Compare(DrawList list, in Letterbox box, float density, out DrawArea area)
+    public FrameChange Compare(DrawList list, in Letterbox box, float density, out DrawArea area) =>
+        Compare(list, box, density, out area, out _);
+
+    /// <summary>
+    /// As <see cref="Compare(DrawList, in Letterbox, float, out DrawArea)"/>; <paramref name="ambientOnly"/>
+    /// tells that every change was of ambient quads (<see cref="DrawCommand.Ambient"/>), in the same
+    /// order and number: a backdrop drifting while nothing else moves.
+    /// </summary>
+    public FrameChange Compare(DrawList list, in Letterbox box, float density, out DrawArea area, out bool ambientOnly)
     {
         area = default;
+        ambientOnly = false;
         var commands = list.Commands;
         if (!_kept || commands.Count != _count || list.Background != _background || box != _box || density != _density)
             return FrameChange.Whole;
         var changed = false;
+        var ambient = true;
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         for (var i = 0; i < _count; i++)
         {
@@ -46,12 +56,14 @@ public sealed class ShownFrame
             if (command.Kind != DrawKind.Quad || shown.Kind != DrawKind.Quad)
                 return FrameChange.Whole;
             changed = true;
+            ambient &= command.Ambient && shown.Ambient;
             Extend(command, ref left, ref top, ref right, ref bottom);
             Extend(shown, ref left, ref top, ref right, ref bottom);
         }
         if (!changed)
             return FrameChange.None;
         area = new DrawArea(left, top, right, bottom);
+        ambientOnly = ambient;
         return (right - left) * (bottom - top) > box.Width * box.Height / (box.Scale * box.Scale) / 4 ? FrameChange.Whole : FrameChange.Part;
     }
 
@@ -120,7 +132,8 @@ public sealed class ShownFrame
     private static bool Same(in DrawCommand a, in DrawCommand b) =>
         a.Kind == b.Kind && Near(a.Center, b.Center) && Near(a.Size, b.Size) && MathF.Abs(a.Rotation - b.Rotation) <= 0.01f && a.Tint == b.Tint
         && ReferenceEquals(a.Texture, b.Texture) && a.Uv0 == b.Uv0 && a.Uv1 == b.Uv1 && ReferenceEquals(a.Font, b.Font)
-        && a.LineHeight.Equals(b.LineHeight) && a.LineSpacing.Equals(b.LineSpacing) && a.Anchor == b.Anchor && a.Outline == b.Outline;
+        && a.LineHeight.Equals(b.LineHeight) && a.LineSpacing.Equals(b.LineSpacing) && a.Anchor == b.Anchor && a.Outline == b.Outline
+        && a.Ambient == b.Ambient;
 }
 
 /// <summary>How a new frame differs from the picture on screen.</summary>

@@ -133,6 +133,8 @@ public static class MenuScene
                 TextureScale = new Vector2(0.142f, 1),
                 Color = new Color(1, 1, 1, 0.55f),
             },
+            // The backdrop's drift: a window where drawing is dear may show it at a lower rate.
+            Ambient = true,
         });
         // Falls and spins every frame, and removes itself once below the menu.
         ball.AddComponent(new rotation());
