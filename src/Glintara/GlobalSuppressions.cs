@@ -15,4 +15,4 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Scope = "type", Target = "~T:Glintara.LocalisedUIText", Justification = "Names of the design")]
 
 // The hint's wobble is a routine body kept for the next hint; as an enumerator it is disposable, but its Dispose does nothing.
-[assembly: SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Scope = "type", Target = "~T:Glintara.game", Justification = "The only disposable field is the hint's routine body, whose Dispose does nothing")]
+[assembly: SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Scope = "type", Target = "~T:Glintara.HintShow", Justification = "The only disposable field is the hint's routine body, whose Dispose does nothing")]

@@ -46,7 +46,9 @@ public static class AccessScene
             var tile = AccessPage.Tile(scene, key, "option_tile", new Vector3(0, 1, FirstRowZ - (i * RowStep)), RowWidth, RowHeight, () => control!.Step(1));
             var name = AccessPage.Text(scene, "name", tile, bold, 2.1f, new Vector3(-25.5f, 1, 0), TextAnchor.Left, AccessPage.Lilac);
             name.GetComponent<TextMesh>()!.Text = Localisation.GetString(key);
+            name.AddComponent(new TextRoom { Width = RowWidth * 0.55f });
             var value = AccessPage.Text(scene, "value", tile, bold, 2.4f, new Vector3(25.5f, 1, 0), TextAnchor.Right, Color.White);
+            value.AddComponent(new TextRoom { Width = RowWidth * 0.35f });
             control = tile.AddComponent(new AccessTile { setting = setting, value = value.GetComponent<TextMesh>()!, sound = sound });
             control.Show();
         }

@@ -59,7 +59,7 @@ public sealed class ContrastLook : Component
     private static bool IsBackdrop(string path) => path is "menu_bg" or "board_bg" or "bg" or "board_panel" or "bgballs";
 }
 
-/// <summary>What every scene builder applies of the accessibility options: the game's speed and high contrast.</summary>
+/// <summary>What every scene builder applies of the accessibility options: the game's speed, high contrast and the text size.</summary>
 public static class AccessSession
 {
     /// <summary>
@@ -74,5 +74,7 @@ public static class AccessSession
         runtime.Clock.Speed = board ? AccessOptions.Speed(runtime.Preferences) : 1f;
         if (AccessOptions.HighContrast(runtime.Preferences))
             scene.CreateObject("contrastLook").AddComponent(new ContrastLook());
+        if (AccessOptions.Size(runtime.Preferences) > 1f)
+            scene.CreateObject("textSizer").AddComponent(new TextSizer { factor = AccessOptions.Size(runtime.Preferences) });
     }
 }

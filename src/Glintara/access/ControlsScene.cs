@@ -55,6 +55,7 @@ public static class ControlsScene
             var z = FirstRowZ - (row * RowStep);
             var name = AccessPage.Text(scene, key, null, bold, 2.0f, new Vector3(-32f, 2, z), TextAnchor.Left, Color.White);
             name.GetComponent<TextMesh>()!.Text = Localisation.GetString(key);
+            name.AddComponent(new TextRoom { Width = 32f + FirstSlotX - (SlotWidth / 2) - 0.8f });
             for (var slot = 0; slot < 4; slot++)
             {
                 var (a, s, pad) = (action, slot % Controls.Slots, slot >= Controls.Slots);

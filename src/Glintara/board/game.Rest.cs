@@ -6,15 +6,15 @@ namespace Glintara;
 /// When the board may be saved: only a board the game has come to rest on is stored, with the
 /// score of that moment, so a quit at any frame leaves a saved game whose score and board agree.
 /// A board re-read mid-swap (the pieces still in each other's cells), mid-fall or with a line
-/// the next chain step would clear keeps the last saved one in place: its score may already
-/// hold that line, which Continue would then score again, and a swap stored half-way would be
-/// a free move.
+/// the next chain step is to clear keeps the last saved one in place: stored beside a score that
+/// already holds a removal whose refill it does not show, a line would be scored again on
+/// Continue, and a swap stored half-way would be a free move.
 /// </summary>
 public sealed partial class game
 {
     /// <summary>
     /// True when <paramref name="grid"/> is a board at rest: no swap in flight, every cell filled
-    /// with a piece that stands still, and no line that the chain's scan would clear.
+    /// with a piece that stands still, and no line that a chain scan under way is to clear.
     /// </summary>
     internal bool boardAtRest(SceneObject?[,] grid)
     {
@@ -28,9 +28,10 @@ public sealed partial class game
                     return false;
             }
         }
-        // A line is what the chain's scan would clear: a selected piece takes part in none until
-        // it is let go, so a line through it is not cleared now and is no reason to wait.
-        return !BoardRules.HasLine(valueMatrix(grid, skipSelected: true));
+        // A line a chain scan still to come will clear (and score) is waited for. One left standing
+        // with no scan to come (formed beside a selected piece, which the scan leaves out) was
+        // never scored: the board is stored as it stands, and Continue's first scan scores it once.
+        return turn.Board == BoardPhase.Still || !BoardRules.HasLine(valueMatrix(grid, skipSelected: true));
     }
 
     /// <summary>

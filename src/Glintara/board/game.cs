@@ -57,6 +57,10 @@ public sealed partial class game : Component, IHoldsResources
     public AudioSource audioSource1 = null!;
     public AudioSource audioSource2 = null!;
 
+    // The owners of their parts of the game: the hint, the line scans.
+    private readonly HintShow hints;
+    private readonly LineScan scan = new();
+
     /// <summary>The turn as a state machine; the design's flags below are read from it.</summary>
     public TurnState turn { get; } = new();
 
@@ -109,6 +113,7 @@ public sealed partial class game : Component, IHoldsResources
 
     public game()
     {
+        hints = new HintShow(this);
         SIZE_WIDTH = settings.getWidth();
         SIZE_HEIGHT = settings.getHeight();
         scoreToNextLevel = 30000;

@@ -8,15 +8,8 @@ namespace Glintara;
 /// </summary>
 public sealed partial class game
 {
-    /// <summary>Seconds the two pieces of a hint wobble.</summary>
-    private const float hintSeconds = 2;
-
-    /// <summary>The two pieces of the last hint shown: the piece to move, then its partner.</summary>
-    internal List<SceneObject?>? listHint;
-
-    private int[,]? _moveValues;
-    private HintWobble? _hintWobble;
-    private Routine? _hintRoutine;
+    /// <summary>The two pieces of the last hint shown: the piece to move, then its partner (<see cref="HintShow"/> owns them).</summary>
+    internal List<SceneObject?>? listHint { get => hints.Pieces; set => hints.Pieces = value; }
 
     /// <summary>Seconds without a removal; after ten, look for a move.</summary>
     private void stepIdleTimer(GameTime time)
@@ -37,7 +30,7 @@ public sealed partial class game
     public void findPosibleWay(bool show)
     {
         var grid = GameGrid.matrix;
-        var values = moveValues();
+        var values = hints.Values(SIZE_WIDTH, SIZE_HEIGHT);
         for (var x = 0; x < SIZE_WIDTH; x++)
         {
             for (var y = 0; y < SIZE_HEIGHT; y++)
@@ -83,94 +76,13 @@ public sealed partial class game
     public IEnumerable<Wait> showHint(List<SceneObject?> listHint)
     {
         foreach (var piece in listHint)
-            setWobble(piece, true);
-        yield return Wait.Seconds(hintSeconds);
+            HintShow.SetWobble(piece, true);
+        yield return Wait.Seconds(HintShow.Seconds);
         foreach (var piece in listHint)
-            setWobble(piece, false);
+            HintShow.SetWobble(piece, false);
     }
 
-    /// <summary>
-    /// Shows a hint as <see cref="showHint"/> does, on a list, a wobble and a routine kept for
-    /// the next hint, so a hint every ten idle seconds costs no allocation.
-    /// </summary>
-    private void startHint(SceneObject?[,] grid, (int x, int y) piece, (int x, int y) partner)
-    {
-        var pieces = listHint ??= new List<SceneObject?>(2);
-        pieces.Clear();
-        pieces.Add(cellAt(grid, piece.x, piece.y));
-        pieces.Add(cellAt(grid, partner.x, partner.y));
-        // A hint asked for while the last one still wobbles gets a wobble of its own.
-        if (_hintWobble is null || _hintRoutine is { IsDone: false })
-            _hintWobble = new HintWobble();
-        _hintWobble.Begin(pieces[0], pieces[1]);
-        _hintRoutine = RestartRoutine(_hintRoutine, _hintWobble);
-    }
-
-    /// <summary><see cref="showHint"/> as a routine body that can be run again for the next hint.</summary>
-    private sealed class HintWobble : IEnumerator<Wait>
-    {
-        private SceneObject? _first;
-        private SceneObject? _second;
-        private int _state;
-
-        public Wait Current { get; private set; }
-
-        object System.Collections.IEnumerator.Current => Current;
-
-        public void Begin(SceneObject? first, SceneObject? second)
-        {
-            _first = first;
-            _second = second;
-            _state = 0;
-        }
-
-        public bool MoveNext()
-        {
-            switch (_state)
-            {
-                case 0:
-                    setWobble(_first, true);
-                    setWobble(_second, true);
-                    Current = Wait.Seconds(hintSeconds);
-                    _state = 1;
-                    return true;
-                case 1:
-                    setWobble(_first, false);
-                    setWobble(_second, false);
-                    _state = 2;
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => _state = 0;
-
-        public void Dispose()
-        {
-        }
-    }
-
-    /// <summary>The search's scratch grid of values, kept between searches (one runs every ten idle seconds).</summary>
-    private int[,] moveValues()
-    {
-        if (_moveValues is not { } values || values.GetLength(0) != SIZE_WIDTH || values.GetLength(1) != SIZE_HEIGHT)
-            _moveValues = values = new int[SIZE_WIDTH, SIZE_HEIGHT];
-        return values;
-    }
-
-    private static void setWobble(SceneObject? piece, bool on)
-    {
-        if (piece?.GetComponent<AnimateBonus>() is not { } look)
-            return;
-        // A bonus piece keeps still when selected; pointed at by a hint, it rocks as a plain one does.
-        if (on && BonusKinds.ByTag(piece.Tag) is not null)
-        {
-            look.hinted = true;
-            return;
-        }
-        look.selected = on;
-        if (!on)
-            look.hinted = false;
-    }
+    /// <summary>Shows a hint as <see cref="showHint"/> does, through the kept <see cref="HintShow"/>.</summary>
+    private void startHint(SceneObject?[,] grid, (int x, int y) piece, (int x, int y) partner) =>
+        hints.Show(cellAt(grid, piece.x, piece.y), cellAt(grid, partner.x, partner.y));
 }

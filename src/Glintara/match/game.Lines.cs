@@ -5,13 +5,6 @@ namespace Glintara;
 /// <summary>Line detection: the full-board scan for chains and the local search around a swap.</summary>
 public sealed partial class game
 {
-    // The scans' working lists, kept from one scan to the next (a scan runs to its end before
-    // another starts, so one set serves them all).
-    private readonly List<SceneObject?> scanFound = [];
-    private readonly List<(int x, int y)> scanCells = [];
-    private readonly HashSet<SceneObject?> scanSeen = new(ReferenceEqualityComparer.Instance);
-    private int[,]? scanValues;
-
     /// <summary>
     /// Scans every column, then every row, for runs of three or more equal values
     /// (<see cref="BoardRules.AppendLines"/>). Selected and empty cells count as empty and never
@@ -20,18 +13,7 @@ public sealed partial class game
     public bool findLine(bool local)
     {
         var grid = GameGrid.matrix;
-        var values = valueMatrix(grid, skipSelected: true);
-        var cells = scanCells;
-        cells.Clear();
-        BoardRules.AppendLines(values, cells);
-        if (cells.Count < MinCountToDelete)
-            return false;
-        var found = scanFound;
-        found.Clear();
-        foreach (var (x, y) in cells)
-            found.Add(grid[x, y]);
-        distinct(found, destroyBall);
-        return true;
+        return scan.Lines(grid, valueMatrix(grid, skipSelected: true), destroyBall);
     }
 
     /// <summary>
@@ -58,16 +40,8 @@ public sealed partial class game
     /// </summary>
     public bool findLocalLine(List<SceneObject?> listGO)
     {
-        var values = valueMatrix(GameGrid.matrix, skipSelected: false);
-        var found = scanFound;
-        found.Clear();
-        foreach (var go in listGO)
-        {
-            if (go is not null)
-                appendLineSearch(go, values, found);
-        }
-        distinct(found, destroyLocalBall);
-        return destroyLocalBall.Count > 2;
+        var grid = GameGrid.matrix;
+        return scan.LocalLines(grid, valueMatrix(grid, skipSelected: false), listGO, destroyLocalBall);
     }
 
     /// <summary>
@@ -77,23 +51,8 @@ public sealed partial class game
     /// </summary>
     public List<SceneObject?> lineSearch(SceneObject go)
     {
-        var found = new List<SceneObject?>();
-        appendLineSearch(go, valueMatrix(GameGrid.matrix, skipSelected: false), found);
-        var result = new List<SceneObject?>(found.Count);
-        distinct(found, result);
-        return result;
-    }
-
-    // The runs lineSearch finds, repeats and all, added to the end of a list.
-    private void appendLineSearch(SceneObject go, int[,] values, List<SceneObject?> result)
-    {
-        var (px, py, color) = GameGrid.cellOf(go.Name);
-        var cells = scanCells;
-        cells.Clear();
-        BoardRules.AppendLocalLines(values, px, py, color, cells);
         var grid = GameGrid.matrix;
-        foreach (var (x, y) in cells)
-            result.Add(grid[x, y]);
+        return scan.Search(grid, valueMatrix(grid, skipSelected: false), go);
     }
 
     /// <summary>Orders pieces bottom to top by their height on the board.</summary>
@@ -108,36 +67,11 @@ public sealed partial class game
     }
 
     /// <summary>The value of every cell; empty cells (and, when asked, the selected pieces) are <see cref="BoardRules.Empty"/>.</summary>
-    private int[,] valueMatrix(SceneObject?[,] grid, bool skipSelected)
-    {
-        var values = scanValues ??= new int[SIZE_WIDTH, SIZE_HEIGHT];
-        for (var x = 0; x < SIZE_WIDTH; x++)
-        {
-            for (var y = 0; y < SIZE_HEIGHT; y++)
-            {
-                var piece = cellAt(grid, x, y);
-                values[x, y] = piece is null || (skipSelected && (piece == firstBall || piece == lastBall)) ? BoardRules.Empty : valueOf(piece);
-            }
-        }
-        return values;
-    }
+    private int[,] valueMatrix(SceneObject?[,] grid, bool skipSelected) =>
+        skipSelected ? scan.Values(grid, SIZE_WIDTH, SIZE_HEIGHT, firstBall, lastBall) : scan.Values(grid, SIZE_WIDTH, SIZE_HEIGHT);
 
     /// <summary>The piece in a cell, or none when the cell is empty or off the board.</summary>
-    private static SceneObject? cellAt(SceneObject?[,] grid, int x, int y) =>
-        x >= 0 && y >= 0 && x < grid.GetLength(0) && y < grid.GetLength(1) ? grid[x, y] : null;
+    private static SceneObject? cellAt(SceneObject?[,] grid, int x, int y) => LineScan.CellAt(grid, x, y);
 
     private static int valueOf(SceneObject piece) => GameGrid.colorOf(piece.Name);
-
-    /// <summary><paramref name="into"/> becomes <paramref name="list"/> with repeats removed, first occurrence kept.</summary>
-    private void distinct(List<SceneObject?> list, List<SceneObject?> into)
-    {
-        var seen = scanSeen;
-        seen.Clear();
-        into.Clear();
-        foreach (var item in list)
-        {
-            if (seen.Add(item))
-                into.Add(item);
-        }
-    }
 }

@@ -29,7 +29,7 @@ public class RandomPlayTests
     [MemberData(nameof(Runs))]
     public void The_board_stays_whole_at_every_frame_of_random_play(int seed, string pacing, int width, int height)
     {
-        Play(seed, pacing, width, height, actions: 120);
+        Play(seed, pacing, width, height, actions: 120, watchSaves: true);
     }
 
     /// <summary>The long run: set GLINTARA_SOAK_FRAMES (for example 2000000) to play that many frames over every size and pacing.</summary>
@@ -56,14 +56,36 @@ public class RandomPlayTests
         }
     }
 
+    /// <summary>Every board stored is the board as it stood when it was stored (in that frame or the one before).</summary>
+    private sealed class SaveWatch : Component
+    {
+        private string last = "";
+        private string prev = "";
+        protected override void Update(in GameTime time)
+        {
+            var saved = Runtime.Preferences.GetString("ListBigBall", "");
+            var standing = BoardInvariant.ColoursByHeight(Owner.Scene!);
+            var before = prev;
+            prev = standing;
+            if (saved == last)
+                return;
+            last = saved;
+            var g = Owner.Scene!.FindComponents<game>().Single();
+            if (standing != saved && before != saved)
+                throw new InvalidOperationException($"At frame {time.Frame} the board stored is not the board (swap {g.swapeBall}, check {g.turn.Checking}, swap back {g.swapeBallBack}):\nstanding {standing}\nstored   {saved}");
+        }
+    }
+
     /// <summary>Plays one game and returns the frames it ran.</summary>
-    private static long Play(int seed, string pacing, int width, int height, int actions)
+    private static long Play(int seed, string pacing, int width, int height, int actions, bool watchSaves = false)
     {
         using var host = GameHost.Start("game", seed: seed, width: width, height: height);
         host.Pacing = pacing == "jitter" ? FramePacing.Jittery(seed) : FramePacing.OneStepPerFrame;
         var random = new Random(seed);
         host.RunSeconds(0.1f);
         BoardInvariant.Watch(host);
+        if (watchSaves)
+            host.Scene.CreateObject("save watch").AddComponent(new SaveWatch());
         host.RunSeconds(2);
         for (var step = 0; step < actions && host.Scene.Name == "game" && !Game(host).gameOverState; step++)
         {
