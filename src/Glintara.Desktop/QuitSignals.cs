@@ -11,6 +11,7 @@ namespace Glintara.Desktop;
 internal sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = [];
+    private readonly ManualResetEventSlim _ended = new();
     private volatile string? _received;
     private (long Frames, string Name)? _scheduled;
 
@@ -31,6 +32,11 @@ internal sealed class QuitSignals : IDisposable
                         return;
                     context.Cancel = true;
                     signals.Raise(name);
+                    // On Windows these stand for the console closing and the session ending, and
+                    // Windows ends the process as soon as the handler returns: it waits for the
+                    // quit to be saved (Windows allows about five seconds).
+                    if (OperatingSystem.IsWindows() && signal is PosixSignal.SIGHUP or PosixSignal.SIGTERM)
+                        signals._ended.Wait(TimeSpan.FromSeconds(4.5));
                 }));
             }
             catch (PlatformNotSupportedException)
@@ -56,6 +62,8 @@ internal sealed class QuitSignals : IDisposable
 
     public void Dispose()
     {
+        // The game has saved and is ending: a handler waiting for that may return now.
+        _ended.Set();
         foreach (var registration in _registrations)
             registration.Dispose();
         _registrations.Clear();

@@ -19,7 +19,7 @@ internal static class WindowRunner
         // The game (preferences, languages, the first scene) is made on a worker while the window
         // opens, which takes the longest part of the start; nothing of it needs the window.
         var sound = new LateAudioDevice();
-        var settings = options.ToRuntimeOptions(log, sound, new DesktopPlatform(log));
+        var settings = options.ToRuntimeOptions(log, sound, new RaylibPlatform(new DesktopPlatform(log)));
         var starting = Task.Run(() => Boot(options, settings));
         RaylibAudioDevice? opened = null;
         FirstFramePictures? pictures = null;
@@ -55,6 +55,15 @@ internal static class WindowRunner
             if (WindowPlacement.Load(runtime.Preferences, PlacementKeys) is { } placement)
                 window.Restore(placement);
             window.Attach(runtime, pictures);
+            // Windows may end the process as soon as this returns: the save is made now, then the run ends as after a signal.
+            window.SessionEnding = () =>
+            {
+                log.Info("Windows is ending the session: saving and quitting");
+                window.Placement.Save(runtime.Preferences, PlacementKeys);
+                runtime.Preferences.Save();
+                runtime.Preferences.Flush();
+                signals.Raise("The end of the Windows session");
+            };
             Session.Play(new FrameLoop(runtime, window), options, options.Frames, signals, log);
             var shot = options.ScreenshotPath is null || window.SaveScreenshot(options.ScreenshotPath);
             shot &= options.WindowScreenshotPath is null || window.SaveWindowScreenshot(options.WindowScreenshotPath);

@@ -62,6 +62,12 @@ public sealed partial class GameWindow : IFrameDriver, IDisposable
         _uncapped = uncapped;
     }
 
+    /// <summary>
+    /// Called on the window's thread, between frames, when Windows ends the session: the process
+    /// may end as soon as it returns, so whatever must be saved is saved in it.
+    /// </summary>
+    public Action? SessionEnding { get; set; }
+
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
@@ -112,6 +118,7 @@ public sealed partial class GameWindow : IFrameDriver, IDisposable
                 + "update the graphics driver, or use --headless");
         }
         window._open = true;
+        WindowsSessionEnd.Watch(() => window.SessionEnding?.Invoke());
         // raylib's own connection keeps the X server up from here on. Closing the check's lets
         // the driver free what it made for the check's context on that connection (with Mesa's
         // software renderer a second screen: its thread pool and memory, several MiB).

@@ -38,8 +38,10 @@ internal static unsafe partial class WglCheck
     {
         // A plain static control serves as the window: it needs no class of its own.
         var window = CreateWindowExW(0, "STATIC", "", WsPopup, 0, 0, 1, 1, 0, 0, 0, 0);
+        // Without a window of its own the window library's start fails too, and raylib's crashes after it.
         if (window == 0)
-            return null; // no window at all: raylib's own start tells
+            return $"the desktop gives the game no window (error {Marshal.GetLastPInvokeError()}); start it from a signed-in "
+                + "desktop session, or use --headless";
         var dc = GetDC(window);
         nint context = 0;
         try
@@ -100,7 +102,7 @@ internal static unsafe partial class WglCheck
             : new Version(0, 0);
     }
 
-    [LibraryImport("user32.dll", StringMarshalling = StringMarshalling.Utf16)]
+    [LibraryImport("user32.dll", StringMarshalling = StringMarshalling.Utf16, SetLastError = true)]
     private static partial nint CreateWindowExW(uint exStyle, string className, string windowName, uint style, int x, int y,
         int width, int height, nint parent, nint menu, nint instance, nint parameter);
 

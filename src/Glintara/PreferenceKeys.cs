@@ -182,4 +182,12 @@ public static class PreferenceKeys
 
     /// <summary>String: the player's bindings of an action: this prefix + the action's name (see <c>ControlBindings</c>).</summary>
     public const string BindingPrefix = "bind_";
+
+    // Boards as codes, the timed mode, statistics and replays.
+
+    /// <summary>String: the code of the board in play (<c>BoardCode</c>), written when it is dealt; "" for a board dealt before codes were kept.</summary>
+    public const string BoardCode = "boardCode";
+
+    /// <summary>String: a board code the player asked to play, dealt by the next fresh game and then cleared; "" when none.</summary>
+    public const string PlayCode = "playCode";
 }

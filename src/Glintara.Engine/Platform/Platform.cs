@@ -7,6 +7,12 @@ public interface IPlatform
 {
     /// <summary>Opens an address in the system browser.</summary>
     void OpenUrl(string url);
+
+    /// <summary>Puts <paramref name="text"/> on the system clipboard.</summary>
+    void SetClipboardText(string text);
+
+    /// <summary>The clipboard's text; "" when it holds none.</summary>
+    string GetClipboardText();
 }
 
 /// <summary>
@@ -44,6 +50,16 @@ public sealed class DesktopPlatform : IPlatform
             _log.Error($"Could not open {url}: {e.Message}");
         }
     }
+
+    // Without a window there is no clipboard to reach: the window's platform puts one in front
+    // of this (RaylibPlatform); here a copy stays within the run.
+    private string _clipboard = "";
+
+    /// <inheritdoc />
+    public void SetClipboardText(string text) => _clipboard = text ?? "";
+
+    /// <inheritdoc />
+    public string GetClipboardText() => _clipboard;
 }
 
 /// <summary>The headless stand-in: addresses are only logged and remembered.</summary>
@@ -64,6 +80,28 @@ public sealed class HeadlessPlatform : IPlatform
         _opened.Add(url);
         _log.Info($"Open address (headless, not opened): {url}");
     }
+
+    private readonly List<string> _copied = [];
+
+    /// <summary>Every text put on the clipboard, in order.</summary>
+    public IReadOnlyList<string> Copied => _copied;
+
+    /// <summary>What the clipboard holds: the last text copied, or one a test put there (<see cref="Paste"/>).</summary>
+    public string Clipboard { get; private set; } = "";
+
+    /// <summary>Puts text on the clipboard as another program would, for a paste to find.</summary>
+    public void Paste(string text) => Clipboard = text ?? "";
+
+    /// <inheritdoc />
+    public void SetClipboardText(string text)
+    {
+        Clipboard = text ?? "";
+        _copied.Add(Clipboard);
+        _log.Info($"Copied to the clipboard (headless): {Clipboard}");
+    }
+
+    /// <inheritdoc />
+    public string GetClipboardText() => Clipboard;
 }
 
 /// <summary>Which addresses may be handed to the system opener.</summary>

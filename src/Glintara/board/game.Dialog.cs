@@ -12,6 +12,9 @@ public sealed partial class game
 {
     private const string MenuButton = "Menu background";
 
+    // The dialog is shown: set as it opens, cleared as it closes (its objects are parked aside, 200 to the right, meanwhile).
+    private bool dialogOpen;
+
     /// <summary>End of the game: store writes and the end form, every frame while the game is over.</summary>
     private void stepGameOver()
     {
@@ -85,6 +88,7 @@ public sealed partial class game
     /// <summary>Shows the dialog: the end form when <paramref name="endGame"/>, else the exit form.</summary>
     public void exitMenu(bool endGame)
     {
+        dialogOpen = true;
         setBoardVisible(false);
         var block = Runtime.Scene.Find("block");
         if (block is not null)
@@ -110,6 +114,7 @@ public sealed partial class game
     /// <summary>Hides the dialog and shows the board again.</summary>
     public void closeExitMenu()
     {
+        dialogOpen = false;
         setBoardVisible(true);
         var block = Runtime.Scene.Find("block");
         if (block is not null)

@@ -28,10 +28,10 @@ public sealed partial class game
                     return false;
             }
         }
-        // A line a chain scan still to come will clear (and score) is waited for. One left standing
-        // with no scan to come (formed beside a selected piece, which the scan leaves out) was
-        // never scored: the board is stored as it stands, and Continue's first scan scores it once.
-        return turn.Board == BoardPhase.Still || !BoardRules.HasLine(valueMatrix(grid, skipSelected: true));
+        // While a chain check is to come, a line is waited for. One left standing with no check to
+        // come (formed beside a selected piece, which the check leaves out) was never scored: the
+        // board is stored as it stands, and Continue's first check clears and scores it once.
+        return turn.Board == BoardPhase.Still || !BoardRules.HasLine(valueMatrix(grid, skipSelected: false));
     }
 
     /// <summary>

@@ -71,5 +71,34 @@ public sealed class ComfortMenuStart : Component
 /// <summary>Runs first in the game scene, before the board is dealt: a fresh daily board takes its date's seed.</summary>
 public sealed class ComfortGameStart : Component
 {
-    protected override void Start() => DailyBoard.SeedDeal(Runtime);
+    protected override void Start() => DealSeed(Runtime);
+
+    /// <summary>
+    /// Seeds a fresh board, so that every dealt board has a code: a daily board from its date, a
+    /// code the player asked for from that code, any other from a seed drawn below the codes'
+    /// range. A continued game keeps the code stored at its deal.
+    /// </summary>
+    public static void DealSeed(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var prefs = runtime.Preferences;
+        var asked = prefs.GetString(PreferenceKeys.PlayCode, "");
+        if (asked.Length > 0)
+            prefs.SetString(PreferenceKeys.PlayCode, "");
+        if (prefs.GetInt(PreferenceKeys.SaveGame, 0) == 1)
+            return;
+        if (DailyBoard.Playing(prefs))
+        {
+            DailyBoard.SeedDeal(runtime);
+            return;
+        }
+        BoardCode code;
+        if (BoardCode.TryParse(asked, out var given))
+            code = given;
+        else
+            code = new BoardCode(ComfortOptions.Relaxed(prefs) ? BoardMode.Relaxed : BoardMode.Classic, runtime.Random.Range(0, BoardCode.SeedCount));
+        runtime.Random.Reseed(code.DealSeed);
+        prefs.SetString(PreferenceKeys.BoardCode, code.ToString());
+        runtime.Log.Info($"Board {code}");
+    }
 }

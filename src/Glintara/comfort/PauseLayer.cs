@@ -23,6 +23,7 @@ public sealed class PauseLayer : Component
     public TextMesh title = null!;
     public TextMesh hint = null!;
     public SceneObject dim = null!;
+    public TextMesh? code;
 
     private bool _byKey;
     private bool _byFocus;
@@ -51,8 +52,12 @@ public sealed class PauseLayer : Component
         var hint = scene.CreateObject("hint", layer);
         hint.LocalPosition = new Vector3(0, 1, -5);
         var hintText = hint.AddComponent(new TextMesh { Font = regular, FontSize = 40, CharacterSize = 3.4f / 4f, LineSpacing = 1.2f });
+        // The board's code, so a paused player can pass the board on.
+        var code = scene.CreateObject("code", layer);
+        code.LocalPosition = new Vector3(0, 1, -14);
+        var codeText = code.AddComponent(new TextMesh { Font = regular, FontSize = 40, CharacterSize = 3f / 4f, Color = Color.FromBytes(200, 190, 255) });
         layer.SetActive(false);
-        return root.AddComponent(new PauseLayer { layer = layer, title = titleText, hint = hintText, dim = dim });
+        return root.AddComponent(new PauseLayer { layer = layer, title = titleText, hint = hintText, dim = dim, code = codeText });
     }
 
     protected override void Awake()
@@ -68,6 +73,7 @@ public sealed class PauseLayer : Component
         Fit();
         title.Text = MenuText.Upper("PAUSE");
         hint.Text = Localisation.GetString("PAUSE_FOCUS");
+        ShowCode();
     }
 
     protected override void OnDestroy()
@@ -143,7 +149,36 @@ public sealed class PauseLayer : Component
     {
         Fit();
         hint.Text = Localisation.GetString(how);
+        FitHint();
         layer.SetActive(true);
+    }
+
+    // A generous average advance of the regular face, in line heights.
+    private const float Advance = 0.6f;
+
+    // On a narrow view (a screen much taller than wide) the hint's longest line is made smaller
+    // until it fits nine tenths of the view's width.
+    private void FitHint()
+    {
+        if (Owner.Scene?.MainCamera is not { } camera)
+            return;
+        var device = Runtime.Device;
+        var aspect = device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
+        var room = 1.8f * camera.OrthographicSize * aspect;
+        var longest = 0;
+        foreach (var line in hint.Text.AsSpan().EnumerateLines())
+            longest = Math.Max(longest, line.Length);
+        var width = longest * Advance * hint.CharacterSize * hint.FontSize / 10f;
+        var scale = width > room ? room / width : 1f;
+        hint.Owner.LocalScale = new Vector3(scale, 1, scale);
+    }
+
+    private void ShowCode()
+    {
+        if (code is null)
+            return;
+        var board = BoardCode.OfGameInPlay(Runtime.Preferences);
+        code.Text = board.Length > 0 ? Localisation.GetString("BOARD_CODE").Replace("{0}", board, StringComparison.Ordinal) : "";
     }
 
     // Over the whole view, centred on what the camera looks at.

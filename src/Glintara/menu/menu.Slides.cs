@@ -40,12 +40,14 @@ public sealed partial class menu
             startGame();
         if (name == DailyBoard.RowKey)
             DailyBoard.Begin(Runtime);
+        if (name == "MENU_CODE")
+            CodeEntry.Open(Owner.Scene!);
         if (name == "newGame")
         {
             if (prefs.GetInt(PreferenceKeys.SaveGame, 0) != 0)
             {
                 backKey = false;
-                newMenuList = menuObjects.newGameMenu([.. settings.getNewGameList(), DailyBoard.RowKey], textMenu, textMenuRed);
+                newMenuList = menuObjects.newGameMenu([.. settings.getNewGameList(), DailyBoard.RowKey, "MENU_CODE"], textMenu, textMenuRed);
                 animateMenuForvard = true;
                 // Enter, Enter must not throw the saved game away: the keys start on CONTINUE.
                 Owner.Scene!.FindComponents<MenuFocus>().FirstOrDefault()?.StartOn(newMenuList.Find(static row => row.Name == "MENU_CONTINUE"));

@@ -125,6 +125,7 @@ public class MenuSoakTests
         var exit = ExitShown(host);
         var about = AboutShown(host);
         var page = host.Find("newGame").Position.X < -60;
+        var entry = host.Scene.Find(CodeEntry.ObjectName) is not null;
         var backKey = menu.backKey;
         var lines = host.LogLines.Messages.Count();
 
@@ -132,7 +133,11 @@ public class MenuSoakTests
         Settle(host);
 
         var said = host.LogLines.Messages.Skip(lines).ToList();
-        if (exit)
+        if (entry)
+        {
+            Assert.True(host.Scene.Find(CodeEntry.ObjectName) is null && !host.Runtime.IsSuspended, $"{context}: back closes the code entry");
+        }
+        else if (exit)
         {
             Assert.False(ExitShown(host), $"{context}: back closes the exit confirmation");
         }

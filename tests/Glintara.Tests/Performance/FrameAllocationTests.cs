@@ -170,6 +170,33 @@ public class FrameAllocationTests
         Assert.Same(Controller(host).ok, Controller(host).focusedButton);
     }
 
+    [Fact]
+    public void The_end_form_laid_out_every_frame_and_the_pause_layer_allocate_nothing()
+    {
+        using var host = GameHost.Start("game", prefs =>
+        {
+            prefs.SetInt("SaveGame", 1);
+            prefs.SetInt("SaveScore", 1230);
+            prefs.SetString("ListBigBall", Match.MatchBoard.ListBigBall(Match.MatchBoard.Quiet));
+            MenuHost.FillRecords(prefs, "900");
+        });
+        var list = new DrawList();
+        RunAndDraw(host, list, 60);
+        var input = host.Runtime.Input;
+        input.PressKey(Key.P);
+        RunAndDraw(host, list, 2);
+        input.ReleaseKey(Key.P);
+        Assert.Equal((0L, 0L), RunAndDraw(host, list, 60));
+        input.PressKey(Key.P);
+        RunAndDraw(host, list, 2);
+        input.ReleaseKey(Key.P);
+        host.RunUntil(() => Controller(host).gameOverState, 12 * 50, "the game ends");
+        RunAndDraw(host, list, 30);
+
+        Assert.Equal((0L, 0L), RunAndDraw(host, list, 60));
+        Assert.True(Controller(host).playAgainShown);
+    }
+
     /// <summary>A background ball costs its clone when it is released; falling and spinning cost nothing.</summary>
     [Fact]
     public void Menu_frames_that_release_no_ball_allocate_nothing()

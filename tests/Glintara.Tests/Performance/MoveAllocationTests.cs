@@ -21,9 +21,13 @@ public class MoveAllocationTests
     // otherwise passes, a list or a delegate made per move does not.
     private const long PlainMoveBudget = 320;
 
+    // A fresh game deals from a board code drawn from the run's seed; seed 2's board has the
+    // plain tenth move and the column-3 exchange without a line that these counts are about.
+    private const int BoardSeed = 2;
+
     /// <summary>
-    /// Seed 7, first line-making swaps from the left: the tenth is (0,8)-(1,8), three pieces and
-    /// nothing after them. What it still allocates: the iterators of the turn's four routines (the
+    /// Seed 2, first line-making swaps from the left: the tenth makes three pieces and nothing
+    /// after them. What it still allocates: the iterators of the turn's four routines (the
     /// check after the swap, the touch pause, the chain check, the "+30" fading out), 208 B (200 B
     /// in a release build), their routine objects being reused; and the cells of the two selected
     /// pieces, parsed here for the first time (two points, 64 B, kept for the next time those
@@ -32,7 +36,7 @@ public class MoveAllocationTests
     [Fact]
     public void A_plain_three_piece_move_after_warm_up_allocates_a_few_bytes_within_its_budget()
     {
-        using var host = GameHost.Start("game");
+        using var host = GameHost.Start("game", seed: BoardSeed);
         host.RunFrames(150);
         var game = host.Scene.FindComponents<game>().Single();
         for (var m = 0; m < 9; m++)
@@ -70,7 +74,7 @@ public class MoveAllocationTests
     [Fact]
     public void A_re_read_of_a_changed_board_its_save_and_the_line_scans_allocate_nothing()
     {
-        using var host = GameHost.Start("game");
+        using var host = GameHost.Start("game", seed: BoardSeed);
         host.RunFrames(150);
         var game = host.Scene.FindComponents<game>().Single();
         var prefs = host.Runtime.Preferences;
