@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Measures what a resting window costs: CPU of all the process's threads over 20 s, for the
-game scene at rest with focus, the same window without focus, and the bare Raylib-cs baseline
-beside them, in interleaved rounds under one Xvfb server.
+game scene at rest with focus, the same window without focus, the menu left alone (its balls
+drift on), and the bare Raylib-cs baseline beside them, in interleaved rounds under one Xvfb
+server.
 
     python3 benchmarks/rest.py [--rounds N] [--seconds S] [--no-build]
 
@@ -86,18 +87,20 @@ def main():
                            stdout=subprocess.DEVNULL)
     server, display = pair.start_xvfb()
     env = dict(os.environ, DISPLAY=display)
-    results = {"game": [], "unfocused": [], "base": []}
+    results = {"game": [], "unfocused": [], "menu": [], "base": []}
     try:
         with tempfile.TemporaryDirectory() as folder:
-            def game():
-                return [GAME, "--scene", "game", "--seed", "7", "--prefs", os.path.join(folder, f"prefs-{time.monotonic_ns()}.json")]
+            def game(scene="game"):
+                return [GAME, "--scene", scene, "--seed", "7", "--prefs", os.path.join(folder, f"prefs-{time.monotonic_ns()}.json")]
             for round_ in range(options.rounds):
-                order = ["game", "unfocused", "base"]
+                order = ["game", "unfocused", "menu", "base"]
                 if round_ % 2:
                     order.reverse()
                 for who in order:
                     if who == "base":
                         figure = measure([BASE, "--resources", pair.ART], env, options.seconds)
+                    elif who == "menu":
+                        figure = measure(game("menu"), env, options.seconds)
                     else:
                         figure = measure(game(), env, options.seconds, unfocused=who == "unfocused")
                     results[who].append(figure)
@@ -113,6 +116,7 @@ def main():
     print("|---|---:|---:|")
     print(f"| Game at rest, focused | {median['game']:.1f}% | {median['game'] / median['base']:.2f} |")
     print(f"| Game at rest, unfocused | {median['unfocused']:.1f}% | {median['unfocused'] / median['base']:.2f} |")
+    print(f"| Menu left alone (balls drifting) | {median['menu']:.1f}% | {median['menu'] / median['base']:.2f} |")
     print(f"| Baseline | {median['base']:.1f}% | 1.00 |")
 
 

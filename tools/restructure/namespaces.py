@@ -151,6 +151,15 @@ def main():
                         name = cref.split(".")[0].split("{")[0].split("(")[0]
             for ns in declares.get(name, ()):
                 wanted.setdefault(m.group("file"), set()).add(ns)
+        # A property named after its type ("Runtime.Handler" with Scene.Runtime) reads the type only
+        # while the type's namespace is in scope: "cannot reference a type through an expression; try 'Runtime.Handler'".
+        for m in re.finditer(r"^(?P<file>/[^(]+\.cs)\(\d+,\d+\): error CS0572: .*?try '(?P<name>\w+)\.", out, re.M):
+            for ns in declares.get(m.group("name"), ()):
+                wanted.setdefault(m.group("file"), set()).add(ns)
+        # A local named after its type ("var menu = ...<menu>()") hides the type until its namespace is in scope.
+        for m in re.finditer(r"^(?P<file>/[^(]+\.cs)\(\d+,\d+\): error CS0118: '(?P<name>\w+)' is a \w+ but is used like a type", out, re.M):
+            for ns in declares.get(m.group("name"), ()):
+                wanted.setdefault(m.group("file"), set()).add(ns)
         # A name written half qualified ("Engine.SceneObject" inside Glintara) gets its new middle.
         for m in re.finditer(r"^(?P<file>/[^(]+\.cs)\(\d+,\d+\): error CS0234: The type or namespace name '(?P<name>\w+)' does not exist in the namespace '(?P<ns>[\w.]+)'", out, re.M):
             homes = [t for t in declares.get(m.group("name"), ()) if t.startswith(m.group("ns") + ".")]
