@@ -53,7 +53,14 @@ public static class AccessScene
             control.Show();
         }
         AccessPage.Back(scene, bold);
-        AccessPage.Focus(scene);
+        var focus = AccessPage.Focus(scene).GetComponent<MenuFocus>()!;
+        // A setting that builds the page again (the size, high contrast) keeps the keys' focus on its row.
+        var again = scene.Runtime.Stores.Get(static _ => new AccessPageReturn());
+        if (again.Row is { } row)
+        {
+            focus.StartOn(scene.Find(Rows[row].Key));
+            again.Row = null;
+        }
         scene.CreateObject("keys").AddComponent(new AccessPageKeys { back = () => AccessPage.ToOptions(scene.Runtime) });
         ComfortSession.Ensure(scene);
     }
@@ -110,12 +117,12 @@ public sealed class AccessTile : Component
                 break;
             case AccessSetting.TextSize:
                 prefs.SetInt(PreferenceKeys.TextSize, AccessOptions.NextStep(AccessOptions.SizeSteps, AccessOptions.SizePercent(prefs), direction));
-                // Every text and button of the page takes the new size at once.
-                runtime.Scenes.LoadScene(AccessScene.Name);
+                // Every text of the page takes the new size at once.
+                Rebuild(runtime);
                 break;
             case AccessSetting.HighContrast:
                 prefs.SetInt(PreferenceKeys.HighContrast, AccessOptions.HighContrast(prefs) ? 0 : 1);
-                runtime.Scenes.LoadScene(AccessScene.Name);
+                Rebuild(runtime);
                 break;
             case AccessSetting.Palette:
                 prefs.SetInt(PreferenceKeys.Palette, (((AccessOptions.Palette(prefs) + direction) % 4) + 4) % 4);
@@ -160,4 +167,16 @@ public sealed class AccessTile : Component
     }
 
     private static string Percent(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";
+
+    private void Rebuild(Runtime runtime)
+    {
+        runtime.Stores.Get(static _ => new AccessPageReturn()).Row = Array.FindIndex(AccessScene.Rows, r => r.Setting == setting);
+        runtime.Scenes.LoadScene(AccessScene.Name);
+    }
+}
+
+/// <summary>The row of the accessibility page whose setting built the page again, for the focus to come back to.</summary>
+internal sealed class AccessPageReturn
+{
+    public int? Row { get; set; }
 }

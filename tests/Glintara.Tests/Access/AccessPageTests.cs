@@ -67,6 +67,18 @@ public class AccessPageTests
     }
 
     [Fact]
+    public void High_contrast_switched_by_keys_builds_the_page_again_with_the_focus_on_its_row()
+    {
+        using var host = AccessPage();
+        host.PressKeys(Key.Down, Key.Down);
+        host.PressKey(Key.Enter);
+        host.RunFrames(3);
+        Assert.Equal("On", host.Find("ACCESS_CONTRAST/value").Text());
+        Assert.NotNull(host.Scene.Find("contrastLook"));
+        Assert.Same(host.Find("ACCESS_CONTRAST"), host.Scene.FindComponents<MenuFocus>().Single().Focused);
+    }
+
+    [Fact]
     public void A_chosen_palette_and_high_contrast_give_the_board_its_atlas()
     {
         using var host = GameHost.Start("game", p =>
