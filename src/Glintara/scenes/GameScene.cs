@@ -192,6 +192,7 @@ public static class GameScene
         mark.AddComponent(new SelectionMark { controller = controller.GetComponent<game>()!, Spacing = frame.Spacing });
         ComfortGameCaption.Add(scene, frame, bold);
         EndFormExtras.Add(scene, controller.GetComponent<game>()!, bold);
+        TimedClock.Add(scene, frame, bold, controller.GetComponent<game>()!);
         FirstGameGuide.Add(scene, frame, bold, controller.GetComponent<game>()!);
         PauseLayer.Add(scene, bold, resources.LoadFont("fonts/DejaVuSans"));
         ComfortSession.Ensure(scene);
