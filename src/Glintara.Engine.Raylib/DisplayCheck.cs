@@ -5,8 +5,9 @@ namespace Glintara.Engine.Raylib;
 /// <summary>
 /// Tells before raylib starts whether an X display can be reached: raylib does not survive a
 /// failed start (it goes on to use a graphics context it never got), so it must not try. The
-/// connection it opens stays open until the window is closed: an X server with no client left
-/// resets itself, and a window opened during that reset fails (and raylib with it).
+/// connection it opens stays open until the window is open (raylib's own connection then keeps
+/// the server up): an X server with no client left resets itself, and a window opened during
+/// that reset fails (and raylib with it).
 /// </summary>
 internal sealed unsafe class DisplayCheck : IDisposable
 {

@@ -190,4 +190,15 @@ public static class PreferenceKeys
 
     /// <summary>String: a board code the player asked to play, dealt by the next fresh game and then cleared; "" when none.</summary>
     public const string PlayCode = "playCode";
+
+    /// <summary>1 while the game in play races the clock (the classic saved game kept aside in the stash keys meanwhile), else 0.</summary>
+    public const string TimedPlaying = "timedPlaying";
+
+    private static readonly string[] TimedRecordKeys = ["timedRecord1", "timedRecord2", "timedRecord3", "timedRecord4", "timedRecord5"];
+
+    /// <summary>The timed mode's own record <paramref name="place"/> (1 = the best, to <see cref="RecordCount"/>), apart from the five records; 0 for an empty place.</summary>
+    public static string TimedRecord(int place) => TimedRecordKeys[place - 1];
+
+    /// <summary>String: the classic saved game's board code while a timed game is played.</summary>
+    public const string StashCode = "stashCode";
 }

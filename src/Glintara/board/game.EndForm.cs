@@ -79,6 +79,8 @@ public sealed partial class game
         ArgumentNullException.ThrowIfNull(prefs);
         if (finalScore <= 0 || prefs.GetInt(PreferenceKeys.GameRelaxed, 0) == 1)
             return "";
+        if (TimedMode.Playing(prefs))
+            return TimedMode.RankOf(prefs, finalScore) == 1 ? Localisation.GetString("END_TIMED_BEST") : "";
         var daily = prefs.GetString(PreferenceKeys.DailyPlaying, "");
         if (daily.Length > 0)
             return finalScore > prefs.GetInt(PreferenceKeys.DailyBestPrefix + daily, 0) ? Localisation.GetString("END_DAILY_BEST") : "";
@@ -101,6 +103,11 @@ public sealed partial class game
         if (DailyBoard.Playing(prefs))
         {
             DailyBoard.Begin(runtime);
+            return;
+        }
+        if (TimedMode.Playing(prefs))
+        {
+            TimedMode.Begin(runtime);
             return;
         }
         var finalScore = prefs.GetInt(PreferenceKeys.SaveScore, 0);

@@ -18,15 +18,13 @@ public sealed partial class game
     public FocusRing? focusRing;
     public SceneObject? menuButton;
 
-    private readonly SceneObject?[] _dialogButtons = new SceneObject?[3];
-    private SceneObject? _focused;
-    private bool _focusShown;
+    private readonly DialogFocus _focus = new();
     private Vector2? _lastPointer;
     private bool _pointerUsed;
     private SceneObject? _hovered;
 
     /// <summary>The dialog button the keys would press, or none while the dialog is hidden.</summary>
-    public SceneObject? focusedButton => dialogShown ? _focused : null;
+    public SceneObject? focusedButton => dialogShown ? _focus.Focused : null;
 
     /// <summary>The exit or end form is shown over the board (kept by the dialog itself, not read from where its panel is parked).</summary>
     public bool dialogShown => dialogOpen;
@@ -93,7 +91,8 @@ public sealed partial class game
 
     private void stepBoardKeys(InputState input)
     {
-        hideFocus();
+        // The next time the dialog opens, the focus starts on its top button again.
+        _focus.Hide(focusRing);
         if (cursor is null)
             return;
         // The mouse places the cursor when it moves or presses over a cell (a hover shows the frame).
@@ -110,12 +109,12 @@ public sealed partial class game
 
     private void stepDialogKeys(InputState input)
     {
-        var count = dialogButtons();
-        var index = Array.IndexOf(_dialogButtons, _focused, 0, count);
+        var count = _focus.Gather([playAgain, ok, cancelExit]);
+        var index = _focus.IndexOf(_focus.Focused, count);
         // The mouse over a button takes the focus there.
         if (pointerMoved(input) && Runtime.Pick(input.PointerPosition, out var under))
         {
-            var pointed = Array.IndexOf(_dialogButtons, under.SceneObject, 0, count);
+            var pointed = _focus.IndexOf(under.SceneObject, count);
             if (pointed >= 0)
                 index = pointed;
         }
@@ -126,9 +125,9 @@ public sealed partial class game
             index = (index + 1) % count;
         if (count > 0 && Controls.Previous(input))
             index = (index + count - 1) % count;
-        showFocus(count > 0 ? _dialogButtons[index] : null);
-        if (Controls.Act(input) && _focused is not null)
-            keyTap(screenOf(_focused.Position));
+        _focus.Show(count > 0 ? _focus[index] : null, focusRing);
+        if (Controls.Act(input) && _focus.Focused is { } focused)
+            keyTap(screenOf(focused.Position));
     }
 
     // Where the focus starts when the dialog opens: on the choice that loses nothing. In the
@@ -137,27 +136,8 @@ public sealed partial class game
     {
         if (gameOverState)
             return 0;
-        var stay = Array.IndexOf(_dialogButtons, cancelExit, 0, count);
+        var stay = _focus.IndexOf(cancelExit, count);
         return stay >= 0 ? stay : 0;
-    }
-
-    // The dialog's buttons in view, top first.
-    private int dialogButtons()
-    {
-        var count = 0;
-        foreach (var button in (ReadOnlySpan<SceneObject?>)[playAgain, ok, cancelExit])
-        {
-            if (button is not null && MathF.Abs(button.Position.X) < 100f)
-                _dialogButtons[count++] = button;
-        }
-        for (var i = 1; i < count; i++)
-        {
-            for (var j = i; j > 0 && _dialogButtons[j]!.Position.Z > _dialogButtons[j - 1]!.Position.Z; j--)
-                (_dialogButtons[j], _dialogButtons[j - 1]) = (_dialogButtons[j - 1], _dialogButtons[j]);
-        }
-        for (var i = count; i < _dialogButtons.Length; i++)
-            _dialogButtons[i] = null;
-        return count;
     }
 
     /// <summary>A touch-down and its release at one pixel, in one frame.</summary>
@@ -171,29 +151,4 @@ public sealed partial class game
 
     private Vector2 screenOf(Vector3 world) =>
         Runtime.Scene.MainCamera is { } camera ? camera.WorldToScreen(world) : Vector2.Zero;
-
-    private void showFocus(SceneObject? button)
-    {
-        if (ReferenceEquals(button, _focused) && _focusShown)
-            return;
-        _focused = button;
-        _focusShown = button is not null;
-        if (focusRing is not null)
-        {
-            focusRing.Target = button;
-            focusRing.Follow();
-        }
-    }
-
-    // The next time the dialog opens, the focus starts on its top button again.
-    private void hideFocus()
-    {
-        _focusShown = false;
-        _focused = null;
-        if (focusRing is { Target: not null })
-        {
-            focusRing.Target = null;
-            focusRing.Follow();
-        }
-    }
 }

@@ -50,13 +50,28 @@ public sealed partial class game
     {
         if (!boardUnsaved || turn.SwapInProgress || shuffling || gameOverState || ++stepsSinceRemoval < 3)
             return;
-        foreach (var piece in GameGrid.matrix)
+        // Pieces fall for many steps: the cell that kept the board from resting at the last look
+        // most often still does, so it is looked at first instead of every cell before it.
+        var grid = GameGrid.matrix;
+        var rows = grid.GetLength(1);
+        if (unsettledCell < grid.Length && !standsStillAt(grid, unsettledCell, rows))
+            return;
+        for (var cell = 0; cell < grid.Length; cell++)
         {
-            if (piece is null || !standsStill(piece))
+            if (!standsStillAt(grid, cell, rows))
+            {
+                unsettledCell = cell;
                 return;
+            }
         }
         GameGrid.saveIfAtRest();
     }
+
+    // The cell that held a moving piece (or none) at the last look, by its place in the grid's own order.
+    private int unsettledCell;
+
+    private static bool standsStillAt(SceneObject?[,] grid, int cell, int rows) =>
+        grid[cell / rows, cell % rows] is { } piece && standsStill(piece);
 
     /// <summary>Makes this controller the one whose score is stored with every saved board.</summary>
     private void keepBoard() => GameGridState.Of(Runtime).Keeper = this;

@@ -13,6 +13,12 @@ namespace Glintara;
 /// </summary>
 public sealed class CodeEntry : Component
 {
+    /// <summary>The name of its row on the new-game page.</summary>
+    public const string RowKey = "MENU_CODE";
+
+    /// <summary>Where its row stands: the page's rows would reach its back button, so this one goes below it.</summary>
+    public const float RowZ = -40;
+
     /// <summary>The name of the layer's object.</summary>
     public const string ObjectName = "codeEntry";
 
@@ -30,6 +36,14 @@ public sealed class CodeEntry : Component
 
     /// <summary>The text typed so far.</summary>
     public string Typed => _typed.ToString();
+
+    /// <summary>Puts the code's row of a new-game page below the back button.</summary>
+    public static void PlaceRow(List<SceneObject> page)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        if (page.Find(static row => row.Name == RowKey) is { } row)
+            row.Position = row.Position with { Z = RowZ };
+    }
 
     /// <summary>Opens the layer over the menu (once: a second ask while it shows is ignored).</summary>
     public static CodeEntry Open(Scene scene)
@@ -151,6 +165,11 @@ public sealed class CodeEntry : Component
     public static void Deal(Runtime runtime, BoardCode code)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        if (code.Mode == BoardMode.Timed)
+        {
+            TimedMode.Begin(runtime, code.ToString());
+            return;
+        }
         var prefs = runtime.Preferences;
         var saved = prefs.GetInt(PreferenceKeys.SaveScore, 0);
         if (prefs.GetInt(PreferenceKeys.SaveGame, 0) != 0 && saved != 0 && !ComfortRecords.KeepApart(prefs, saved))

@@ -17,7 +17,9 @@ internal static class ComfortGameCaption
         var daily = prefs.GetString(PreferenceKeys.DailyPlaying, "");
         if (daily.Length > 0)
             parts.Add(MenuText.Upper(DailyBoard.RowKey) + " " + daily);
-        if (ComfortOptions.Relaxed(prefs))
+        if (TimedMode.Playing(prefs))
+            parts.Add(MenuText.Upper("TIMED_CAPTION"));
+        else if (ComfortOptions.Relaxed(prefs))
             parts.Add(MenuText.Upper("OPTION_MODE_RELAXED"));
         var caption = scene.CreateObject("comfortCaption");
         var headerBottom = frame.HeaderZ - (frame.ScoreWidth / 8f);

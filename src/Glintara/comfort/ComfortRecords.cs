@@ -60,6 +60,7 @@ public sealed class ComfortMenuStart : Component
     {
         var prefs = Runtime.Preferences;
         DailyBoard.Finish(prefs, Runtime.Log);
+        TimedMode.Finish(prefs, Runtime.Log);
         if (prefs.GetInt(PreferenceKeys.GameOver, 0) == 1 && ComfortRecords.KeepApart(prefs, prefs.GetInt(PreferenceKeys.SaveScore, 0)))
         {
             prefs.SetInt(PreferenceKeys.SaveScore, 0);
@@ -96,7 +97,8 @@ public sealed class ComfortGameStart : Component
         if (BoardCode.TryParse(asked, out var given))
             code = given;
         else
-            code = new BoardCode(ComfortOptions.Relaxed(prefs) ? BoardMode.Relaxed : BoardMode.Classic, runtime.Random.Range(0, BoardCode.SeedCount));
+            code = new BoardCode(TimedMode.Playing(prefs) ? BoardMode.Timed : ComfortOptions.Relaxed(prefs) ? BoardMode.Relaxed : BoardMode.Classic,
+                runtime.Random.Range(0, BoardCode.SeedCount));
         runtime.Random.Reseed(code.DealSeed);
         prefs.SetString(PreferenceKeys.BoardCode, code.ToString());
         runtime.Log.Info($"Board {code}");

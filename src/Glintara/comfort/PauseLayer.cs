@@ -149,7 +149,28 @@ public sealed class PauseLayer : Component
     {
         Fit();
         hint.Text = Localisation.GetString(how);
+        FitHint();
         layer.SetActive(true);
+    }
+
+    // A generous average advance of the regular face, in line heights.
+    private const float Advance = 0.6f;
+
+    // On a narrow view (a screen much taller than wide) the hint's longest line is made smaller
+    // until it fits nine tenths of the view's width.
+    private void FitHint()
+    {
+        if (Owner.Scene?.MainCamera is not { } camera)
+            return;
+        var device = Runtime.Device;
+        var aspect = device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
+        var room = 1.8f * camera.OrthographicSize * aspect;
+        var longest = 0;
+        foreach (var line in hint.Text.AsSpan().EnumerateLines())
+            longest = Math.Max(longest, line.Length);
+        var width = longest * Advance * hint.CharacterSize * hint.FontSize / 10f;
+        var scale = width > room ? room / width : 1f;
+        hint.Owner.LocalScale = new Vector3(scale, 1, scale);
     }
 
     private void ShowCode()

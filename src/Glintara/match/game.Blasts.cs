@@ -117,6 +117,7 @@ public sealed partial class game
     /// <summary>Fires a bonus piece with the blast of its kind.</summary>
     private void fireBonus(BonusKind kind, SceneObject piece, List<SceneObject?> boomedElements)
     {
+        tally.Fired();
         switch (kind.Blast)
         {
             case BonusBlast.RowAndColumn: boomHAndVLine(piece, boomedElements); break;

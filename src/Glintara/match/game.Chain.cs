@@ -16,11 +16,11 @@ public sealed partial class game
         turn.Reread();
         yield return Wait.Seconds(0.1f);
         if (findLine(false))
-            addBall(destroyBall, true);
+            addChainBall();
         yield return Wait.Seconds(0.5f);
         // No re-read before this scan: pieces just recycled still hold their old cells.
         if (findLine(false))
-            addBall(destroyBall, true);
+            addChainBall();
         else
             GameGrid.getNewMatrixBall();
         turn.Settled();

@@ -24,6 +24,7 @@ public sealed partial class game
         Destroy(Runtime.Scene.Find("break"));
 
         var count = listAddball.Count;
+        tally.Cleared(count, _chainClear);
         addScore(count);
         boardUnsaved = true;
         stepsSinceRemoval = 0;

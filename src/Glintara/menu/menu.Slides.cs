@@ -40,14 +40,17 @@ public sealed partial class menu
             startGame();
         if (name == DailyBoard.RowKey)
             DailyBoard.Begin(Runtime);
-        if (name == "MENU_CODE")
+        if (name == TimedMode.RowKey)
+            TimedMode.Begin(Runtime);
+        if (name == CodeEntry.RowKey)
             CodeEntry.Open(Owner.Scene!);
         if (name == "newGame")
         {
             if (prefs.GetInt(PreferenceKeys.SaveGame, 0) != 0)
             {
                 backKey = false;
-                newMenuList = menuObjects.newGameMenu([.. settings.getNewGameList(), DailyBoard.RowKey, "MENU_CODE"], textMenu, textMenuRed);
+                newMenuList = menuObjects.newGameMenu([.. settings.getNewGameList(), DailyBoard.RowKey, TimedMode.RowKey, CodeEntry.RowKey], textMenu, textMenuRed);
+                CodeEntry.PlaceRow(newMenuList);
                 animateMenuForvard = true;
                 // Enter, Enter must not throw the saved game away: the keys start on CONTINUE.
                 Owner.Scene!.FindComponents<MenuFocus>().FirstOrDefault()?.StartOn(newMenuList.Find(static row => row.Name == "MENU_CONTINUE"));

@@ -96,24 +96,30 @@ public static class GameScene
         brakePlane.AddComponent(new BreakBoxCollider { AnswersRays = false });
 
         // The exit dialog, parked 200 to the right of where it is shown.
+        // On a screen much taller than wide the view is narrower than the dialog: the dialog and
+        // its texts are made narrower to fit it (its places along the screen stay).
+        var fit = MathF.Min(1f, frame.ViewWidth * 0.94f / 72f);
         var bgLevel = scene.CreateObject("bgLevel");
         bgLevel.Position = new Vector3(200, 30, -2);
-        bgLevel.LocalScale = new Vector3(7.2f, 1, 9f);
+        bgLevel.LocalScale = new Vector3(7.2f * fit, 1, 9f);
         bgLevel.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("panel_dialog")) });
 
         var pauseText = scene.CreateObject("pauseText");
         pauseText.Position = new Vector3(200, 0, 0);
+        pauseText.LocalScale = new Vector3(fit, 1, 1);
         pauseText.AddComponent(new TextMesh { Font = bold, FontSize = 45, LineSpacing = 1.2f });
 
-        var (ok, okText) = DialogButton(scene, resources, bold, "ok", "button_ok", -20);
-        var (cancelExit, cancelExitText) = DialogButton(scene, resources, bold, "cancel2", "button_cancel", -36);
+        var (ok, okText) = DialogButton(scene, resources, bold, "ok", "button_ok", -20, fit);
+        var (cancelExit, cancelExitText) = DialogButton(scene, resources, bold, "cancel2", "button_cancel", -36, fit);
         // The end form's own parts: the final score, the record mark and the play-again button.
-        var (playAgain, playAgainText) = DialogButton(scene, resources, bold, "playAgain", "button_ok", -4);
+        var (playAgain, playAgainText) = DialogButton(scene, resources, bold, "playAgain", "button_ok", -4, fit);
         var endScore = scene.CreateObject("endScore");
         endScore.Position = new Vector3(200, 0, 0);
+        endScore.LocalScale = new Vector3(fit, 1, 1);
         endScore.AddComponent(new TextMesh { Font = bold, FontSize = 45, Color = Color.FromBytes(255, 222, 120) });
         var endMark = scene.CreateObject("endMark");
         endMark.Position = new Vector3(200, 0, 0);
+        endMark.LocalScale = new Vector3(fit, 1, 1);
         endMark.AddComponent(new TextMesh { Font = bold, FontSize = 34, Color = Color.FromBytes(140, 255, 170) });
 
         // Stands over the board while the dialog shows, so picks meet it instead of the pieces.
@@ -186,14 +192,15 @@ public static class GameScene
         mark.AddComponent(new SelectionMark { controller = controller.GetComponent<game>()!, Spacing = frame.Spacing });
         ComfortGameCaption.Add(scene, frame, bold);
         EndFormExtras.Add(scene, controller.GetComponent<game>()!, bold);
+        TimedClock.Add(scene, frame, bold, controller.GetComponent<game>()!);
         FirstGameGuide.Add(scene, frame, bold, controller.GetComponent<game>()!);
         PauseLayer.Add(scene, bold, resources.LoadFont("fonts/DejaVuSans"));
         ComfortSession.Ensure(scene);
     }
 
-    private static (SceneObject Button, SceneObject Label) DialogButton(Scene scene, ResourceCache resources, Font font, string name, string texture, float z)
+    private static (SceneObject Button, SceneObject Label) DialogButton(Scene scene, ResourceCache resources, Font font, string name, string texture, float z, float fit)
     {
-        var scale = new Vector3(4.4f, 1, 1.1f);
+        var scale = new Vector3(4.4f * fit, 1, 1.1f);
         var button = scene.CreateObject(name);
         button.Position = new Vector3(200, 31, z);
         button.LocalScale = scale;
@@ -202,7 +209,7 @@ public static class GameScene
         // A child, so it travels with its button; its own scale undoes the button's.
         var label = scene.CreateObject(name + "Text", button);
         label.LocalPosition = new Vector3(0, 1, 0.05f);
-        label.LocalScale = new Vector3(1 / scale.X, 1, 1 / scale.Z);
+        label.LocalScale = new Vector3(fit / scale.X, 1, 1 / scale.Z);
         // Sized for the longest label these buttons get, "Menu principale" on the end form.
         label.AddComponent(new TextMesh { Font = font, FontSize = 44 });
         return (button, label);

@@ -134,8 +134,8 @@ public class DailyBoardTests
         host.Open("newGame");
 
         var rows = host.Menu().newMenuList;
-        Assert.Equal(["MENU_NEW_GAME", "MENU_CONTINUE", DailyBoard.RowKey, "MENU_CODE", "back"], rows.Select(r => r.Name));
-        Assert.Equal([14f, 5f, -4f, -13f, -27f], rows.Select(r => r.Position.Z));
+        Assert.Equal(["MENU_NEW_GAME", "MENU_CONTINUE", DailyBoard.RowKey, TimedMode.RowKey, "MENU_CODE", "back"], rows.Select(r => r.Name));
+        Assert.Equal([14f, 5f, -4f, -13f, CodeEntry.RowZ, -27f], rows.Select(r => r.Position.Z));
         Assert.Equal("DAILY BOARD", host.Find(DailyBoard.RowKey + "/text").Text());
 
         host.Tap(host.Find(DailyBoard.RowKey));

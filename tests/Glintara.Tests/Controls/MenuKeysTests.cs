@@ -89,8 +89,8 @@ public class MenuKeysTests
             host.RunUntilStill();
             Assert.Equal("MENU_CONTINUE", Focused(host));
             // Round the page, one way and the other.
-            Assert.Equal(["MENU_CONTINUE", "MENU_NEW_GAME", "back", "MENU_CODE", DailyBoard.RowKey], Walk(host, Key.Up));
-            Assert.Equal(["MENU_CONTINUE", DailyBoard.RowKey, "MENU_CODE", "back", "MENU_NEW_GAME"], Walk(host));
+            Assert.Equal(["MENU_CONTINUE", "MENU_NEW_GAME", CodeEntry.RowKey, "back", TimedMode.RowKey, DailyBoard.RowKey], Walk(host, Key.Up));
+            Assert.Equal(["MENU_CONTINUE", DailyBoard.RowKey, TimedMode.RowKey, "back", CodeEntry.RowKey, "MENU_NEW_GAME"], Walk(host));
             FocusOn(host, "back");
             Press(host, Key.Space);
             host.RunUntilStill();

@@ -5,7 +5,7 @@ namespace Glintara.Tests.EndToEnd;
 
 /// <summary>
 /// Every page's texts stand inside their buttons, tiles and panels, clear of each other and of
-/// the screen's edges, in all eight languages, on a tall screen and a square one.
+/// the screen's edges, in all eight languages, on a tall screen, a square one and the tallest accepted.
 /// </summary>
 public class TextLayoutTests
 {
@@ -16,6 +16,8 @@ public class TextLayoutTests
         {
             data.Add(language, 540, 960);
             data.Add(language, 600, 600);
+            // The tallest accepted screen: four times as tall as wide.
+            data.Add(language, 400, 1600);
         }
         return data;
     }
