@@ -193,6 +193,7 @@ public static class GameScene
         ComfortGameCaption.Add(scene, frame, bold);
         EndFormExtras.Add(scene, controller.GetComponent<game>()!, bold);
         TimedClock.Add(scene, frame, bold, controller.GetComponent<game>()!);
+        scene.CreateObject("stats").AddComponent(new GameStatsRecorder { controller = controller.GetComponent<game>()! });
         FirstGameGuide.Add(scene, frame, bold, controller.GetComponent<game>()!);
         PauseLayer.Add(scene, bold, resources.LoadFont("fonts/DejaVuSans"));
         ComfortSession.Ensure(scene);
