@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Takes every screenshot the README shows, from the real window under Xvfb (a window manager
 # running, input as the game's --script feeds it, the picture the window drew last), and writes
-# them to docs/screenshots/. Needs xvfb-run, openbox and the .NET SDK. Run from anywhere:
+# them to docs/screenshots/ (or $SCREENSHOTS_OUT). Needs xvfb-run, openbox and the .NET SDK:
 #     tools/screenshots.sh            (all of them)
 #     tools/screenshots.sh menu game  (only these)
 set -euo pipefail
@@ -42,6 +42,26 @@ shot() {
         kill $wm' _ "$work" "$game" "$scene" "$lang" "$name" "$frames" "$out"
     echo "  $name.png"
 }
+# shot_when NAME LANGUAGE SCENE LINE SECONDS PREFS-JSON: like shot, but the picture is the one on
+# screen SECONDS after the game logs LINE (the game quits on SIGTERM as on a close, writing it).
+shot_when() {
+    local name=$1 lang=$2 scene=$3 line=$4 delay=$5 prefs=$6
+    if [[ ${#only[@]} -gt 0 && ! " ${only[*]} " =~ " $name " ]]; then return; fi
+    printf '%s\n' "$prefs" > "$work/$name.json"
+    xvfb-run -a -s "-screen 0 1600x1200x24" bash -c '
+        openbox >/dev/null 2>&1 & wm=$!
+        sleep 0.5
+        XDG_STATE_HOME="$1/state" dotnet "$2" --scene "$3" --lang "$4" --size 540x960 --seed 7 --prefs "$1/$5.json" \
+            --screenshot "$6/$5.png" >"$1/$5.log" 2>&1 & game=$!
+        until grep -q "$7" "$1/$5.log"; do
+            kill -0 $game 2>/dev/null || { cat "$1/$5.log"; exit 1; }
+            sleep 0.02
+        done
+        sleep "$8"
+        kill -TERM $game; wait $game
+        kill $wm' _ "$work" "$game" "$scene" "$lang" "$name" "$out" "$line" "$delay"
+    echo "  $name.png"
+}
 only=("$@")
 today=$(date -u +%F)
 records='"1": 48210, "2": 12950, "3": 3400, "4": 880'
@@ -60,8 +80,8 @@ shot records English menu 90 '{"ints": {'"$records"', "relaxedBest": 20340, "dai
 shot pause English game 160 '{}' "120 key P\n"
 shot options-comfort-de German menu 90 '{}' "30 tap 270 451\n"
 shot how-to-play-ru Russian menu 60 '{}' "30 key F1\n"
-# shuffle.png (a dead board fading out in relaxed mode) is not retaken: the window runs in real
-# time, and its fade is over within a few frames whose place no frame count hits every time.
+# The fade is over within 0.7 s: taken by the log line that starts it, not by a frame count.
+shot_when shuffle English game "the dead board is shuffled" 0.25 '{"ints": {"SaveGame": 1, "mode": 1}, "strings": {"ListBigBall": "'"$dead"'"}}'
 shot menu-de German menu 90 '{}' "40 move 486 812\n"
 shot about-de German menu 90 '{}' "30 tap 270 641\n"
 shot options-ru Russian menu 90 '{}' "30 tap 270 451\n"

@@ -32,10 +32,13 @@ public static class ControlsScene
 
     public const float FirstRowZ = 39f;
     public const float RowStep = 6.8f;
-    public const float SlotWidth = 10.7f;
+    // The table keeps the margin the other pages' rows keep (NameX to -NameX), inside the
+    // column rather than touching its edges.
+    public const float NameX = -29f;
+    public const float SlotWidth = 9.8f;
     public const float SlotHeight = 5.8f;
-    public const float FirstSlotX = -6.65f;
-    public const float SlotStep = 11.3f;
+    public const float FirstSlotX = -NameX - (3 * SlotStep) - (SlotWidth / 2);
+    public const float SlotStep = 10.4f;
 
     public static void Build(Scene scene)
     {
@@ -53,9 +56,9 @@ public static class ControlsScene
         {
             var (action, key) = Rows[row];
             var z = FirstRowZ - (row * RowStep);
-            var name = AccessPage.Text(scene, key, null, bold, 2.0f, new Vector3(-32f, 2, z), TextAnchor.Left, Color.White);
+            var name = AccessPage.Text(scene, key, null, bold, 2.0f, new Vector3(NameX, 2, z), TextAnchor.Left, Color.White);
             name.GetComponent<TextMesh>()!.Text = Localisation.GetString(key);
-            name.AddComponent(new TextRoom { Width = 32f + FirstSlotX - (SlotWidth / 2) - 0.8f });
+            name.AddComponent(new TextRoom { Width = -NameX + FirstSlotX - (SlotWidth / 2) - 0.8f });
             for (var slot = 0; slot < 4; slot++)
             {
                 var (a, s, pad) = (action, slot % Controls.Slots, slot >= Controls.Slots);

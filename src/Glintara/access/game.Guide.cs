@@ -7,7 +7,7 @@ public sealed partial class game
     /// <summary>
     /// The guided first game's one bonus: the plain piece nearest the board's middle becomes a row
     /// blast, the way a bonus made by four in a line looks, and the board is read again at once so
-    /// the bonus is in the board of record (and its save). Null when no plain piece stands there.
+    /// the bonus is in the board of record, and saved once the board stands at rest. Null when no plain piece stands there.
     /// </summary>
     public SceneObject? giveGuideBonus()
     {
@@ -34,6 +34,9 @@ public sealed partial class game
         GameGrid.getNewMatrixBall();
         bonusCounter = getBonusCounter();
         GameGrid.bonusCounter = bonusCounter;
+        // Saved as a removal's board is: as soon as the board stands at rest.
+        boardUnsaved = true;
+        stepsSinceRemoval = 0;
         return chosen;
     }
 }

@@ -180,7 +180,7 @@ public sealed class ControlBindings
         text.CharacterSize *= 0.72f;
     }
 
-    /// <summary>A key's name as shown.</summary>
+    /// <summary>A key's name as shown: the keys a keyboard names in words, in the player's language.</summary>
     public static string KeyName(Key key) => key switch
     {
         Key.Left => "←",
@@ -194,7 +194,10 @@ public sealed class ControlBindings
         Key.RightAlt => "RAlt",
         Key.LeftControl => "LCtrl",
         Key.RightControl => "RCtrl",
-        Key.Escape => "Esc",
+        Key.Escape => Localisation.GetString("KEY_ESCAPE"),
+        Key.Space => Localisation.GetString("KEY_SPACE"),
+        Key.Enter => Localisation.GetString("KEY_ENTER"),
+        Key.Backspace => Localisation.GetString("KEY_BACKSPACE"),
         _ => key.ToString(),
     };
 

@@ -27,6 +27,36 @@ public class ControlsPageTests
         ], shown);
     }
 
+    [Theory]
+    [InlineData("German", "Leertaste", "Enter", "Esc", "Rücktaste")]
+    [InlineData("French", "Espace", "Entrée", "Échap", "Retour arr.")]
+    [InlineData("Spanish", "Espacio", "Intro", "Esc", "Retroceso")]
+    [InlineData("Russian", "Пробел", "Enter", "Esc", "Backspace")]
+    public void Keys_named_in_words_are_named_in_the_players_language(string language, string space, string enter, string escape, string backspace)
+    {
+        using var host = GameHost.Start(ControlsScene.Name, language: language);
+        host.RunFrames(2);
+        Assert.Equal([space, enter, escape, backspace], new[] { "Act_key0", "Act_key1", "Back_key0", "Back_key1" }.Select(s => Slot(host, s)));
+    }
+
+    [Fact]
+    public void The_table_keeps_within_the_width_of_the_other_pages_rows()
+    {
+        using var host = ControlsPage();
+        const float half = AccessScene.RowWidth / 2;
+        foreach (var (action, key) in ControlsScene.Rows)
+        {
+            Assert.True(host.Find(key).Position.X >= -half, key);
+            foreach (var slot in new[] { "key0", "key1", "pad0", "pad1" })
+            {
+                var tile = host.Find($"{action}_{slot}");
+                var halfWidth = tile.LocalScale.X * 5;
+                Assert.InRange(tile.Position.X - halfWidth, -half, half);
+                Assert.InRange(tile.Position.X + halfWidth, -half, half);
+            }
+        }
+    }
+
     [Fact]
     public void A_clicked_slot_takes_the_next_key_which_does_nothing_else_and_a_conflict_is_shown_and_swapped()
     {

@@ -26,6 +26,7 @@ public class FirstGameGuideTests
             var bonus = host.Scene.Objects.Single(o => o.Tag.StartsWith("boom", StringComparison.Ordinal) && o.Name.StartsWith("Ball_", StringComparison.Ordinal));
             Assert.Contains(bonus, GameGrid.matrix.Cast<SceneObject?>());
             Assert.Equal(13, GameGrid.colorOf(bonus.Name));
+            host.RunUntil(() => host.Runtime.Preferences.GetString(PreferenceKeys.ListBigBall).Split(',').Contains("13"), 100, "the bonus is saved with the board");
 
             host.Tap(bonus);
             host.RunUntil(() => Line(host).StartsWith("Well done", StringComparison.Ordinal), 500, "the guide ends");
