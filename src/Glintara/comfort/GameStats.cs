@@ -138,7 +138,8 @@ public static class GameStats
 
 /// <summary>
 /// Counts a game's play into the statistics: its game time as it runs, and when it is over its
-/// score; what it did (time, chains, moves, bonuses) is added when it ends and when the scene
+/// score (it runs just before the game controller, whose end of the game saves the store in the
+/// same frame); what it did (time, chains, moves, bonuses) is added when it ends and when the scene
 /// is left, so an unfinished game counts its time and bests too.
 /// </summary>
 public sealed class GameStatsRecorder : Component
@@ -158,8 +159,8 @@ public sealed class GameStatsRecorder : Component
         _recorded = true;
         var prefs = Runtime.Preferences;
         GameStats.RecordGame(prefs, GameStats.ModeOf(prefs), controller.scoreCounter);
+        // Saved by the end of the game in this frame, with its score.
         Add(prefs);
-        prefs.Save();
     }
 
     protected override void OnDestroy()

@@ -150,6 +150,8 @@ public static class GameScene
 
         // Starts just before the controller, so a daily board is dealt from its date.
         scene.CreateObject("comfortStart").AddComponent<ComfortGameStart>();
+        // Before the controller, so a finished game's statistics go into the store write that ends it.
+        var stats = scene.CreateObject("stats").AddComponent<GameStatsRecorder>();
         var controller = scene.CreateObject("game");
         controller.AddComponent(new game
         {
@@ -185,6 +187,7 @@ public static class GameScene
             endScore = endScore,
             endMark = endMark,
         });
+        stats.controller = controller.GetComponent<game>()!;
         controller.AddComponent(new HintKey { controller = controller.GetComponent<game>()! });
         // After the controller, so the halo sees each frame's selection.
         var mark = scene.CreateObject("selected");
@@ -193,7 +196,6 @@ public static class GameScene
         ComfortGameCaption.Add(scene, frame, bold);
         EndFormExtras.Add(scene, controller.GetComponent<game>()!, bold);
         TimedClock.Add(scene, frame, bold, controller.GetComponent<game>()!);
-        scene.CreateObject("stats").AddComponent(new GameStatsRecorder { controller = controller.GetComponent<game>()! });
         FirstGameGuide.Add(scene, frame, bold, controller.GetComponent<game>()!);
         PauseLayer.Add(scene, bold, resources.LoadFont("fonts/DejaVuSans"));
         ComfortSession.Ensure(scene);
