@@ -1,4 +1,8 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Core;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Preferences;
 
 namespace Glintara.Benchmarks;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Rendering;
 
 namespace Glintara.Benchmarks;
 

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Glintara.Board;
 
 namespace Glintara.Benchmarks;
 

@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Text;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Core;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Scenes;
 using Glintara.Tests.Board;
 
 namespace Glintara.Benchmarks;

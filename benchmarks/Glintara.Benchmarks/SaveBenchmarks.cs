@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Glintara.Engine;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Preferences;
 
 namespace Glintara.Benchmarks;
 

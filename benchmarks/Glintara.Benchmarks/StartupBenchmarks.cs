@@ -1,5 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Resources;
+using Glintara.Texts;
 
 namespace Glintara.Benchmarks;
 

@@ -1,4 +1,5 @@
-using Glintara.Engine;
+using Glintara.Engine.Audio;
+using Glintara.Engine.Resources;
 
 namespace Glintara.Desktop;
 

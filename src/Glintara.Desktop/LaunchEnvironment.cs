@@ -1,4 +1,5 @@
-using Glintara.Engine;
+using Glintara.Desktop.Platform.Linux;
+using Glintara.Engine.Platform;
 
 namespace Glintara.Desktop;
 

@@ -1,4 +1,8 @@
-using Glintara.Engine;
+using Glintara.Engine.Audio;
+using Glintara.Engine.Core;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Input;
+using Glintara.Engine.Platform;
 
 namespace Glintara.Desktop;
 

@@ -1,7 +1,8 @@
-using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.CommandLine;
 using System.Globalization;
-using Glintara.Engine;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Input;
 
 namespace Glintara.Desktop;
 

@@ -1,4 +1,5 @@
-using Glintara.Engine;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Preferences;
 using Glintara.Engine.Raylib;
 
 namespace Glintara.Desktop;

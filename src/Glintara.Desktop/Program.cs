@@ -1,3 +1,5 @@
+using Glintara.Desktop.Platform.Windows;
+using Glintara.Engine.Raylib.Platform.Linux;
 using Glintara.Engine.Raylib;
 
 namespace Glintara.Desktop;

@@ -1,4 +1,6 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
 
 namespace Glintara.Desktop;
 

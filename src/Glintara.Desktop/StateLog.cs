@@ -1,5 +1,5 @@
 using System.Globalization;
-using Glintara.Engine;
+using Glintara.Engine.Diagnostics;
 
 namespace Glintara.Desktop;
 

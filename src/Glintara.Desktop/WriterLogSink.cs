@@ -1,4 +1,4 @@
-using Glintara.Engine;
+using Glintara.Engine.Diagnostics;
 
 namespace Glintara.Desktop;
 

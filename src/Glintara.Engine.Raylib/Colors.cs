@@ -1,3 +1,5 @@
+using Glintara.Engine.Core;
+
 using RlColor = Raylib_cs.Color;
 
 namespace Glintara.Engine.Raylib;

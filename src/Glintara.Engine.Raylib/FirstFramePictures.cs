@@ -1,3 +1,6 @@
+using Glintara.Engine.Rendering;
+using Glintara.Engine.Scenes;
+
 using static Raylib_cs.Raylib;
 using Image = Raylib_cs.Image;
 using PixelFormat = Raylib_cs.PixelFormat;

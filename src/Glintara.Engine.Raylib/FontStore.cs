@@ -1,3 +1,6 @@
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Resources;
+
 using static Raylib_cs.Raylib;
 using TextureFilter = Raylib_cs.TextureFilter;
 

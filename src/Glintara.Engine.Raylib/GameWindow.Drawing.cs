@@ -1,3 +1,6 @@
+using Glintara.Engine.Raylib.Platform.Linux;
+using Glintara.Engine.Rendering;
+
 using static Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 using BlendMode = Raylib_cs.BlendMode;

@@ -1,3 +1,5 @@
+using Glintara.Engine.Rendering;
+
 using static Raylib_cs.Raylib;
 
 namespace Glintara.Engine.Raylib;

@@ -1,3 +1,5 @@
+using Glintara.Engine.Rendering;
+
 namespace Glintara.Engine.Raylib;
 
 /// <summary>

@@ -1,5 +1,10 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Glintara.Engine.Audio;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Raylib.Platform.Linux;
+using Glintara.Engine.Resources;
+
 using static Raylib_cs.Raylib;
 using Music = Raylib_cs.Music;
 using Sound = Raylib_cs.Sound;

@@ -1,3 +1,5 @@
+using Glintara.Engine.Platform;
+
 namespace Glintara.Engine.Raylib;
 
 /// <summary>

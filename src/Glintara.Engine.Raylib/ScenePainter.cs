@@ -1,4 +1,8 @@
 using System.Globalization;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Rendering;
+using Glintara.Engine.Resources;
+
 using static Raylib_cs.Raylib;
 using Rectangle = Raylib_cs.Rectangle;
 

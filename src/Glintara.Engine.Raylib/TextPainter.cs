@@ -1,4 +1,7 @@
 using System.Numerics;
+using Glintara.Engine.Components;
+using Glintara.Engine.Rendering;
+
 using static Raylib_cs.Raylib;
 using Rectangle = Raylib_cs.Rectangle;
 using RlColor = Raylib_cs.Color;

@@ -1,3 +1,7 @@
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Raylib.Platform;
+using Glintara.Engine.Resources;
+
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using Rlgl = Raylib_cs.Rlgl;

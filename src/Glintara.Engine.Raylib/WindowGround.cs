@@ -1,4 +1,6 @@
 using System.Runtime.ExceptionServices;
+using Glintara.Engine.Raylib.Platform.Linux;
+using Glintara.Engine.Raylib.Platform;
 
 namespace Glintara.Engine.Raylib;
 

@@ -1,3 +1,5 @@
+using Glintara.Engine.Diagnostics;
+
 using static Raylib_cs.Raylib;
 using PixelFormat = Raylib_cs.PixelFormat;
 

@@ -1,3 +1,7 @@
+using Glintara.Engine.Input;
+using Glintara.Engine.Raylib.Platform.Linux;
+using Glintara.Engine.Rendering;
+
 using static Raylib_cs.Raylib;
 using GamepadAxis = Raylib_cs.GamepadAxis;
 using GamepadButton = Raylib_cs.GamepadButton;

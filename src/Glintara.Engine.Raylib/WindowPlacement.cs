@@ -1,3 +1,5 @@
+using Glintara.Engine.Preferences;
+
 namespace Glintara.Engine.Raylib;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
 
 namespace Glintara;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Glintara.Engine;
+using Glintara.Engine.Core;
 
 namespace Glintara;
 

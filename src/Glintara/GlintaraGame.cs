@@ -1,4 +1,10 @@
-using Glintara.Engine;
+using Glintara.Access;
+using Glintara.Comfort;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
+using Glintara.Scenes;
+using Glintara.Texts;
 
 namespace Glintara;
 

@@ -1,4 +1,4 @@
-using Glintara.Engine;
+using Glintara.Engine.Preferences;
 
 namespace Glintara;
 

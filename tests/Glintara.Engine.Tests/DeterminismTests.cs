@@ -1,4 +1,8 @@
 using System.Numerics;
+using Glintara.Engine.Components;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Input;
+using Glintara.Engine.Physics;
 
 namespace Glintara.Engine.Tests;
 

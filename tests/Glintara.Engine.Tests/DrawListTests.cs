@@ -1,4 +1,6 @@
 using System.Numerics;
+using Glintara.Engine.Components;
+using Glintara.Engine.Rendering;
 
 namespace Glintara.Engine.Tests;
 

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Glintara.Engine.Core;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Engine.Tests;
 

@@ -1,3 +1,5 @@
+using Glintara.Engine.Input;
+
 namespace Glintara.Engine.Tests;
 
 public class FullscreenKeyTests

@@ -1,3 +1,5 @@
+using Glintara.Engine.Input;
+
 namespace Glintara.Engine.Tests;
 
 /// <summary>Every key, pad, back and pointer event reaches the frames, in the order it came, however quick.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glintara.Engine.Input;
 
 namespace Glintara.Engine.Tests;
 

@@ -1,3 +1,6 @@
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Input;
+
 namespace Glintara.Engine.Tests;
 
 public class KeyInputTests

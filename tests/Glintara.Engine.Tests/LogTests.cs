@@ -1,3 +1,5 @@
+using Glintara.Engine.Diagnostics;
+
 namespace Glintara.Engine.Tests;
 
 public class LogTests

@@ -1,3 +1,7 @@
+using Glintara.Engine.Core;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Scenes;
+
 namespace Glintara.Engine.Tests;
 
 /// <summary>Frame time into fixed steps, in the frame loop's accumulator and in the headless host's pacings.</summary>

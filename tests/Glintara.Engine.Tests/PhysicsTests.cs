@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Glintara.Engine.Components;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Engine.Tests;
 

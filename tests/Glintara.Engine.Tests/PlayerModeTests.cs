@@ -1,3 +1,9 @@
+using Glintara.Engine.Core;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
+
 namespace Glintara.Engine.Tests;
 
 /// <summary>In a player's game a failing handler or routine is logged and everything else goes on.</summary>

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Text;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Preferences;
 
 namespace Glintara.Engine.Tests;
 

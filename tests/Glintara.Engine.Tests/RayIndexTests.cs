@@ -1,4 +1,6 @@
 using System.Numerics;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Engine.Tests;
 

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Engine.Tests;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Engine.Tests;
 

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Resources;
 
 namespace Glintara.Engine.Tests;
 

@@ -1,3 +1,6 @@
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Resources;
+
 namespace Glintara.Engine.Tests;
 
 public class ResourceTests

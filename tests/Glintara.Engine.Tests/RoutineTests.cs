@@ -1,3 +1,5 @@
+using Glintara.Engine.Routines;
+
 namespace Glintara.Engine.Tests;
 
 public class RoutineTests

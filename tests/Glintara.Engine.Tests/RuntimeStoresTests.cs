@@ -1,3 +1,5 @@
+using Glintara.Engine.Core;
+
 namespace Glintara.Engine.Tests;
 
 public class RuntimeStoresTests

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Glintara.Engine.Components;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Engine.Tests;
 

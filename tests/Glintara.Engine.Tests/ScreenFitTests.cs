@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glintara.Engine.Rendering;
 
 namespace Glintara.Engine.Tests;
 

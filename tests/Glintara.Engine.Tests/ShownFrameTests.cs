@@ -1,4 +1,9 @@
 using System.Numerics;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Rendering;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Engine.Tests;
 

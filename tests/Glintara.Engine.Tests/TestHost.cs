@@ -1,3 +1,7 @@
+using Glintara.Engine.Core;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Scenes;
+
 namespace Glintara.Engine.Tests;
 
 /// <summary>A headless host over scenes built by the test itself.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glintara.Engine.Core;
 
 namespace Glintara.Engine.Tests;
 

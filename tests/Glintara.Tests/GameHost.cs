@@ -1,4 +1,7 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Preferences;
 
 namespace Glintara.Tests;
 

@@ -31,6 +31,8 @@ DRY = "--dry-run" in sys.argv
 PROJECTS = {
     "src/Glintara.Engine": "Glintara.Engine",
     "src/Glintara": "Glintara",
+    "src/Glintara.Engine.Raylib": "Glintara.Engine.Raylib",
+    "src/Glintara.Desktop": "Glintara.Desktop",
     "tests/Glintara.Tests": "Glintara.Tests",
 }
 RENAMES = [

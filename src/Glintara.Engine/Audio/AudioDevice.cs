@@ -1,4 +1,6 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Resources;
+
+namespace Glintara.Engine.Audio;
 
 /// <summary>
 /// A sound output: clips played once, and one music track streamed in a loop beside them.

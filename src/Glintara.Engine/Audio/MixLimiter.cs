@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Audio;
 
 /// <summary>
 /// Keeps the mixed sound below full scale. Every clip has headroom, but effects that overlap

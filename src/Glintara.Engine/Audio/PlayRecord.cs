@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Audio;
 
 /// <summary>
 /// A list that only grows, kept in blocks of a fixed size: adding never copies what is there,

@@ -1,4 +1,6 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Scenes;
+
+namespace Glintara.Engine.Components;
 
 /// <summary>An animation controller: named boolean parameters that animation components follow.</summary>
 public sealed class Animator : Component

@@ -1,4 +1,7 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+
+namespace Glintara.Engine.Components;
 
 /// <summary>Plays clips through the runtime's audio device.</summary>
 public sealed class AudioSource : Component

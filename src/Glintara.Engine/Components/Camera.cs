@@ -1,6 +1,9 @@
 using System.Numerics;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Scenes;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Components;
 
 /// <summary>
 /// An orthographic camera looking down the y axis onto the x-z plane: x to the right, z up the

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Components;
 
 /// <summary>
 /// Makes its object a button: a press and a release both picked on this object call

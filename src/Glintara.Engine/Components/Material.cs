@@ -1,6 +1,8 @@
 using System.Numerics;
+using Glintara.Engine.Core;
+using Glintara.Engine.Resources;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Components;
 
 /// <summary>
 /// What a renderer draws with: a main texture, the part of it shown (offset and scale in texture

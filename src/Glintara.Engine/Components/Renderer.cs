@@ -1,4 +1,7 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Rendering;
+using Glintara.Engine.Scenes;
+
+namespace Glintara.Engine.Components;
 
 /// <summary>The shape a renderer draws.</summary>
 public enum MeshKind

@@ -1,4 +1,9 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Rendering;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+
+namespace Glintara.Engine.Components;
 
 /// <summary>How a text block stands around its object's position.</summary>
 public enum TextAnchor

@@ -1,4 +1,6 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Scenes;
+
+namespace Glintara.Engine.Components;
 
 /// <summary>
 /// A picture of the screen overlay: a quad 10 x 10 world units at scale 1 around its object's

@@ -1,6 +1,10 @@
 using System.Globalization;
+using Glintara.Engine.Core;
+using Glintara.Engine.Rendering;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Components;
 
 /// <summary>
 /// A text of the screen overlay: drawn after the world, at its object's position, with a line

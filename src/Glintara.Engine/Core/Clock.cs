@@ -1,4 +1,6 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Hosting;
+
+namespace Glintara.Engine.Core;
 
 /// <summary>
 /// Advances game time and real time frame by frame. The one <see cref="FrameLoop"/> feeds it for

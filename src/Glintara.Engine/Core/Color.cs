@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Core;
 
 /// <summary>A colour with float channels from 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,6 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Hosting;
+
+namespace Glintara.Engine.Core;
 
 /// <summary>
 /// Turns real frame times into whole fixed steps for the <see cref="FrameLoop"/>, the same way

@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Core;
 
 /// <summary>
 /// The clock as one frame sees it: an immutable value handed to every handler, so that no

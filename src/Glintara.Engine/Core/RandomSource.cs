@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Core;
 
 /// <summary>
 /// The one seedable source of random numbers. Integer draws exclude their upper end; float

@@ -1,4 +1,16 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Audio;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Input;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Platform;
+using Glintara.Engine.Preferences;
+using Glintara.Engine.Rendering;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
+
+namespace Glintara.Engine.Core;
 
 /// <summary>
 /// One running game: clock, input, scenes, physics, routines and the services components use.

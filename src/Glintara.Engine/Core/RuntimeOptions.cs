@@ -1,4 +1,8 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Audio;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Platform;
+
+namespace Glintara.Engine.Core;
 
 /// <summary>Everything a runtime is made from; hosts fill it in.</summary>
 public sealed class RuntimeOptions

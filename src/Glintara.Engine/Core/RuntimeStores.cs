@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Core;
 
 /// <summary>
 /// State that belongs to one running game rather than to a scene or to the process: a game's

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Core;
 
 /// <summary>
 /// A motion as a value: its progress runs from 0 by a fixed share each step (or is set from

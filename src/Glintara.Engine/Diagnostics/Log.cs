@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Diagnostics;
 
 /// <summary>Severity of a diagnostic line.</summary>
 public enum LogLevel

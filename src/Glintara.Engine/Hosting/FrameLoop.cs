@@ -1,4 +1,7 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Input;
+
+namespace Glintara.Engine.Hosting;
 
 /// <summary>
 /// The one frame loop, for every backend: plays the input script, asks the

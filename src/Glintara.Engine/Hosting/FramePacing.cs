@@ -1,4 +1,6 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Core;
+
+namespace Glintara.Engine.Hosting;
 
 /// <summary>
 /// How the headless host spaces its frames. <see cref="OneStepPerFrame"/> makes every frame

@@ -1,4 +1,6 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Core;
+
+namespace Glintara.Engine.Hosting;
 
 /// <summary>How a frame advances the game: the real seconds it took, and whether they become fixed steps.</summary>
 public readonly record struct FrameTime

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Glintara.Engine.Audio;
+using Glintara.Engine.Core;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Input;
+using Glintara.Engine.Platform;
+using Glintara.Engine.Scenes;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Hosting;
 
 /// <summary>
 /// Runs the game without a window and without sound. By default every frame is exactly one

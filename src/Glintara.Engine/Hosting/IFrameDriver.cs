@@ -1,4 +1,6 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Core;
+
+namespace Glintara.Engine.Hosting;
 
 /// <summary>
 /// What a backend does for the <see cref="FrameLoop"/>: before a frame it reports the input and

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Hosting;
 
 /// <summary>
 /// Writes a JSON description of a scene: its name, the frame, and every object with its name,

@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Input;
 
 /// <summary>
 /// Up to 64 buttons (keys or pad buttons), one bit each: presses and releases reported between

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Glintara.Engine.Diagnostics;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Input;
 
 /// <summary>What a scripted input line does.</summary>
 public enum ScriptAction

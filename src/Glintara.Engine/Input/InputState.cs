@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Input;
 
 /// <summary>
 /// Pointer, back-key, keyboard and game-pad input as a frame sees it. Drivers report events as

@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Input;
 
 /// <summary>
 /// The keyboard keys the engine reports, named as raylib names them without their prefix. The

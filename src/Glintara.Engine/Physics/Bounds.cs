@@ -1,6 +1,7 @@
 using System.Numerics;
+using Glintara.Engine.Scenes;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Physics;
 
 /// <summary>An axis-aligned box in the scene.</summary>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)

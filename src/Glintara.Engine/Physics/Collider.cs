@@ -1,6 +1,7 @@
 using System.Numerics;
+using Glintara.Engine.Scenes;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Physics;
 
 /// <summary>
 /// A shape that physics and ray queries see. Shapes are axis-aligned in the scene: object

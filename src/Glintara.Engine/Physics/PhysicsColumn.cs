@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Physics;
 
 /// <summary>
 /// The dynamic bodies of one x extent, kept in order of their lower edge, with the static

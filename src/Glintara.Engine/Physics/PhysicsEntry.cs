@@ -1,4 +1,6 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Scenes;
+
+namespace Glintara.Engine.Physics;
 
 /// <summary>What one tracked body or collider is to the physics in the current step.</summary>
 internal enum PhysicsRole

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Glintara.Engine.Scenes;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Physics;
 
 /// <summary>
 /// Planar column physics, our own and deliberately small: gravity pulls bodies towards -z

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Physics;
 
 /// <summary>
 /// A quick first look for ray queries: on an axis the ray does not move along (x and z for a

@@ -1,4 +1,6 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Scenes;
+
+namespace Glintara.Engine.Physics;
 
 /// <summary>
 /// The colliders of one scene by the x extent of their boxes, so that a ray that keeps its x

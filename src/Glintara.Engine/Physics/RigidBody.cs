@@ -1,4 +1,6 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Scenes;
+
+namespace Glintara.Engine.Physics;
 
 /// <summary>
 /// A body that falls towards -z under gravity. It is held to its column and height: it moves

@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Platform;
 
 /// <summary>Facts about the device: the screen (the virtual screen the game draws into), the language and the date.</summary>
 public sealed class DeviceInfo

@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Platform;
 
 /// <summary>Turns an operating-system locale ("ru_RU.UTF-8") into the English name of its language.</summary>
 public static class LocaleLanguage

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Glintara.Engine.Diagnostics;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Platform;
 
 /// <summary>What the game asks of the operating system.</summary>
 public interface IPlatform

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Preferences;
 
 /// <summary>
 /// Flushes a folder's own entries to disk. A rename is an entry of the folder: until the folder

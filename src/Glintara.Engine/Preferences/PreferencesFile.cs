@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Preferences;
 
 /// <summary>
 /// The disk side of the preferences: where the file really is (a symbolic link is followed, so

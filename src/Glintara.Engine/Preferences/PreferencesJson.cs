@@ -1,8 +1,9 @@
 using System.Buffers;
-using System.Text;
 using System.Text.Json;
+using System.Text;
+using Glintara.Engine.Diagnostics;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Preferences;
 
 /// <summary>
 /// The text form of the preferences: <c>{"ints": {...}, "strings": {...}}</c>, plus any other

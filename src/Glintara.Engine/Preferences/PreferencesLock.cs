@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Preferences;
 
 /// <summary>
 /// An advisory lock beside the preferences file (<c>preferences.json.lock</c>), held while a game

@@ -1,6 +1,7 @@
 using System.Buffers;
+using Glintara.Engine.Diagnostics;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Preferences;
 
 /// <summary>
 /// Writes the store's snapshots to disk on a worker, so the frame never waits for the disk. A

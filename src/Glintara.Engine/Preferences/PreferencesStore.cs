@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Glintara.Engine.Diagnostics;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Preferences;
 
 /// <summary>
 /// The persisted key-value store of integers and strings. Reads name a default for an absent

@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Preferences;
 
 /// <summary>
 /// A string value of the preferences. One set from characters keeps them in a buffer of its own,

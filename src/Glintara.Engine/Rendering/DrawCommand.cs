@@ -1,6 +1,9 @@
 using System.Numerics;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Resources;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Rendering;
 
 /// <summary>What a draw command draws.</summary>
 public enum DrawKind

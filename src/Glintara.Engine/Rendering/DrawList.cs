@@ -1,6 +1,9 @@
 using System.Numerics;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Rendering;
 
 /// <summary>
 /// Turns a scene into draw commands through its main camera: first the world (renderers and 3D

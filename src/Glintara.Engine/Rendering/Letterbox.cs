@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Rendering;
 
 /// <summary>
 /// Where the virtual screen sits in a window (or any drawing surface): scaled to fit with its

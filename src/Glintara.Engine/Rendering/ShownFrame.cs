@@ -1,4 +1,6 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Core;
+
+namespace Glintara.Engine.Rendering;
 
 /// <summary>
 /// What the last frame put on screen: a copy of its draw commands (the characters of its texts

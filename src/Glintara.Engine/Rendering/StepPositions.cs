@@ -1,6 +1,8 @@
 using System.Numerics;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Rendering;
 
 /// <summary>
 /// Where an object stood before and after the last fixed step, so a driver that draws more (or

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Rendering;
 
 /// <summary>A rectangle of an image in pixels from its top-left; a negative width or height mirrors it.</summary>
 /// <param name="X">Left edge in image pixels.</param>

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Resources;
 
 /// <summary>
 /// Checks a TrueType or OpenType file before a native rasteriser sees it: the table directory,

@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Resources;
 
 /// <summary>Reads sizes out of picture headers, so the engine needs no image decoder.</summary>
 internal static class ImageHeader

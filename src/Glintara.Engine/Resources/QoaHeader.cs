@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Resources;
 
 /// <summary>
 /// Walks every frame header of a QOA stream before any decoder sees it. The native decoder

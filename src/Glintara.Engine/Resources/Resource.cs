@@ -1,4 +1,6 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Components;
+
+namespace Glintara.Engine.Resources;
 
 /// <summary>A resource loaded by path from the game's resource folder.</summary>
 public abstract class Resource

@@ -1,4 +1,6 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Diagnostics;
+
+namespace Glintara.Engine.Resources;
 
 /// <summary>
 /// Loads resources by path from one folder and caches them. A missing file is an error line

@@ -1,4 +1,7 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Scenes;
+
+namespace Glintara.Engine.Resources;
 
 /// <summary>Which resources a component holds, for releasing the ones nothing holds.</summary>
 internal static class ResourceUse

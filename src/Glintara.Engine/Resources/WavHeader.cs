@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Glintara.Engine;
+namespace Glintara.Engine.Resources;
 
 /// <summary>
 /// Reads the length of a WAV file from its chunks, every size checked against what is left of

@@ -1,4 +1,6 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Scenes;
+
+namespace Glintara.Engine.Routines;
 
 /// <summary>A running timed routine: an iterator of <see cref="Wait"/> values owned by a component.</summary>
 public sealed class Routine

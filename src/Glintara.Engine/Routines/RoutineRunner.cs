@@ -1,4 +1,7 @@
-namespace Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
+
+namespace Glintara.Engine.Routines;
 
 /// <summary>
 /// Runs timed routines. Starting one runs its first step at once, up to its first wait. Every

@@ -1,4 +1,4 @@
-namespace Glintara.Engine;
+namespace Glintara.Engine.Routines;
 
 /// <summary>What a timed routine waits for before its next step.</summary>
 public enum WaitKind

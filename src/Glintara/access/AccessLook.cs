@@ -1,6 +1,9 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Preferences;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
 
-namespace Glintara;
+namespace Glintara.Access;
 
 /// <summary>
 /// How high contrast changes the look, in one place: white texts with a solid dark edge, buttons

@@ -1,7 +1,14 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
+using Glintara.Menu;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Access;
 
 /// <summary>
 /// What the accessibility and controls pages share: the menu's sky fitted to the screen, a dim

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Access;
 
 /// <summary>
 /// Scene data of the accessibility page, reached from the options: every feature that helps a

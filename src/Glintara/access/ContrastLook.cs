@@ -1,6 +1,8 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Access;
 
 /// <summary>
 /// High contrast at work on a scene (added only when the option is on): every text turns white

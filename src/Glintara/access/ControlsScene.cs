@@ -1,7 +1,13 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
+using Glintara.Menu;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Access;
 
 /// <summary>
 /// Scene data of the controls page: a row per action with its two key slots and two pad slots.

@@ -1,7 +1,16 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Input;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Preferences;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Menu;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Access;
 
 /// <summary>
 /// The guided first game, on a player's first start only (<see cref="GlintaraGame.MarkFirstStart"/>

@@ -1,6 +1,10 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Access;
 
 /// <summary>
 /// The text size option at work on a scene (added only above 100%): every text grows by the

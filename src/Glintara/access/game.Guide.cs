@@ -1,6 +1,7 @@
-using Glintara.Engine;
+using Glintara.Engine.Scenes;
+using Glintara.Match;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 public sealed partial class game
 {

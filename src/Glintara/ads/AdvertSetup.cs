@@ -1,6 +1,6 @@
-using Glintara.Engine;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Ads;
 
 /// <summary>Scene data shared by every scene: the advert manager with its loading overlay.</summary>
 public static class AdvertSetup

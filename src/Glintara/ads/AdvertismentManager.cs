@@ -1,6 +1,9 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Ads;
 
 /// <summary>
 /// The one advert manager of the process: keeps the advert objects on screen, hides and shows

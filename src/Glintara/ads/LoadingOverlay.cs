@@ -1,7 +1,10 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Ads;
 
 /// <summary>
 /// The loading overlay shown during an interstitial: covers the view of whatever camera the scene

@@ -1,6 +1,6 @@
-using Glintara.Engine;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Ads;
 
 /// <summary>Opens the publisher's privacy-policy page in the system browser when its button is clicked.</summary>
 public sealed class PrivacyPolicyButton : Component

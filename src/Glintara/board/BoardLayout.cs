@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// Where the board stands for a screen of aspect R (height / width): the board's scale, the

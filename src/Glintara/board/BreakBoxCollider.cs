@@ -1,7 +1,7 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Physics;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// The shape of the break box: a flat slab whose top edge is the object's z, so that placed at

@@ -1,6 +1,6 @@
-using Glintara.Engine;
+using Glintara.Engine.Platform;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// What the game scene's camera frames, worked out from the board layout for the screen: the

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Routines;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 public static partial class GameGrid
 {

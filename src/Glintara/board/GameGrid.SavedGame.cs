@@ -1,7 +1,8 @@
 using System.Globalization;
-using Glintara.Engine;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 public static partial class GameGrid
 {

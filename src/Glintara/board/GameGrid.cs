@@ -1,6 +1,8 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
+using Glintara.Menu;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// The board of record, which outlives the game scene: the grid of pieces indexed [column, row],

@@ -1,7 +1,9 @@
 using System.Globalization;
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// What <see cref="GameGrid"/> holds for one running game: it outlives the game scene (a second

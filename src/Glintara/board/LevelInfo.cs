@@ -1,4 +1,4 @@
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>One entry of the level table: how many colours new pieces are dealt from.</summary>
 public sealed class LevelInfo

@@ -1,4 +1,4 @@
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>A cell and a colour, as parsed from a piece's name. Never changed, so one point may serve every parse of a name.</summary>
 public sealed class Point

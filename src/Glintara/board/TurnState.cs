@@ -1,4 +1,4 @@
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>Where the player's turn stands: one of these at a time.</summary>
 public enum TurnPhase

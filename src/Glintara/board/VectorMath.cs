@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>Vector helpers of the swap animation.</summary>
 internal static class VectorMath

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Ads;
+using Glintara.Engine.Components;
+using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// The exit dialog over the board in its two forms (the exit form asks whether to leave, the

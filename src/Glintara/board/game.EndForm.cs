@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Preferences;
+using Glintara.Engine.Scenes;
+using Glintara.Menu;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// What the end form shows beside its message and its way back to the menu: the final score,

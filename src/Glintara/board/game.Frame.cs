@@ -1,7 +1,7 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Core;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// The order of the game controller's per-frame and fixed-step work. Each step lives with its

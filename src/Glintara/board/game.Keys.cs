@@ -1,7 +1,10 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Input;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// Keys and pad in the game scene. On the board they move the cursor and act on the piece

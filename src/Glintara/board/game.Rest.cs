@@ -1,6 +1,7 @@
-using Glintara.Engine;
+using Glintara.Engine.Scenes;
+using Glintara.Rules;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// When the board may be saved: only a board the game has come to rest on is stored, with the

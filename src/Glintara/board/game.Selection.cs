@@ -1,7 +1,10 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
+using Glintara.Match;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// Selecting pieces: a touch selects the first piece (or fires a bonus piece), a touch or a

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 public sealed partial class game
 {

@@ -1,6 +1,10 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
+using Glintara.Match;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>The swap and swap-back animations and the check that follows a swap.</summary>
 public sealed partial class game

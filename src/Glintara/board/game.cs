@@ -1,7 +1,13 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Match;
+using Glintara.Menu;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// The controller of the game scene: holds the state of a game in progress and runs its start,

@@ -1,6 +1,6 @@
-using Glintara.Engine;
+using Glintara.Engine.Physics;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>Orders ray hits by the scene z of the objects hit, lowest first.</summary>
 public sealed class myReverserClass : IComparer<RaycastHit>

@@ -1,7 +1,7 @@
 using System.Text;
-using Glintara.Engine;
+using Glintara.Engine.Preferences;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>What kind of game a board code deals.</summary>
 public enum BoardMode

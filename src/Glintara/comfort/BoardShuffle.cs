@@ -1,6 +1,7 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Rules;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// Deals the values of a board anew, as the relaxed mode does with a dead board: the same

@@ -1,6 +1,7 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>What reduced motion changes in the look of the game and the menu; the board's logic and timings stay.</summary>
 public static class CalmMotion

@@ -1,8 +1,16 @@
 using System.Numerics;
 using System.Text;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Input;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Menu;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// "Play a code" on the new-game page: a layer over the menu with a line the keyboard types

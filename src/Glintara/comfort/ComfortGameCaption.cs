@@ -1,7 +1,12 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Menu;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// A line between the header and the board of the game scene saying what kind of game this is

@@ -1,6 +1,10 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Preferences;
+using Glintara.Menu;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// The language option: the device's language (the default), or one of the eight the game has

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
+using Glintara.Menu;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// The menu's own additions to its main page: round buttons in the row of the social ones for

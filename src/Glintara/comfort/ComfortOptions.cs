@@ -1,6 +1,6 @@
-using Glintara.Engine;
+using Glintara.Engine.Preferences;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>The comfort options as the game reads them from the preferences; nothing is cached.</summary>
 public static class ComfortOptions

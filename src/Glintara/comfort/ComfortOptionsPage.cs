@@ -1,8 +1,16 @@
 using System.Globalization;
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Access;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Preferences;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
+using Glintara.Menu;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// The options of our own, shown on the options page below its Sound row: tiles of two lines

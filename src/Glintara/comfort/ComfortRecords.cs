@@ -1,6 +1,10 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Preferences;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
+using Glintara.Menu;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// Keeps the scores of relaxed games apart from the five records: a game whose dead board was

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Menu;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// What the records page shows around its five scores, all inside its panel: a heading, the

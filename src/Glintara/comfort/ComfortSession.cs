@@ -1,6 +1,12 @@
-using Glintara.Engine;
+using Glintara.Engine.Audio;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Preferences;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// Lives through every scene once made (menu, game, how-to-play): plays the music while Sound

@@ -1,7 +1,9 @@
 using System.Globalization;
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Preferences;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// The daily board: a game dealt from the day's date (UTC) as its seed, so every player gets the

@@ -1,8 +1,16 @@
 using System.Globalization;
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Preferences;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Menu;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// What the end form shows beside its own parts: the board's code, and for a daily board a

@@ -1,4 +1,4 @@
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// What a game did, counted as it plays (for the statistics and the timed mode's clock): the

@@ -1,7 +1,13 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
+using Glintara.Menu;
+using Glintara.Scenes;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// How to play over a running game: the how-to-play page laid over the scene, which is held

@@ -1,7 +1,16 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Access;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
+using Glintara.Menu;
+using Glintara.Scenes;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// Scene data of the how-to-play screen: the menu's sky, a title, five pictures each with a few

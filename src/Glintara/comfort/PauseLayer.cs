@@ -1,7 +1,15 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Input;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
+using Glintara.Menu;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// The pause layer over a game: the board dimmed, "Pause" and how to go on. It shows while the

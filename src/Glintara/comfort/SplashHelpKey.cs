@@ -1,6 +1,9 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
+using Glintara.Startup;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// F1 on the splash: the splash ends at once, as it would after its seconds, and the menu opens

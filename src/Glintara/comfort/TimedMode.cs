@@ -1,7 +1,13 @@
 using System.Globalization;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Preferences;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// The race against the clock: two minutes of game time to score as much as possible, each

@@ -1,6 +1,8 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 public sealed partial class game
 {

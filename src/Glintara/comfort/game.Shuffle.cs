@@ -1,6 +1,11 @@
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
+using Glintara.Match;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// The relaxed mode: a dead board is not the end of the game. Its pieces fade out, take new

@@ -1,4 +1,6 @@
-namespace Glintara;
+using Glintara.Comfort;
+
+namespace Glintara.Board;
 
 public sealed partial class game
 {

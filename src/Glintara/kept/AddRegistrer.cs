@@ -1,6 +1,7 @@
-using Glintara.Engine;
+using Glintara.Ads;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Kept;
 
 /// <summary>
 /// Registers its advert object with the advert manager while the object lives. No scene carries

@@ -1,6 +1,7 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Core;
 
-namespace Glintara;
+namespace Glintara.Kept;
 
 /// <summary>
 /// A registry of cell records, one per cell at most, kept for the running game (a static store by

@@ -1,7 +1,9 @@
 using System.Globalization;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Components;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Kept;
 
 /// <summary>A cell record of <see cref="BallMatrix"/>: column, row, colour and the piece (not owned).</summary>
 public sealed class BallObject

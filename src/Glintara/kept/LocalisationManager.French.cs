@@ -1,4 +1,4 @@
-namespace Glintara;
+namespace Glintara.Kept;
 
 public sealed partial class LocalisationManager
 {

@@ -1,6 +1,8 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Kept;
 
 /// <summary>
 /// A fixed table of texts in eight languages, built into the program and apart from the language

@@ -1,6 +1,8 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Kept;
 
 /// <summary>A marker for pieces; it keeps a few fields and has no behaviour, so the pieces go without it.</summary>
 public sealed class ball : Component

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Match;
 
 /// <summary>
 /// The piece's own animation: keeps a bonus piece's face on its atlas row, steps the frames of

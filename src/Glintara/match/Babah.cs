@@ -1,7 +1,10 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Match;
 
 /// <summary>The square blast: frames across its texture, one every fourth fixed step; it removes itself past the last frame.</summary>
 public sealed class Babah : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glintara;
+namespace Glintara.Match;
 
 /// <summary>What a bonus piece takes with it when it fires.</summary>
 internal enum BonusBlast

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Match;
 
 /// <summary>
 /// The line flash: nine frames down its texture, one every third fixed step; at the end it

@@ -1,6 +1,7 @@
-using Glintara.Engine;
+using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Match;
 
 /// <summary>
 /// The hint on the board, which owns its state: the pair it points at (the piece to move, then

@@ -1,6 +1,8 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Scenes;
+using Glintara.Rules;
 
-namespace Glintara;
+namespace Glintara.Match;
 
 /// <summary>
 /// The line scans over the pieces, which own their working lists: the values read from the

@@ -1,6 +1,7 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Match;
 
 /// <summary>Removes a thrown-off object once it has dropped below z -200.</summary>
 public sealed class clearBoom : Component

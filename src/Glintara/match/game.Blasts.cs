@@ -1,7 +1,8 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Scenes;
+using Glintara.Match;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// Bonus blasts: a column, a row, both, or the square around the piece. A bonus piece met by a

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Routines;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// The blink: every second a random plain piece may start to blink for a few steps.

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
+using Glintara.Match;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// Bonus creation: how many bonus pieces stand, the chance of a new one, its kind and its look.

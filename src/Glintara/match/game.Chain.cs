@@ -1,6 +1,6 @@
-using Glintara.Engine;
+using Glintara.Engine.Routines;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// The chain reaction: after every removal, once the pieces have fallen, the board is re-read

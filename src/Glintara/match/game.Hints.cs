@@ -1,6 +1,11 @@
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Core;
+using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
+using Glintara.Match;
+using Glintara.Rules;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// The possible-move search: after ten idle seconds a move is shown for two seconds; a board

@@ -1,6 +1,8 @@
-using Glintara.Engine;
+using Glintara.Engine.Scenes;
+using Glintara.Match;
+using Glintara.Rules;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>Line detection: the full-board scan for chains and the local search around a swap.</summary>
 public sealed partial class game

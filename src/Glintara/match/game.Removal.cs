@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Access;
+using Glintara.Engine.Components;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// Removal: the listed pieces are scored, shown as flying points and fragments, and sent

@@ -1,6 +1,6 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
 
-namespace Glintara;
+namespace Glintara.Board;
 
 /// <summary>
 /// The score: points per piece, the level rise past its threshold, the stored score and the

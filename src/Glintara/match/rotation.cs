@@ -1,7 +1,8 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Match;
 
 /// <summary>Moves its object down the screen and spins it, every frame.</summary>
 public sealed class rotation : Component

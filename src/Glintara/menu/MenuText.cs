@@ -1,6 +1,8 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Scenes;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Menu;
 
 /// <summary>Labels of the menu: texts by key, upper-cased where the buttons show them so.</summary>
 internal static class MenuText

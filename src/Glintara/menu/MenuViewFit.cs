@@ -1,7 +1,9 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Menu;
 
 /// <summary>
 /// Fits the menu's view to the virtual screen: the camera keeps the whole page column (65

@@ -1,6 +1,9 @@
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Menu;
 
 /// <summary>
 /// Follows the "isShowing" parameter of the animator on the same object: slides the button in

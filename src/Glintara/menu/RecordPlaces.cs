@@ -1,7 +1,8 @@
 using System.Globalization;
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Preferences;
 
-namespace Glintara;
+namespace Glintara.Menu;
 
 /// <summary>
 /// What the records list says beside its five scores: the place a score would take, and the

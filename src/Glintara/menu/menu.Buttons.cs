@@ -1,6 +1,6 @@
-using Glintara.Engine;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Menu;
 
 /// <summary>
 /// The menu's buttons and what a press and a release on them do, as two tables tried in order.

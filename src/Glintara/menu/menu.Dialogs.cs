@@ -1,7 +1,9 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Menu;
 
 /// <summary>The exit confirmation and the about dialog: laid out over the main page, parked at x = 65 when closed.</summary>
 public sealed partial class menu

@@ -1,6 +1,7 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Menu;
 
 /// <summary>
 /// Per-frame input of the menu: the back key, then a release, then a press. A press shows the

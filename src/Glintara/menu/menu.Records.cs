@@ -1,4 +1,4 @@
-namespace Glintara;
+namespace Glintara.Menu;
 
 /// <summary>
 /// The records list: five scores under "1" (best) to "5", always in descending order; the day

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
 
-namespace Glintara;
+namespace Glintara.Menu;
 
 /// <summary>
 /// Page navigation and the slides: a page is built one page width to the right and slides in

@@ -1,6 +1,10 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Menu;
 
 /// <summary>
 /// The controller of the menu scene: the main page, its button presses and releases, the back

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Menu;
 
 /// <summary>
 /// Builds the menu pages from templates: every object is cloned one page width (65) to the

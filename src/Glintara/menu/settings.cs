@@ -1,7 +1,7 @@
 using System.Globalization;
-using Glintara.Engine;
+using Glintara.Engine.Core;
 
-namespace Glintara;
+namespace Glintara.Menu;
 
 /// <summary>Static configuration: the board size and the key lists of the menu pages.</summary>
 public static class settings

@@ -1,4 +1,6 @@
-namespace Glintara;
+using Glintara.Match;
+
+namespace Glintara.Rules;
 
 /// <summary>
 /// The board's rules over a plain grid of values, indexed [column, row] from the bottom left:

@@ -1,7 +1,19 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Access;
+using Glintara.Ads;
+using Glintara.Board;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Preferences;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
+using Glintara.Match;
+using Glintara.Startup;
 
-namespace Glintara;
+namespace Glintara.Scenes;
 
 /// <summary>
 /// Scene data of the game scene: background, board panel and floor, the objects the board

@@ -1,7 +1,18 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Access;
+using Glintara.Ads;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
+using Glintara.Match;
+using Glintara.Menu;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Scenes;
 
 /// <summary>
 /// Scene data of the menu scene: a portrait page column 65 units wide seen from above. The

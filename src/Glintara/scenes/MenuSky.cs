@@ -1,7 +1,11 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Scenes;
+using Glintara.Menu;
 
-namespace Glintara;
+namespace Glintara.Scenes;
 
 /// <summary>
 /// What the menu and the how-to-play screen stand on: the camera over the 65-unit page column,

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Ads;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Scenes;
+using Glintara.Startup;
 
-namespace Glintara;
+namespace Glintara.Scenes;
 
 /// <summary>
 /// Scene data of the splash scene, in screen pixels (the camera makes one unit one pixel): the

@@ -1,6 +1,7 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Startup;
 
 /// <summary>Sizes its orthographic camera once, at creation, so that one world unit is one screen pixel vertically.</summary>
 public sealed class MainCamera : Component

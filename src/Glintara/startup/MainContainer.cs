@@ -1,7 +1,7 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Startup;
 
 /// <summary>
 /// Scales its container once, at creation, from the main camera's size in pixels, so that a

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
 
-namespace Glintara;
+namespace Glintara.Startup;
 
 /// <summary>
 /// Makes a 3D text showing a whole number (a score such as "+30") grow to a size that follows

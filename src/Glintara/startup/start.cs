@@ -1,6 +1,10 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Startup;
 
 /// <summary>
 /// The splash controller: shows the splash picture of the device language, the company logos

@@ -1,5 +1,12 @@
-using Glintara.Engine;
+using Glintara.Access;
+using Glintara.Engine.Components;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Input;
+using Glintara.Engine.Preferences;
+using Glintara.Input;
 using Glintara.Tests.Comfort;
+using Glintara.Tests.Menu;
 
 namespace Glintara.Tests.Access;
 

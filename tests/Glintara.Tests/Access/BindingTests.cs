@@ -1,5 +1,9 @@
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Input;
+using Glintara.Input;
 using Glintara.Tests.Match;
+using Glintara.Tests.Menu;
 using Glintara.Tests.Turn;
 
 namespace Glintara.Tests.Access;

@@ -1,6 +1,11 @@
-using Glintara.Engine;
+using Glintara.Access;
+using Glintara.Engine.Components;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Preferences;
+using Glintara.Engine.Rendering;
 using Glintara.Tests.Desktop;
 using Xunit.Abstractions;
+
 using static Glintara.Tests.Access.ColourVision;
 
 namespace Glintara.Tests.Access;

@@ -1,4 +1,7 @@
-using Glintara.Engine;
+using Glintara.Access;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Input;
+using Glintara.Tests.Menu;
 
 namespace Glintara.Tests.Access;
 

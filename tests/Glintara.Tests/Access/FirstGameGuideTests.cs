@@ -1,4 +1,8 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Components;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Input;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Tests.Access;
 

@@ -1,3 +1,4 @@
+using Glintara.Menu;
 using Glintara.Tests.Match;
 using Glintara.Tests.Turn;
 

@@ -1,4 +1,7 @@
-using Glintara.Engine;
+using Glintara.Access;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Rendering;
 using Glintara.Tests.Comfort;
 using Xunit.Abstractions;
 

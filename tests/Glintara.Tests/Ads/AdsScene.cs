@@ -1,4 +1,9 @@
-using Glintara.Engine;
+using Glintara.Ads;
+using Glintara.Engine.Components;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
+using Glintara.Kept;
 using Glintara.Tests.Startup;
 
 namespace Glintara.Tests.Ads;

@@ -1,3 +1,5 @@
+using Glintara.Ads;
+
 namespace Glintara.Tests.Ads;
 
 public class AdvertismentManagerTests

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Rendering;
 
 namespace Glintara.Tests.Ads;
 

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Glintara.Engine;
+using Glintara.Engine.Audio;
 
 namespace Glintara.Tests.Audio;
 

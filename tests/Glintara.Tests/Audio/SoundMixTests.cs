@@ -1,4 +1,5 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Audio;
 using Glintara.Tests.Match;
 
 namespace Glintara.Tests.Audio;

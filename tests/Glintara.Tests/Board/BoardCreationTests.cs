@@ -1,5 +1,8 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Components;
+using Glintara.Engine.Scenes;
+using Glintara.Texts;
 
 namespace Glintara.Tests.Board;
 

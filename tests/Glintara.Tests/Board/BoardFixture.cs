@@ -1,5 +1,8 @@
 using System.Globalization;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Tests.Board;
 

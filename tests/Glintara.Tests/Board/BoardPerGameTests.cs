@@ -1,3 +1,5 @@
+using Glintara.Board;
+
 namespace Glintara.Tests.Board;
 
 public class BoardPerGameTests
@@ -15,8 +17,8 @@ public class BoardPerGameTests
         var boardOfSecond = GameGridState.Of(second.Runtime);
 
         Assert.NotSame(boardOfFirst.matrix, boardOfSecond.matrix);
-        Assert.All(boardOfFirst.matrix.Cast<Engine.SceneObject>(), p => Assert.Same(first.Runtime.Scene, p.Scene));
-        Assert.All(boardOfSecond.matrix.Cast<Engine.SceneObject>(), p => Assert.Same(second.Runtime.Scene, p.Scene));
+        Assert.All(boardOfFirst.matrix.Cast<Engine.Scenes.SceneObject>(), p => Assert.Same(first.Runtime.Scene, p.Scene));
+        Assert.All(boardOfSecond.matrix.Cast<Engine.Scenes.SceneObject>(), p => Assert.Same(second.Runtime.Scene, p.Scene));
         Assert.Equal((3, 8), (boardOfFirst.info.getColor(), boardOfSecond.info.getColor()));
         // The static facade serves the game stepped last on this thread.
         Assert.Same(boardOfFirst.matrix, GameGrid.matrix);

@@ -1,4 +1,5 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Physics;
 
 namespace Glintara.Tests.Board;
 

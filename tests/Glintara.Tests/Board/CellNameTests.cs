@@ -1,3 +1,6 @@
+using Glintara.Board;
+using Glintara.Kept;
+
 namespace Glintara.Tests.Board;
 
 public class CellNameTests
@@ -60,10 +63,10 @@ public class CellNameTests
     {
         using var host = GameHost.Start("menu");
         Assert.Null(BallMatrix.get(2, 3));
-        var first = new BallObject(2, 3, 3, new Engine.SceneObject("first"));
+        var first = new BallObject(2, 3, 3, new Engine.Scenes.SceneObject("first"));
         BallMatrix.AddBall(first);
 
-        var error = Assert.Throws<InvalidOperationException>(() => BallMatrix.AddBall(new BallObject(2, 3, 5, new Engine.SceneObject("second"))));
+        var error = Assert.Throws<InvalidOperationException>(() => BallMatrix.AddBall(new BallObject(2, 3, 5, new Engine.Scenes.SceneObject("second"))));
 
         Assert.Equal("Matrix can be set only one time!", error.Message);
         Assert.Same(first, BallMatrix.get(2, 3));

@@ -1,4 +1,7 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Tests.Board;
 

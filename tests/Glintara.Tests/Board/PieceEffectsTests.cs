@@ -1,5 +1,10 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Components;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Scenes;
+using Glintara.Match;
 
 namespace Glintara.Tests.Board;
 

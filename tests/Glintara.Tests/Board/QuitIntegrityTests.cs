@@ -1,4 +1,7 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Preferences;
 using Glintara.Tests.Match;
 
 namespace Glintara.Tests.Board;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Physics;
 
 namespace Glintara.Tests.Board;
 

@@ -1,4 +1,9 @@
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Input;
+using Glintara.Engine.Platform;
+using Glintara.Tests.Menu;
+using Glintara.Texts;
 
 namespace Glintara.Tests.Comfort;
 

@@ -1,4 +1,8 @@
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Hosting;
+using Glintara.Tests.Menu;
+using Glintara.Texts;
 
 namespace Glintara.Tests.Comfort;
 

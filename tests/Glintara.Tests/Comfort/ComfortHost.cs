@@ -1,4 +1,9 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Core;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Preferences;
+using Glintara.Tests.Menu;
 
 namespace Glintara.Tests.Comfort;
 

@@ -1,4 +1,8 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Diagnostics;
+using Glintara.Tests.Menu;
 
 namespace Glintara.Tests.Comfort;
 

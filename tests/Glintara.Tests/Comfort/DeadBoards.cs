@@ -1,3 +1,5 @@
+using Glintara.Board;
+using Glintara.Rules;
 using Glintara.Tests.Match;
 
 namespace Glintara.Tests.Comfort;

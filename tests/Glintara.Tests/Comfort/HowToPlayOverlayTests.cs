@@ -1,7 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Input;
+using Glintara.Engine.Scenes;
+using Glintara.Match;
 using Glintara.Tests.Match;
 
 namespace Glintara.Tests.Comfort;

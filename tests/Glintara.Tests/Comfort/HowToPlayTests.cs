@@ -1,4 +1,9 @@
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Input;
+using Glintara.Tests.Texts;
+using Glintara.Texts;
 
 namespace Glintara.Tests.Comfort;
 

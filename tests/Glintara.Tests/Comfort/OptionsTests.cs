@@ -1,4 +1,14 @@
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Input;
+using Glintara.Engine.Preferences;
+using Glintara.Input;
+using Glintara.Menu;
+using Glintara.Tests.Menu;
+using Glintara.Tests.Texts;
+using Glintara.Texts;
 
 namespace Glintara.Tests.Comfort;
 

@@ -1,6 +1,14 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Input;
+using Glintara.Engine.Rendering;
+using Glintara.Match;
+using Glintara.Rules;
 using Glintara.Tests.Match;
+using Glintara.Tests.Menu;
 
 namespace Glintara.Tests.Comfort;
 

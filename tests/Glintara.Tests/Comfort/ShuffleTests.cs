@@ -1,4 +1,8 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Rules;
 using Glintara.Tests.Match;
 
 namespace Glintara.Tests.Comfort;

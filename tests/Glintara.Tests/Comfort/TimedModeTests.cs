@@ -1,4 +1,8 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Comfort;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Input;
+using Glintara.Tests.Menu;
 
 namespace Glintara.Tests.Comfort;
 

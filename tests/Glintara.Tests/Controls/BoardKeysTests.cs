@@ -1,4 +1,5 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Input;
 using Glintara.Tests.Match;
 using Glintara.Tests.Turn;
 

@@ -1,4 +1,7 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Input;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
 using Glintara.Tests.Match;
 using Glintara.Tests.Turn;
 

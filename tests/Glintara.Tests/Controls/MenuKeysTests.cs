@@ -1,4 +1,12 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Input;
+using Glintara.Input;
+using Glintara.Menu;
+using Glintara.Tests.Menu;
+using Glintara.Texts;
 
 namespace Glintara.Tests.Controls;
 

@@ -1,6 +1,8 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Input;
 using Glintara.Tests.Match;
 using Glintara.Tests.Turn;
+using Glintara.Texts;
 
 namespace Glintara.Tests.Controls;
 
@@ -65,7 +67,7 @@ public class PadTests
         for (var i = 0; i < 4; i++)
         {
             board.Host.RunFrame();
-            if (Glintara.Controls.Hint(board.Host.Runtime.Input))
+            if (Glintara.Input.Controls.Hint(board.Host.Runtime.Input))
                 asked.Add(board.Host.Frame - 1);
         }
         Assert.Equal([frame + 1], asked);

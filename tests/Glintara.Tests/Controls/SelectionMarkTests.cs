@@ -1,4 +1,6 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Input;
+using Glintara.Input;
 using Glintara.Tests.Match;
 using Glintara.Tests.Turn;
 

@@ -1,3 +1,4 @@
+using Glintara.Desktop.Platform.Linux;
 using Glintara.Desktop;
 
 namespace Glintara.Tests.Desktop;
@@ -55,7 +56,7 @@ public class CommandLineTests
         if (args.Contains("{huge-script}"))
         {
             using var huge = File.CreateText(Path.Combine(folder, "huge.txt"));
-            for (var i = 0; i < (Glintara.Engine.InputScript.MaxChars / 12) + 1; i++)
+            for (var i = 0; i < (Glintara.Engine.Input.InputScript.MaxChars / 12) + 1; i++)
                 huge.Write("1 tap 10 10\n");
         }
         args = [.. args.Select(a => a.Replace("{bad-script}", script).Replace("{bad-key-script}", keyScript).Replace("{missing-file}", Path.Combine(folder, "none.txt"))

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Glintara.Engine;
 using Glintara.Engine.Raylib;
+using Glintara.Engine.Rendering;
 
 namespace Glintara.Tests.Desktop;
 

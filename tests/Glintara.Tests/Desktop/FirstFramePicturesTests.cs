@@ -1,4 +1,5 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Diagnostics;
 using Glintara.Engine.Raylib;
 
 namespace Glintara.Tests.Desktop;

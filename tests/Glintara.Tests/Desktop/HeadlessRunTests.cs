@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Glintara.Desktop;
-using Glintara.Engine;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Preferences;
 
 namespace Glintara.Tests.Desktop;
 

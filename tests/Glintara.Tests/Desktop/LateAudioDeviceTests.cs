@@ -1,5 +1,6 @@
 using Glintara.Desktop;
-using Glintara.Engine;
+using Glintara.Engine.Audio;
+using Glintara.Engine.Resources;
 
 namespace Glintara.Tests.Desktop;
 

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
-using Glintara.Engine.Raylib;
+using Glintara.Engine.Raylib.Platform;
 using Glintara.Testing;
 using Raylib_cs;
+
 using static Raylib_cs.Raylib;
 
 namespace Glintara.Tests.Desktop;

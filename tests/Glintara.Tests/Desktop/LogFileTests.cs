@@ -30,9 +30,9 @@ public class LogFileTests
         var first = Path.Combine(logs, "glintara-1.log");
 
         // The first game's file, written and locked as a running game holds it.
-        using (var running = new Glintara.Engine.FileLogSink(first, FileMode.CreateNew))
+        using (var running = new Glintara.Engine.Diagnostics.FileLogSink(first, FileMode.CreateNew))
         {
-            running.Write(Glintara.Engine.LogLevel.Info, "the first game");
+            running.Write(Glintara.Engine.Diagnostics.LogLevel.Info, "the first game");
             foreach (var seed in (string[])["2", "3", "4"])
                 Assert.Equal(0, Run(folder, TextWriter.Null, "--headless", "--frames", "2", "--seed", seed));
 

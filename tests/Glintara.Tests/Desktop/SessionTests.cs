@@ -1,5 +1,7 @@
 using System.Text.Json;
-using Glintara.Engine;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Input;
+using Glintara.Engine.Preferences;
 
 namespace Glintara.Tests.Desktop;
 

@@ -1,5 +1,6 @@
 using Glintara.Desktop;
-using Glintara.Engine.Raylib;
+using Glintara.Engine.Raylib.Platform.Windows;
+using Glintara.Engine.Raylib.Platform;
 
 namespace Glintara.Tests.Desktop;
 

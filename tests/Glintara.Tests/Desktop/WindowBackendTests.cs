@@ -1,6 +1,11 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Preferences;
+using Glintara.Engine.Raylib.Platform.Linux;
 using Glintara.Engine.Raylib;
+using Glintara.Engine.Rendering;
+using Glintara.Engine.Resources;
 
 namespace Glintara.Tests.Desktop;
 

@@ -1,4 +1,5 @@
-using Glintara.Engine;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Preferences;
 
 namespace Glintara.Tests.Desktop;
 

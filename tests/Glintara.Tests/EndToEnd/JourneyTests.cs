@@ -1,5 +1,9 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Components;
+using Glintara.Engine.Hosting;
 using Glintara.Tests.Board;
+using Glintara.Tests.Menu;
+using Glintara.Texts;
 
 namespace Glintara.Tests.EndToEnd;
 

@@ -1,4 +1,7 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Scenes;
+using Glintara.Tests.Menu;
 
 namespace Glintara.Tests.EndToEnd;
 

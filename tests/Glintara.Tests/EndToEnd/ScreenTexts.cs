@@ -1,4 +1,5 @@
-using Glintara.Engine;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Rendering;
 
 namespace Glintara.Tests.EndToEnd;
 

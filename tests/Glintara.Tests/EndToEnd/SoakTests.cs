@@ -1,5 +1,8 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Tests.EndToEnd;
 

@@ -1,6 +1,10 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Rendering;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Tests.EndToEnd;
 

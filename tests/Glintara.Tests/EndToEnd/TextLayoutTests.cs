@@ -1,5 +1,10 @@
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Input;
+using Glintara.Engine.Preferences;
+using Glintara.Kept;
 using Glintara.Tests.Match;
+using Glintara.Tests.Menu;
 
 namespace Glintara.Tests.EndToEnd;
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
-using Glintara.Engine;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Resources;
 
 namespace Glintara.Tests.Files;
 

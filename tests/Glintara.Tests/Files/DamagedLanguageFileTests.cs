@@ -1,3 +1,6 @@
+using Glintara.Tests.Texts;
+using Glintara.Texts;
+
 namespace Glintara.Tests.Files;
 
 public class DamagedLanguageFileTests

@@ -1,5 +1,8 @@
 using System.Text.RegularExpressions;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Input;
+using Glintara.Engine.Physics;
 
 namespace Glintara.Tests.Focus;
 

@@ -1,6 +1,9 @@
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Input;
 using Glintara.Tests.Match;
 using Glintara.Tests.Turn;
+using Glintara.Texts;
 
 namespace Glintara.Tests.Focus;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
 
 namespace Glintara.Tests.Match;
 

@@ -1,3 +1,4 @@
+using Glintara.Rules;
 using Glintara.Tests.Board;
 
 namespace Glintara.Tests.Match;

@@ -1,4 +1,6 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Rendering;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Tests.Match;
 

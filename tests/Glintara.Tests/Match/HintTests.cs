@@ -1,4 +1,6 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Comfort;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Tests.Match;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Tests.Match;
 

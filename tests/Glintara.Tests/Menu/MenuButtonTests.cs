@@ -1,7 +1,8 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Physics;
+using Glintara.Menu;
 
-namespace Glintara.Tests;
+namespace Glintara.Tests.Menu;
 
 public class MenuButtonTests
 {

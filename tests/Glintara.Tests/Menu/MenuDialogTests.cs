@@ -1,7 +1,12 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Preferences;
+using Glintara.Kept;
+using Glintara.Menu;
+using Glintara.Texts;
 
-namespace Glintara.Tests;
+namespace Glintara.Tests.Menu;
 
 public class MenuDialogTests
 {

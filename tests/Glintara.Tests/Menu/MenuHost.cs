@@ -1,6 +1,10 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Preferences;
+using Glintara.Engine.Scenes;
+using Glintara.Menu;
 
-namespace Glintara.Tests;
+namespace Glintara.Tests.Menu;
 
 /// <summary>Menu-scene helpers for the headless host.</summary>
 internal static class MenuHost

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Scenes;
 
-namespace Glintara.Tests;
+namespace Glintara.Tests.Menu;
 
 /// <summary>
 /// Sequences that once left a menu button darker for good: every look is set, never shifted,

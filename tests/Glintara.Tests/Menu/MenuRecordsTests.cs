@@ -1,6 +1,9 @@
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Preferences;
+using Glintara.Menu;
 
-namespace Glintara.Tests;
+namespace Glintara.Tests.Menu;
 
 public class MenuRecordsTests
 {

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Scenes;
+using Glintara.Match;
+using Glintara.Menu;
 
-namespace Glintara.Tests;
+namespace Glintara.Tests.Menu;
 
 public class MenuSceneTests
 {

@@ -1,6 +1,7 @@
-using Glintara.Engine;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Scenes;
 
-namespace Glintara.Tests;
+namespace Glintara.Tests.Menu;
 
 public class MenuSlideTests
 {

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Physics;
 
-namespace Glintara.Tests;
+namespace Glintara.Tests.Menu;
 
 /// <summary>
 /// Long runs of random menu input: taps, drags and back presses at every moment of a slide and

@@ -1,7 +1,8 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Scenes;
 using Glintara.Tests.Desktop;
 
-namespace Glintara.Tests;
+namespace Glintara.Tests.Menu;
 
 /// <summary>
 /// Where a flat object's picture is actually seen in the world: the opaque pixels of the part of

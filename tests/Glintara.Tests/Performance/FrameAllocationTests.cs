@@ -1,4 +1,11 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Input;
+using Glintara.Engine.Rendering;
+using Glintara.Match;
+using Glintara.Tests.Menu;
 
 namespace Glintara.Tests.Performance;
 

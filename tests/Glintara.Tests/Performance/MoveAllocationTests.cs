@@ -1,5 +1,7 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Scenes;
 using Glintara.Tests.Board;
 
 namespace Glintara.Tests.Performance;

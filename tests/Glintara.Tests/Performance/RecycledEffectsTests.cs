@@ -1,4 +1,6 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Scenes;
 using Glintara.Tests.Board;
 
 namespace Glintara.Tests.Performance;

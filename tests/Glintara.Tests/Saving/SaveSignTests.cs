@@ -1,5 +1,8 @@
+using Glintara.Comfort;
 using Glintara.Desktop;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Hosting;
 
 namespace Glintara.Tests.Saving;
 

@@ -1,4 +1,5 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Diagnostics;
 using Glintara.Tests.Board;
 
 namespace Glintara.Tests.Soundness;

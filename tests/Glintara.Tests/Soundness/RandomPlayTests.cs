@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Core;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Scenes;
+using Glintara.Input;
 using Glintara.Tests.Board;
 
 namespace Glintara.Tests.Soundness;

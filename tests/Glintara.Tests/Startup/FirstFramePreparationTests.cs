@@ -1,4 +1,4 @@
-using Glintara.Engine;
+using Glintara.Engine.Hosting;
 
 namespace Glintara.Tests.Startup;
 

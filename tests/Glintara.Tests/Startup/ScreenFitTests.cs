@@ -1,5 +1,7 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Hosting;
+using Glintara.Startup;
 
 namespace Glintara.Tests.Startup;
 

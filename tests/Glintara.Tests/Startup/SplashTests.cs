@@ -1,4 +1,6 @@
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Rendering;
 
 namespace Glintara.Tests.Startup;
 

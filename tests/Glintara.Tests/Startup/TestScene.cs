@@ -1,4 +1,6 @@
-using Glintara.Engine;
+using Glintara.Engine.Core;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Tests.Startup;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Hosting;
+using Glintara.Startup;
 
 namespace Glintara.Tests.Startup;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Components;
+using Glintara.Engine.Scenes;
 using Glintara.Tests.Match;
+using Glintara.Texts;
 
 namespace Glintara.Tests.Turn;
 

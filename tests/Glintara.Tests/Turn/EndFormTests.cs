@@ -1,5 +1,9 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Comfort;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Preferences;
 using Glintara.Tests.Match;
+using Glintara.Tests.Menu;
 
 namespace Glintara.Tests.Turn;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Scenes;
 using Glintara.Tests.Match;
 
 namespace Glintara.Tests.Turn;
@@ -18,7 +19,7 @@ public class SelectionTests
         board.Host.Tap(board[3, 0]);
         board.Host.RunUntil(() => board.Host.Scene.Find("fly") is not null, 100, "the flying score text");
 
-        Assert.Equal("+30", board.Host.Find("fly").GetComponent<Engine.TextMesh>()!.Text);
+        Assert.Equal("+30", board.Host.Find("fly").GetComponent<Engine.Components.TextMesh>()!.Text);
         Assert.True(board.Game.scoreCounter >= 30);
         board.RunUntilQuiet();
         var score = board.Prefs.GetInt("SaveScore");
@@ -57,7 +58,7 @@ public class SelectionTests
         host.RunFrame();
         var game = host.Scene.FindComponents<game>().Single();
         var piece = GameGrid.matrix[3, 0]!;
-        var body = piece.GetComponent<Engine.RigidBody>()!;
+        var body = piece.GetComponent<Engine.Physics.RigidBody>()!;
         host.RunUntil(() => piece.Position.Z < 40, 100, "the piece falls in over the board");
 
         host.Tap(piece);
@@ -156,7 +157,7 @@ public class SelectionTests
         Assert.Same(first, board.Game.firstBall);
         board.RunUntilQuiet();
         Assert.False(board.Game.action);
-        Assert.All(Board.BoardFixture.Pieces(), p => Assert.True(p.GetComponent<Engine.Collider>()!.Enabled));
+        Assert.All(Board.BoardFixture.Pieces(), p => Assert.True(p.GetComponent<Engine.Physics.Collider>()!.Enabled));
     }
 
     [Fact]

@@ -1,4 +1,8 @@
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Preferences;
+using Glintara.Engine.Scenes;
+using Glintara.Match;
 using Glintara.Tests.Board;
 using Glintara.Tests.Match;
 

@@ -1,3 +1,4 @@
+using Glintara.Board;
 using Glintara.Tests.Match;
 
 namespace Glintara.Tests.Turn;
