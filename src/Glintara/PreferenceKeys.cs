@@ -1,3 +1,4 @@
+using Glintara.Comfort;
 using Glintara.Engine.Preferences;
 
 namespace Glintara;

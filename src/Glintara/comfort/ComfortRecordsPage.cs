@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Glintara.Engine.Components;
 using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
 using Glintara.Engine.Resources;
 using Glintara.Engine.Scenes;
 using Glintara.Menu;

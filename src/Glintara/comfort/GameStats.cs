@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Text;
-using Glintara.Engine;
+using Glintara.Board;
+using Glintara.Engine.Core;
+using Glintara.Engine.Preferences;
+using Glintara.Engine.Scenes;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// The player's statistics, kept in the preferences beside the game's own keys: per mode the

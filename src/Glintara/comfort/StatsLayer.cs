@@ -1,8 +1,15 @@
 using System.Globalization;
 using System.Numerics;
-using Glintara.Engine;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Input;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Menu;
+using Glintara.Texts;
 
-namespace Glintara;
+namespace Glintara.Comfort;
 
 /// <summary>
 /// The statistics page, opened from the records page: the figures per mode and overall, and a

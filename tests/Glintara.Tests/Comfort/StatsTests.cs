@@ -1,4 +1,9 @@
-using Glintara.Engine;
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Preferences;
+using Glintara.Tests.Menu;
 
 namespace Glintara.Tests.Comfort;
 
