@@ -104,7 +104,10 @@ public static class PreferenceKeys
     /// <summary>String: "" = the device's language (default), else a language's English name.</summary>
     public const string Language = "language";
 
-    /// <summary>1 while the menu is built again after a language change: it opens on the options page.</summary>
+    /// <summary>
+    /// Set while the menu is built again to open on its options page, naming the tile the focus
+    /// goes back to: 1 = language (after a language change), 2 = accessibility (back from its page).
+    /// </summary>
     public const string ReopenOptions = "reopenOptions";
 
     /// <summary>1 once the how-to-play screen has been shown; 0 (set at a player's first start) shows it once.</summary>
