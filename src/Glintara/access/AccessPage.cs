@@ -98,10 +98,10 @@ internal static class AccessPage
         return button;
     }
 
-    /// <summary>Returns to the menu's options page.</summary>
+    /// <summary>Returns to the menu's options page, the focus on the tile that opened these pages.</summary>
     public static void ToOptions(Runtime runtime)
     {
-        runtime.Preferences.SetInt(PreferenceKeys.ReopenOptions, 1);
+        runtime.Preferences.SetInt(PreferenceKeys.ReopenOptions, 2);
         runtime.Scenes.LoadScene("menu");
     }
 

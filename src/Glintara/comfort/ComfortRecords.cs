@@ -51,12 +51,13 @@ public sealed class ComfortMenuStart : Component
             scene.Find(ComfortSession.ObjectName)?.GetComponent<ComfortSession>()?.OpenHowToPlay("menu");
             return;
         }
-        if (prefs.GetInt(PreferenceKeys.ReopenOptions, 0) == 1)
+        if (prefs.GetInt(PreferenceKeys.ReopenOptions, 0) is var reopen and (1 or 2))
         {
             prefs.DeleteKey(PreferenceKeys.ReopenOptions);
             scene.Find("menu")?.GetComponent<menu>()?.scrollMenuForvard("settings");
-            // The language tile was the one stepped: the focus goes back to it once it is in view.
-            scene.FindComponents<MenuFocus>().FirstOrDefault()?.Prefer("OPTION_LANGUAGE");
+            // The tile the player left by (the language stepped, or the accessibility pages)
+            // takes the focus again once it is in view.
+            scene.FindComponents<MenuFocus>().FirstOrDefault()?.Prefer(reopen == 1 ? "OPTION_LANGUAGE" : "OPTION_ACCESS");
         }
     }
 

@@ -71,6 +71,8 @@ public class AccessPageTests
         host.PressBack();
         host.RunUntil(() => host.Scene.Name == "menu", 10, "the menu comes back");
         host.RunUntil(() => host.Find("OPTION_ACCESS") is { } tile && host.ScreenOf(tile).X is > 0 and < 540, 100, "on its options page");
+        // The keys go on from the tile the player left by, not from the language tile.
+        host.RunUntil(() => host.Scene.FindComponents<MenuFocus>().Single().Focused?.Name == "OPTION_ACCESS", 60, "the focus is back on the accessibility tile");
     }
 
     [Fact]
