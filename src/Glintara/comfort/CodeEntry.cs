@@ -33,7 +33,7 @@ public sealed class CodeEntry : Component
     /// <summary>The most characters the line takes ("GL-7K3Q-M2" and some room for spaces).</summary>
     public const int MaxLength = 14;
 
-    private const float Height = 140;
+    private const float Below = 10;
 
     public TextMesh line = null!;
     public TextMesh message = null!;
@@ -208,7 +208,8 @@ public sealed class CodeEntry : Component
         var aspect = device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
         var halfHeight = camera.OrthographicSize;
         var centre = camera.Owner.Position;
-        Owner.Position = new Vector3(centre.X, Height, centre.Z);
+        // Just under the camera, over everything the menu shows (its dialogs stand a few units above a page).
+        Owner.Position = new Vector3(centre.X, centre.Y - Below, centre.Z);
         dim.LocalScale = new Vector3(2.2f * halfHeight * aspect / 10f, 1, 2.2f * halfHeight / 10f);
     }
 
