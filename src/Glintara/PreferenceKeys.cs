@@ -1,3 +1,4 @@
+using Glintara.Comfort;
 using Glintara.Engine.Preferences;
 
 namespace Glintara;
@@ -204,4 +205,39 @@ public static class PreferenceKeys
 
     /// <summary>String: the classic saved game's board code while a timed game is played.</summary>
     public const string StashCode = "stashCode";
+
+    /// <summary>Statistics: games finished in a mode, this prefix + the mode's name (classic, relaxed, timed, daily).</summary>
+    public const string StatsGamesPrefix = "statsGames_";
+
+    /// <summary>Statistics: the sum of a mode's finished games' scores, this prefix + the mode's name.</summary>
+    public const string StatsScoreSumPrefix = "statsScoreSum_";
+
+    /// <summary>Statistics: a mode's best finished score, this prefix + the mode's name.</summary>
+    public const string StatsBestPrefix = "statsBest_";
+
+    /// <summary>Statistics: seconds of game time played in games.</summary>
+    public const string StatsSeconds = "statsSeconds";
+
+    /// <summary>Statistics: the most clearings in one chain.</summary>
+    public const string StatsLongestChain = "statsLongestChain";
+
+    /// <summary>Statistics: the most pieces one move cleared, its chain included.</summary>
+    public const string StatsBiggestMove = "statsBiggestMove";
+
+    /// <summary>Statistics: bonus pieces fired.</summary>
+    public const string StatsBonuses = "statsBonuses";
+
+    /// <summary>String: statistics: the last 50 finished games' scores, oldest first, separated by ",".</summary>
+    public const string StatsLastScores = "statsLastScores";
+
+    private static readonly string[] ModeNames = ["classic", "relaxed", "timed", "daily"];
+
+    /// <summary>The key of <see cref="StatsGamesPrefix"/> for <paramref name="mode"/>.</summary>
+    public static string StatsGames(BoardMode mode) => StatsGamesPrefix + ModeNames[(int)mode];
+
+    /// <summary>The key of <see cref="StatsScoreSumPrefix"/> for <paramref name="mode"/>.</summary>
+    public static string StatsScoreSum(BoardMode mode) => StatsScoreSumPrefix + ModeNames[(int)mode];
+
+    /// <summary>The key of <see cref="StatsBestPrefix"/> for <paramref name="mode"/>.</summary>
+    public static string StatsBest(BoardMode mode) => StatsBestPrefix + ModeNames[(int)mode];
 }

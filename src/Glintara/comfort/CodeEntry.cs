@@ -33,7 +33,7 @@ public sealed class CodeEntry : Component
     /// <summary>The most characters the line takes ("GL-7K3Q-M2" and some room for spaces).</summary>
     public const int MaxLength = 14;
 
-    private const float Height = 140;
+    private const float Below = 10;
 
     public TextMesh line = null!;
     public TextMesh message = null!;
@@ -65,7 +65,7 @@ public sealed class CodeEntry : Component
         var root = scene.CreateObject(ObjectName);
         root.RunsWhileSuspended = true;
         var dim = scene.CreateObject("dim", root);
-        dim.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = new Color(0.02f, 0.01f, 0.08f, 0.85f) } });
+        dim.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = new Color(0.02f, 0.01f, 0.08f, 0.93f) } });
         dim.AddComponent(new BoxCollider { Size = new Vector3(10, 0.1f, 10), Solid = false });
         Text(scene, root, "title", bold, 6f / 4f, new Vector3(0, 1, 14), Color.FromBytes(255, 221, 140)).Text = MenuText.Upper("MENU_CODE");
         Text(scene, root, "prompt", regular, 3f / 4f, new Vector3(0, 1, 7), Color.White).Text = Localisation.GetString("CODE_PROMPT");
@@ -208,7 +208,8 @@ public sealed class CodeEntry : Component
         var aspect = device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
         var halfHeight = camera.OrthographicSize;
         var centre = camera.Owner.Position;
-        Owner.Position = new Vector3(centre.X, Height, centre.Z);
+        // Just under the camera, over everything the menu shows (its dialogs stand a few units above a page).
+        Owner.Position = new Vector3(centre.X, centre.Y - Below, centre.Z);
         dim.LocalScale = new Vector3(2.2f * halfHeight * aspect / 10f, 1, 2.2f * halfHeight / 10f);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Glintara.Engine.Components;
 using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
 using Glintara.Engine.Resources;
 using Glintara.Engine.Scenes;
 using Glintara.Menu;
@@ -51,8 +52,15 @@ public static class ComfortRecordsPage
 
         var relaxed = prefs.GetInt(PreferenceKeys.RelaxedBest, 0);
         var daily = DailyBoard.BestOf(prefs, runtime.Device.Today);
-        var bests = MenuText.Upper("RECORD_RELAXED") + " " + Number(relaxed) + "\n" + MenuText.Upper("RECORD_DAILY") + " " + Number(daily);
+        var bests = MenuText.Upper("RECORD_RELAXED") + " " + Number(relaxed) + "\n" + MenuText.Upper("RECORD_DAILY") + " " + Number(daily)
+            + "\n" + MenuText.Upper("RECORD_TIMED") + " " + Number(prefs.GetInt(PreferenceKeys.TimedRecord(1), 0));
         Text(scene, root, "comfortRecords", bold, 1.9f, new Vector3(0, 0, -10.8f), TextAnchor.Center, Gold, bests);
+        // The statistics open from here, over the menu; below the panel, where the page has room.
+        var stats = scene.CreateObject("statsButton", root);
+        stats.LocalPosition = new Vector3(0, 0, -31f);
+        stats.AddComponent(new TextMesh { Font = bold, FontSize = 40, CharacterSize = 2.8f / 4f, Anchor = TextAnchor.Center, Color = Gold, Text = MenuText.Upper("STATS_TITLE") });
+        stats.AddComponent(new BoxCollider { Size = new Vector3(20, 0.2f, 4), Solid = false });
+        stats.AddComponent(new ClickTarget { TwoHalfLook = false, Clicked = () => StatsLayer.Open(scene) });
         return root;
     }
 

@@ -162,6 +162,8 @@ public static class GameScene
 
         // Starts just before the controller, so a daily board is dealt from its date.
         scene.CreateObject("comfortStart").AddComponent<ComfortGameStart>();
+        // Before the controller, so a finished game's statistics go into the store write that ends it.
+        var stats = scene.CreateObject("stats").AddComponent<GameStatsRecorder>();
         var controller = scene.CreateObject("game");
         controller.AddComponent(new game
         {
@@ -197,6 +199,7 @@ public static class GameScene
             endScore = endScore,
             endMark = endMark,
         });
+        stats.controller = controller.GetComponent<game>()!;
         controller.AddComponent(new HintKey { controller = controller.GetComponent<game>()! });
         // After the controller, so the halo sees each frame's selection.
         var mark = scene.CreateObject("selected");

@@ -105,7 +105,7 @@ public class BoardCodeTests
         Assert.Equal("menu", host.Scene.Name);
         var entry = host.Find(CodeEntry.ObjectName)!;
         Assert.Equal(Localisation.GetString("CODE_BAD"), entry.FindChild("message")!.GetComponent<TextMesh>()!.Text);
-        host.PressKey(Key.Escape);
+        host.Tap(host.Find(CodeEntry.ObjectName + "/back"));
         host.RunFrames(2);
         Assert.Null(host.Scene.Find(CodeEntry.ObjectName));
         Assert.False(host.Runtime.IsSuspended);
@@ -133,5 +133,29 @@ public class BoardCodeTests
         using var continued = ComfortHost.Start("game", path, seed: 77);
         continued.RunFrame();
         Assert.Equal(code, continued.Runtime.Preferences.GetString(PreferenceKeys.BoardCode, ""));
+    }
+}
+
+public class DailyShareTests
+{
+    [Fact]
+    public void A_finished_daily_board_copies_its_result_to_the_clipboard_without_the_board()
+    {
+        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p => MenuHost.FillRecords(p, "900,500"));
+        host.RunFrame();
+        host.Tap(host.Find("daily"));
+        host.RunUntilGame();
+        host.RunFrames(100);
+        var controller = host.Controller();
+        controller.scoreCounter = 700;
+        controller.gameOverState = true;
+        host.RunFrames(3);
+
+        Assert.Equal(BoardCode.Daily(ComfortHost.Christmas).ToString(), host.Find("endExtras/endCode")!.GetComponent<TextMesh>()!.Text);
+        host.Tap(host.Find("endExtras/endCopy"));
+        host.RunFrame();
+
+        var copied = Assert.Single(((HeadlessPlatform)host.Runtime.Platform).Copied);
+        Assert.Equal("Glintara daily board 2026-12-24: 700 points (record no. 2) " + BoardCode.Daily(ComfortHost.Christmas), copied);
     }
 }

@@ -231,10 +231,10 @@ public class PlayComfortTests
     }
 
     [Theory]
-    [InlineData(0, 0, "RELAXED BEST: \u2013\nTODAY'S BOARD: \u2013")]
-    [InlineData(2400, 0, "RELAXED BEST: 2400\nTODAY'S BOARD: \u2013")]
-    [InlineData(0, 310, "RELAXED BEST: \u2013\nTODAY'S BOARD: 310")]
-    [InlineData(2400, 310, "RELAXED BEST: 2400\nTODAY'S BOARD: 310")]
+    [InlineData(0, 0, "RELAXED BEST: \u2013\nTODAY'S BOARD: \u2013\nAGAINST THE CLOCK: \u2013")]
+    [InlineData(2400, 0, "RELAXED BEST: 2400\nTODAY'S BOARD: \u2013\nAGAINST THE CLOCK: \u2013")]
+    [InlineData(0, 310, "RELAXED BEST: \u2013\nTODAY'S BOARD: 310\nAGAINST THE CLOCK: \u2013")]
+    [InlineData(2400, 310, "RELAXED BEST: 2400\nTODAY'S BOARD: 310\nAGAINST THE CLOCK: \u2013")]
     public void The_records_page_shows_the_bests_kept_apart_inside_its_panel(int relaxed, int daily, string shown)
     {
         using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p =>

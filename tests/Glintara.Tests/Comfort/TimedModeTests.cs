@@ -80,6 +80,15 @@ public class TimedModeTests
         Assert.Equal(1, prefs.GetInt("SaveGame"));
         Assert.Equal(Classic, prefs.GetString("ListBigBall"));
         Assert.False(TimedMode.Playing(prefs));
+
+        // The statistics counted it as a timed game, with its game time and what its moves did.
+        Assert.Equal(1, GameStats.Games(prefs, BoardMode.Timed));
+        Assert.Equal(0, GameStats.Games(prefs, BoardMode.Classic));
+        Assert.Equal(score, GameStats.Best(prefs, BoardMode.Timed));
+        Assert.Equal([score], GameStats.LastScores(prefs));
+        Assert.InRange(prefs.GetInt(PreferenceKeys.StatsSeconds), 120, 400);
+        Assert.Equal(controller.tally.LongestChain, prefs.GetInt(PreferenceKeys.StatsLongestChain));
+        Assert.Equal(controller.tally.BonusesFired, prefs.GetInt(PreferenceKeys.StatsBonuses));
     }
 
     [Theory]

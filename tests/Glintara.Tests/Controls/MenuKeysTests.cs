@@ -182,7 +182,9 @@ public class MenuKeysTests
         FocusOn(host, "record");
         Press(host);
         host.RunUntilStill();
-        Assert.Equal(["CancelRecord"], Walk(host));
+        // The records page also opens the statistics; the keys start on its back button.
+        Assert.Equal(["CancelRecord", "statsButton"], Walk(host));
+        FocusOn(host, "CancelRecord");
         Press(host);
         host.RunUntilStill();
         Assert.Equal("newGame", Focused(host));

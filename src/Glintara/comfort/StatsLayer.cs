@@ -1,0 +1,192 @@
+using System.Globalization;
+using System.Numerics;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Input;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+using Glintara.Menu;
+using Glintara.Texts;
+
+namespace Glintara.Comfort;
+
+/// <summary>
+/// The statistics page, opened from the records page: the figures per mode and overall, and a
+/// plot of the last 50 scores drawn as the board draws (a panel, a bar a game in the pieces'
+/// warm gold, the best bar brighter), with a reset that asks first. The menu is held still under
+/// it; the back key, Escape or its back button closes it.
+/// </summary>
+public sealed class StatsLayer : Component
+{
+    /// <summary>The name of the layer's object.</summary>
+    public const string ObjectName = "statsLayer";
+
+    /// <summary>The plot's size in world units (the menu's view is about 54 across).</summary>
+    public const float PlotWidth = 40f;
+
+    /// <summary>The plot's height.</summary>
+    public const float PlotHeight = 14f;
+
+    private const float Below = 10;
+    private static readonly Color Gold = Color.FromBytes(255, 221, 140);
+    private static readonly Color Lavender = Color.FromBytes(200, 190, 255);
+    private static readonly Color Bar = Color.FromBytes(232, 170, 60);
+    private static readonly Color BestBar = Color.FromBytes(255, 236, 150);
+
+    public TextMesh summary = null!;
+    public SceneObject plot = null!;
+    public SceneObject dim = null!;
+    public SceneObject ask = null!;
+    public SceneObject buttons = null!;
+
+    private bool _armed;
+
+    /// <summary>True while the reset's question shows.</summary>
+    public bool Asking => ask.ActiveSelf;
+
+    /// <summary>Opens the page over the menu (once).</summary>
+    public static StatsLayer Open(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (scene.Find(ObjectName)?.GetComponent<StatsLayer>() is { } open)
+            return open;
+        var resources = scene.Runtime.Resources;
+        var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
+        var regular = resources.LoadFont("fonts/DejaVuSans");
+        var root = scene.CreateObject(ObjectName);
+        root.RunsWhileSuspended = true;
+        var dim = scene.CreateObject("dim", root);
+        dim.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = new Color(0.02f, 0.01f, 0.08f, 0.9f) } });
+        dim.AddComponent(new BoxCollider { Size = new Vector3(10, 0.1f, 10), Solid = false });
+        Text(scene, root, "title", bold, 6f / 4f, new Vector3(0, 1, 34), Gold, MenuText.Upper("STATS_TITLE"));
+        var summary = Text(scene, root, "summary", regular, 2.6f / 4f, new Vector3(0, 1, 18), Color.White, "");
+        summary.LineSpacing = 1.25f;
+        var plot = scene.CreateObject("plot", root);
+        plot.LocalPosition = new Vector3(0, 1, -8);
+        Text(scene, root, "plotTitle", bold, 2.6f / 4f, new Vector3(0, 1, -8 + (PlotHeight / 2) + 2.5f), Lavender, Localisation.GetString("STATS_LAST"));
+        var buttons = scene.CreateObject("buttons", root);
+        var ask = scene.CreateObject("ask", root);
+        var layer = root.AddComponent(new StatsLayer { summary = summary, plot = plot, dim = dim, ask = ask, buttons = buttons });
+        TextButton(scene, buttons, "statsReset", bold, new Vector3(-11, 1, -25), MenuText.Upper("STATS_RESET"), layer.AskReset);
+        TextButton(scene, buttons, "statsBack", bold, new Vector3(11, 1, -25), MenuText.Upper("CODE_BACK"), layer.Close);
+        Text(scene, ask, "question", bold, 3f / 4f, new Vector3(0, 1, -21), Color.FromBytes(255, 140, 140), Localisation.GetString("STATS_RESET_ASK"));
+        TextButton(scene, ask, "statsYes", bold, new Vector3(-11, 1, -27), MenuText.Upper("BUTTON_YES"), layer.Reset);
+        TextButton(scene, ask, "statsNo", bold, new Vector3(11, 1, -27), MenuText.Upper("BUTTON_NO"), layer.CancelReset);
+        ask.SetActive(false);
+        return layer;
+    }
+
+    protected override void Awake()
+    {
+        Runtime.Suspend(this);
+        Fit();
+        Fill();
+    }
+
+    protected override void OnDestroy() => Runtime.Resume(this);
+
+    protected override void Update(in GameTime time)
+    {
+        var input = Runtime.Input;
+        if (!_armed)
+        {
+            _armed = !input.KeyHeld(Key.Enter) && !input.KeyHeld(Key.Space) && !input.PointerHeld && !input.BackHeld;
+            return;
+        }
+        if (input.BackDown)
+        {
+            if (Asking)
+                CancelReset();
+            else
+                Close();
+        }
+    }
+
+    /// <summary>Asks whether to reset.</summary>
+    public void AskReset()
+    {
+        ask.SetActive(true);
+        buttons.SetActive(false);
+    }
+
+    /// <summary>Keeps the statistics.</summary>
+    public void CancelReset()
+    {
+        ask.SetActive(false);
+        buttons.SetActive(true);
+    }
+
+    /// <summary>Forgets the statistics and shows them again (empty).</summary>
+    public void Reset()
+    {
+        GameStats.Reset(Runtime.Preferences);
+        Runtime.Log.Info("Statistics reset");
+        CancelReset();
+        Fill();
+    }
+
+    /// <summary>Leaves the page; the records page is as it was.</summary>
+    public void Close()
+    {
+        Runtime.Resume(this);
+        Owner.Destroy();
+    }
+
+    // The figures and the plot from the store, made anew: the page is opened, not played.
+    private void Fill()
+    {
+        var prefs = Runtime.Preferences;
+        summary.Text = GameStats.Summary(prefs);
+        foreach (var child in plot.Children)
+            child.Destroy();
+        var scene = Owner.Scene!;
+        var frame = scene.CreateObject("frame", plot);
+        frame.LocalScale = new Vector3((PlotWidth + 6) / 10f, 1, (PlotHeight + 5) / 10f);
+        frame.AddComponent(new Renderer { SharedMaterial = new Material(Runtime.Resources.LoadTexture("panel_dialog")) });
+        var scores = GameStats.LastScores(prefs);
+        var top = scores.Count == 0 ? 0 : scores.Max();
+        var step = PlotWidth / GameStats.LastCount;
+        for (var i = 0; i < scores.Count; i++)
+        {
+            var share = top > 0 ? scores[i] / (float)top : 0;
+            var height = MathF.Max(0.25f, share * (PlotHeight - 2));
+            var bar = scene.CreateObject("bar" + i.ToString(CultureInfo.InvariantCulture), plot);
+            bar.LocalPosition = new Vector3((-PlotWidth / 2) + (step * (i + 0.5f)), 1, (-PlotHeight / 2) + 1 + (height / 2));
+            bar.LocalScale = new Vector3(step * 0.7f / 10f, 1, height / 10f);
+            bar.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = scores[i] == top && top > 0 ? BestBar : Bar } });
+        }
+        var label = scores.Count == 0 ? Localisation.GetString("STATS_NONE") : top.ToString(CultureInfo.InvariantCulture);
+        Text(scene, plot, "top", Owner.Scene!.Runtime.Resources.LoadFont("fonts/DejaVuSans"), 2f / 4f,
+            new Vector3(0, 2, scores.Count == 0 ? 0 : (PlotHeight / 2) - 0.2f), Lavender, label);
+    }
+
+    private void Fit()
+    {
+        if (Owner.Scene?.MainCamera is not { } camera)
+            return;
+        var device = Runtime.Device;
+        var aspect = device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
+        var halfHeight = camera.OrthographicSize;
+        var centre = camera.Owner.Position;
+        // Just under the camera, over everything the menu shows (its dialogs stand a few units above a page).
+        Owner.Position = new Vector3(centre.X, centre.Y - Below, centre.Z);
+        dim.LocalScale = new Vector3(2.2f * halfHeight * aspect / 10f, 1, 2.2f * halfHeight / 10f);
+    }
+
+    private static TextMesh Text(Scene scene, SceneObject parent, string name, Font font, float size, Vector3 at, Color color, string text)
+    {
+        var holder = scene.CreateObject(name, parent);
+        holder.LocalPosition = at;
+        return holder.AddComponent(new TextMesh { Font = font, FontSize = 40, CharacterSize = size, Color = color, Text = text });
+    }
+
+    private static void TextButton(Scene scene, SceneObject parent, string name, Font font, Vector3 at, string text, Action clicked)
+    {
+        var button = scene.CreateObject(name, parent);
+        button.LocalPosition = at;
+        button.AddComponent(new TextMesh { Font = font, FontSize = 40, CharacterSize = 1f, Color = Color.FromBytes(255, 222, 120), Text = text });
+        button.AddComponent(new BoxCollider { Size = new Vector3(18, 0.2f, 5), Solid = false });
+        button.AddComponent(new ClickTarget { TwoHalfLook = false, Clicked = clicked });
+    }
+}

@@ -1,0 +1,96 @@
+using Glintara.Comfort;
+using Glintara.Engine.Components;
+using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
+using Glintara.Engine.Preferences;
+using Glintara.Tests.Menu;
+
+namespace Glintara.Tests.Comfort;
+
+public class StatsTests
+{
+    [Fact]
+    public void Games_add_up_per_mode_and_the_plot_keeps_the_last_fifty_scores()
+    {
+        var prefs = new PreferencesStore(GameHost.NewPreferencesPath(), new Log());
+        for (var i = 1; i <= 60; i++)
+            GameStats.RecordGame(prefs, i % 3 == 0 ? BoardMode.Timed : BoardMode.Classic, i * 10);
+        GameStats.AddPlay(prefs, 75.4, longestChain: 3, biggestMove: 9, bonuses: 2);
+        GameStats.AddPlay(prefs, 30, longestChain: 2, biggestMove: 12, bonuses: 1);
+
+        Assert.Equal(40, GameStats.Games(prefs, BoardMode.Classic));
+        Assert.Equal(20, GameStats.Games(prefs, BoardMode.Timed));
+        Assert.Equal(600, GameStats.Best(prefs, BoardMode.Timed));
+        Assert.Equal(300, GameStats.Average(prefs, BoardMode.Classic));
+        Assert.Equal(0, GameStats.Average(prefs, BoardMode.Daily));
+        Assert.Equal(Enumerable.Range(11, 50).Select(i => i * 10), GameStats.LastScores(prefs));
+        Assert.Equal(105, prefs.GetInt(PreferenceKeys.StatsSeconds));
+        Assert.Equal(3, prefs.GetInt(PreferenceKeys.StatsLongestChain));
+        Assert.Equal(12, prefs.GetInt(PreferenceKeys.StatsBiggestMove));
+        Assert.Equal(3, prefs.GetInt(PreferenceKeys.StatsBonuses));
+    }
+
+    [Theory]
+    [InlineData("", new int[0])]
+    [InlineData("5,x,,7,-3,9", new[] { 5, 7, 9 })]
+    public void A_hand_edited_list_of_scores_keeps_what_reads_as_scores(string stored, int[] expected)
+    {
+        var prefs = new PreferencesStore(GameHost.NewPreferencesPath(), new Log());
+        prefs.SetString(PreferenceKeys.StatsLastScores, stored);
+        Assert.Equal(expected, GameStats.LastScores(prefs));
+    }
+
+    private static HeadlessHost OpenStats()
+    {
+        var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p =>
+        {
+            p.SetInt(PreferenceKeys.StatsGames(BoardMode.Classic), 4);
+            p.SetInt(PreferenceKeys.StatsBest(BoardMode.Classic), 900);
+            p.SetString(PreferenceKeys.StatsLastScores, "100,900,300,400");
+        });
+        host.RunFrame();
+        host.Open("record");
+        host.Tap(host.Find("statsButton"));
+        host.RunFrames(2);
+        return host;
+    }
+
+    [Fact]
+    public void The_statistics_page_opens_from_the_records_with_a_bar_a_game_the_best_brightest()
+    {
+        using var host = OpenStats();
+        var layer = host.Find(StatsLayer.ObjectName)!;
+        Assert.True(host.Runtime.IsSuspended);
+        var bars = Enumerable.Range(0, 4).Select(i => layer.FindChild("plot/bar" + i)!).ToList();
+        Assert.Equal(bars.OrderBy(b => b.LocalPosition.X), bars);
+        Assert.Equal([1, 9, 3, 4], bars.Select(b => (int)MathF.Round(b.LocalScale.Z / bars[1].LocalScale.Z * 9)));
+        Assert.Contains("4", layer.FindChild("summary")!.GetComponent<TextMesh>()!.Text, StringComparison.Ordinal);
+
+        host.PressBack();
+        host.RunFrames(2);
+        Assert.Null(host.Scene.Find(StatsLayer.ObjectName));
+        Assert.False(host.Runtime.IsSuspended);
+        Assert.Equal("menu", host.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reset_asks_first_and_forgets_only_on_yes(bool yes)
+    {
+        using var host = OpenStats();
+        var layer = host.Find(StatsLayer.ObjectName)!.GetComponent<StatsLayer>()!;
+        host.Tap(host.Find(StatsLayer.ObjectName + "/buttons/statsReset"));
+        host.RunFrame();
+        Assert.True(layer.Asking);
+        Assert.Equal(4, GameStats.Games(host.Runtime.Preferences, BoardMode.Classic));
+
+        host.Tap(host.Find(StatsLayer.ObjectName + "/ask/" + (yes ? "statsYes" : "statsNo")));
+        host.RunFrame();
+
+        Assert.False(layer.Asking);
+        Assert.Equal(yes ? 0 : 4, GameStats.Games(host.Runtime.Preferences, BoardMode.Classic));
+        Assert.Equal(yes ? 0 : 4, GameStats.LastScores(host.Runtime.Preferences).Count);
+        Assert.Equal(yes ? 0 : 4, host.Find(StatsLayer.ObjectName + "/plot").Children.Count(c => c.Name.StartsWith("bar", StringComparison.Ordinal) && !c.IsDestroyed));
+    }
+}
