@@ -1,8 +1,9 @@
-using Glintara.Access;
 using Glintara.Engine.Components;
 using Glintara.Engine.Diagnostics;
 using Glintara.Engine.Preferences;
 using Glintara.Engine.Rendering;
+using System.Numerics;
+using Glintara.Engine.Physics;
 using Glintara.Tests.Desktop;
 using Xunit.Abstractions;
 
@@ -11,9 +12,9 @@ using static Glintara.Tests.Access.ColourVision;
 namespace Glintara.Tests.Access;
 
 /// <summary>
-/// High contrast measured where players see it: a screenshot of the real window. For every text of
-/// the accessibility page, its glyphs' light (the brightest twentieth of its box) against the tile
-/// just below the glyphs (the median of a band inside the tile), as the WCAG ratio.
+/// High contrast measured where players see it: a screenshot of the real window. For every label of
+/// a button or tile on the page, its glyphs' light (the brightest twentieth of its box) against the
+/// button just below the glyphs (the median of a narrow band inside it), as the WCAG ratio.
 /// </summary>
 [Collection(OneWindowAtATime.Name)]
 public class ContrastShotTests(ITestOutputHelper output)
@@ -21,12 +22,15 @@ public class ContrastShotTests(ITestOutputHelper output)
     // The widest a glyph of the bold face runs, in line heights, for the box measured.
     private const float GlyphWidth = 0.62f;
 
-    [WindowFact]
-    public void Under_high_contrast_every_text_of_the_accessibility_page_stands_at_least_7_to_1_on_its_tile()
+    [WindowTheory]
+    [InlineData("access")]
+    [InlineData("menu")]
+    public void Under_high_contrast_every_label_of_a_page_stands_at_least_7_to_1_on_its_button(string scene)
     {
         Assert.True(Display.CanOpenWindow, "CI=true but the window test cannot run: " + Display.Missing);
-        var usual = Ratios(highContrast: false);
-        var high = Ratios(highContrast: true);
+        var usual = Ratios(scene, highContrast: false);
+        var high = Ratios(scene, highContrast: true);
+        Assert.NotEmpty(high);
         foreach (var (name, ratio) in high)
             output.WriteLine($"{name}: {usual[name]:F1}:1 usually, {ratio:F1}:1 under high contrast");
 
@@ -34,7 +38,7 @@ public class ContrastShotTests(ITestOutputHelper output)
         Assert.True(high.Values.Min() > usual.Values.Min(), "high contrast raises the weakest text");
     }
 
-    private static Dictionary<string, double> Ratios(bool highContrast)
+    private static Dictionary<string, double> Ratios(string scene, bool highContrast)
     {
         var folder = CommandLineTests.TempFolder();
         var prefs = Path.Combine(folder, "prefs.json");
@@ -43,25 +47,30 @@ public class ContrastShotTests(ITestOutputHelper output)
         store.Save();
         store.Flush();
         var shot = Path.Combine(folder, "shot.png");
-        var (code, log) = Display.RunGame("--scene", AccessScene.Name, "--frames", "40", "--screenshot", shot, "--prefs", prefs);
+        var (code, log) = Display.RunGame("--scene", scene, "--frames", "40", "--screenshot", shot, "--prefs", prefs);
         Assert.True(code == 0, $"exit code {code}; output:\n{log}");
         var image = PngImage.Read(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
 
         // Where the texts stand: the same page on the headless host draws them at the same pixels.
-        using var host = GameHost.Start(AccessScene.Name, p => p.SetInt(PreferenceKeys.HighContrast, highContrast ? 1 : 0), preferencesPath: Path.Combine(folder, "headless.json"));
-        host.RunFrames(2);
+        using var host = GameHost.Start(scene, p => p.SetInt(PreferenceKeys.HighContrast, highContrast ? 1 : 0), preferencesPath: Path.Combine(folder, "headless.json"));
+        host.RunFrames(40);
         var draws = new DrawList();
         draws.Build(host.Scene);
         var ratios = new Dictionary<string, double>();
-        foreach (var (key, _) in AccessScene.Rows)
+        // Every label of a button or tile on the screen (a text whose parent is a picture that takes touches).
+        foreach (var label in host.Scene.Objects)
         {
-            foreach (var part in (string[])["name", "value"])
-            {
-                var text = host.Find($"{key}/{part}").GetComponent<TextMesh>()!.Text;
-                var command = draws.Commands.Single(c => c.Kind == DrawKind.Text && c.Text == text && MathF.Abs(c.Center.Y - host.ScreenOf(host.Find(key)).Y) < 10);
-                ratios[$"{key}/{part}"] = Ratio(image, command);
-            }
+            if (label.GetComponent<TextMesh>() is not { Text.Length: > 0 } mesh || label.Parent is not { } button
+                || button.GetComponent<Collider>() is null || button.GetComponent<Renderer>() is null || !label.ActiveInHierarchy)
+                continue;
+            var at = host.ScreenOf(label);
+            if (at.X < 0 || at.X > 540 || at.Y < 0 || at.Y > 960)
+                continue;
+            var command = draws.Commands.FirstOrDefault(c => c.Kind == DrawKind.Text && c.Text == mesh.Text && Vector2.Distance(c.Center, at) < 2);
+            if (command.Text is null)
+                continue;
+            ratios[$"{button.Name}/{label.Name}"] = Ratio(image, command);
         }
         return ratios;
     }
@@ -100,5 +109,15 @@ public class ContrastShotTests(ITestOutputHelper output)
         }
         Assert.NotEmpty(values);
         return values;
+    }
+}
+
+/// <summary>A table of cases that opens real windows: skipped without a display or Xvfb, except in CI.</summary>
+internal sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!Display.CanOpenWindow && !Display.InCi)
+            Skip = "Window test skipped: " + Display.Missing;
     }
 }
