@@ -1,7 +1,5 @@
 using Glintara.Engine.Core;
-using Glintara.Engine.Physics;
 using Glintara.Engine.Routines;
-using Glintara.Engine.Scenes;
 using Glintara.Match;
 
 namespace Glintara.Board;
@@ -9,9 +7,6 @@ namespace Glintara.Board;
 /// <summary>The swap and swap-back animations and the check that follows a swap.</summary>
 public sealed partial class game
 {
-    /// <summary>The swap and the swap back: 0.08 of the way a step, 13 steps.</summary>
-    private Tween swapTween = new(0.08f);
-
     /// <summary>The swap animation.</summary>
     private void stepSwap()
     {
@@ -19,22 +14,13 @@ public sealed partial class game
             return;
         turn.SwapStep();
         setColliders(false);
-        if (!swapTween.Step())
+        // Each piece chases the other's recorded place and lands exactly on it (SwapMotion).
+        if (!swap.Toward(firstBall, lastBall, lastBallPosition, firstBallPosition))
         {
             turn.SwapLanded();
-            swapTween.Restart();
-            // The eased motion stops short of the other's place (it eases out and never gets
-            // there): each piece ends exactly at the other's recorded place, in x, y and z, so
-            // no piece drifts sideways onto a neighbouring column or sinks into the one below.
-            firstBall.LocalPosition = lastBallPosition;
-            lastBall.LocalPosition = firstBallPosition;
             setColliders(true);
             RunRoutine(waitSwap());
-            return;
         }
-        // Each step starts from where the piece is now, so the motion eases out.
-        firstBall.LocalPosition = swapTween.At(firstBall.LocalPosition, lastBallPosition, VectorMath.Slerp);
-        lastBall.LocalPosition = swapTween.At(lastBall.LocalPosition, firstBallPosition, VectorMath.Slerp);
     }
 
     /// <summary>The swap-back animation.</summary>
@@ -50,10 +36,7 @@ public sealed partial class game
             return;
         }
         setColliders(false);
-        var running = swapTween.Step();
-        firstBall.LocalPosition = swapTween.At(lastBallPosition, firstBallPosition, VectorMath.Slerp);
-        lastBall.LocalPosition = swapTween.At(firstBallPosition, lastBallPosition, VectorMath.Slerp);
-        if (!running)
+        if (!swap.Back(firstBall, lastBall, firstBallPosition, lastBallPosition))
             finishSwapBack();
     }
 
@@ -64,18 +47,12 @@ public sealed partial class game
         GameGrid.getNewMatrixBall();
     }
 
-    // The two swapped pieces, as the line search after a swap is given them.
-    private readonly List<SceneObject?> swapPair = new(2);
-
     /// <summary>Re-reads the board after a swap, then removes the line it made or swaps back.</summary>
     public IEnumerable<Wait> waitSwap()
     {
         GameGrid.getNewMatrixBall();
         yield return Wait.Seconds(0.1f);
-        swapPair.Clear();
-        swapPair.Add(firstBall);
-        swapPair.Add(lastBall);
-        if (findLocalLine(swapPair))
+        if (findLocalLine(swap.Pair(firstBall, lastBall)))
         {
             if (lastBall is not null && BonusKinds.ByValue(lastBallPoint.color) is { } bonus)
                 fireBonus(bonus, lastBall, []);
@@ -109,7 +86,7 @@ public sealed partial class game
         turn.SwapBackDone();
         destroyBreakeBox();
         setColliders(true);
-        swapTween.Restart();
+        swap.Restart();
         firstBall = null;
         lastBall = null;
     }
@@ -122,13 +99,5 @@ public sealed partial class game
         finishSwapBack();
     }
 
-    private void setColliders(bool on)
-    {
-        var first = firstBall?.GetComponent<Collider>();
-        var last = lastBall?.GetComponent<Collider>();
-        if (first is not null)
-            first.Enabled = on;
-        if (last is not null)
-            last.Enabled = on;
-    }
+    private void setColliders(bool on) => SwapMotion.SetColliders(firstBall, lastBall, on);
 }

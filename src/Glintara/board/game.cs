@@ -63,7 +63,8 @@ public sealed partial class game : Component, IHoldsResources
     public AudioSource audioSource1 = null!;
     public AudioSource audioSource2 = null!;
 
-    // The owners of their parts of the game: the hint, the line scans.
+    // The owners of their parts of the game: the swap's motion, the hint, the line scans.
+    private readonly SwapMotion swap = new();
     private readonly HintShow hints;
     private readonly LineScan scan = new();
 
@@ -114,7 +115,7 @@ public sealed partial class game : Component, IHoldsResources
     public int bonusCounter;
     public int level;
     public float hintTimer;
-    public float counterSwape { get => swapTween.Progress; set => swapTween.Progress = value; }
+    public float counterSwape { get => swap.Progress; set => swap.Progress = value; }
     public float shake;
 
     public game()

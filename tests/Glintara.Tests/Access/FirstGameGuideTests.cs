@@ -18,7 +18,7 @@ public class FirstGameGuideTests
         {
             var controller = host.Scene.FindComponents<game>().Single();
             host.RunUntil(() => Line(host).Length > 0, 300, "the first move is shown");
-            Assert.Equal("Swap the two glowing pieces\nto make a line of three.", Line(host));
+            Assert.Equal("Swap the two wobbling pieces\nto make a line of three.", Line(host));
             var pair = controller.listHint!.Select(p => p!).ToArray();
             Assert.Equal(2, pair.Length);
 
