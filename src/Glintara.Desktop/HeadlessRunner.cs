@@ -16,7 +16,7 @@ internal static class HeadlessRunner
         start?.Attach(host.Runtime);
         Session.Play(host.Loop, options, options.Frames ?? FrameLoop.IdleEnd(options.Script), signals, log);
         var code = Session.Finish(host.Runtime, options, log);
-        return start?.Write(host.Runtime, log) == false ? 1 : code;
+        return start?.Write(log) == false ? 1 : code;
     }
 
     // A replay starts as its run started (seed, screen, language, date, scene, the preferences
@@ -101,7 +101,7 @@ internal sealed class RunRecording
     public void Attach(Engine.Core.Runtime runtime) => runtime.Input.Recorder = _recorder;
 
     /// <summary>Writes the file; false (with one line) when it could not be written.</summary>
-    public bool Write(Engine.Core.Runtime runtime, Log log)
+    public bool Write(Log log)
     {
         var path = _options.RecordPath!;
         var file = new ReplayFile(_options.Seed, _options.Width, _options.Height, _options.Language, _options.Today?.Invoke() ?? default,

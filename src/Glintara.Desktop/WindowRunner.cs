@@ -79,7 +79,7 @@ internal static class WindowRunner
             else
                 window.Placement.Save(runtime.Preferences, PlacementKeys);
             var code = Session.Finish(runtime, options, log);
-            if (recording?.Write(runtime, log) == false)
+            if (recording?.Write(log) == false)
                 code = 1;
             return shot ? code : 1;
         }
