@@ -9,8 +9,114 @@ internal static class HeadlessRunner
     /// <summary>A run without --frames ends <see cref="FrameLoop.IdleFrames"/> after the last scripted event.</summary>
     public static int Run(LaunchOptions options, Log log, QuitSignals signals)
     {
+        if (options.Replay is { } replay)
+            return Replay(options, replay, log, signals);
+        var start = RunRecording.Begin(options, log);
         using var host = new HeadlessHost(options.ToRuntimeOptions(log), GlintaraGame.Configure, options.Scene);
+        start?.Attach(host.Runtime);
         Session.Play(host.Loop, options, options.Frames ?? FrameLoop.IdleEnd(options.Script), signals, log);
-        return Session.Finish(host.Runtime, options, log);
+        var code = Session.Finish(host.Runtime, options, log);
+        return start?.Write(log) == false ? 1 : code;
+    }
+
+    // A replay starts as its run started (seed, screen, language, date, scene, the preferences
+    // it began from, in a file of its own so the player's are never touched) and is fed its frames.
+    private static int Replay(LaunchOptions options, ReplayFile replay, Log log, QuitSignals signals)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "glintara-replay-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(folder);
+        var prefs = Path.Combine(folder, "preferences.json");
+        try
+        {
+            File.Delete(prefs);
+            if (replay.Preferences.Length > 0)
+                File.WriteAllText(prefs, replay.Preferences);
+            var played = options with
+            {
+                Seed = replay.Seed,
+                Width = replay.ScreenWidth,
+                Height = replay.ScreenHeight,
+                Language = replay.Language,
+                Scene = replay.Scene,
+                Today = replay.Today == default ? null : () => replay.Today,
+                PreferencesPath = prefs,
+            };
+            using var host = new HeadlessHost(played.ToRuntimeOptions(log), GlintaraGame.Configure, played.Scene);
+            var player = new ReplayPlayer(host.Runtime, replay.Frames);
+            while (!signals.Stops(host.Runtime.FrameCount) && !host.Runtime.QuitRequested && !(host.Runtime.FrameCount >= options.Frames) && player.Step())
+            {
+            }
+            log.Info($"Replay played to frame {host.Runtime.FrameCount}{(player.Ended ? "" : " (not to its end)")}");
+            return Session.Finish(host.Runtime, played, log);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
+
+/// <summary>
+/// The recording of a run asked for with --record: how it starts (read before the game boots,
+/// the preferences file's text among it), the recorder put on the runtime's input before its
+/// first frame, and the file written at quit.
+/// </summary>
+internal sealed class RunRecording
+{
+    private readonly LaunchOptions _options;
+    private readonly string _preferences;
+    private readonly Engine.Input.ReplayRecorder _recorder = new();
+
+    private RunRecording(LaunchOptions options, string preferences)
+    {
+        _options = options;
+        _preferences = preferences;
+    }
+
+    /// <summary>The recording, when --record asks for one.</summary>
+    public static RunRecording? Begin(LaunchOptions options, Log log)
+    {
+        if (options.RecordPath is null)
+            return null;
+        var text = "";
+        try
+        {
+            if (options.PreferencesPath is { } path && new FileInfo(path) is { Exists: true, Length: < 1024 * 1024 })
+                text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The preferences could not be read for the replay ({e.Message}): it starts from none");
+        }
+        return new RunRecording(options, text);
+    }
+
+    /// <summary>Records <paramref name="runtime"/>'s frames from now on.</summary>
+    public void Attach(Engine.Core.Runtime runtime) => runtime.Input.Recorder = _recorder;
+
+    /// <summary>Writes the file; false (with one line) when it could not be written.</summary>
+    public bool Write(Log log)
+    {
+        var path = _options.RecordPath!;
+        var file = new ReplayFile(_options.Seed, _options.Width, _options.Height, _options.Language, _options.Today?.Invoke() ?? default,
+            _options.Scene, _preferences, _recorder.Recorded.ToArray());
+        try
+        {
+            var bytes = file.ToBytes();
+            File.WriteAllBytes(path, bytes);
+            log.Info($"Replay written to {path}: {bytes.Length} bytes, {_recorder.Frames} frames");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Cannot write the replay {path}: {e.Message}");
+            return false;
+        }
     }
 }

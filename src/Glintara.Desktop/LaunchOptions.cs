@@ -1,6 +1,7 @@
 using Glintara.Engine.Audio;
 using Glintara.Engine.Core;
 using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
 using Glintara.Engine.Input;
 using Glintara.Engine.Platform;
 
@@ -25,6 +26,8 @@ internal sealed record LaunchOptions
     public string? LogPath { get; init; }
     public Func<DateOnly>? Today { get; init; }
     public bool Uncapped { get; init; }
+    public string? RecordPath { get; init; }
+    public ReplayFile? Replay { get; init; }
     public string? WindowScreenshotPath { get; init; }
     public string ResourceRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 

@@ -2,6 +2,7 @@ using System.CommandLine.Parsing;
 using System.CommandLine;
 using System.Globalization;
 using Glintara.Engine.Diagnostics;
+using Glintara.Engine.Hosting;
 using Glintara.Engine.Input;
 
 namespace Glintara.Desktop;
@@ -133,6 +134,13 @@ internal static class LaunchParser
         var windowShot = PathOption("--screenshot-window", "Write a PNG of the last frame drawn at quit, at the window's pixel size with its bars (window only)");
         var dump = PathOption("--dump", "Write a JSON description of the scene at quit");
         var log = PathOption("--log", "Write the log to this file too (it always goes to stderr)");
+        var record = PathOption("--record", "Record the run (its start, every frame and input) into a replay file at quit");
+        var replay = new Option<ReplayFile?>("--replay")
+        {
+            Description = "Play a replay file made with --record, headless (with --dump: the scene it ends in)",
+            HelpName = "PATH",
+            CustomParser = ReadReplay,
+        };
 
         var uncapped = new Option<bool>("--uncapped")
         {
@@ -142,7 +150,7 @@ internal static class LaunchParser
 
         var root = new RootCommand("Glintara: a match-3 puzzle game. Mouse click = touch, Escape or Backspace = back.")
         {
-            scene, size, lang, prefs, seed, headless, frames, script, screenshot, windowShot, dump, log, uncapped,
+            scene, size, lang, prefs, seed, headless, frames, script, screenshot, windowShot, dump, log, uncapped, record, replay,
         };
         root.Validators.Add(result =>
         {
@@ -150,6 +158,10 @@ internal static class LaunchParser
                 result.AddError($"{screenshot.Name} needs the window: it cannot be used with {headless.Name}");
             if (result.GetResult(headless) is not null && result.GetResult(windowShot) is not null)
                 result.AddError($"{windowShot.Name} needs the window: it cannot be used with {headless.Name}");
+            if (result.GetResult(replay) is not null && result.GetResult(headless) is null)
+                result.AddError($"{replay.Name} plays headless: add {headless.Name}");
+            if (result.GetResult(replay) is not null && (result.GetResult(script) is not null || result.GetResult(record) is not null))
+                result.AddError($"{replay.Name} brings its own input: it cannot be used with {script.Name} or {record.Name}");
         });
 
         // An argument starting with '@' is a value like any other, never a file to read options from.
@@ -179,6 +191,8 @@ internal static class LaunchParser
             LogPath = parsed.GetValue(log),
             Today = environment.Today,
             Uncapped = parsed.GetValue(uncapped),
+            RecordPath = parsed.GetValue(record),
+            Replay = parsed.GetValue(replay),
         };
         return new ParsedLaunch(parsed, options, null);
     }
@@ -233,6 +247,20 @@ internal static class LaunchParser
             return new ScreenSize(width, height);
         }
         result.AddError($"{OptionName(result)}: '{Log.Cut(text)}' is not WxH with each side from {MinSide} to {MaxSide} pixels (for example 540x960)");
+        return null;
+    }
+
+    private static ReplayFile? ReadReplay(ArgumentResult result)
+    {
+        var path = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            result.AddError($"{OptionName(result)}: the path is empty");
+            return null;
+        }
+        if (ReplayFile.TryLoad(path, out var replay, out var problem))
+            return replay;
+        result.AddError(problem);
         return null;
     }
 

@@ -23,6 +23,8 @@ internal static class WindowRunner
         // opens, which takes the longest part of the start; nothing of it needs the window.
         var sound = new LateAudioDevice();
         var settings = options.ToRuntimeOptions(log, sound, new RaylibPlatform(new DesktopPlatform(log)));
+        // Read before the game boots: a recording starts from the preferences as they were.
+        var recording = RunRecording.Begin(options, log);
         var starting = Task.Run(() => Boot(options, settings));
         RaylibAudioDevice? opened = null;
         FirstFramePictures? pictures = null;
@@ -54,6 +56,7 @@ internal static class WindowRunner
             sound.Attach(audio);
             window.SetIcon(Path.Combine(settings.ResourceRoot, "icon.png"));
             var runtime = starting.GetAwaiter().GetResult();
+            recording?.Attach(runtime);
             runtime.Resources.Released += audio.Release;
             if (WindowPlacement.Load(runtime.Preferences, PlacementKeys) is { } placement)
                 window.Restore(placement);
@@ -76,6 +79,8 @@ internal static class WindowRunner
             else
                 window.Placement.Save(runtime.Preferences, PlacementKeys);
             var code = Session.Finish(runtime, options, log);
+            if (recording?.Write(log) == false)
+                code = 1;
             return shot ? code : 1;
         }
     }

@@ -196,6 +196,7 @@ public sealed class Runtime
     /// </summary>
     internal void RunFrame(float realDelta, int fixedSteps, float? gameDelta)
     {
+        Input.Recorder?.Frame(realDelta, fixedSteps, gameDelta);
         _current = this;
         realDelta += _heldRealTime;
         _heldRealTime = 0;
@@ -280,6 +281,7 @@ public sealed class Runtime
     /// </summary>
     public void HoldFrame(float realDelta)
     {
+        Input.Recorder?.Hold(realDelta);
         _current = this;
         _heldRealTime += realDelta;
         FrameCount++;

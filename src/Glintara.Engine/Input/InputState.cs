@@ -82,13 +82,23 @@ public sealed class InputState
     public int QueuedEvents => _queued;
 
     /// <summary>Moves the pointer (virtual-screen pixels).</summary>
-    public void MovePointer(Vector2 position) => _position = position;
+    public void MovePointer(Vector2 position)
+    {
+        Recorder?.Move(position);
+        _position = position;
+    }
+
+    /// <summary>Records every event reported from now on (see <see cref="ReplayRecorder"/>); null records nothing.</summary>
+    public ReplayRecorder? Recorder { get; set; }
 
     /// <summary>The pointer button went down (at the pointer's last reported place).</summary>
     public void PressPointer()
     {
         if (!_held)
+        {
+            Recorder?.Event(ReplayRecorder.Record.PointerDown);
             Report(new InputEvent(Source.Pointer, 0, Down: true, _position));
+        }
         _held = true;
     }
 
@@ -96,31 +106,58 @@ public sealed class InputState
     public void ReleasePointer()
     {
         if (_held)
+        {
+            Recorder?.Event(ReplayRecorder.Record.PointerUp);
             Report(new InputEvent(Source.Pointer, 0, Down: false, _position));
+        }
         _held = false;
     }
 
     /// <summary>The back key went down.</summary>
-    public void PressBack() => Report(new InputEvent(Source.Back, 0, Down: true, default));
+    public void PressBack()
+    {
+        Recorder?.Event(ReplayRecorder.Record.BackDown);
+        Report(new InputEvent(Source.Back, 0, Down: true, default));
+    }
 
     /// <summary>The back key went up.</summary>
-    public void ReleaseBack() => Report(new InputEvent(Source.Back, 0, Down: false, default));
+    public void ReleaseBack()
+    {
+        Recorder?.Event(ReplayRecorder.Record.BackUp);
+        Report(new InputEvent(Source.Back, 0, Down: false, default));
+    }
 
     /// <summary>
     /// A key went down (a key already held stays one press). F11, and Enter while an Alt key is
     /// held, ask for <see cref="FullscreenToggled"/>; the Enter of Alt+Enter is that and nothing
     /// else: it is never seen as Enter, so it cannot press a focused button.
     /// </summary>
-    public void PressKey(Key key) => Report(new InputEvent(Source.Key, (int)key, Down: true, default));
+    public void PressKey(Key key)
+    {
+        Recorder?.Event(ReplayRecorder.Record.KeyDown, (int)key);
+        Report(new InputEvent(Source.Key, (int)key, Down: true, default));
+    }
 
     /// <summary>A key went up.</summary>
-    public void ReleaseKey(Key key) => Report(new InputEvent(Source.Key, (int)key, Down: false, default));
+    public void ReleaseKey(Key key)
+    {
+        Recorder?.Event(ReplayRecorder.Record.KeyUp, (int)key);
+        Report(new InputEvent(Source.Key, (int)key, Down: false, default));
+    }
 
     /// <summary>A pad button went down (on any pad: the driver merges them).</summary>
-    public void PressPad(PadButton button) => Report(new InputEvent(Source.Pad, (int)button, Down: true, default));
+    public void PressPad(PadButton button)
+    {
+        Recorder?.Event(ReplayRecorder.Record.PadDown, (int)button);
+        Report(new InputEvent(Source.Pad, (int)button, Down: true, default));
+    }
 
     /// <summary>A pad button went up.</summary>
-    public void ReleasePad(PadButton button) => Report(new InputEvent(Source.Pad, (int)button, Down: false, default));
+    public void ReleasePad(PadButton button)
+    {
+        Recorder?.Event(ReplayRecorder.Record.PadUp, (int)button);
+        Report(new InputEvent(Source.Pad, (int)button, Down: false, default));
+    }
 
     /// <summary>The key went down this frame.</summary>
     public bool KeyDown(Key key) => ButtonLatch.Has(_keys.Down, (int)key);
@@ -156,7 +193,11 @@ public sealed class InputState
     public bool HasFocus { get; private set; } = true;
 
     /// <summary>The window gained (<paramref name="focused"/> true) or lost focus.</summary>
-    public void ReportFocus(bool focused) => _focused = focused;
+    public void ReportFocus(bool focused)
+    {
+        Recorder?.Focus(focused);
+        _focused = focused;
+    }
 
     /// <summary>
     /// F11 or Alt+Enter went down this frame: the window switches between fullscreen and the

@@ -7,6 +7,7 @@ using Glintara.Engine.Physics;
 using Glintara.Engine.Preferences;
 using Glintara.Engine.Resources;
 using Glintara.Engine.Scenes;
+using Glintara.Match;
 using Glintara.Menu;
 using Glintara.Texts;
 
@@ -96,6 +97,12 @@ public sealed class FirstGameGuide : Component
                 line.Text = "";
                 _step = Step.WaitForRestAfterSwap;
                 break;
+            case Step.WaitForSwap when controller.firstBall is null && !Wobbles(controller.listHint):
+                // A hint wobbles for a while and stops, but the line points at the pair for as
+                // long as it waits: the pair wobbles again (not while a piece is chosen, whose
+                // look the wobble's end would take away).
+                controller.askHint();
+                break;
             case Step.WaitForRestAfterSwap when AtRest():
                 _bonus = controller.giveGuideBonus();
                 if (_bonus is null)
@@ -129,6 +136,18 @@ public sealed class FirstGameGuide : Component
     {
         Runtime.Preferences.SetInt(PreferenceKeys.FirstGameGuided, 1);
         Runtime.Preferences.Save();
+    }
+
+    private static bool Wobbles(List<SceneObject?>? pair)
+    {
+        if (pair is null)
+            return false;
+        foreach (var piece in pair)
+        {
+            if (piece?.GetComponent<AnimateBonus>() is { selected: true })
+                return true;
+        }
+        return false;
     }
 
     private bool AtRest() => !controller.action && !controller.swapeBall && !controller.swapeBallBack && !controller.dontMove && !controller.gameOverState;

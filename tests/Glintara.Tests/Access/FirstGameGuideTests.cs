@@ -3,6 +3,7 @@ using Glintara.Engine.Components;
 using Glintara.Engine.Hosting;
 using Glintara.Engine.Input;
 using Glintara.Engine.Scenes;
+using Glintara.Match;
 
 namespace Glintara.Tests.Access;
 
@@ -18,13 +19,19 @@ public class FirstGameGuideTests
         {
             var controller = host.Scene.FindComponents<game>().Single();
             host.RunUntil(() => Line(host).Length > 0, 300, "the first move is shown");
-            Assert.Equal("Swap the two glowing pieces\nto make a line of three.", Line(host));
+            Assert.Equal("Swap the two wobbling pieces\nto make a line of three.", Line(host));
             var pair = controller.listHint!.Select(p => p!).ToArray();
             Assert.Equal(2, pair.Length);
 
             // No hurry: half a minute later the guide still waits for the move.
             host.RunSeconds(30);
             Assert.StartsWith("Swap", Line(host), StringComparison.Ordinal);
+            // ...and the pair it points at still wobbles, long after one hint's wobble is over.
+            for (var look = 0; look < 24; look++)
+            {
+                host.RunSeconds(0.5f);
+                host.RunUntil(() => pair.All(p => p.GetComponent<AnimateBonus>()!.selected), 2, "the pair wobbles");
+            }
             host.Drag(pair[0], pair[1]);
             host.RunUntil(() => Line(host).StartsWith("Four", StringComparison.Ordinal), 2000, "the bonus is given");
             var bonus = host.Scene.Objects.Single(o => o.Tag.StartsWith("boom", StringComparison.Ordinal) && o.Name.StartsWith("Ball_", StringComparison.Ordinal));

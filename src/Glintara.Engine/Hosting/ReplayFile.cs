@@ -1,0 +1,207 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Text;
+using Glintara.Engine.Core;
+using Glintara.Engine.Input;
+
+namespace Glintara.Engine.Hosting;
+
+/// <summary>
+/// A recorded run as a file: "GLRP", the format's version, how the run started (seed, screen,
+/// language, date, first scene, the preferences it started from), the frames and input the
+/// frame loop fed the runtime (<see cref="ReplayRecorder"/>), and a checksum over all of it.
+/// A file of another version, or one whose checksum does not match, is refused with one line.
+/// </summary>
+public sealed record ReplayFile(int Seed, int ScreenWidth, int ScreenHeight, string Language, DateOnly Today, string Scene, string Preferences, byte[] Frames)
+{
+    /// <summary>The format's version; a file of any other is refused.</summary>
+    public const ushort Version = 1;
+
+    /// <summary>The largest file read (a replay of hours is far smaller).</summary>
+    public const int MaxBytes = 64 * 1024 * 1024;
+
+    private static ReadOnlySpan<byte> Magic => "GLRP"u8;
+
+    /// <summary>The file's bytes.</summary>
+    public byte[] ToBytes()
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(Magic);
+            writer.Write(Version);
+            writer.Write(Seed);
+            writer.Write(ScreenWidth);
+            writer.Write(ScreenHeight);
+            writer.Write(Language);
+            writer.Write(Today.DayNumber);
+            writer.Write(Scene);
+            writer.Write(Preferences);
+            writer.Write(Frames.Length);
+            writer.Write(Frames);
+        }
+        var body = stream.ToArray();
+        var file = new byte[body.Length + 4];
+        body.CopyTo(file, 0);
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(body.Length), Checksum(body));
+        return file;
+    }
+
+    /// <summary>Reads a file's bytes; false with the one line to say when they are no replay of this version.</summary>
+    public static bool TryRead(ReadOnlySpan<byte> bytes, out ReplayFile? replay, out string problem)
+    {
+        replay = null;
+        if (bytes.Length < Magic.Length + 2 || !bytes[..Magic.Length].SequenceEqual(Magic))
+        {
+            problem = "is not a Glintara replay";
+            return false;
+        }
+        var version = BinaryPrimitives.ReadUInt16LittleEndian(bytes[Magic.Length..]);
+        if (version != Version)
+        {
+            problem = $"was made by another version of Glintara (replay format {version}, this one plays {Version})";
+            return false;
+        }
+        if (bytes.Length < Magic.Length + 6 || Checksum(bytes[..^4]) != BinaryPrimitives.ReadUInt32LittleEndian(bytes[^4..]))
+        {
+            problem = "is damaged (its checksum does not match)";
+            return false;
+        }
+        try
+        {
+            using var reader = new BinaryReader(new MemoryStream(bytes[(Magic.Length + 2)..^4].ToArray()), Encoding.UTF8);
+            var seed = reader.ReadInt32();
+            var width = reader.ReadInt32();
+            var height = reader.ReadInt32();
+            var language = reader.ReadString();
+            var today = DateOnly.FromDayNumber(reader.ReadInt32());
+            var scene = reader.ReadString();
+            var prefs = reader.ReadString();
+            var frames = reader.ReadBytes(reader.ReadInt32());
+            replay = new ReplayFile(seed, width, height, language, today, scene, prefs, frames);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is EndOfStreamException or IOException or ArgumentException or FormatException)
+        {
+            problem = "is damaged (it ends inside its header)";
+            return false;
+        }
+    }
+
+    /// <summary>Reads a file; false with the one line to say when it cannot be played.</summary>
+    public static bool TryLoad(string path, out ReplayFile? replay, out string problem)
+    {
+        replay = null;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                problem = $"Replay '{path}' cannot be read: there is no such file";
+                return false;
+            }
+            if (info.Length > MaxBytes)
+            {
+                problem = $"Replay '{path}' cannot be read: it is larger than a replay can be";
+                return false;
+            }
+            if (TryRead(File.ReadAllBytes(path), out replay, out var why))
+            {
+                problem = "";
+                return true;
+            }
+            problem = $"Replay '{path}' {why}";
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"Replay '{path}' cannot be read: {e.Message}";
+            return false;
+        }
+    }
+
+    // FNV-1a: a typo-sized change anywhere changes it; nothing here needs to withstand intent.
+    private static uint Checksum(ReadOnlySpan<byte> bytes)
+    {
+        var hash = 2166136261u;
+        foreach (var b in bytes)
+            hash = (hash ^ b) * 16777619u;
+        return hash;
+    }
+}
+
+/// <summary>
+/// Plays recorded frames into a runtime: before each frame the input reported before it, then
+/// the frame with the real time, steps and game time it had.
+/// </summary>
+public sealed class ReplayPlayer
+{
+    private readonly Runtime _runtime;
+    private readonly byte[] _frames;
+    private int _at;
+
+    /// <summary>Plays <paramref name="frames"/> (a recorder's bytes) into <paramref name="runtime"/>.</summary>
+    public ReplayPlayer(Runtime runtime, byte[] frames)
+    {
+        _runtime = runtime;
+        _frames = frames;
+    }
+
+    /// <summary>True once every recorded frame has been played.</summary>
+    public bool Ended => _at >= _frames.Length;
+
+    /// <summary>Plays the next frame; false at the end, or at a record that cannot be read (the rest is left).</summary>
+    public bool Step()
+    {
+        var input = _runtime.Input;
+        var span = _frames.AsSpan();
+        while (_at < span.Length)
+        {
+            var kind = (ReplayRecorder.Record)span[_at];
+            var need = kind switch
+            {
+                ReplayRecorder.Record.Frame => 6,
+                ReplayRecorder.Record.TimedFrame => 10,
+                ReplayRecorder.Record.Hold => 5,
+                ReplayRecorder.Record.Move => 9,
+                ReplayRecorder.Record.KeyDown or ReplayRecorder.Record.KeyUp or ReplayRecorder.Record.PadDown or ReplayRecorder.Record.PadUp => 2,
+                >= ReplayRecorder.Record.PointerDown and <= ReplayRecorder.Record.FocusOff => 1,
+                _ => 0,
+            };
+            if (need == 0 || _at + need > span.Length)
+            {
+                _at = span.Length;
+                return false;
+            }
+            var data = span.Slice(_at + 1, need - 1);
+            _at += need;
+            switch (kind)
+            {
+                case ReplayRecorder.Record.Frame:
+                    _runtime.RunFrame(BinaryPrimitives.ReadSingleLittleEndian(data), data[4]);
+                    return true;
+                case ReplayRecorder.Record.TimedFrame:
+                    _runtime.RunFrame(BinaryPrimitives.ReadSingleLittleEndian(data), data[4], BinaryPrimitives.ReadSingleLittleEndian(data[5..]));
+                    return true;
+                case ReplayRecorder.Record.Hold:
+                    _runtime.HoldFrame(BinaryPrimitives.ReadSingleLittleEndian(data));
+                    return true;
+                case ReplayRecorder.Record.Move:
+                    input.MovePointer(new Vector2(BinaryPrimitives.ReadSingleLittleEndian(data), BinaryPrimitives.ReadSingleLittleEndian(data[4..])));
+                    break;
+                case ReplayRecorder.Record.PointerDown: input.PressPointer(); break;
+                case ReplayRecorder.Record.PointerUp: input.ReleasePointer(); break;
+                case ReplayRecorder.Record.KeyDown: input.PressKey((Key)data[0]); break;
+                case ReplayRecorder.Record.KeyUp: input.ReleaseKey((Key)data[0]); break;
+                case ReplayRecorder.Record.PadDown: input.PressPad((PadButton)data[0]); break;
+                case ReplayRecorder.Record.PadUp: input.ReleasePad((PadButton)data[0]); break;
+                case ReplayRecorder.Record.BackDown: input.PressBack(); break;
+                case ReplayRecorder.Record.BackUp: input.ReleaseBack(); break;
+                case ReplayRecorder.Record.FocusOn: input.ReportFocus(true); break;
+                case ReplayRecorder.Record.FocusOff: input.ReportFocus(false); break;
+            }
+        }
+        return false;
+    }
+}
