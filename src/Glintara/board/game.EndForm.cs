@@ -29,9 +29,17 @@ public sealed partial class game
     public static readonly Vector3 EndScoreAt = new(0, 31, 31);
     public static readonly Vector3 EndMarkAt = new(0, 31, 23.5f);
     public static readonly Vector3 PlayAgainAt = new(0, 31, -4);
+
+    /// <summary>
+    /// Where play-again stands when the board has no code (a restored board): the code's line
+    /// is not laid out, so the button comes down into its row, halfway between the message and
+    /// the way to the menu. While "Yes" shows too, the button keeps its own place above it.
+    /// </summary>
+    public static readonly Vector3 PlayAgainWithoutCodeAt = new(0, 31, -13);
     private static readonly Vector3 Aside = new(200, 0, 0);
 
     private bool _endShown;
+    private Vector3 _playAgainAt = PlayAgainAt;
     private bool _leaving;
 
     /// <summary>The end form's play-again button is in view.</summary>
@@ -55,12 +63,13 @@ public sealed partial class game
             setEndText(endScore, Localisation.GetString("END_SCORE").Replace("{0}", finalScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
             setEndText(endMark, endMarkText(prefs, finalScore));
             setEndText(playAgainText, Localisation.GetString("END_PLAY_AGAIN"));
+            _playAgainAt = BoardCode.OfGameInPlay(prefs).Length > 0 ? PlayAgainAt : PlayAgainWithoutCodeAt;
         }
         endScore?.LocalPosition = EndScoreAt;
         endMark?.LocalPosition = EndMarkAt;
         if (playAgain is not null)
         {
-            playAgain.LocalPosition = PlayAgainAt;
+            playAgain.LocalPosition = MathF.Abs(ok.Position.X) < 100f ? PlayAgainAt : _playAgainAt;
             if (!ReferenceEquals(objPressButton, playAgain))
                 ButtonLook.Show(playAgain, pressed: false);
         }

@@ -59,7 +59,8 @@ public sealed class EndFormExtras : Component
         _shown = show;
         var prefs = Runtime.Preferences;
         code.Text = BoardCode.OfGameInPlay(prefs);
-        code.Owner.Position = show ? CodeAt : Aside;
+        // A restored board has no code: its line is not laid out at all (play-again takes its room).
+        code.Owner.Position = show && code.Text.Length > 0 ? CodeAt : Aside;
         var daily = show && DailyBoard.Playing(prefs);
         copyText.Text = MenuText.Upper("END_COPY");
         copy.Position = daily ? CopyAt : Aside;

@@ -46,6 +46,26 @@ public class EndFormTests
         Assert.Equal(records.Length == 0 ? "0,0,0,0,0" : records, string.Join(",", host.Records().Take(records.Length == 0 ? 5 : records.Split(',').Length)));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_code_line_is_laid_out_only_when_the_board_has_a_code_and_play_again_closes_the_gap(bool hasCode)
+    {
+        var boardCode = BoardCode.Daily(new DateOnly(2026, 1, 1)).ToString();
+        using var host = Ended(1230, "900", more: p => p.SetString(PreferenceKeys.BoardCode, hasCode ? boardCode : ""));
+        host.RunFrames(3);
+        var controller = Controller(host);
+        var code = host.Find("endExtras/endCode");
+
+        Assert.True(controller.playAgainShown);
+        Assert.Equal(hasCode ? EndFormExtras.CodeAt : new System.Numerics.Vector3(200, 0, 0), code.Position);
+        Assert.Equal(hasCode ? game.PlayAgainAt : game.PlayAgainWithoutCodeAt, controller.playAgain!.LocalPosition);
+        // Without a code, play-again comes down into the room the code's line would take, well
+        // clear of the way to the menu.
+        var menuZ = controller.cancelExit.LocalPosition.Z;
+        Assert.InRange(controller.playAgain.LocalPosition.Z, menuZ + 10, hasCode ? 100 : menuZ + 25);
+    }
+
     [Fact]
     public void The_end_form_reads_in_the_language_of_the_game()
     {
