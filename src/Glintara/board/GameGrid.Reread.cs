@@ -75,7 +75,9 @@ public static partial class GameGrid
     /// re-reading it: no piece is renamed and <see cref="matrix"/> stays as the last re-read left
     /// it, so the board's own timing is untouched. True when it saved. The column rays are cast
     /// as the re-read casts them; a column that is not a whole column of pieces stacked from the
-    /// floor without a gap (a piece sent up and not yet back) saves nothing.
+    /// floor without a gap (a piece sent up and not yet back) saves nothing. After an attempt that
+    /// failed only on a line waiting for the chain's scan, the next ones cast nothing until a piece,
+    /// a cannon or the turn has changed (<see cref="LineWaitMark"/>).
     /// </summary>
     internal static bool saveIfAtRest()
     {
@@ -85,6 +87,10 @@ public static partial class GameGrid
             return false;
         var columns = board.ColumnHits;
         var grid = board.SaveGrid;
+        var mark = board.LineWait;
+        if (mark.Unchanged(keeper, cannon, grid))
+            return false;
+        mark.Clear();
         // Stacked pieces stand one piece apart; the cannons stand 50 below the floor.
         var gap = 1.5f * 10 * keeper.ball.LocalScale.Z;
         for (var i = 0; i < SIZE_WIDTH; i++)
@@ -112,8 +118,12 @@ public static partial class GameGrid
                 grid[i, k] = piece;
             }
         }
-        if (!keeper.boardAtRest(grid))
+        if (!keeper.boardAtRest(grid, out var waitsOnLine))
+        {
+            if (waitsOnLine)
+                mark.Note(keeper, cannon, grid);
             return false;
+        }
         saveGameGrid(board, grid);
         return true;
     }

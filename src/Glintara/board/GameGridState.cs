@@ -47,6 +47,9 @@ internal sealed class GameGridState
     /// <summary>The board as the scene holds it, read for a save without a re-read (<see cref="GameGrid.saveIfAtRest"/>).</summary>
     public SceneObject?[,] SaveGrid { get; } = new SceneObject?[GameGrid.SIZE_WIDTH, GameGrid.SIZE_HEIGHT];
 
+    /// <summary>What the last save at rest that failed on a waiting line found (<see cref="GameGrid.saveIfAtRest"/>).</summary>
+    public LineWaitMark LineWait { get; } = new();
+
     /// <summary>The re-read's hits, one list per column.</summary>
     public List<RaycastHit>[] ColumnHits { get; }
 

@@ -17,8 +17,15 @@ public sealed partial class game
     /// True when <paramref name="grid"/> is a board at rest: no swap in flight, every cell filled
     /// with a piece that stands still, and no line that a chain scan under way is to clear.
     /// </summary>
-    internal bool boardAtRest(SceneObject?[,] grid)
+    internal bool boardAtRest(SceneObject?[,] grid) => boardAtRest(grid, out _);
+
+    /// <summary>
+    /// <see cref="boardAtRest(SceneObject?[,])"/>, saying in <paramref name="waitsOnLine"/> whether
+    /// the only thing against it was a line the chain scan under way is to clear.
+    /// </summary>
+    internal bool boardAtRest(SceneObject?[,] grid, out bool waitsOnLine)
     {
+        waitsOnLine = false;
         if (turn.SwapInProgress || shuffling)
             return false;
         for (var x = 0; x < SIZE_WIDTH; x++)
@@ -32,7 +39,10 @@ public sealed partial class game
         // While a chain check is to come, a line is waited for. One left standing with no check to
         // come (formed beside a selected piece, which the check leaves out) was never scored: the
         // board is stored as it stands, and Continue's first check clears and scores it once.
-        return turn.Board == BoardPhase.Still || !BoardRules.HasLine(valueMatrix(grid, skipSelected: false));
+        if (turn.Board == BoardPhase.Still)
+            return true;
+        waitsOnLine = BoardRules.HasLine(valueMatrix(grid, skipSelected: false));
+        return !waitsOnLine;
     }
 
     /// <summary>

@@ -105,6 +105,29 @@ public class QuitIntegrityTests
         Assert.Equal(before, board.Prefs.GetString("ListBigBall"));
     }
 
+    [Fact]
+    public void A_board_left_waiting_on_a_line_is_stored_once_a_piece_on_it_changes()
+    {
+        using var board = Turn.TurnBoard.Start(OneMove);
+        board.Host.RunSeconds(0.5f);
+        var before = board.Prefs.GetString("ListBigBall");
+        var piece = board[2, 0];
+        var own = piece.Name;
+        Assert.Equal(GameGrid.cellName(2, 0, 2), own);
+
+        // A line stands while the chain's scan is waited for: nothing is stored, however often it is looked at.
+        board.Game.turn.Reread();
+        piece.Name = GameGrid.cellName(2, 0, 1);
+        Assert.False(GameGrid.saveIfAtRest());
+        Assert.False(GameGrid.saveIfAtRest());
+        Assert.Equal(before, board.Prefs.GetString("ListBigBall"));
+
+        // The line goes with no step in between (the same phase): the next look stores the board as it stands.
+        piece.Name = own;
+        Assert.True(GameGrid.saveIfAtRest());
+        Assert.Equal(BoardInvariant.ColoursByHeight(board.Host.Scene), board.Prefs.GetString("ListBigBall"));
+    }
+
     // The board and score of a frame in which the game is at rest: no turn under way, and every
     // piece standing still in a column stacked from the floor (none sent up and not yet back),
     // read from the scene itself; and no line on it.
