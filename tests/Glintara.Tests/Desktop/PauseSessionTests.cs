@@ -46,7 +46,7 @@ public class PauseSessionTests
         var objects = scene.RootElement.GetProperty("objects").EnumerateArray().ToList();
         string? TextOf(string name) => objects.Single(o => o.GetProperty("name").GetString() == name).GetProperty("text").GetString();
         Assert.Equal("PAUSE", TextOf("title"));
-        Assert.Equal("Click the window to go on", TextOf("hint"));
+        Assert.Equal("Come back to the window to go on", TextOf("hint"));
         var focused = Brightness(Path.Combine(folder, "focused.png"));
         var away = Brightness(Path.Combine(folder, "away.png"));
         Assert.True(away < focused * 0.7, $"the screen while away ({away:F1}) is not darker than in play ({focused:F1})");
