@@ -54,6 +54,20 @@ public static class ComfortMenu
             },
         });
 
+        // The timed mode and the codes from the main page too: the new-game page shows only
+        // while a game is saved, and a player without one would not reach them.
+        var links = resources.LoadFont("fonts/DejaVuSans-Bold");
+        TextLink(scene, bottom, "timedLink", links, new Vector3(0, 0, 12.5f), TimedMode.RowKey, () =>
+        {
+            sound?.Play();
+            TimedMode.Begin(scene.Runtime);
+        });
+        TextLink(scene, bottom, "codeLink", links, new Vector3(0, 0, 8.5f), CodeEntry.RowKey, () =>
+        {
+            sound?.Play();
+            CodeEntry.Open(scene);
+        });
+
         var focus = scene.FindComponents<MenuFocus>().FirstOrDefault();
         var font = resources.LoadFont("fonts/DejaVuSans-Bold");
         foreach (var (button, key) in (ReadOnlySpan<(SceneObject?, string)>)
@@ -62,6 +76,17 @@ public static class ComfortMenu
             if (button is not null)
                 IconName.Add(scene, button, font, key, focus);
         }
+    }
+
+    // Labelled when the scene starts, as the menu's own texts are, so building the menu reads no language file.
+    private static void TextLink(Scene scene, SceneObject parent, string name, Font font, Vector3 at, string key, Action clicked)
+    {
+        var link = scene.CreateObject(name, parent);
+        link.LocalPosition = at;
+        link.AddComponent(new TextMesh { Font = font, FontSize = 40, CharacterSize = 2.1f / 4f, Color = Engine.Core.Color.FromBytes(255, 222, 120) });
+        link.AddComponent(new UpperLabel { key = key });
+        link.AddComponent(new BoxCollider { Size = new Vector3(25, 0.2f, 3.6f), Solid = false });
+        link.AddComponent(new ClickTarget { TwoHalfLook = false, Clicked = clicked });
     }
 
     private static SceneObject RoundButton(Scene scene, string name, Texture texture, Vector3 position, SceneObject parent)
@@ -76,4 +101,12 @@ public static class ComfortMenu
         button.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
         return button;
     }
+}
+
+/// <summary>Shows a text key upper-cased, as the menu's buttons show theirs, from the scene's start.</summary>
+public sealed class UpperLabel : Component
+{
+    public string key = "";
+
+    protected override void Start() => GetComponent<TextMesh>()?.Text = MenuText.Upper(key);
 }

@@ -67,8 +67,8 @@ public class MenuKeysTests
         // The keys' focus wears the ring; the hover look is the mouse's.
         Assert.False(HoverLook.IsOn(host.Find("newGame")));
 
-        Assert.Equal(["newGame", "settings", "record", "about", "daily", "twitter", "facebook", "howToPlay", "quit"], Walk(host));
-        Assert.Equal(["newGame", "quit", "howToPlay", "facebook", "twitter", "daily", "about", "record", "settings"], Walk(host, Key.Up));
+        Assert.Equal(["newGame", "settings", "record", "about", "timedLink", "codeLink", "daily", "twitter", "facebook", "howToPlay", "quit"], Walk(host));
+        Assert.Equal(["newGame", "quit", "howToPlay", "facebook", "twitter", "daily", "codeLink", "timedLink", "about", "record", "settings"], Walk(host, Key.Up));
         host.PressKey(Key.Tab);
         Assert.Equal("settings", Focused(host));
         host.PressKey(Key.RightShift, Key.Tab);
@@ -85,7 +85,7 @@ public class MenuKeysTests
         host.PressKey(alt, Key.Enter);
         host.RunUntilStill();
         Assert.Equal("newGame", Focused(host));
-        Assert.Equal(["newGame", "settings", "record", "about", "daily", "twitter", "facebook", "howToPlay", "quit"], Walk(host, Key.Down));
+        Assert.Equal(["newGame", "settings", "record", "about", "timedLink", "codeLink", "daily", "twitter", "facebook", "howToPlay", "quit"], Walk(host, Key.Down));
     }
 
     [Fact]

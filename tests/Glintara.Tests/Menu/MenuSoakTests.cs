@@ -22,7 +22,7 @@ public class MenuSoakTests
     ];
 
     // A release on these would leave the menu (quit, load the game, the how-to-play screen or the accessibility page).
-    private static readonly string[] Leaving = ["ok", "MENU_NEW_GAME", "MENU_CONTINUE", "daily", "howToPlay", "OPTION_ACCESS", "MENU_DAILY", TimedMode.RowKey];
+    private static readonly string[] Leaving = ["ok", "MENU_NEW_GAME", "MENU_CONTINUE", "daily", "howToPlay", "OPTION_ACCESS", "MENU_DAILY", TimedMode.RowKey, "timedLink"];
 
     [Theory]
     [InlineData(1)]
