@@ -30,6 +30,7 @@ public sealed class FirstGameGuide : Component
     private Step _step = Step.WaitForRest;
     private SceneObject? _bonus;
     private int _doneFrames;
+    private bool _covered;
 
     private enum Step
     {
@@ -78,6 +79,17 @@ public sealed class FirstGameGuide : Component
 
     protected override void Update(in GameTime time)
     {
+        // The line and its skip button are about the board: while a dialog covers it (the exit
+        // form, the end form) they stand back, and skip cannot be clicked through the dialog.
+        var covered = controller.dialogShown;
+        if (covered != _covered)
+        {
+            _covered = covered;
+            line.Owner.SetActive(!covered);
+            skip.SetActive(!covered && _step != Step.Done);
+        }
+        if (covered)
+            return;
         if (_step != Step.Done && Runtime.Input.KeyDown(Key.Tab))
         {
             Finish();

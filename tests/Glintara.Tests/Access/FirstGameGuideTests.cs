@@ -49,6 +49,35 @@ public class FirstGameGuideTests
         Assert.Null(again.Scene.Find("firstGameGuide"));
     }
 
+    [Fact]
+    public void While_the_exit_dialog_covers_the_board_the_line_and_skip_stand_back_and_skip_cannot_be_clicked()
+    {
+        using var host = GameHost.Start("game", p => p.SetInt(PreferenceKeys.FirstGameGuided, 0));
+        var controller = host.Scene.FindComponents<game>().Single();
+        host.RunUntil(() => Line(host).Length > 0, 300, "the first move is shown");
+        var line = Line(host);
+        var skipAt = host.ScreenOf(host.Find("guideSkip"));
+        Assert.Contains("SKIP", EndToEnd.ScreenTexts.Visible(host));
+
+        host.PressBack();
+        host.RunUntil(() => controller.dialogShown, 10, "the exit dialog opens");
+        host.RunFrames(2);
+        var shown = EndToEnd.ScreenTexts.Visible(host);
+        Assert.DoesNotContain("SKIP", shown);
+        Assert.DoesNotContain(line, shown);
+        host.Tap(skipAt);
+        host.RunFrames(2);
+        Assert.Equal(0, host.Runtime.Preferences.GetInt(PreferenceKeys.FirstGameGuided));
+        Assert.NotNull(host.Scene.Find("firstGameGuide"));
+
+        // "No" (staying in the game) brings them back as they were.
+        host.Tap(controller.cancelExit);
+        host.RunUntil(() => !controller.dialogShown, 10, "the exit dialog closes");
+        host.RunFrames(2);
+        Assert.Contains("SKIP", EndToEnd.ScreenTexts.Visible(host));
+        Assert.Equal(line, Line(host));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
