@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glintara.Board;
 using Glintara.Engine.Components;
 using Glintara.Engine.Core;
 using Glintara.Engine.Input;
@@ -27,6 +28,15 @@ public sealed class PauseLayer : Component
     // Over the board, the dialog (31) and the flying texts (50); under how to play (150).
     private const float Height = 140;
 
+    /// <summary>How opaque the dim is over the board: the board stays faintly seen.</summary>
+    public const float DimOverBoard = 0.72f;
+
+    /// <summary>
+    /// How opaque the dim is over the game's open dialog: its question and buttons would
+    /// otherwise stay readable under the layer's own lines and cross them.
+    /// </summary>
+    public const float DimOverDialog = 0.97f;
+
     public SceneObject layer = null!;
     public TextMesh title = null!;
     public TextMesh hint = null!;
@@ -51,7 +61,7 @@ public sealed class PauseLayer : Component
         root.RunsWhileSuspended = true;
         var layer = scene.CreateObject("layer", root);
         var dim = scene.CreateObject("dim", layer);
-        dim.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = new Color(0.02f, 0.01f, 0.08f, 0.72f) } });
+        dim.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = new Color(0.02f, 0.01f, 0.08f, DimOverBoard) } });
         // Picks over the layer meet it, never the board under it.
         dim.AddComponent(new BoxCollider { Size = new Vector3(10, 0.1f, 10), Solid = false });
         var title = scene.CreateObject("title", layer);
@@ -158,7 +168,21 @@ public sealed class PauseLayer : Component
         Fit();
         hint.Text = Localisation.GetString(how);
         FitHint();
+        Darken();
         layer.SetActive(true);
+    }
+
+    private void Darken()
+    {
+        if (dim.GetComponent<Renderer>() is not { SharedMaterial: { } material })
+            return;
+        var overDialog = false;
+        if (Owner.Scene is { } scene)
+        {
+            foreach (var controller in scene.FindComponents<game>())
+                overDialog |= controller.dialogShown;
+        }
+        material.Color = material.Color with { A = overDialog ? DimOverDialog : DimOverBoard };
     }
 
     // A generous average advance of the regular face, in line heights.

@@ -16,6 +16,37 @@ public class PauseLayerTests
 
     private static List<string> Visible(HeadlessHost host) => EndToEnd.ScreenTexts.Visible(host);
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Over_the_open_exit_dialog_the_dim_hides_the_dialog_and_over_the_board_it_leaves_it_seen(bool dialog)
+    {
+        using var board = TurnBoard.Start(Quiet);
+        var host = board.Host;
+        if (dialog)
+        {
+            host.PressBack();
+            host.RunUntil(() => board.Game.dialogShown, 10, "the exit dialog opens");
+        }
+        host.PressKey(Key.P);
+        host.RunFrames(2);
+        var layer = Layer(host);
+        Assert.True(layer.IsShown);
+        var alpha = layer.dim.GetComponent<Glintara.Engine.Components.Renderer>()!.SharedMaterial.Color.A;
+        Assert.Equal(dialog ? PauseLayer.DimOverDialog : PauseLayer.DimOverBoard, alpha);
+        Assert.True(!dialog || alpha >= 0.95f, $"the dialog's texts stay readable under a dim of {alpha}");
+
+        // Closed and opened again over the board, the dim is the board's again.
+        host.PressKey(Key.P);
+        host.RunFrames(3);
+        host.Tap(board.Game.cancelExit);
+        host.RunUntil(() => !board.Game.dialogShown, 10, "the exit dialog closes");
+        host.RunFrames(2);
+        host.PressKey(Key.P);
+        host.RunFrames(2);
+        Assert.Equal(PauseLayer.DimOverBoard, layer.dim.GetComponent<Glintara.Engine.Components.Renderer>()!.SharedMaterial.Color.A);
+    }
+
     [Fact]
     public void The_layer_shows_in_the_frame_the_window_goes_away_and_goes_when_it_is_back()
     {
