@@ -33,9 +33,9 @@ public sealed class PauseLayer : Component
 
     /// <summary>
     /// How opaque the dim is over the game's open dialog: its question and buttons would
-    /// otherwise stay readable under the layer's own lines and cross them.
+    /// otherwise show through under the layer's own lines and cross them: nothing of it is let through.
     /// </summary>
-    public const float DimOverDialog = 0.97f;
+    public const float DimOverDialog = 1f;
 
     public SceneObject layer = null!;
     public TextMesh title = null!;
