@@ -5,10 +5,11 @@ using Glintara.Engine.Core;
 using Glintara.Engine.Diagnostics;
 using Glintara.Engine.Input;
 using Glintara.Engine.Physics;
-using Glintara.Engine.Resources;
 using Glintara.Engine.Scenes;
 using Glintara.Menu;
 using Glintara.Texts;
+
+using static Glintara.Comfort.MenuLayerParts;
 
 namespace Glintara.Comfort;
 
@@ -72,9 +73,9 @@ public sealed class CodeEntry : Component
         var line = Text(scene, root, "line", bold, 6f / 4f, new Vector3(0, 1, 0), Color.FromBytes(200, 190, 255));
         var message = Text(scene, root, "message", regular, 3f / 4f, new Vector3(0, 1, -6), Color.FromBytes(255, 140, 140));
         var entry = root.AddComponent(new CodeEntry { line = line, message = message, dim = dim });
-        var play = TextButton(scene, root, "play", bold, new Vector3(-11, 1, -14), MenuText.Upper("CODE_PLAY"));
+        var play = TextButton(scene, root, "play", bold, new Vector3(-11, 1, -14), MenuText.Upper("CODE_PLAY"), depth: 6);
         play.AddComponent(new ClickTarget { TwoHalfLook = false, Clicked = entry.Play });
-        var back = TextButton(scene, root, "back", bold, new Vector3(11, 1, -14), MenuText.Upper("CODE_BACK"));
+        var back = TextButton(scene, root, "back", bold, new Vector3(11, 1, -14), MenuText.Upper("CODE_BACK"), depth: 6);
         back.AddComponent(new ClickTarget { TwoHalfLook = false, Clicked = entry.Close });
         return entry;
     }
@@ -200,32 +201,7 @@ public sealed class CodeEntry : Component
 
     private void Show() => line.Text = _typed.Length == 0 ? "_" : _typed + "_";
 
-    private void Fit()
-    {
-        if (Owner.Scene?.MainCamera is not { } camera)
-            return;
-        var device = Runtime.Device;
-        var aspect = device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
-        var halfHeight = camera.OrthographicSize;
-        var centre = camera.Owner.Position;
-        // Just under the camera, over everything the menu shows (its dialogs stand a few units above a page).
-        Owner.Position = new Vector3(centre.X, centre.Y - Below, centre.Z);
-        dim.LocalScale = new Vector3(2.2f * halfHeight * aspect / 10f, 1, 2.2f * halfHeight / 10f);
-    }
+    private void Fit() => MenuLayerParts.FitUnderCamera(Owner, dim, Runtime.Device, Below);
 
-    private static TextMesh Text(Scene scene, SceneObject parent, string name, Font font, float size, Vector3 at, Color color)
-    {
-        var holder = scene.CreateObject(name, parent);
-        holder.LocalPosition = at;
-        return holder.AddComponent(new TextMesh { Font = font, FontSize = 40, CharacterSize = size, Color = color });
-    }
 
-    private static SceneObject TextButton(Scene scene, SceneObject parent, string name, Font font, Vector3 at, string text)
-    {
-        var button = scene.CreateObject(name, parent);
-        button.LocalPosition = at;
-        button.AddComponent(new TextMesh { Font = font, FontSize = 40, CharacterSize = 4f / 4f, Color = Color.FromBytes(255, 222, 120), Text = text });
-        button.AddComponent(new BoxCollider { Size = new Vector3(18, 0.2f, 6), Solid = false });
-        return button;
-    }
 }

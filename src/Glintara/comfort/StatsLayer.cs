@@ -4,10 +4,11 @@ using Glintara.Engine.Components;
 using Glintara.Engine.Core;
 using Glintara.Engine.Input;
 using Glintara.Engine.Physics;
-using Glintara.Engine.Resources;
 using Glintara.Engine.Scenes;
 using Glintara.Menu;
 using Glintara.Texts;
+
+using static Glintara.Comfort.MenuLayerParts;
 
 namespace Glintara.Comfort;
 
@@ -68,11 +69,11 @@ public sealed class StatsLayer : Component
         var buttons = scene.CreateObject("buttons", root);
         var ask = scene.CreateObject("ask", root);
         var layer = root.AddComponent(new StatsLayer { summary = summary, plot = plot, dim = dim, ask = ask, buttons = buttons });
-        TextButton(scene, buttons, "statsReset", bold, new Vector3(-11, 1, -25), MenuText.Upper("STATS_RESET"), layer.AskReset);
-        TextButton(scene, buttons, "statsBack", bold, new Vector3(11, 1, -25), MenuText.Upper("CODE_BACK"), layer.Close);
+        TextButton(scene, buttons, "statsReset", bold, new Vector3(-11, 1, -25), MenuText.Upper("STATS_RESET"), depth: 5, layer.AskReset);
+        TextButton(scene, buttons, "statsBack", bold, new Vector3(11, 1, -25), MenuText.Upper("CODE_BACK"), depth: 5, layer.Close);
         Text(scene, ask, "question", bold, 3f / 4f, new Vector3(0, 1, -21), Color.FromBytes(255, 140, 140), Localisation.GetString("STATS_RESET_ASK"));
-        TextButton(scene, ask, "statsYes", bold, new Vector3(-11, 1, -27), MenuText.Upper("BUTTON_YES"), layer.Reset);
-        TextButton(scene, ask, "statsNo", bold, new Vector3(11, 1, -27), MenuText.Upper("BUTTON_NO"), layer.CancelReset);
+        TextButton(scene, ask, "statsYes", bold, new Vector3(-11, 1, -27), MenuText.Upper("BUTTON_YES"), depth: 5, layer.Reset);
+        TextButton(scene, ask, "statsNo", bold, new Vector3(11, 1, -27), MenuText.Upper("BUTTON_NO"), depth: 5, layer.CancelReset);
         ask.SetActive(false);
         return layer;
     }
@@ -161,32 +162,7 @@ public sealed class StatsLayer : Component
             new Vector3(0, 2, scores.Count == 0 ? 0 : (PlotHeight / 2) - 0.2f), Lavender, label);
     }
 
-    private void Fit()
-    {
-        if (Owner.Scene?.MainCamera is not { } camera)
-            return;
-        var device = Runtime.Device;
-        var aspect = device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
-        var halfHeight = camera.OrthographicSize;
-        var centre = camera.Owner.Position;
-        // Just under the camera, over everything the menu shows (its dialogs stand a few units above a page).
-        Owner.Position = new Vector3(centre.X, centre.Y - Below, centre.Z);
-        dim.LocalScale = new Vector3(2.2f * halfHeight * aspect / 10f, 1, 2.2f * halfHeight / 10f);
-    }
+    private void Fit() => MenuLayerParts.FitUnderCamera(Owner, dim, Runtime.Device, Below);
 
-    private static TextMesh Text(Scene scene, SceneObject parent, string name, Font font, float size, Vector3 at, Color color, string text)
-    {
-        var holder = scene.CreateObject(name, parent);
-        holder.LocalPosition = at;
-        return holder.AddComponent(new TextMesh { Font = font, FontSize = 40, CharacterSize = size, Color = color, Text = text });
-    }
 
-    private static void TextButton(Scene scene, SceneObject parent, string name, Font font, Vector3 at, string text, Action clicked)
-    {
-        var button = scene.CreateObject(name, parent);
-        button.LocalPosition = at;
-        button.AddComponent(new TextMesh { Font = font, FontSize = 40, CharacterSize = 1f, Color = Color.FromBytes(255, 222, 120), Text = text });
-        button.AddComponent(new BoxCollider { Size = new Vector3(18, 0.2f, 5), Solid = false });
-        button.AddComponent(new ClickTarget { TwoHalfLook = false, Clicked = clicked });
-    }
 }

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Platform;
+using Glintara.Engine.Resources;
+using Glintara.Engine.Scenes;
+
+namespace Glintara.Comfort;
+
+/// <summary>
+/// The parts the menu's full-screen layers (the code entry, the statistics page) are built from:
+/// a text, a text button the pointer can hit, and the fit that puts a layer just under the camera
+/// with its dim over the whole view.
+/// </summary>
+public static class MenuLayerParts
+{
+    private static readonly Color ButtonGold = Color.FromBytes(255, 222, 120);
+
+    /// <summary>A text of the layer at <paramref name="at"/> under <paramref name="parent"/>.</summary>
+    public static TextMesh Text(Scene scene, SceneObject parent, string name, Font font, float size, Vector3 at, Color color, string text = "")
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var holder = scene.CreateObject(name, parent);
+        holder.LocalPosition = at;
+        return holder.AddComponent(new TextMesh { Font = font, FontSize = 40, CharacterSize = size, Color = color, Text = text });
+    }
+
+    /// <summary>
+    /// A gold text button whose box (18 units wide, <paramref name="depth"/> deep) takes the
+    /// pointer; <paramref name="clicked"/>, when given, is what a touch on it does.
+    /// </summary>
+    public static SceneObject TextButton(Scene scene, SceneObject parent, string name, Font font, Vector3 at, string text, float depth, Action? clicked = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var button = scene.CreateObject(name, parent);
+        button.LocalPosition = at;
+        button.AddComponent(new TextMesh { Font = font, FontSize = 40, CharacterSize = 1f, Color = ButtonGold, Text = text });
+        button.AddComponent(new BoxCollider { Size = new Vector3(18, 0.2f, depth), Solid = false });
+        if (clicked is not null)
+            button.AddComponent(new ClickTarget { TwoHalfLook = false, Clicked = clicked });
+        return button;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="layer"/> <paramref name="below"/> units under the scene's camera, over
+    /// everything the menu shows (its dialogs stand a few units above a page), and scales
+    /// <paramref name="dim"/> over the whole view.
+    /// </summary>
+    public static void FitUnderCamera(SceneObject layer, SceneObject dim, DeviceInfo device, float below)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        ArgumentNullException.ThrowIfNull(dim);
+        ArgumentNullException.ThrowIfNull(device);
+        if (layer.Scene?.MainCamera is not { } camera)
+            return;
+        var aspect = device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
+        var halfHeight = camera.OrthographicSize;
+        var centre = camera.Owner.Position;
+        layer.Position = new Vector3(centre.X, centre.Y - below, centre.Z);
+        dim.LocalScale = new Vector3(2.2f * halfHeight * aspect / 10f, 1, 2.2f * halfHeight / 10f);
+    }
+}
