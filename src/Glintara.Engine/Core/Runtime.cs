@@ -30,8 +30,11 @@ public sealed class Runtime
         Input = new InputState();
         Random = new RandomSource(options.Seed);
         Device = new DeviceInfo(options.ScreenWidth, options.ScreenHeight, options.Language, options.Today);
-        Resources = new ResourceCache(options.ResourceRoot, Log);
-        Preferences = new PreferencesStore(options.PreferencesPath, Log, options.PreferencesReadOnly);
+        Resources = options.SharedResources ?? new ResourceCache(options.ResourceRoot, Log);
+        _ownsResources = options.SharedResources is null;
+        Preferences = options.PreferencesPath is null && options.PreferencesText is { } text
+            ? PreferencesStore.InMemory(text, Log)
+            : new PreferencesStore(options.PreferencesPath, Log, options.PreferencesReadOnly);
         Audio = options.Audio ?? new SilentAudioDevice();
         Platform = options.Platform ?? new HeadlessPlatform(Log);
         RethrowExceptions = options.RethrowExceptions;
@@ -290,9 +293,16 @@ public sealed class Runtime
     /// <summary>Asks the application to quit at the end of this frame (the preferences are saved by the host).</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Drops cached resources that no live object holds.</summary>
+    private readonly bool _ownsResources;
+
+    /// <summary>Makes this the runtime <see cref="Current"/> serves on this thread again (after another was stepped inside one of its frames).</summary>
+    internal void MakeCurrent() => _current = this;
+
+    /// <summary>Drops cached resources that no live object holds (none of a cache shared from another runtime, whose owner drops them).</summary>
     public int ReleaseUnusedResources()
     {
+        if (!_ownsResources)
+            return 0;
         var inUse = new HashSet<Resource>();
         foreach (var obj in Scene.Objects)
         {
