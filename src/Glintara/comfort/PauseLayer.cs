@@ -44,6 +44,9 @@ public sealed class PauseLayer : Component
     public SceneObject dim = null!;
     public TextMesh? code;
 
+    /// <summary>The game's dialog scale: the layer's texts keep their size beside the board at any aspect.</summary>
+    public float textScale = 1f;
+
     private bool _byKey;
     private bool _byFocus;
     private bool _closing;
@@ -56,7 +59,7 @@ public sealed class PauseLayer : Component
     public bool HoldsTheGame { get; private set; }
 
     /// <summary>Builds the layer (hidden) in the game scene.</summary>
-    public static PauseLayer Add(Scene scene, Font bold, Font regular)
+    public static PauseLayer Add(Scene scene, Font bold, Font regular, float textScale = 1f)
     {
         var root = scene.CreateObject(ObjectName);
         root.RunsWhileSuspended = true;
@@ -75,8 +78,13 @@ public sealed class PauseLayer : Component
         var code = scene.CreateObject("code", layer);
         code.LocalPosition = new Vector3(0, 1, -14);
         var codeText = code.AddComponent(new TextMesh { Font = regular, FontSize = 40, CharacterSize = 3f / 4f, Color = Color.FromBytes(200, 190, 255) });
+        foreach (var text in (ReadOnlySpan<SceneObject>)[title, hint, code])
+        {
+            text.LocalPosition *= new Vector3(1, 1, textScale);
+            text.LocalScale = new Vector3(textScale, 1, textScale);
+        }
         layer.SetActive(false);
-        return root.AddComponent(new PauseLayer { layer = layer, title = titleText, hint = hintText, dim = dim, code = codeText });
+        return root.AddComponent(new PauseLayer { layer = layer, title = titleText, hint = hintText, dim = dim, code = codeText, textScale = textScale });
     }
 
     protected override void Awake()
@@ -210,7 +218,7 @@ public sealed class PauseLayer : Component
         foreach (var line in hint.Text.AsSpan().EnumerateLines())
             longest = Math.Max(longest, line.Length);
         var width = longest * Advance * hint.CharacterSize * hint.FontSize / 10f;
-        var scale = width > room ? room / width : 1f;
+        var scale = width * textScale > room ? room / width : textScale;
         hint.Owner.LocalScale = new Vector3(scale, 1, scale);
     }
 
