@@ -50,10 +50,10 @@ internal static class HeadlessRunner
                 };
                 using var host = new HeadlessHost(segment.RuntimeOptions(like, prefs), GlintaraGame.Configure, segment.Scene);
                 var player = new ReplayPlayer(host.Runtime, segment.Frames);
-                while (!signals.Stops(frames + player.Played) && !host.Runtime.QuitRequested && !(frames + player.Played >= options.Frames) && player.Step())
+                while (!signals.Stops(frames + player.FramesPlayed) && !host.Runtime.QuitRequested && !(frames + player.FramesPlayed >= options.Frames) && player.Step())
                 {
                 }
-                frames += player.Played;
+                frames += player.FramesPlayed;
                 var part = replay.Segments.Count == 1 ? "" : $" (segment {i + 1} of {replay.Segments.Count})";
                 log.Info($"Replay{part} played to frame {host.Runtime.FrameCount}{(player.Ended ? "" : " (not to its end)")}");
                 code = Session.Finish(host.Runtime, played, log);

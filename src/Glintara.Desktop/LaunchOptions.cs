@@ -28,6 +28,8 @@ internal sealed record LaunchOptions
     public bool Uncapped { get; init; }
     public string? RecordPath { get; init; }
     public ReplayFile? Replay { get; init; }
+    public string? ReplayPath { get; init; }
+    public string? ReplayProblem { get; init; }
     public string? WindowScreenshotPath { get; init; }
     public string ResourceRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 

@@ -30,8 +30,11 @@ public sealed class Runtime
         Input = new InputState();
         Random = new RandomSource(options.Seed);
         Device = new DeviceInfo(options.ScreenWidth, options.ScreenHeight, options.Language, options.Today);
-        Resources = new ResourceCache(options.ResourceRoot, Log);
-        Preferences = new PreferencesStore(options.PreferencesPath, Log, options.PreferencesReadOnly);
+        Resources = options.SharedResources ?? new ResourceCache(options.ResourceRoot, Log);
+        _ownsResources = options.SharedResources is null;
+        Preferences = options.PreferencesPath is null && options.PreferencesText is { } text
+            ? PreferencesStore.InMemory(text, Log)
+            : new PreferencesStore(options.PreferencesPath, Log, options.PreferencesReadOnly);
         Audio = options.Audio ?? new SilentAudioDevice();
         Platform = options.Platform ?? new HeadlessPlatform(Log);
         RethrowExceptions = options.RethrowExceptions;
@@ -204,6 +207,14 @@ public sealed class Runtime
     private readonly List<object> _suspenders = [];
 
     /// <summary>
+    /// Frames so far in which the game stood still for the player: the window away or the game
+    /// held (<see cref="Suspend"/>), not a slowed game's held frames. A handler that sees it
+    /// changed since its last frame knows the player did things the game never saw (a button let
+    /// go over a layer, say).
+    /// </summary>
+    public long StillFrames { get; private set; }
+
+    /// <summary>
     /// True while something holds the game still (<see cref="Suspend"/>): from the next frame on,
     /// game time stands, no fixed step, physics or timed routine runs, and of the per-frame handlers
     /// only those of objects that <see cref="SceneObject.RunsWhileSuspended"/> do (an overlay
@@ -308,6 +319,7 @@ public sealed class Runtime
         Clock.BeginFrame(realDelta, FrameCount, paused || suspended, gameDelta);
         if (paused)
         {
+            StillFrames++;
             FrameCount++;
             _inFrame = false;
             return;
@@ -315,6 +327,7 @@ public sealed class Runtime
         var scene = Scenes.Active;
         if (suspended)
         {
+            StillFrames++;
             RunSuspendedFrame(scene);
             return;
         }
@@ -378,9 +391,16 @@ public sealed class Runtime
     /// <summary>Asks the application to quit at the end of this frame (the preferences are saved by the host).</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Drops cached resources that no live object holds.</summary>
+    private readonly bool _ownsResources;
+
+    /// <summary>Makes this the runtime <see cref="Current"/> serves on this thread again (after another was stepped inside one of its frames).</summary>
+    internal void MakeCurrent() => _current = this;
+
+    /// <summary>Drops cached resources that no live object holds (none of a cache shared from another runtime, whose owner drops them).</summary>
     public int ReleaseUnusedResources()
     {
+        if (!_ownsResources)
+            return 0;
         var inUse = new HashSet<Resource>();
         foreach (var obj in Scene.Objects)
         {

@@ -1,6 +1,7 @@
 using Glintara.Engine.Audio;
 using Glintara.Engine.Diagnostics;
 using Glintara.Engine.Platform;
+using Glintara.Engine.Resources;
 
 namespace Glintara.Engine.Core;
 
@@ -12,6 +13,18 @@ public sealed class RuntimeOptions
 
     /// <summary>The preferences file; null keeps preferences in memory.</summary>
     public string? PreferencesPath { get; init; }
+
+    /// <summary>
+    /// Preferences to start from in memory (a preferences file's text) when there is no
+    /// <see cref="PreferencesPath"/>: nothing is read from or written to any file.
+    /// </summary>
+    public string? PreferencesText { get; init; }
+
+    /// <summary>
+    /// Another runtime's resources to draw from instead of a cache of its own (a replay watched
+    /// inside the game shares the window's pictures); this runtime then never drops any of them.
+    /// </summary>
+    public ResourceCache? SharedResources { get; init; }
 
     /// <summary>The preferences are read but never written (another instance holds the file).</summary>
     public bool PreferencesReadOnly { get; init; }

@@ -15,13 +15,13 @@ namespace Glintara.Engine.Hosting;
 public sealed record ReplaySegment(int Seed, int ScreenWidth, int ScreenHeight, string Language, DateOnly Today, string Scene, string Preferences, byte[]? Start, byte[] Frames)
 {
     /// <summary>Frames recorded (held ones included).</summary>
-    public long FrameCount { get; } = ReplayPlayer.CountFrames(Frames);
+    public long FrameCount { get; } = ReplayPlayer.Measure(Frames).Frames;
 
     /// <summary>
     /// The options of a runtime that plays this segment: <paramref name="like"/>'s, with this
     /// segment's seed, screen, language, date and start, marked as a replay, its preferences at
     /// <paramref name="preferencesPath"/> (written by <see cref="WritePreferences"/>, never the
-    /// player's own file) and no replay folder.
+    /// player's own file) or, for null, in memory from the segment's text, and no replay folder.
     /// </summary>
     public RuntimeOptions RuntimeOptions(RuntimeOptions like, string? preferencesPath)
     {
@@ -30,7 +30,9 @@ public sealed record ReplaySegment(int Seed, int ScreenWidth, int ScreenHeight, 
         return new RuntimeOptions
         {
             ResourceRoot = like.ResourceRoot,
+            SharedResources = like.SharedResources,
             PreferencesPath = preferencesPath,
+            PreferencesText = preferencesPath is null ? Preferences : null,
             Seed = Seed,
             ScreenWidth = ScreenWidth,
             ScreenHeight = ScreenHeight,
@@ -277,14 +279,16 @@ public sealed class ReplayPlayer
     /// <summary>True once every recorded frame has been played.</summary>
     public bool Ended => _at >= _frames.Length;
 
-    /// <summary>Frames played so far.</summary>
-    public long Played { get; private set; }
+    /// <summary>Frames played so far (held ones included).</summary>
+    public long FramesPlayed { get; private set; }
 
-    /// <summary>The frames (held ones included) in a recorder's bytes, up to the first record that cannot be read.</summary>
-    public static long CountFrames(ReadOnlySpan<byte> frames)
+    /// <summary>The fixed steps of the frame played last (0 for a held frame).</summary>
+    public int LastSteps { get; private set; }
+
+    /// <summary>The frames recorded (held ones included) and their real seconds, counted up to the first record that cannot be read.</summary>
+    public static (long Frames, double Seconds) Measure(ReadOnlySpan<byte> frames)
     {
-        long count = 0;
-        var at = 0;
+        var (count, seconds, at) = (0L, 0.0, 0);
         while (at < frames.Length)
         {
             var kind = (ReplayRecorder.Record)frames[at];
@@ -292,13 +296,36 @@ public sealed class ReplayPlayer
             if (need == 0 || at + need > frames.Length)
                 break;
             if (kind is ReplayRecorder.Record.Frame or ReplayRecorder.Record.TimedFrame or ReplayRecorder.Record.Hold)
+            {
                 count++;
+                seconds += BinaryPrimitives.ReadSingleLittleEndian(frames[(at + 1)..]);
+            }
             at += need;
         }
-        return count;
+        return (count, seconds);
     }
 
-    // A record's bytes, its tag included; 0 for a tag that is none.
+    /// <summary>The real seconds the next frame took when it was recorded; 0 at the end.</summary>
+    public float NextFrameSeconds
+    {
+        get
+        {
+            var span = _frames.AsSpan();
+            for (var at = _at; at < span.Length;)
+            {
+                var kind = (ReplayRecorder.Record)span[at];
+                var need = Size(kind);
+                if (need == 0 || at + need > span.Length)
+                    return 0;
+                if (kind is ReplayRecorder.Record.Frame or ReplayRecorder.Record.TimedFrame or ReplayRecorder.Record.Hold)
+                    return BinaryPrimitives.ReadSingleLittleEndian(span[(at + 1)..]);
+                at += need;
+            }
+            return 0;
+        }
+    }
+
+    // A record's bytes, its tag included; 0 for a tag no recorder writes.
     private static int Size(ReplayRecorder.Record kind) => kind switch
     {
         ReplayRecorder.Record.Frame => 6,
@@ -329,15 +356,15 @@ public sealed class ReplayPlayer
             switch (kind)
             {
                 case ReplayRecorder.Record.Frame:
-                    Played++;
+                    (FramesPlayed, LastSteps) = (FramesPlayed + 1, data[4]);
                     _runtime.RunFrame(BinaryPrimitives.ReadSingleLittleEndian(data), data[4]);
                     return true;
                 case ReplayRecorder.Record.TimedFrame:
-                    Played++;
+                    (FramesPlayed, LastSteps) = (FramesPlayed + 1, data[4]);
                     _runtime.RunFrame(BinaryPrimitives.ReadSingleLittleEndian(data), data[4], BinaryPrimitives.ReadSingleLittleEndian(data[5..]));
                     return true;
                 case ReplayRecorder.Record.Hold:
-                    Played++;
+                    (FramesPlayed, LastSteps) = (FramesPlayed + 1, 0);
                     _runtime.HoldFrame(BinaryPrimitives.ReadSingleLittleEndian(data));
                     return true;
                 case ReplayRecorder.Record.Move:

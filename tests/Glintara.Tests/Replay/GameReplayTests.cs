@@ -29,7 +29,7 @@ public class GameReplayTests
         using var host = new HeadlessHost(segment.RuntimeOptions(new Engine.Core.RuntimeOptions { ScreenWidth = 1, ScreenHeight = 1, Language = "English", RethrowExceptions = true }, path),
             GlintaraGame.Configure, segment.Scene);
         var player = new ReplayPlayer(host.Runtime, segment.Frames);
-        while (player.Played < frames && player.Step())
+        while (player.FramesPlayed < frames && player.Step())
         {
         }
         var prefs = host.Runtime.Preferences;
