@@ -121,6 +121,14 @@ public sealed class Runtime
     private readonly List<object> _suspenders = [];
 
     /// <summary>
+    /// Frames so far in which the game stood still for the player: the window away or the game
+    /// held (<see cref="Suspend"/>), not a slowed game's held frames. A handler that sees it
+    /// changed since its last frame knows the player did things the game never saw (a button let
+    /// go over a layer, say).
+    /// </summary>
+    public long StillFrames { get; private set; }
+
+    /// <summary>
     /// True while something holds the game still (<see cref="Suspend"/>): from the next frame on,
     /// game time stands, no fixed step, physics or timed routine runs, and of the per-frame handlers
     /// only those of objects that <see cref="SceneObject.RunsWhileSuspended"/> do (an overlay
@@ -224,12 +232,14 @@ public sealed class Runtime
         Clock.BeginFrame(realDelta, FrameCount, paused || suspended, gameDelta);
         if (paused)
         {
+            StillFrames++;
             FrameCount++;
             return;
         }
         var scene = Scenes.Active;
         if (suspended)
         {
+            StillFrames++;
             RunSuspendedFrame(scene);
             return;
         }

@@ -205,16 +205,19 @@ public sealed class ControlBindings
         _ => key.ToString(),
     };
 
-    /// <summary>A pad button's name as shown.</summary>
-    public static string PadName(PadButton button) => button switch
+    /// <summary>A pad button's name as shown: the button's own mark (as printed on pads) after the language's word for the pad.</summary>
+    public static string PadName(PadButton button) =>
+        Localisation.GetString("PAD_BUTTON").Replace("{0}", PadMark(button), StringComparison.Ordinal);
+
+    private static string PadMark(PadButton button) => button switch
     {
-        PadButton.DpadLeft => "Pad ←",
-        PadButton.DpadRight => "Pad →",
-        PadButton.DpadUp => "Pad ↑",
-        PadButton.DpadDown => "Pad ↓",
-        PadButton.LeftShoulder => "Pad LB",
-        PadButton.RightShoulder => "Pad RB",
-        _ => "Pad " + button,
+        PadButton.DpadLeft => "←",
+        PadButton.DpadRight => "→",
+        PadButton.DpadUp => "↑",
+        PadButton.DpadDown => "↓",
+        PadButton.LeftShoulder => "LB",
+        PadButton.RightShoulder => "RB",
+        _ => button.ToString(),
     };
 
     /// <summary>Hands every action's bindings to the input (the back key and fullscreen to the engine's own).</summary>
