@@ -21,9 +21,22 @@ public sealed class WatchDoor : Component
             session.AddComponent(new WatchDoor());
     }
 
+    // Frames a scene has run before a replay opens over it: the menu's first frames may still
+    // move on (a first start opens how to play), which would take the layer with them.
+    private const int SettledFrames = 3;
+
+    private Scene? _scene;
+    private int _frames;
+
     protected override void Update(in GameTime time)
     {
         var runtime = Runtime;
+        if (!ReferenceEquals(_scene, runtime.Scene))
+            (_scene, _frames) = (runtime.Scene, 0);
+        if (_frames < SettledFrames)
+            _frames++;
+        if (_frames < SettledFrames || runtime.Scenes.PendingLoad is not null)
+            return;
         var requests = WatchRequests.Of(runtime);
         if (requests.Take() is { } asked)
             Watch(runtime.Scene, asked);
