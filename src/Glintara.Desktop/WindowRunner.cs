@@ -67,6 +67,7 @@ internal static class WindowRunner
             {
                 log.Info("Windows is ending the session: saving and quitting");
                 window.Placement.Save(runtime.Preferences, PlacementKeys);
+                runtime.End();
                 runtime.Preferences.Save();
                 runtime.Preferences.Flush();
                 signals.Raise("The end of the Windows session");

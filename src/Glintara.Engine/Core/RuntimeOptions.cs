@@ -55,4 +55,16 @@ public sealed class RuntimeOptions
 
     /// <summary>Let exceptions of components and routines escape (tests) instead of logging them (players).</summary>
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>
+    /// The state a replay starts from (<see cref="Runtime.CaptureStart"/>: frame count, clock,
+    /// random source, input), for one that starts in the middle of a run; null starts afresh.
+    /// </summary>
+    public byte[]? StartFrom { get; init; }
+
+    /// <summary>The runtime plays a replay: the game records none and keeps none of its own.</summary>
+    public bool Replaying { get; init; }
+
+    /// <summary>The folder the game keeps its replays in; null keeps them in memory only.</summary>
+    public string? ReplayFolder { get; init; }
 }

@@ -27,6 +27,8 @@ public sealed class ReplayWatch
     private readonly Runtime _host;
     private readonly Action<Runtime> _configure;
     private ReplayPlayer _player = null!;
+    private int _segment;
+    private long _playedBefore;
     private double _credit;
     private int _speed = 1;
 
@@ -38,8 +40,13 @@ public sealed class ReplayWatch
         _host = host;
         Replay = replay;
         _configure = configure;
-        (TotalFrames, TotalSeconds) = ReplayPlayer.Measure(replay.Frames);
-        Start();
+        foreach (var segment in replay.Segments)
+        {
+            var (frames, seconds) = ReplayPlayer.Measure(segment.Frames);
+            TotalFrames += frames;
+            TotalSeconds += seconds;
+        }
+        Start(0);
     }
 
     /// <summary>The replay watched.</summary>
@@ -57,8 +64,11 @@ public sealed class ReplayWatch
     /// <summary>The recorded run's real length in seconds.</summary>
     public double TotalSeconds { get; }
 
-    /// <summary>Recorded frames played so far.</summary>
-    public long FramesPlayed => _player.FramesPlayed;
+    /// <summary>Recorded frames played so far (in every segment).</summary>
+    public long FramesPlayed => _playedBefore + _player.FramesPlayed;
+
+    /// <summary>The segment being played (a game continued after a restart has one a run), from 0.</summary>
+    public int Segment => _segment;
 
     /// <summary>How far the replay has been played, 0 to 1.</summary>
     public float Progress => TotalFrames == 0 ? 1f : Math.Clamp(FramesPlayed / (float)TotalFrames, 0f, 1f);
@@ -74,7 +84,7 @@ public sealed class ReplayWatch
     public bool Paused { get; set; }
 
     /// <summary>True once every recorded frame has been played (or the watched game quit).</summary>
-    public bool Ended => _player.Ended || Watched.QuitRequested;
+    public bool Ended => (_player.Ended && _segment == Replay.Segments.Count - 1) || Watched.QuitRequested;
 
     /// <summary>The next speed of <see cref="Speeds"/>, round to the first.</summary>
     public int NextSpeed => _speed == 1 ? 2 : _speed == 2 ? 4 : 1;
@@ -96,7 +106,7 @@ public sealed class ReplayWatch
             while (!Ended && played < most && _player.NextFrameSeconds <= _credit + 1e-5)
             {
                 _credit -= _player.NextFrameSeconds;
-                _player.Step();
+                StepOne();
                 played++;
             }
         }
@@ -121,7 +131,7 @@ public sealed class ReplayWatch
         {
             while (!Ended && played < MaxFramesPerStep)
             {
-                _player.Step();
+                StepOne();
                 played++;
                 if (_player.LastSteps > 0)
                     break;
@@ -138,32 +148,43 @@ public sealed class ReplayWatch
     /// <summary>Starts the replay again from its first frame, in a new watched game.</summary>
     public void Restart()
     {
-        Start();
+        _playedBefore = 0;
+        Start(0);
         _credit = 0;
     }
 
-    private void Start()
+    // The next recorded frame; at a segment's end, the next segment's first (a new watched game,
+    // started as that run started).
+    private void StepOne()
     {
-        var replay = Replay;
+        if (_player.Ended && _segment < Replay.Segments.Count - 1)
+        {
+            _playedBefore += _player.FramesPlayed;
+            Start(_segment + 1);
+        }
+        _player.Step();
+    }
+
+    private void Start(int index)
+    {
+        var segment = Replay.Segments[index];
+        _segment = index;
         WatchedLog = new Log();
         try
         {
-            Watched = new Runtime(new RuntimeOptions
+            Watched = new Runtime(segment.RuntimeOptions(new RuntimeOptions
             {
                 ResourceRoot = _host.Resources.Root,
                 SharedResources = _host.Resources,
-                PreferencesText = replay.Preferences,
-                Seed = replay.Seed,
-                ScreenWidth = replay.ScreenWidth,
-                ScreenHeight = replay.ScreenHeight,
-                Language = replay.Language,
-                Today = replay.Today == default ? null : () => replay.Today,
+                ScreenWidth = segment.ScreenWidth,
+                ScreenHeight = segment.ScreenHeight,
+                Language = segment.Language,
                 Platform = new HeadlessPlatform(WatchedLog),
                 Log = WatchedLog,
-            });
+            }, preferencesPath: null));
             _configure(Watched);
-            Watched.Boot(replay.Scene);
-            _player = new ReplayPlayer(Watched, replay.Frames);
+            Watched.Boot(segment.Scene);
+            _player = new ReplayPlayer(Watched, segment.Frames);
         }
         finally
         {

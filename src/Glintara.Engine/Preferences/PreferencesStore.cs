@@ -181,6 +181,17 @@ public sealed class PreferencesStore
         _saver.Enqueue(snapshot);
     }
 
+    /// <summary>
+    /// The store as its file would hold it now, saved or not (a replay starts from it). It
+    /// allocates the text: not for the per-frame path.
+    /// </summary>
+    public string ToText()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        new PreferencesJson.Formatter().Format(_ints, _strings, _others, buffer);
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
     /// <summary>Waits until every save asked for so far is on disk (or has failed and been logged).</summary>
     public void Flush() => _saver?.Flush();
 
