@@ -70,10 +70,13 @@ public sealed class WatchDoor : Component
     public static string Line(string path, string problem)
     {
         ArgumentNullException.ThrowIfNull(problem);
-        var key = problem.Contains("another version", StringComparison.Ordinal) ? "WATCH_OTHER_VERSION"
-            : problem.Contains("not a Glintara replay", StringComparison.Ordinal) ? "WATCH_NOT_REPLAY"
-            : problem.Contains("damaged", StringComparison.Ordinal) ? "WATCH_DAMAGED"
-            : "WATCH_UNREADABLE";
+        var key = ReplayFile.KindOf(problem) switch
+        {
+            ReplayProblem.OtherVersion => "WATCH_OTHER_VERSION",
+            ReplayProblem.NotReplay => "WATCH_NOT_REPLAY",
+            ReplayProblem.Damaged => "WATCH_DAMAGED",
+            _ => "WATCH_UNREADABLE",
+        };
         var name = Path.GetFileName(path);
         if (name.Length > 40)
             name = string.Concat(name.AsSpan(0, 37), "...");
