@@ -40,7 +40,7 @@ public sealed class EndFormWatch : Component
         holder.LocalScale = new Vector3(dialogScale, 1, dialogScale);
         var button = scene.CreateObject("endWatch", holder);
         button.LocalPosition = Aside;
-        button.AddComponent(new TextMesh { Font = font, FontSize = 30, Color = Color.FromBytes(255, 222, 120), Text = MenuText.Upper("WATCH_BUTTON") });
+        button.AddComponent(new TextMesh { Font = font, FontSize = 30, Color = Color.FromBytes(255, 222, 120) });
         button.AddComponent(new BoxCollider { Size = new Vector3(20, 0.2f, 6), Solid = false });
         var watch = holder.AddComponent(new EndFormWatch { controller = controller, button = button });
         button.AddComponent(new ClickTarget { TwoHalfLook = false, Clicked = watch.WatchGame });
@@ -57,6 +57,9 @@ public sealed class EndFormWatch : Component
         _shown = show;
         // Looked at once as the form comes (a copy of what was recorded), never per frame.
         var recorded = show && ReplayArchive.Of(Runtime).Current() is not null;
+        // Labelled as it comes, so the scene's making reads no text.
+        if (recorded)
+            button.GetComponent<TextMesh>()!.Text = MenuText.Upper("WATCH_BUTTON");
         button.LocalPosition = !recorded ? Aside : Comfort.DailyBoard.Playing(Runtime.Preferences) ? BesideCopyAt : AloneAt;
     }
 
