@@ -30,8 +30,11 @@ public sealed class Runtime
         Input = new InputState();
         Random = new RandomSource(options.Seed);
         Device = new DeviceInfo(options.ScreenWidth, options.ScreenHeight, options.Language, options.Today);
-        Resources = new ResourceCache(options.ResourceRoot, Log);
-        Preferences = new PreferencesStore(options.PreferencesPath, Log, options.PreferencesReadOnly);
+        Resources = options.SharedResources ?? new ResourceCache(options.ResourceRoot, Log);
+        _ownsResources = options.SharedResources is null;
+        Preferences = options.PreferencesPath is null && options.PreferencesText is { } text
+            ? PreferencesStore.InMemory(text, Log)
+            : new PreferencesStore(options.PreferencesPath, Log, options.PreferencesReadOnly);
         Audio = options.Audio ?? new SilentAudioDevice();
         Platform = options.Platform ?? new HeadlessPlatform(Log);
         RethrowExceptions = options.RethrowExceptions;
@@ -40,7 +43,90 @@ public sealed class Runtime
         Scenes = new SceneManager(this);
         Scenes.CreateEmpty();
         Stores = new RuntimeStores(this);
+        Replaying = options.Replaying || options.StartFrom is not null;
+        ReplayFolder = options.ReplayFolder;
+        if (options.StartFrom is { } start)
+            RestoreStart(start);
         _current = this;
+    }
+
+    /// <summary>True when this runtime plays a replay (the game then records none of its own).</summary>
+    public bool Replaying { get; }
+
+    /// <summary>The folder the game keeps replays in (<see cref="RuntimeOptions.ReplayFolder"/>); null keeps none on disk.</summary>
+    public string? ReplayFolder { get; }
+
+    // Marks the state's layout; a start of another layout is refused.
+    private const int StartLayout = 1;
+
+    /// <summary>
+    /// The state the next frame starts from, as bytes: the number of that frame, the clock, the
+    /// random source, the input (events waiting, what is held, the focus) and whether the game
+    /// waits for focus. A runtime made with it (<see cref="RuntimeOptions.StartFrom"/>) and booted
+    /// into the same scene with the same preferences runs that scene's frames as they ran here,
+    /// fed the same input. Called from a scene's builder it is the state the scene starts in.
+    /// </summary>
+    public byte[] CaptureStart()
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream))
+        {
+            writer.Write(StartLayout);
+            // A builder runs at the end of a frame not yet counted: the scene's first frame is the next.
+            writer.Write(FrameCount + (_inFrame ? 1 : 0));
+            Clock.WriteState(writer);
+            var random = new byte[RandomSource.StateBytes];
+            Random.WriteState(random);
+            writer.Write(random);
+            Input.WriteState(writer);
+            writer.Write(IsPaused);
+            writer.Write(_muted);
+            writer.Write(_startUnfocusedSaid);
+            writer.Write(_heldRealTime);
+            writer.Write(PlaysStartWithoutFocus);
+        }
+        return stream.ToArray();
+    }
+
+    private void RestoreStart(byte[] start)
+    {
+        try
+        {
+            using var reader = new BinaryReader(new MemoryStream(start));
+            if (reader.ReadInt32() != StartLayout)
+                throw new InvalidDataException("its start is of another layout");
+            FrameCount = reader.ReadInt64();
+            Clock.ReadState(reader);
+            if (!Random.ReadState(reader.ReadBytes(RandomSource.StateBytes)))
+                throw new InvalidDataException("its random state is not one");
+            Input.ReadState(reader);
+            IsPaused = reader.ReadBoolean();
+            _muted = reader.ReadBoolean();
+            _startUnfocusedSaid = reader.ReadBoolean();
+            _heldRealTime = reader.ReadSingle();
+            PlaysStartWithoutFocus = reader.ReadBoolean();
+            if (_muted)
+                Audio.SetMuted(true);
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException)
+        {
+            throw new InvalidDataException($"The replay cannot start: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Told once when the host ends the run (<see cref="End"/>), before its last save: what is kept only in memory is written then.</summary>
+    public event Action? Ending;
+
+    private bool _ended;
+
+    /// <summary>The host ends the run: <see cref="Ending"/> is told, once.</summary>
+    public void End()
+    {
+        if (_ended)
+            return;
+        _ended = true;
+        _current = this;
+        Ending?.Invoke();
     }
 
     /// <summary>
@@ -121,6 +207,14 @@ public sealed class Runtime
     private readonly List<object> _suspenders = [];
 
     /// <summary>
+    /// Frames so far in which the game stood still for the player: the window away or the game
+    /// held (<see cref="Suspend"/>), not a slowed game's held frames. A handler that sees it
+    /// changed since its last frame knows the player did things the game never saw (a button let
+    /// go over a layer, say).
+    /// </summary>
+    public long StillFrames { get; private set; }
+
+    /// <summary>
     /// True while something holds the game still (<see cref="Suspend"/>): from the next frame on,
     /// game time stands, no fixed step, physics or timed routine runs, and of the per-frame handlers
     /// only those of objects that <see cref="SceneObject.RunsWhileSuspended"/> do (an overlay
@@ -198,6 +292,7 @@ public sealed class Runtime
     {
         Input.Recorder?.Frame(realDelta, fixedSteps, gameDelta);
         _current = this;
+        _inFrame = true;
         realDelta += _heldRealTime;
         _heldRealTime = 0;
         Input.BeginFrame(realDelta);
@@ -224,12 +319,15 @@ public sealed class Runtime
         Clock.BeginFrame(realDelta, FrameCount, paused || suspended, gameDelta);
         if (paused)
         {
+            StillFrames++;
             FrameCount++;
+            _inFrame = false;
             return;
         }
         var scene = Scenes.Active;
         if (suspended)
         {
+            StillFrames++;
             RunSuspendedFrame(scene);
             return;
         }
@@ -253,9 +351,11 @@ public sealed class Runtime
         if (!ReferenceEquals(scene, Scenes.Active))
             _suspenders.Clear();
         FrameCount++;
+        _inFrame = false;
     }
 
     private float _heldRealTime;
+    private bool _inFrame;
 
     // A frame of a suspended game: no step, no routine; what stands is drawn where it stands.
     private void RunSuspendedFrame(Scene scene)
@@ -272,6 +372,7 @@ public sealed class Runtime
         if (!ReferenceEquals(scene, Scenes.Active))
             _suspenders.Clear();
         FrameCount++;
+        _inFrame = false;
     }
 
     /// <summary>
@@ -290,9 +391,16 @@ public sealed class Runtime
     /// <summary>Asks the application to quit at the end of this frame (the preferences are saved by the host).</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Drops cached resources that no live object holds.</summary>
+    private readonly bool _ownsResources;
+
+    /// <summary>Makes this the runtime <see cref="Current"/> serves on this thread again (after another was stepped inside one of its frames).</summary>
+    internal void MakeCurrent() => _current = this;
+
+    /// <summary>Drops cached resources that no live object holds (none of a cache shared from another runtime, whose owner drops them).</summary>
     public int ReleaseUnusedResources()
     {
+        if (!_ownsResources)
+            return 0;
         var inUse = new HashSet<Resource>();
         foreach (var obj in Scene.Objects)
         {

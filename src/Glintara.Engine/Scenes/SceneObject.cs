@@ -1,6 +1,5 @@
 using System.Numerics;
 using Glintara.Engine.Core;
-using Glintara.Engine.Physics;
 using Glintara.Engine.Rendering;
 
 namespace Glintara.Engine.Scenes;
@@ -10,7 +9,7 @@ namespace Glintara.Engine.Scenes;
 /// components. An object that belongs to no scene is a template: it is never updated and is
 /// only cloned.
 /// </summary>
-public sealed class SceneObject
+public sealed partial class SceneObject
 {
     private readonly List<Component> _components = [];
     private readonly List<SceneObject> _children = [];
@@ -148,71 +147,6 @@ public sealed class SceneObject
     /// <summary>The children as the list itself, for the engine's walks that must not allocate an enumerator.</summary>
     internal List<SceneObject> ChildList => _children;
 
-    /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition
-    {
-        get => _localPosition;
-        set
-        {
-            _localPosition = value;
-            Changed();
-        }
-    }
-
-    /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale
-    {
-        get => _localScale;
-        set
-        {
-            _localScale = value;
-            Changed();
-        }
-    }
-
-    /// <summary>Rotation relative to the parent, in degrees (applied z, then x, then y).</summary>
-    public Vector3 LocalEulerAngles { get; set; }
-
-    /// <summary>Position in the scene.</summary>
-    public Vector3 Position
-    {
-        get => _parent is null ? LocalPosition : Vector3.Transform(LocalPosition, _parent.WorldMatrix);
-        set
-        {
-            if (_parent is null)
-            {
-                LocalPosition = value;
-                return;
-            }
-            Matrix4x4.Invert(_parent.WorldMatrix, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
-        }
-    }
-
-    /// <summary>
-    /// Rotation in the scene, in degrees. Angles of nested objects add up, which is exact for
-    /// turns about one axis (the only turns a planar scene makes).
-    /// </summary>
-    public Vector3 EulerAngles
-    {
-        get => _parent is null ? LocalEulerAngles : _parent.EulerAngles + LocalEulerAngles;
-        set => LocalEulerAngles = _parent is null ? value : value - _parent.EulerAngles;
-    }
-
-    /// <summary>Scale in the scene (parent scales multiplied in; rotation ignored).</summary>
-    public Vector3 LossyScale => _parent is null ? LocalScale : _parent.LossyScale * LocalScale;
-
-    /// <summary>Local-to-scene transform.</summary>
-    public Matrix4x4 WorldMatrix
-    {
-        get
-        {
-            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(Rotation(LocalEulerAngles))
-                * Matrix4x4.CreateTranslation(LocalPosition);
-            return _parent is null ? local : local * _parent.WorldMatrix;
-        }
-    }
-
     /// <summary>Moves the object under <paramref name="parent"/> (null: to the root), keeping its local values.</summary>
     public void SetParent(SceneObject? parent)
     {
@@ -227,76 +161,6 @@ public sealed class SceneObject
         _parent = parent;
         parent?._children.Add(this);
         Changed();
-    }
-
-    /// <summary>Adds a component of type <typeparamref name="T"/>; in a live scene it wakes at once.</summary>
-    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
-
-    /// <summary>Adds <paramref name="component"/>; in a live scene it wakes at once.</summary>
-    public T AddComponent<T>(T component) where T : Component
-    {
-        component.Attach(this);
-        _components.Add(component);
-        if (component is Collider)
-            _colliders++;
-        if (Scene is { Building: false })
-            Scene.Register(component, awake: true);
-        return component;
-    }
-
-    internal void AttachClone(Component component)
-    {
-        _components.Add(component);
-        if (component is Collider)
-            _colliders++;
-    }
-
-    /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
-    public T? GetComponent<T>() where T : class
-    {
-        foreach (var component in _components)
-        {
-            if (component is T match)
-                return match;
-        }
-        return null;
-    }
-
-    /// <summary>The first component of type <typeparamref name="T"/> on this object or below it, or null.</summary>
-    public T? GetComponentInChildren<T>() where T : class
-    {
-        var own = GetComponent<T>();
-        if (own is not null)
-            return own;
-        foreach (var child in _children)
-        {
-            var found = child.GetComponentInChildren<T>();
-            if (found is not null)
-                return found;
-        }
-        return null;
-    }
-
-    /// <summary>The direct child named <paramref name="path"/>, or a descendant by a path such as "row/text".</summary>
-    public SceneObject? FindChild(string path)
-    {
-        var current = this;
-        foreach (var part in path.Split('/'))
-        {
-            SceneObject? next = null;
-            foreach (var child in current._children)
-            {
-                if (!child.IsDestroyed && child.Name == part)
-                {
-                    next = child;
-                    break;
-                }
-            }
-            if (next is null)
-                return null;
-            current = next;
-        }
-        return current;
     }
 
     /// <summary>Destroys the object and its children at the end of this frame (templates at once).</summary>
@@ -325,9 +189,6 @@ public sealed class SceneObject
         _parent = null;
         Changed();
     }
-
-    internal static Quaternion Rotation(Vector3 euler) => Quaternion.CreateFromYawPitchRoll(
-        euler.Y * (MathF.PI / 180f), euler.X * (MathF.PI / 180f), euler.Z * (MathF.PI / 180f));
 
     /// <inheritdoc />
     public override string ToString() => Name;

@@ -72,8 +72,9 @@ public sealed class TextSizer : Component
         var lineHeight = baseSize * unit * MathF.Abs(obj.LossyScale.X) * ppu * factor;
         var width = Longest(words) * lineHeight * glyph;
         var room = obj.GetComponent<TextRoom>() is { } given ? MathF.Min(given.Width * camera.PixelsPerUnit, Room(obj, anchor, camera, screenWidth)) : Room(obj, anchor, camera, screenWidth);
-        // A list or a paragraph of four lines and more stands in a layout of fixed rows: it keeps its size.
-        var size = Lines(words) >= 4 ? baseSize : baseSize * factor;
+        // A list or a paragraph of four lines and more stands in a layout of fixed rows: it keeps
+        // its size, unless its layout made room for it to grow.
+        var size = Lines(words) >= 4 && obj.GetComponent<TextRoom>() is not { AnyLines: true } ? baseSize : baseSize * factor;
         if (width > room && width > 0)
             size = MathF.Max(baseSize, size * room / width);
         if (whole)
@@ -127,4 +128,7 @@ public sealed class TextRoom : Component
 {
     /// <summary>The width in world units.</summary>
     public float Width { get; set; }
+
+    /// <summary>The layout made room for the text to grow however many lines it has (a paragraph too).</summary>
+    public bool AnyLines { get; set; }
 }

@@ -39,7 +39,25 @@ internal readonly struct GameFrame
         HeaderZ = CameraZ + OrthographicSize - margin - (headerHeight / 2f);
         ViewHeight = 2f * OrthographicSize;
         ViewWidth = ViewHeight / aspect;
+        // The dialogs were laid out on the usual screen, where they take about four fifths of the
+        // board's width; elsewhere the board's cells are larger or smaller in world units, and the
+        // dialogs follow them, so they keep that share of the board (and their texts their size
+        // beside it) at any aspect, and never outgrow the view.
+        var usual = BoardLayout.For(BoardLayout.AspectOf(GlintaraGame.ScreenWidth, GlintaraGame.ScreenHeight), 0).Spacing;
+        DialogScale = MathF.Min(s / usual, MathF.Min(ViewWidth * 0.94f / DialogWidth, ViewHeight * 0.94f / DialogHeight));
     }
+
+    /// <summary>The game's dialog panel in world units on the usual screen (at <see cref="DialogScale"/> 1).</summary>
+    public const float DialogWidth = 72f;
+
+    /// <summary>The dialog panel's height in world units at <see cref="DialogScale"/> 1.</summary>
+    public const float DialogHeight = 90f;
+
+    /// <summary>
+    /// The scale of the game's dialogs (the exit and end forms, the pause layer's texts): 1 on
+    /// the usual 540 x 960 screen, the board's cell size against its usual one elsewhere.
+    /// </summary>
+    public float DialogScale { get; }
 
     /// <summary>Column spacing, the unit the rest is measured in.</summary>
     public float Spacing { get; }

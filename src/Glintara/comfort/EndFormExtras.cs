@@ -35,15 +35,17 @@ public sealed class EndFormExtras : Component
     private bool _shown;
 
     /// <summary>Builds the extras (aside) in the game scene.</summary>
-    public static EndFormExtras Add(Scene scene, game controller, Font font)
+    public static EndFormExtras Add(Scene scene, game controller, Font font, float dialogScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var holder = scene.CreateObject("endExtras");
+        // Scaled as the dialog is, so its places are the dialog's own.
+        holder.LocalScale = new Vector3(dialogScale, 1, dialogScale);
         var code = scene.CreateObject("endCode", holder);
-        code.Position = Aside;
+        code.LocalPosition = Aside;
         var codeText = code.AddComponent(new TextMesh { Font = font, FontSize = 30, Color = Color.FromBytes(200, 190, 255) });
         var copy = scene.CreateObject("endCopy", holder);
-        copy.Position = Aside;
+        copy.LocalPosition = Aside;
         var copyText = copy.AddComponent(new TextMesh { Font = font, FontSize = 30, Color = Color.FromBytes(255, 222, 120) });
         copy.AddComponent(new BoxCollider { Size = new Vector3(20, 0.2f, 6), Solid = false });
         var extras = holder.AddComponent(new EndFormExtras { controller = controller, code = codeText, copy = copy, copyText = copyText });
@@ -60,10 +62,10 @@ public sealed class EndFormExtras : Component
         var prefs = Runtime.Preferences;
         code.Text = BoardCode.OfGameInPlay(prefs);
         // A restored board has no code: its line is not laid out at all (play-again takes its room).
-        code.Owner.Position = show && code.Text.Length > 0 ? CodeAt : Aside;
+        code.Owner.LocalPosition = show && code.Text.Length > 0 ? CodeAt : Aside;
         var daily = show && DailyBoard.Playing(prefs);
         copyText.Text = MenuText.Upper("END_COPY");
-        copy.Position = daily ? CopyAt : Aside;
+        copy.LocalPosition = daily ? CopyAt : Aside;
     }
 
     /// <summary>Copies the daily result to the clipboard.</summary>

@@ -65,17 +65,21 @@ public static class HowToPlayScene
         title.GetComponent<TextMesh>()!.Color = MenuSky.Gold;
         title.AddComponent(new LocalisedString());
 
-        var z = 36f;
-        foreach (var (picture, text) in Sections)
+        var size = AccessOptions.Size(scene.Runtime.Preferences);
+        if (size > 1f)
         {
-            Quad(scene, parent, picture, resources.LoadTexture(picture), new Vector3(-19.6f, 1, z), 23, 13.8f);
-            var label = Text(scene, parent, text, regular, 2.05f, new Vector3(-6.9f, 2, z), TextAnchor.Left);
-            label.GetComponent<TextMesh>()!.Text = text;
-            if (text == "HOWTO_CONTROLS" && ControlBindings.Of(scene.Runtime).Customised)
-                ControlBindings.Of(scene.Runtime).ShowOn(label.GetComponent<TextMesh>()!);
-            else
-                label.AddComponent(new LocalisedString());
-            z -= 17f;
+            BuildPages(scene, parent, size);
+        }
+        else
+        {
+            var z = 36f;
+            foreach (var (picture, text) in Sections)
+            {
+                Quad(scene, parent, picture, resources.LoadTexture(picture), new Vector3(-19.6f, 1, z), 23, 13.8f);
+                var label = Text(scene, parent, text, regular, 2.05f, new Vector3(-6.9f, 2, z), TextAnchor.Left);
+                Fill(scene, label, text);
+                z -= 17f;
+            }
         }
 
         var back = Quad(scene, parent, "back", resources.LoadTexture("button_back"), new Vector3(0, 1, -49), 30, 7.5f);
@@ -85,6 +89,87 @@ public static class HowToPlayScene
         var backText = Text(scene, parent, "backText", bold, 3.0f, new Vector3(2, 2, -49.2f), TextAnchor.Center);
         backText.GetComponent<TextMesh>()!.Text = MenuText.Upper("MENU_BACK");
         return back;
+    }
+
+    // The sections' lines at the usual size, in world units; the text size option grows them.
+    private const float LineHeight = 2.05f;
+    private const float LineSpacing = 1.15f;
+
+    // At a larger text size the pages hold their sections between these heights (under the
+    // title, over the back button), each picture above its lines, which take the row's width.
+    private const float PagesTop = 43f;
+    private const float PagesBottom = -44f;
+    private const float PagedPicture = 0.75f;
+
+    private static void Fill(Scene scene, SceneObject label, string text)
+    {
+        label.GetComponent<TextMesh>()!.Text = text;
+        if (text == "HOWTO_CONTROLS" && ControlBindings.Of(scene.Runtime).Customised)
+            ControlBindings.Of(scene.Runtime).ShowOn(label.GetComponent<TextMesh>()!);
+        else
+            label.AddComponent(new LocalisedString());
+    }
+
+    /// <summary>
+    /// The sections at a larger text size: beside a picture the lines could grow only a little,
+    /// so each picture stands above its lines, which take the whole row, and the sections fill
+    /// as many pages as they need; the arrows beside the back button (and Left and Right) turn them.
+    /// </summary>
+    private static void BuildPages(Scene scene, SceneObject? parent, float size)
+    {
+        var resources = scene.Runtime.Resources;
+        var regular = resources.LoadFont("fonts/DejaVuSans");
+        var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
+        var holder = scene.CreateObject("howtoPages", parent);
+        var pages = new List<SceneObject>();
+        SceneObject? page = null;
+        var z = PagesTop;
+        var (pictureWidth, pictureHeight) = (23f * PagedPicture, 13.8f * PagedPicture);
+        foreach (var (picture, text) in Sections)
+        {
+            var label = Text(scene, null, text, regular, LineHeight, Vector3.Zero, TextAnchor.Left);
+            Fill(scene, label, text);
+            var mesh = label.GetComponent<TextMesh>()!;
+            var lines = (label.GetComponent<LocalisedString>() is null ? mesh.Text : Localisation.GetString(text)).Count('\n') + 1;
+            var textHeight = (((lines - 1) * LineSpacing) + 1) * LineHeight * (mesh.CharacterSize / (LineHeight / 4f)) * size;
+            var height = pictureHeight + 1.5f + textHeight;
+            if (page is null || (z - height < PagesBottom && z < PagesTop))
+            {
+                page = scene.CreateObject("howtoPage" + pages.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), holder);
+                pages.Add(page);
+                z = PagesTop;
+            }
+            Quad(scene, page, picture, resources.LoadTexture(picture), new Vector3(0, 1, z - (pictureHeight / 2)), pictureWidth, pictureHeight);
+            label.SetParent(page);
+            label.LocalPosition = new Vector3(-RowHalfWidth, 2, z - pictureHeight - 1.5f - (textHeight / 2));
+            label.AddComponent(new TextRoom { Width = 2 * RowHalfWidth, AnyLines = true });
+            z -= height + 3f;
+        }
+        var pager = holder.AddComponent(new HowToPlayPager { pages = [.. pages] });
+        if (pages.Count > 1)
+        {
+            pager.previous = Arrow(scene, holder, resources, bold, "howtoPrevious", -1, "\u25C0", pager);
+            pager.next = Arrow(scene, holder, resources, bold, "howtoNext", 1, "\u25B6", pager);
+        }
+        pager.Show(0);
+    }
+
+    // Half the width the paged lines take: the column's, less a margin of about eight pixels.
+    private const float RowHalfWidth = 31f;
+
+    private static SceneObject Arrow(Scene scene, SceneObject holder, ResourceCache resources, Font font, string name, int step, string glyph, HowToPlayPager pager)
+    {
+        var arrow = Quad(scene, holder, name, resources.LoadTexture("button_row"), new Vector3(step * 24.5f, 1, -49), 9, 7.5f);
+        var renderer = arrow.GetComponent<Renderer>()!;
+        renderer.SharedMaterial = ButtonLook.NewMaterial(renderer.SharedMaterial.MainTexture);
+        arrow.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
+        arrow.AddComponent(new ClickTarget { Clicked = () => pager.Show(pager.Shown + step) });
+        var label = scene.CreateObject("label", arrow);
+        label.LocalPosition = new Vector3(0, 1, -0.2f);
+        label.LocalScale = new Vector3(10f / 9f, 1, 10f / 7.5f);
+        label.AddComponent(new TextMesh { Font = font, FontSize = 40, CharacterSize = 3f / 4f, Anchor = TextAnchor.Center });
+        label.GetComponent<TextMesh>()!.Text = glyph;
+        return arrow;
     }
 
     /// <summary>A picture <paramref name="width"/> by <paramref name="height"/> units at a place under <paramref name="parent"/>.</summary>
@@ -103,6 +188,41 @@ public static class HowToPlayScene
         text.LocalPosition = position;
         text.AddComponent(new TextMesh { Font = font, FontSize = 40, CharacterSize = lineHeight / 4f, Anchor = anchor, LineSpacing = 1.15f });
         return text;
+    }
+}
+
+/// <summary>
+/// The how-to-play pages at a larger text size: one shows at a time; Left and Right (or the
+/// arrows) turn them, and an arrow shows only where there is a page to turn to.
+/// </summary>
+public sealed class HowToPlayPager : Component
+{
+    public SceneObject[] pages = [];
+    public SceneObject? previous;
+    public SceneObject? next;
+
+    /// <summary>The page in view, from 0.</summary>
+    public int Shown { get; private set; }
+
+    /// <summary>Shows page <paramref name="index"/> (kept within the pages).</summary>
+    public void Show(int index)
+    {
+        Shown = Math.Clamp(index, 0, Math.Max(pages.Length - 1, 0));
+        for (var i = 0; i < pages.Length; i++)
+            pages[i].SetActive(i == Shown);
+        previous?.SetActive(Shown > 0);
+        next?.SetActive(Shown < pages.Length - 1);
+    }
+
+    protected override void Update(in GameTime time)
+    {
+        var input = Runtime.Input;
+        if (!Owner.ActiveInHierarchy)
+            return;
+        if (Controls.Left(input) || Controls.Up(input))
+            Show(Shown - 1);
+        else if (Controls.Right(input) || Controls.Down(input))
+            Show(Shown + 1);
     }
 }
 

@@ -13,7 +13,8 @@ using Glintara.Texts;
 namespace Glintara.Comfort;
 
 /// <summary>
-/// The pause layer over a game: the board dimmed, "Pause" and how to go on. It shows while the
+/// The pause layer over a game: the board dimmed, "Pause" and how to go on, with the screen's
+/// own texts and pictures (score, menu button) off while it shows (<see cref="ScreenItemsCover"/>). It shows while the
 /// window is away (unfocused or minimised: the runtime already holds time and mutes the sound,
 /// and the layer goes again when the window is back), and on P, which holds the game still
 /// (<see cref="Runtime.Suspend"/>) until P, Space, Enter, the back key, pad A, B or Start, or a
@@ -43,6 +44,9 @@ public sealed class PauseLayer : Component
     public SceneObject dim = null!;
     public TextMesh? code;
 
+    /// <summary>The game's dialog scale: the layer's texts keep their size beside the board at any aspect.</summary>
+    public float textScale = 1f;
+
     private bool _byKey;
     private bool _byFocus;
     private bool _closing;
@@ -55,7 +59,7 @@ public sealed class PauseLayer : Component
     public bool HoldsTheGame { get; private set; }
 
     /// <summary>Builds the layer (hidden) in the game scene.</summary>
-    public static PauseLayer Add(Scene scene, Font bold, Font regular)
+    public static PauseLayer Add(Scene scene, Font bold, Font regular, float textScale = 1f)
     {
         var root = scene.CreateObject(ObjectName);
         root.RunsWhileSuspended = true;
@@ -74,8 +78,13 @@ public sealed class PauseLayer : Component
         var code = scene.CreateObject("code", layer);
         code.LocalPosition = new Vector3(0, 1, -14);
         var codeText = code.AddComponent(new TextMesh { Font = regular, FontSize = 40, CharacterSize = 3f / 4f, Color = Color.FromBytes(200, 190, 255) });
+        foreach (var text in (ReadOnlySpan<SceneObject>)[title, hint, code])
+        {
+            text.LocalPosition *= new Vector3(1, 1, textScale);
+            text.LocalScale = new Vector3(textScale, 1, textScale);
+        }
         layer.SetActive(false);
-        return root.AddComponent(new PauseLayer { layer = layer, title = titleText, hint = hintText, dim = dim, code = codeText });
+        return root.AddComponent(new PauseLayer { layer = layer, title = titleText, hint = hintText, dim = dim, code = codeText, textScale = textScale });
     }
 
     protected override void Awake()
@@ -111,7 +120,7 @@ public sealed class PauseLayer : Component
         else if (_byKey)
             Show("PAUSE_KEY");
         else
-            layer.SetActive(false);
+            Hide();
     }
 
     protected override void Update(in GameTime time)
@@ -148,7 +157,7 @@ public sealed class PauseLayer : Component
     {
         _byKey = false;
         if (!_byFocus)
-            layer.SetActive(false);
+            Hide();
         _closing = true;
         GoOnWhenLetGo(Runtime.Input);
     }
@@ -170,6 +179,14 @@ public sealed class PauseLayer : Component
         FitHint();
         Darken();
         layer.SetActive(true);
+        // The score, its panel and the menu button are screen items, drawn over the world.
+        ScreenItemsCover.Of(Owner).Cover(this);
+    }
+
+    private void Hide()
+    {
+        layer.SetActive(false);
+        ScreenItemsCover.Of(Owner).Uncover(this);
     }
 
     private void Darken()
@@ -201,7 +218,7 @@ public sealed class PauseLayer : Component
         foreach (var line in hint.Text.AsSpan().EnumerateLines())
             longest = Math.Max(longest, line.Length);
         var width = longest * Advance * hint.CharacterSize * hint.FontSize / 10f;
-        var scale = width > room ? room / width : 1f;
+        var scale = width * textScale > room ? room / width : textScale;
         hint.Owner.LocalScale = new Vector3(scale, 1, scale);
     }
 

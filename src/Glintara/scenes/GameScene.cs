@@ -11,6 +11,7 @@ using Glintara.Engine.Resources;
 using Glintara.Engine.Scenes;
 using Glintara.Input;
 using Glintara.Match;
+using Glintara.Replay;
 using Glintara.Startup;
 
 namespace Glintara.Scenes;
@@ -27,6 +28,8 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
+        // First of all: the game's replay starts from the state the runtime is in before the build.
+        ReplayArchive.Of(scene.Runtime).BeginGame(scene);
         // The first advert manager created survives every later scene; a later one removes itself.
         AdvertSetup.AddManager(scene);
         var runtime = scene.Runtime;
@@ -107,31 +110,29 @@ public static class GameScene
         brakePlane.LocalScale = new Vector3(20, 1, 6);
         brakePlane.AddComponent(new BreakBoxCollider { AnswersRays = false });
 
-        // The exit dialog, parked 200 to the right of where it is shown.
-        // On a screen much taller than wide the view is narrower than the dialog: the dialog and
-        // its texts are made narrower to fit it (its places along the screen stay).
-        var fit = MathF.Min(1f, frame.ViewWidth * 0.94f / 72f);
-        var bgLevel = scene.CreateObject("bgLevel");
-        bgLevel.Position = new Vector3(200, 30, -2);
-        bgLevel.LocalScale = new Vector3(7.2f * fit, 1, 9f);
+        // The exit dialog, parked 200 to the right of where it is shown. Its parts stand in one
+        // holder scaled with the board's cells (1 on the usual screen), so on a squarer or a
+        // taller screen the dialog keeps its share of the board; places are the holder's.
+        var dialog = scene.CreateObject("dialog");
+        dialog.LocalScale = new Vector3(frame.DialogScale, 1, frame.DialogScale);
+        var bgLevel = scene.CreateObject("bgLevel", dialog);
+        bgLevel.LocalPosition = new Vector3(200, 30, -2);
+        bgLevel.LocalScale = new Vector3(GameFrame.DialogWidth / 10f, 1, GameFrame.DialogHeight / 10f);
         bgLevel.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("panel_dialog")) });
 
-        var pauseText = scene.CreateObject("pauseText");
-        pauseText.Position = new Vector3(200, 0, 0);
-        pauseText.LocalScale = new Vector3(fit, 1, 1);
+        var pauseText = scene.CreateObject("pauseText", dialog);
+        pauseText.LocalPosition = new Vector3(200, 0, 0);
         pauseText.AddComponent(new TextMesh { Font = bold, FontSize = 45, LineSpacing = 1.2f });
 
-        var (ok, okText) = DialogButton(scene, resources, bold, "ok", "button_ok", -20, fit);
-        var (cancelExit, cancelExitText) = DialogButton(scene, resources, bold, "cancel2", "button_cancel", -36, fit);
+        var (ok, okText) = DialogButton(scene, dialog, resources, bold, "ok", "button_ok", -20);
+        var (cancelExit, cancelExitText) = DialogButton(scene, dialog, resources, bold, "cancel2", "button_cancel", -36);
         // The end form's own parts: the final score, the record mark and the play-again button.
-        var (playAgain, playAgainText) = DialogButton(scene, resources, bold, "playAgain", "button_ok", -4, fit);
-        var endScore = scene.CreateObject("endScore");
-        endScore.Position = new Vector3(200, 0, 0);
-        endScore.LocalScale = new Vector3(fit, 1, 1);
+        var (playAgain, playAgainText) = DialogButton(scene, dialog, resources, bold, "playAgain", "button_ok", -4);
+        var endScore = scene.CreateObject("endScore", dialog);
+        endScore.LocalPosition = new Vector3(200, 0, 0);
         endScore.AddComponent(new TextMesh { Font = bold, FontSize = 45, Color = Color.FromBytes(255, 222, 120) });
-        var endMark = scene.CreateObject("endMark");
-        endMark.Position = new Vector3(200, 0, 0);
-        endMark.LocalScale = new Vector3(fit, 1, 1);
+        var endMark = scene.CreateObject("endMark", dialog);
+        endMark.LocalPosition = new Vector3(200, 0, 0);
         endMark.AddComponent(new TextMesh { Font = bold, FontSize = 34, Color = Color.FromBytes(140, 255, 170) });
 
         // Stands over the board while the dialog shows, so picks meet it instead of the pieces.
@@ -161,7 +162,10 @@ public static class GameScene
         var audioSource2 = sound.AddComponent<AudioSource>();
 
         // Starts just before the controller, so a daily board is dealt from its date.
-        scene.CreateObject("comfortStart").AddComponent<ComfortGameStart>();
+        var comfortStart = scene.CreateObject("comfortStart");
+        comfortStart.AddComponent<ComfortGameStart>();
+        // Also before the controller: a save the game makes writes the replay in the next frame.
+        var replayWatch = comfortStart.AddComponent<GameReplayWatch>();
         // Before the controller, so a finished game's statistics go into the store write that ends it.
         var stats = scene.CreateObject("stats").AddComponent<GameStatsRecorder>();
         var controller = scene.CreateObject("game");
@@ -200,31 +204,32 @@ public static class GameScene
             endMark = endMark,
         });
         stats.controller = controller.GetComponent<game>()!;
+        replayWatch.controller = stats.controller;
         controller.AddComponent(new HintKey { controller = controller.GetComponent<game>()! });
         // After the controller, so the halo sees each frame's selection.
         var mark = scene.CreateObject("selected");
         mark.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("selected")) });
         mark.AddComponent(new SelectionMark { controller = controller.GetComponent<game>()!, Spacing = frame.Spacing });
         ComfortGameCaption.Add(scene, frame, bold);
-        EndFormExtras.Add(scene, controller.GetComponent<game>()!, bold);
+        EndFormExtras.Add(scene, controller.GetComponent<game>()!, bold, frame.DialogScale);
         TimedClock.Add(scene, frame, bold, controller.GetComponent<game>()!);
         FirstGameGuide.Add(scene, frame, bold, controller.GetComponent<game>()!);
-        PauseLayer.Add(scene, bold, resources.LoadFont("fonts/DejaVuSans"));
+        PauseLayer.Add(scene, bold, resources.LoadFont("fonts/DejaVuSans"), frame.DialogScale);
         ComfortSession.Ensure(scene);
     }
 
-    private static (SceneObject Button, SceneObject Label) DialogButton(Scene scene, ResourceCache resources, Font font, string name, string texture, float z, float fit)
+    private static (SceneObject Button, SceneObject Label) DialogButton(Scene scene, SceneObject dialog, ResourceCache resources, Font font, string name, string texture, float z)
     {
-        var scale = new Vector3(4.4f * fit, 1, 1.1f);
-        var button = scene.CreateObject(name);
-        button.Position = new Vector3(200, 31, z);
+        var scale = new Vector3(4.4f, 1, 1.1f);
+        var button = scene.CreateObject(name, dialog);
+        button.LocalPosition = new Vector3(200, 31, z);
         button.LocalScale = scale;
         button.AddComponent(new Renderer { SharedMaterial = TwoHalf(resources, texture) });
         button.AddComponent(new BoxCollider { Solid = false });
         // A child, so it travels with its button; its own scale undoes the button's.
         var label = scene.CreateObject(name + "Text", button);
         label.LocalPosition = new Vector3(0, 1, 0.05f);
-        label.LocalScale = new Vector3(fit / scale.X, 1, 1 / scale.Z);
+        label.LocalScale = new Vector3(1 / scale.X, 1, 1 / scale.Z);
         // Sized for the longest label these buttons get, "Menu principale" on the end form.
         label.AddComponent(new TextMesh { Font = font, FontSize = 44 });
         return (button, label);

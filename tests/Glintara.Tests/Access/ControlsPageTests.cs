@@ -31,15 +31,18 @@ public class ControlsPageTests
     }
 
     [Theory]
-    [InlineData("German", "Leertaste", "Enter", "Esc", "Rücktaste")]
-    [InlineData("French", "Espace", "Entrée", "Échap", "Retour arr.")]
-    [InlineData("Spanish", "Espacio", "Intro", "Esc", "Retroceso")]
-    [InlineData("Russian", "Пробел", "Enter", "Esc", "Backspace")]
-    public void Keys_named_in_words_are_named_in_the_players_language(string language, string space, string enter, string escape, string backspace)
+    [InlineData("German", "Leertaste", "Enter", "Esc", "Rücktaste", "Pad A")]
+    [InlineData("French", "Espace", "Entrée", "Échap", "Retour arr.", "Manette A")]
+    [InlineData("Spanish", "Espacio", "Intro", "Esc", "Retroceso", "Mando A")]
+    [InlineData("Russian", "Пробел", "Enter", "Esc", "Backspace", "Пад A")]
+    [InlineData("Ukrainian", "Пробіл", "Enter", "Esc", "Backspace", "Пад ←")]
+    public void Keys_named_in_words_are_named_in_the_players_language(string language, string space, string enter, string escape, string backspace, string pad)
     {
         using var host = GameHost.Start(ControlsScene.Name, language: language);
         host.RunFrames(2);
         Assert.Equal([space, enter, escape, backspace], new[] { "Act_key0", "Act_key1", "Back_key0", "Back_key1" }.Select(s => Slot(host, s)));
+        // A pad button: the language's word for the pad before the button's printed mark.
+        Assert.Equal(pad, Slot(host, pad.EndsWith('←') ? "Left_pad0" : "Act_pad0"));
     }
 
     [Fact]

@@ -2,7 +2,9 @@ using Glintara.Access;
 using Glintara.Comfort;
 using Glintara.Engine.Components;
 using Glintara.Engine.Rendering;
+using Glintara.Engine.Input;
 using Glintara.Tests.Comfort;
+using Glintara.Tests.EndToEnd;
 using Xunit.Abstractions;
 
 namespace Glintara.Tests.Access;
@@ -49,12 +51,69 @@ public class TextSizeTests(ITestOutputHelper output)
             }
             // Every page has texts with room to grow the whole way (titles, buttons); texts set
             // beside pictures grow as far as the room beside them lets them.
-            var grown = sized.Sum(t => t.LineHeight) / usual.Sum(t => t.LineHeight);
+            // Over the texts both show (how to play spreads its sections over pages at larger sizes).
+            var both = sized.Where(t => usual.Any(u => u.Text == t.Text)).ToList();
+            var grown = both.Sum(t => t.LineHeight) / both.Sum(t => usual.First(u => u.Text == t.Text).LineHeight);
             var most = sized.Where(t => usual.Any(u => u.Text == t.Text)).Max(t => t.LineHeight / usual.First(u => u.Text == t.Text).LineHeight);
             output.WriteLine($"{language} {percent}% {page}: {sized.Count} texts, line heights {grown:P0} of the usual, the most grown {most:P0}");
             Assert.True(grown >= 1 + ((percent - 100) / 500f), $"{language} {percent}% {page}: the texts grew only to {grown:P0}");
             Assert.True(most >= (percent / 100f) - 0.03f, $"{language} {percent}% {page}: no text grew the whole way ({most:P0})");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void How_to_play_puts_each_picture_above_its_lines_which_grow_to_the_chosen_size(string language, int percent)
+    {
+        var usual = Sections(language, 100);
+        var sized = Sections(language, percent);
+        Assert.Equal(HowToPlayScene.Sections.Length, sized.Count);
+        var least = 10f;
+        foreach (var (_, text) in HowToPlayScene.Sections)
+        {
+            var grown = sized[text].Box.Bottom - sized[text].Box.Top;
+            var before = usual[text].Box.Bottom - usual[text].Box.Top;
+            least = MathF.Min(least, grown / before);
+            output.WriteLine($"{language} {percent}% {text}: {grown / before:P0}");
+            Assert.True(sized[text].Box.Top > sized[text].Picture.Bottom, $"{language} {percent}% {text}: its lines start above its picture's foot");
+        }
+        output.WriteLine($"{language} {percent}%: the sections' lines grew to {least:P0} at least (beside their pictures at the usual size)");
+        Assert.True(least >= (percent / 100f) - 0.1f, $"{language} {percent}%: a section's lines grew only to {least:P0}");
+    }
+
+    // Every section's text box and its picture's box, page by page (Right turns the page).
+    private static Dictionary<string, (TextBoxes.Box Box, TextBoxes.RectangleF Picture)> Sections(string language, int percent)
+    {
+        using var host = ComfortHost.Start(HowToPlayScene.Name, GameHost.NewPreferencesPath(), language: language, prefs: p => p.SetInt(PreferenceKeys.TextSize, percent));
+        host.RunFrames(3);
+        var found = new Dictionary<string, (TextBoxes.Box, TextBoxes.RectangleF)>();
+        var screen = new TextBoxes.RectangleF(0, 0, GlintaraGame.ScreenWidth, GlintaraGame.ScreenHeight);
+        for (var page = 0; page < HowToPlayScene.Sections.Length; page++)
+        {
+            var boxes = TextBoxes.Of(host);
+            var shown = new List<TextBoxes.RectangleF>();
+            foreach (var (picture, text) in HowToPlayScene.Sections)
+            {
+                var label = host.Scene.Objects.FirstOrDefault(o => o.Name == text && o.ActiveInHierarchy);
+                if (label is null || found.ContainsKey(text))
+                    continue;
+                var box = boxes.Single(b => b.Text == label.GetComponent<TextMesh>()!.Text);
+                var rect = TextBoxes.RectOf(host, host.Find(picture));
+                Assert.True(box.Inside(screen), $"{language} {percent}% {text} leaves the view ({box})");
+                found[text] = (box, rect);
+                shown.Add(rect);
+                shown.Add(new TextBoxes.RectangleF(box.Left, box.Top, box.Right, box.Bottom));
+            }
+            // What one page shows never overlaps: no text over another section's picture or text.
+            for (var i = 0; i < shown.Count; i++)
+            {
+                for (var j = i + 1; j < shown.Count; j++)
+                    Assert.False(shown[i].Left < shown[j].Right && shown[j].Left < shown[i].Right && shown[i].Top < shown[j].Bottom && shown[j].Top < shown[i].Bottom, $"{language} {percent}%: two parts of page {page + 1} overlap");
+            }
+            host.PressKey(Key.Right);
+            host.RunFrames(2);
+        }
+        return found;
     }
 
     private static List<(string Text, float Left, float Right, float LineHeight)> Texts(string page, string language, int percent)

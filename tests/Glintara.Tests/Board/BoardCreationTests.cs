@@ -132,9 +132,9 @@ public class BoardCreationTests
         var menuButton = host.Find("Menu background");
         Assert.True(menuButton.Position.Z - Half(menuButton).Z > highestPieceTop, "the header stands clear of the pieces");
 
-        // The dialog, where it is shown.
+        // The dialog, where it is shown (parked 200 of its own units aside).
         var panel = host.Find("bgLevel");
-        panel.Position -= new Vector3(200, 0, 0);
+        panel.LocalPosition -= new Vector3(200, 0, 0);
         AssertOnScreen(panel, Half(panel));
     }
 }
