@@ -21,7 +21,7 @@ Measures, for each program:
 
 Needs Xvfb and Mesa's software OpenGL (as the window test does) and python3. Both programs
 are first published for linux-x64 the way players get the game (self-contained, trimmed,
-ReadyToRun), into a folder of their own under the system's temporary folder, so rebuilding the
+compiled to native code ahead of time), into a folder of their own under the system's temporary folder, so rebuilding the
 worktree during a run changes nothing (--no-build runs what is there).
 """
 import argparse

@@ -87,12 +87,15 @@ public sealed partial class game
         var height = 10 * ball.LocalScale.Z;
         var halfWidth = 5 * ball.LocalScale.X;
         var z = place.Z + 200;
-        foreach (var other in Runtime.Scene.Objects)
+        // Every object with a body and a collider, found through the scene's bodies rather than
+        // by a look at every object's components (an object met twice changes no maximum).
+        foreach (var body in Runtime.Scene.RigidBodies)
         {
-            if (ReferenceEquals(other, piece) || other.GetComponent<RigidBody>() is null || other.GetComponent<Collider>() is null)
+            var other = body.Owner;
+            if (ReferenceEquals(other, piece))
                 continue;
             var at = other.Position;
-            if (MathF.Abs(at.X - place.X) < halfWidth)
+            if (MathF.Abs(at.X - place.X) < halfWidth && other.GetComponent<Collider>() is not null)
                 z = MathF.Max(z, at.Z + height);
         }
         piece.Position = new Vector3(place.X, place.Y, z);
