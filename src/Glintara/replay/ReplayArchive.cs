@@ -164,12 +164,11 @@ public sealed class ReplayArchive : IThreadPoolWorkItem
     /// <summary>
     /// Called first by the game scene's builder: the game starts being recorded from the state
     /// the runtime is in (a continued game as a new segment of its replay). A replay being played
-    /// records nothing.
+    /// is recorded too, in memory only (it has no folder): it does what the recorded game did,
+    /// numbers and all, so a WATCH offered there is offered here as well and the two stay alike.
     /// </summary>
     internal void BeginGame(Scene scene)
     {
-        if (_runtime.Replaying)
-            return;
         EndGame();
         var prefs = _runtime.Preferences;
         var device = _runtime.Device;
