@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Glintara.Engine.Scenes;
 
 namespace Glintara.Engine.Physics;
@@ -15,7 +16,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void RefreshRoles()
     {
-        foreach (var entry in _entries)
+        foreach (var entry in CollectionsMarshal.AsSpan(_entries))
         {
             if (entry.Unchanged())
                 continue;
