@@ -121,6 +121,19 @@ public sealed class ReplayArchive : IThreadPoolWorkItem
         return list;
     }
 
+    /// <summary>
+    /// Where a replay the player saves goes by default: "saved" in the archive folder (never
+    /// pruned); null when there is no archive folder.
+    /// </summary>
+    public string? ExportFolder => Folder is { } folder ? Path.Combine(folder, "saved") : null;
+
+    /// <summary>A clear name for <paramref name="replay"/>'s file: its game's archive name, or "replay.glrp" for a whole run.</summary>
+    public static string ExportName(ReplayFile replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        return replay.Game is { } game ? Name(game.Id, game.Dealt, game.Mode, game.Code) : "replay" + Extension;
+    }
+
     /// <summary>Copies the replay at <paramref name="fromPath"/> to <paramref name="toPath"/>; false with one line to show when it cannot.</summary>
     public static bool Export(string fromPath, string toPath, out string problem)
     {
@@ -135,6 +148,8 @@ public sealed class ReplayArchive : IThreadPoolWorkItem
         ArgumentNullException.ThrowIfNull(replay);
         try
         {
+            if (Path.GetDirectoryName(Path.GetFullPath(toPath)) is { Length: > 0 } folder)
+                Directory.CreateDirectory(folder);
             WriteWhole(toPath, replay.ToBytes());
             problem = "";
             return true;
