@@ -142,7 +142,7 @@ public static class HowToPlayScene
             Quad(scene, page, picture, resources.LoadTexture(picture), new Vector3(0, 1, z - (pictureHeight / 2)), pictureWidth, pictureHeight);
             label.SetParent(page);
             label.LocalPosition = new Vector3(-RowHalfWidth, 2, z - pictureHeight - 1.5f - (textHeight / 2));
-            label.AddComponent(new TextRoom { Width = 2 * RowHalfWidth, AnyLines = true });
+            label.AddComponent(new TextRoom { Width = 2 * RowHalfWidth, AnyLines = true, Share = 1f });
             z -= height + 3f;
         }
         var pager = holder.AddComponent(new HowToPlayPager { pages = [.. pages] });
