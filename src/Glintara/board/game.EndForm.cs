@@ -38,10 +38,6 @@ public sealed partial class game
     public static readonly Vector3 PlayAgainWithoutCodeAt = new(0, 31, -13);
     private static readonly Vector3 Aside = new(200, 0, 0);
 
-    private bool _endShown;
-    private Vector3 _playAgainAt = PlayAgainAt;
-    private bool _leaving;
-
     /// <summary>The end form's play-again button is in view.</summary>
     public bool playAgainShown => playAgain is not null && MathF.Abs(playAgain.Position.X) < 100f;
 
@@ -55,21 +51,21 @@ public sealed partial class game
             hideEndForm();
             return;
         }
-        if (!_endShown)
+        if (!dialog.EndTextsMade)
         {
-            _endShown = true;
+            dialog.EndTextsMade = true;
             var prefs = Runtime.Preferences;
             var finalScore = prefs.GetInt(PreferenceKeys.SaveScore, 0);
             setEndText(endScore, Localisation.GetString("END_SCORE").Replace("{0}", finalScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
             setEndText(endMark, endMarkText(prefs, finalScore));
             setEndText(playAgainText, Localisation.GetString("END_PLAY_AGAIN"));
-            _playAgainAt = BoardCode.OfGameInPlay(prefs).Length > 0 ? PlayAgainAt : PlayAgainWithoutCodeAt;
+            dialog.PlayAgainPlace = BoardCode.OfGameInPlay(prefs).Length > 0 ? PlayAgainAt : PlayAgainWithoutCodeAt;
         }
         endScore?.LocalPosition = EndScoreAt;
         endMark?.LocalPosition = EndMarkAt;
         if (playAgain is not null)
         {
-            playAgain.LocalPosition = MathF.Abs(ok.Position.X) < 100f ? PlayAgainAt : _playAgainAt;
+            playAgain.LocalPosition = MathF.Abs(ok.Position.X) < 100f ? PlayAgainAt : dialog.PlayAgainPlace;
             if (!ReferenceEquals(objPressButton, playAgain))
                 ButtonLook.Show(playAgain, pressed: false);
         }
@@ -108,9 +104,9 @@ public sealed partial class game
     /// </summary>
     public void playAgainNow()
     {
-        if (_leaving || !gameOverState)
+        if (dialog.Leaving || !gameOverState)
             return;
-        _leaving = true;
+        dialog.Leaving = true;
         var runtime = Runtime;
         var prefs = runtime.Preferences;
         if (DailyBoard.Playing(prefs))

@@ -18,6 +18,7 @@ public sealed partial class game
     {
         stepGameOver();
         stepBackKey();
+        endDragAfterHold();
         if (drag)
             stepDrag();
         var input = Runtime.Input;
@@ -30,10 +31,28 @@ public sealed partial class game
         stepKeys();
     }
 
+    // The runtime's still frames at this controller's last per-frame handler.
+    private long _stillAt;
+
+    /// <summary>
+    /// A drag goes on only from frame to frame of the game: one the game was held still or away
+    /// for (how to play, the pause layer, the window unfocused) ends there, whether its button was
+    /// let go meanwhile, unseen by the game, or is still held; the piece stays selected.
+    /// </summary>
+    private void endDragAfterHold()
+    {
+        var still = Runtime.StillFrames;
+        if (drag && still != _stillAt)
+            drag = false;
+        _stillAt = still;
+    }
+
     /// <summary>A touch-down at a virtual-screen pixel: ray pick, then the buttons, then the pieces.</summary>
     private void touchDown(Vector2 pixel)
     {
-        if (!Runtime.Pick(pixel, out hit) || action)
+        var picked = Runtime.Pick(pixel, out var at);
+        hit = at;
+        if (!picked || action)
             return;
         stepButtonPresses(hit.SceneObject);
         stepTouch(hit.SceneObject);

@@ -26,7 +26,6 @@ public sealed class HowToPlayOverlay : Component
     // Well above everything the game scene draws (the dialog stands at 31, flying texts at 50).
     private const float Height = 150;
 
-    private readonly List<Component> _hidden = [];
     private SceneObject _page = null!;
     private bool _closing;
 
@@ -58,7 +57,7 @@ public sealed class HowToPlayOverlay : Component
             return;
         _closing = false;
         Fit();
-        HideScreenItems();
+        ScreenItemsCover.Of(Owner).Cover(this);
         _page.SetActive(true);
         HoldsTheGame = true;
         Runtime.Suspend(this);
@@ -70,12 +69,7 @@ public sealed class HowToPlayOverlay : Component
         if (!IsOpen)
             return;
         _page.SetActive(false);
-        foreach (var item in _hidden)
-        {
-            if (!item.IsDestroyed)
-                item.Enabled = true;
-        }
-        _hidden.Clear();
+        ScreenItemsCover.Of(Owner).Uncover(this);
         _closing = true;
         GoOnWhenLetGo();
     }
@@ -146,23 +140,5 @@ public sealed class HowToPlayOverlay : Component
         Owner.LocalScale = new Vector3(scale);
         if (_page.FindChild("backdrop") is { } backdrop)
             backdrop.LocalScale = new Vector3((2.2f * halfWidth / scale) / 10f, 1, (2.2f * halfHeight / scale) / 10f);
-    }
-
-    // Screen texts and pictures are drawn over the world, so over the page too: they are off
-    // while it shows, and exactly those come back on.
-    private void HideScreenItems()
-    {
-        _hidden.Clear();
-        foreach (var obj in Owner.Scene!.Objects)
-        {
-            foreach (var component in obj.Components)
-            {
-                if (component is UIText { Enabled: true } or UIImage { Enabled: true, InWorld: false })
-                {
-                    component.Enabled = false;
-                    _hidden.Add(component);
-                }
-            }
-        }
     }
 }

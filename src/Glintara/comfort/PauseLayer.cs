@@ -13,7 +13,8 @@ using Glintara.Texts;
 namespace Glintara.Comfort;
 
 /// <summary>
-/// The pause layer over a game: the board dimmed, "Pause" and how to go on. It shows while the
+/// The pause layer over a game: the board dimmed, "Pause" and how to go on, with the screen's
+/// own texts and pictures (score, menu button) off while it shows (<see cref="ScreenItemsCover"/>). It shows while the
 /// window is away (unfocused or minimised: the runtime already holds time and mutes the sound,
 /// and the layer goes again when the window is back), and on P, which holds the game still
 /// (<see cref="Runtime.Suspend"/>) until P, Space, Enter, the back key, pad A, B or Start, or a
@@ -119,7 +120,7 @@ public sealed class PauseLayer : Component
         else if (_byKey)
             Show("PAUSE_KEY");
         else
-            layer.SetActive(false);
+            Hide();
     }
 
     protected override void Update(in GameTime time)
@@ -156,7 +157,7 @@ public sealed class PauseLayer : Component
     {
         _byKey = false;
         if (!_byFocus)
-            layer.SetActive(false);
+            Hide();
         _closing = true;
         GoOnWhenLetGo(Runtime.Input);
     }
@@ -178,6 +179,14 @@ public sealed class PauseLayer : Component
         FitHint();
         Darken();
         layer.SetActive(true);
+        // The score, its panel and the menu button are screen items, drawn over the world.
+        ScreenItemsCover.Of(Owner).Cover(this);
+    }
+
+    private void Hide()
+    {
+        layer.SetActive(false);
+        ScreenItemsCover.Of(Owner).Uncover(this);
     }
 
     private void Darken()

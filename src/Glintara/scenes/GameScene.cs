@@ -11,6 +11,7 @@ using Glintara.Engine.Resources;
 using Glintara.Engine.Scenes;
 using Glintara.Input;
 using Glintara.Match;
+using Glintara.Replay;
 using Glintara.Startup;
 
 namespace Glintara.Scenes;
@@ -27,6 +28,8 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
+        // First of all: the game's replay starts from the state the runtime is in before the build.
+        ReplayArchive.Of(scene.Runtime).BeginGame(scene);
         // The first advert manager created survives every later scene; a later one removes itself.
         AdvertSetup.AddManager(scene);
         var runtime = scene.Runtime;
@@ -165,7 +168,10 @@ public static class GameScene
         var audioSource2 = sound.AddComponent<AudioSource>();
 
         // Starts just before the controller, so a daily board is dealt from its date.
-        scene.CreateObject("comfortStart").AddComponent<ComfortGameStart>();
+        var comfortStart = scene.CreateObject("comfortStart");
+        comfortStart.AddComponent<ComfortGameStart>();
+        // Also before the controller: a save the game makes writes the replay in the next frame.
+        var replayWatch = comfortStart.AddComponent<GameReplayWatch>();
         // Before the controller, so a finished game's statistics go into the store write that ends it.
         var stats = scene.CreateObject("stats").AddComponent<GameStatsRecorder>();
         var controller = scene.CreateObject("game");
@@ -204,6 +210,7 @@ public static class GameScene
             endMark = endMark,
         });
         stats.controller = controller.GetComponent<game>()!;
+        replayWatch.controller = stats.controller;
         controller.AddComponent(new HintKey { controller = controller.GetComponent<game>()! });
         // After the controller, so the halo sees each frame's selection.
         var mark = scene.CreateObject("selected");

@@ -80,6 +80,7 @@ public static class MenuScene
         // sets it off-centre (x = 0.284).
         // At a larger text size the panel is larger too: its buttons grow, and it still covers the page's.
         var bgLevel = Panel(scene, "bgLevel", resources.LoadTexture("panel_dialog"), new Vector3(65, 5, 1), size > 1f ? LargerPanelWidth : 44, size > 1f ? LargerPanelHeight : 54, collider: true);
+        DialogShade(scene, bgLevel);
         var pauseText = Text(scene, "pauseText", bold, 3.0f, new Vector3(65, 6, 5));
         var ok = Button(scene, "ok", resources.LoadTexture("button_ok"), new Vector3(65, 6, -9), 28, 7);
         var okText = Text(scene, "okText", bold, 3.2f, new Vector3(65, 7, -9.5f));
@@ -245,6 +246,26 @@ public static class MenuScene
         if (collider)
             panel.AddComponent(new BoxCollider { Size = new Vector3(10, 0.1f, 10), Solid = false });
         return panel;
+    }
+
+    /// <summary>
+    /// An unseen collider just under the dialogs' panel, as wide as the page column and far
+    /// taller than any view: while a dialog is open every pick beside its panel meets it, so
+    /// the round buttons and links of the main page that the panel leaves uncovered answer no
+    /// click, as the main buttons behind the panel do not. It moves with the panel, so a closed
+    /// dialog's shade stands parked beside the column with it.
+    /// </summary>
+    private static void DialogShade(Scene scene, SceneObject panel)
+    {
+        const float Height = 600f;
+        var shade = scene.CreateObject("dialogShade", panel);
+        shade.LocalPosition = new Vector3(0, -0.05f, 0);
+        var scale = panel.LocalScale;
+        shade.AddComponent(new BoxCollider
+        {
+            Size = new Vector3(2 * MenuViewFit.ColumnHalfWidth / scale.X, 0.05f, Height / scale.Z),
+            Solid = false,
+        });
     }
 
     private static SceneObject Text(Scene scene, string name, Font font, float lineHeight, Vector3 position)

@@ -73,5 +73,31 @@ public class PackagingTests
             Assert.Contains(file, list);
     }
 
+    [Theory]
+    [InlineData("Raylib-cs")]
+    [InlineData("System.CommandLine")]
+    public void A_package_notice_names_the_version_built_with_and_the_holder_and_licence_its_package_declares(string package)
+    {
+        // The version the game is built with, as the build resolved it.
+        using var deps = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Glintara.Tests.deps.json")));
+        var library = deps.RootElement.GetProperty("libraries").EnumerateObject().Single(l => l.Name.StartsWith(package + "/", StringComparison.Ordinal)).Name;
+        var version = library[(package.Length + 1)..];
+        var root = typeof(PackagingTests).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .Cast<System.Reflection.AssemblyMetadataAttribute>().Single(a => a.Key == "NuGetPackageRoot").Value!;
+        var id = package.ToLowerInvariant();
+        var nuspec = System.Xml.Linq.XDocument.Load(Path.Combine(root, id, version, id + ".nuspec"));
+        var metadata = nuspec.Root!.Elements().Single(e => e.Name.LocalName == "metadata");
+        string? Field(string name) => metadata.Elements().SingleOrDefault(e => e.Name.LocalName == name)?.Value.Trim();
+
+        var notice = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "packaging", "licenses", package + ".txt"));
+
+        Assert.StartsWith($"{package} {version} ", notice[0], StringComparison.Ordinal);
+        Assert.Contains($"the package's licence: {Field("license")}", notice[1], StringComparison.Ordinal);
+        // The holder the package itself states: its copyright field, or without one (Raylib-cs carries
+        // no licence file and no copyright notice at all) the authors its metadata names.
+        var holder = Field("copyright") ?? $"Copyright (c) {Field("authors")}";
+        Assert.Contains(notice, line => line.Contains(holder, StringComparison.Ordinal));
+    }
+
     private static string Share => Path.Combine(AppContext.BaseDirectory, "packaging", "linux", "share");
 }

@@ -1,6 +1,7 @@
 using Glintara.Comfort;
 using Glintara.Engine.Hosting;
 using Glintara.Engine.Input;
+using Glintara.Engine.Rendering;
 using Glintara.Tests.Match;
 using Glintara.Tests.Turn;
 using Glintara.Texts;
@@ -148,5 +149,94 @@ public class PauseLayerTests
         host.RunFrames(2);
 
         Assert.False(Layer(host).IsShown);
+    }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("focus")]
+    public void Nothing_but_the_layers_own_lines_is_drawn_over_it_and_the_screen_items_come_back_after(string how)
+    {
+        using var board = TurnBoard.Start(Quiet);
+        var host = board.Host;
+        Assert.Contains("MENU", Visible(host));
+        Pause(host, how, true);
+        host.RunFrames(2);
+
+        var layer = Layer(host);
+        Assert.True(layer.IsShown);
+        var over = OverTheDim(host, layer);
+        string[] own = [layer.title.Text, layer.hint.Text, layer.code?.Text ?? ""];
+        Assert.All(over, c => Assert.True(c.Kind == DrawKind.Text && own.Contains(c.Text), $"{c.Kind} '{c.Text}' at {c.Center} is drawn over the pause layer"));
+        Assert.DoesNotContain("MENU", Visible(host));
+
+        Pause(host, how, false);
+        host.RunFrames(3);
+        Assert.False(layer.IsShown);
+        Assert.Contains("MENU", Visible(host));
+        Assert.Contains(board.Game.score.GetComponent<Glintara.Engine.Components.UIText>()!.Text, Visible(host));
+    }
+
+    [Theory]
+    [InlineData("focus")]
+    [InlineData("key")]
+    public void A_pause_ending_while_how_to_play_still_shows_brings_nothing_back_over_the_page(string how)
+    {
+        using var board = TurnBoard.Start(Quiet);
+        var host = board.Host;
+        var howTo = HowToPlayOverlay.Of(host.Scene);
+        if (how == "focus")
+        {
+            // How to play open, then the window goes away and comes back.
+            host.PressKey(Key.F1);
+            host.RunFrames(2);
+            Pause(host, how, true);
+            host.RunFrames(2);
+            Pause(host, how, false);
+        }
+        else
+        {
+            // The pause key, then how to play over the layer, then the layer closed by its key.
+            Pause(host, how, true);
+            host.RunFrames(2);
+            host.PressKey(Key.F1);
+            host.RunFrames(2);
+            Pause(host, how, false);
+        }
+        host.RunFrames(3);
+        Assert.True(howTo.IsOpen);
+        Assert.False(Layer(host).IsShown);
+        Assert.DoesNotContain("MENU", Visible(host));
+        Assert.False(host.Find("score panel").GetComponent<Glintara.Engine.Components.UIImage>()!.Enabled);
+
+        howTo.Close();
+        host.RunFrames(3);
+        Assert.Contains("MENU", Visible(host));
+        Assert.True(host.Find("score panel").GetComponent<Glintara.Engine.Components.UIImage>()!.Enabled);
+    }
+
+    private static void Pause(HeadlessHost host, string how, bool on)
+    {
+        if (how == "focus")
+            host.Runtime.Input.ReportFocus(!on);
+        else
+            host.PressKey(Key.P);
+        host.RunFrame();
+    }
+
+    // What is drawn after the layer's dim, in drawing order.
+    private static List<DrawCommand> OverTheDim(HeadlessHost host, PauseLayer layer)
+    {
+        var draws = new DrawList();
+        draws.Build(host.Scene);
+        var tint = layer.dim.GetComponent<Glintara.Engine.Components.Renderer>()!.SharedMaterial.Color;
+        var commands = draws.Commands;
+        var dim = -1;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            if (commands[i].Kind == DrawKind.Quad && commands[i].Tint == tint)
+                dim = i;
+        }
+        Assert.True(dim >= 0, "the dim is drawn");
+        return [.. commands.Skip(dim + 1)];
     }
 }

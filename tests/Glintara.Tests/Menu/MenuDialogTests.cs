@@ -115,6 +115,67 @@ public class MenuDialogTests
         Assert.Empty(host.Audio.Played);
     }
 
+    [Theory]
+    [InlineData("exit", "bottom/daily")]
+    [InlineData("exit", "bottom/twitter")]
+    [InlineData("exit", "bottom/facebook")]
+    [InlineData("exit", "bottom/howToPlay")]
+    [InlineData("exit", "bottom/quit")]
+    [InlineData("exit", "bottom/timedLink")]
+    [InlineData("exit", "bottom/codeLink")]
+    [InlineData("about", "bottom/daily")]
+    [InlineData("about", "bottom/twitter")]
+    [InlineData("about", "bottom/facebook")]
+    [InlineData("about", "bottom/howToPlay")]
+    [InlineData("about", "bottom/quit")]
+    [InlineData("about", "bottom/codeLink")]
+    public void An_open_dialog_keeps_clicks_from_the_round_buttons_and_links_beside_its_panel(string dialog, string button)
+    {
+        using var host = GameHost.Start("menu");
+        host.RunFrame();
+        var menu = host.Menu();
+        if (dialog == "about")
+            host.Tap(host.Find("about"));
+        else
+            host.PressBack();
+        host.RunSeconds(0.1f);
+        var sounds = host.Audio.Played.Count;
+        var target = host.Find(button);
+        var panel = host.Find("bgLevel");
+        // Its centre beside the panel (54 units high), where the tap lands on nothing of the dialog.
+        Assert.True(MathF.Abs(target.Position.Z - panel.Position.Z) > 27, "the button stands beside the panel");
+
+        host.Tap(target);
+        host.RunFrames(30);
+
+        Assert.Equal("menu", host.Scene.Name);
+        Assert.Empty(host.Platform.Opened);
+        Assert.Null(host.Scene.Find("codeEntry"));
+        Assert.Equal(sounds, host.Audio.Played.Count);
+        Assert.True(dialog == "about" ? menu.viewAbout : menu.viewExit, "the dialog stays open");
+        Assert.Equal(dialog == "exit" ? 1 : 0, host.LogLines.Messages.Count(m => m == "exitMenu"));
+    }
+
+    [Theory]
+    [InlineData("exit")]
+    [InlineData("about")]
+    public void Once_a_dialog_is_closed_the_round_buttons_answer_again(string dialog)
+    {
+        using var host = GameHost.Start("menu");
+        host.RunFrame();
+        if (dialog == "about")
+            host.Tap(host.Find("about"));
+        else
+            host.PressBack();
+        host.RunSeconds(0.1f);
+        host.Tap(host.Find("cancel2"));
+        host.RunFrames(5);
+
+        host.Tap(host.Find("bottom/twitter"));
+
+        Assert.Equal([GameSettings.Of(host.Runtime).SocialPageA], host.Platform.Opened);
+    }
+
     [Fact]
     public void The_back_key_on_the_about_dialog_closes_it_and_the_next_one_after_the_empty_slide_asks_to_exit()
     {

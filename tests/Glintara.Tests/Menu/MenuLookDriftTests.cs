@@ -59,7 +59,10 @@ public class MenuLookDriftTests
         }
     }
 
-    /// <summary>Where an object stands on screen, or a pixel where the pick meets the background alone.</summary>
+    /// <summary>
+    /// Where an object stands on screen, or a pixel where the pick meets no button: the
+    /// background, or beside an open dialog's panel the shade that covers the page.
+    /// </summary>
     private static Vector2 Spot(HeadlessHost host, string name)
     {
         if (name != "empty")
@@ -70,7 +73,7 @@ public class MenuLookDriftTests
             for (var x = width / 10; x < width; x += width / 10)
             {
                 var pixel = new Vector2(x, y);
-                if (host.Runtime.Pick(pixel, out var hit) && hit.SceneObject.Name == "background")
+                if (host.Runtime.Pick(pixel, out var hit) && hit.SceneObject.Name is "background" or "dialogShade")
                     return pixel;
             }
         }

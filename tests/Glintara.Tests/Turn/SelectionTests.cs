@@ -112,6 +112,62 @@ public class SelectionTests
         board.Host.RunUntil(() => board.Game.scoreCounter >= 30, 100, "the line is scored");
     }
 
+    [Theory]
+    [InlineData("how to play", true)]
+    [InlineData("how to play", false)]
+    [InlineData("pause key", true)]
+    [InlineData("pause key", false)]
+    [InlineData("window away", true)]
+    [InlineData("window away", false)]
+    public void A_drag_the_game_was_held_for_ends_there_and_the_piece_stays_selected(string hold, bool letGoMeanwhile)
+    {
+        using var board = TurnBoard.Start(OneMove);
+        var host = board.Host;
+        var from = board[2, 0];
+        var to = board[3, 0];
+        var places = (from.Position, to.Position);
+        host.PointerDown(from);
+        host.RunFrame();
+        Assert.True(board.Game.drag);
+
+        Hold(host, hold, true);
+        host.RunFrames(5);
+        if (letGoMeanwhile)
+        {
+            host.PointerUp(from);
+            host.RunFrames(3);
+        }
+        Hold(host, hold, false);
+        host.RunFrames(5);
+        // Over the neighbour: with the button up this is a mere move, with it still down the drag
+        // would have gone on had it outlived the hold.
+        host.PointerMove(to);
+        host.RunFrames(5);
+        if (!letGoMeanwhile)
+            host.PointerUp(to);
+        host.RunFrames(10);
+
+        Assert.False(board.Game.swapeBall || board.Game.action, $"a swap started after the {hold}");
+        Assert.Equal(places, (from.Position, to.Position));
+        Assert.False(board.Game.drag);
+        Assert.Same(from, board.Game.firstBall);
+        Assert.True(board.Selected(from));
+        // The selection answers as ever: a tap on the neighbour swaps.
+        host.Tap(to);
+        host.RunFrames(2);
+        Assert.True(board.Game.swapeBall || board.Game.action);
+    }
+
+    private static void Hold(Engine.Hosting.HeadlessHost host, string hold, bool on)
+    {
+        switch (hold)
+        {
+            case "how to play": host.PressKey(on ? Engine.Input.Key.F1 : Engine.Input.Key.Escape); break;
+            case "pause key": host.PressKey(Engine.Input.Key.P); break;
+            default: host.Runtime.Input.ReportFocus(!on); host.RunFrame(); break;
+        }
+    }
+
     [Fact]
     public void A_swap_that_makes_no_line_swaps_back_and_leaves_the_board_as_it_was()
     {
