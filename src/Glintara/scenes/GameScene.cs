@@ -218,6 +218,7 @@ public static class GameScene
         mark.AddComponent(new SelectionMark { controller = controller.GetComponent<game>()!, Spacing = frame.Spacing });
         ComfortGameCaption.Add(scene, frame, bold);
         EndFormExtras.Add(scene, controller.GetComponent<game>()!, bold, dialogScale);
+        Watch.EndFormWatch.Add(scene, controller.GetComponent<game>()!, bold, dialogScale);
         TimedClock.Add(scene, frame, bold, controller.GetComponent<game>()!);
         FirstGameGuide.Add(scene, frame, bold, controller.GetComponent<game>()!);
         PauseLayer.Add(scene, bold, resources.LoadFont("fonts/DejaVuSans"), frame.DialogScale);

@@ -59,6 +59,10 @@ public sealed class WatchLayer : Component
     public TextMesh speedLabel = null!;
     public FocusRing ring = null!;
 
+    private SceneView? _sceneView;
+
+    private SceneView SceneViewOf => _sceneView ??= view.GetComponent<SceneView>()!;
+
     private readonly List<SceneObject> _buttons = [];
     private readonly List<Action> _actions = [];
     private readonly List<Component> _hidden = [];
@@ -195,7 +199,7 @@ public sealed class WatchLayer : Component
         }
         Runtime.Log.Info($"Watching a replay: {watch.TotalFrames} frames, {watch.TotalSeconds:0.0} s");
         Watch = watch;
-        view.GetComponent<SceneView>()!.Shown = watch.Watched;
+        SceneViewOf.Shown = watch.Watched;
         _armed = false;
         _focus = 0;
         ring.Target = _buttons[0];
@@ -227,6 +231,18 @@ public sealed class WatchLayer : Component
             return;
         Watch.Advance(time.UnscaledDeltaTime);
         ShowState(force: false);
+    }
+
+    // A game continued after a restart is a new watched runtime at each of its segments.
+    private void FollowWatched()
+    {
+        var shown = SceneViewOf;
+        if (ReferenceEquals(shown.Shown, Watch.Watched))
+            return;
+        var size = shown.Shown?.Device;
+        shown.Shown = Watch.Watched;
+        if (size is null || size.ScreenWidth != Watch.Watched.Device.ScreenWidth || size.ScreenHeight != Watch.Watched.Device.ScreenHeight)
+            FitView();
     }
 
     private void Keys(Engine.Input.InputState input)
@@ -266,7 +282,7 @@ public sealed class WatchLayer : Component
         {
             Watch.Restart();
             Watch.Paused = false;
-            view.GetComponent<SceneView>()!.Shown = Watch.Watched;
+            SceneViewOf.Shown = Watch.Watched;
         }
         else
         {
@@ -303,7 +319,7 @@ public sealed class WatchLayer : Component
             return;
         Runtime.Log.Info($"Left the replay at frame {Watch.FramesPlayed} of {Watch.TotalFrames}");
         Leaving = true;
-        view.GetComponent<SceneView>()!.Shown = null;
+        SceneViewOf.Shown = null;
         page.SetActive(false);
         ring.Target = null;
         ShowScreenItems();
@@ -327,6 +343,7 @@ public sealed class WatchLayer : Component
     // Texts and the bar change only when what they show does, so a frame of watching makes nothing new.
     private void ShowState(bool force)
     {
+        FollowWatched();
         var ended = Watch.Ended;
         var paused = Watch.Paused;
         if (force || ended != _shownEnded || paused != _shownPaused)
