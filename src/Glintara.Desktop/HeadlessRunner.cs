@@ -19,8 +19,10 @@ internal static class HeadlessRunner
         return start?.Write(log) == false ? 1 : code;
     }
 
-    // A replay starts as its run started (seed, screen, language, date, scene, the preferences
-    // it began from, in a file of its own so the player's are never touched) and is fed its frames.
+    // Each segment starts as it started (seed, screen, language, date, scene, the preferences it
+    // began from, in a file of its own so the player's are never touched, and for one that began
+    // mid-run the runtime's state there) and is fed its frames; the segments of a game continued
+    // over several runs play one after another, and the last one ends the run.
     private static int Replay(LaunchOptions options, ReplayFile replay, Log log, QuitSignals signals)
     {
         var folder = Path.Combine(Path.GetTempPath(), "glintara-replay-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -28,26 +30,37 @@ internal static class HeadlessRunner
         var prefs = Path.Combine(folder, "preferences.json");
         try
         {
-            File.Delete(prefs);
-            if (replay.Preferences.Length > 0)
-                File.WriteAllText(prefs, replay.Preferences);
-            var played = options with
+            var like = options.ToRuntimeOptions(log);
+            var code = 0;
+            long frames = 0;
+            for (var i = 0; i < replay.Segments.Count; i++)
             {
-                Seed = replay.Seed,
-                Width = replay.ScreenWidth,
-                Height = replay.ScreenHeight,
-                Language = replay.Language,
-                Scene = replay.Scene,
-                Today = replay.Today == default ? null : () => replay.Today,
-                PreferencesPath = prefs,
-            };
-            using var host = new HeadlessHost(played.ToRuntimeOptions(log), GlintaraGame.Configure, played.Scene);
-            var player = new ReplayPlayer(host.Runtime, replay.Frames);
-            while (!signals.Stops(host.Runtime.FrameCount) && !host.Runtime.QuitRequested && !(host.Runtime.FrameCount >= options.Frames) && player.Step())
-            {
+                var segment = replay.Segments[i];
+                segment.WritePreferences(prefs);
+                var played = options with
+                {
+                    Seed = segment.Seed,
+                    Width = segment.ScreenWidth,
+                    Height = segment.ScreenHeight,
+                    Language = segment.Language,
+                    Scene = segment.Scene,
+                    Today = segment.Today == default ? null : () => segment.Today,
+                    PreferencesPath = prefs,
+                    DumpPath = i == replay.Segments.Count - 1 ? options.DumpPath : null,
+                };
+                using var host = new HeadlessHost(segment.RuntimeOptions(like, prefs), GlintaraGame.Configure, segment.Scene);
+                var player = new ReplayPlayer(host.Runtime, segment.Frames);
+                while (!signals.Stops(frames + player.FramesPlayed) && !host.Runtime.QuitRequested && !(frames + player.FramesPlayed >= options.Frames) && player.Step())
+                {
+                }
+                frames += player.FramesPlayed;
+                var part = replay.Segments.Count == 1 ? "" : $" (segment {i + 1} of {replay.Segments.Count})";
+                log.Info($"Replay{part} played to frame {host.Runtime.FrameCount}{(player.Ended ? "" : " (not to its end)")}");
+                code = Session.Finish(host.Runtime, played, log);
+                if (!player.Ended)
+                    break;
             }
-            log.Info($"Replay played to frame {host.Runtime.FrameCount}{(player.Ended ? "" : " (not to its end)")}");
-            return Session.Finish(host.Runtime, played, log);
+            return code;
         }
         finally
         {

@@ -28,6 +28,8 @@ internal sealed record LaunchOptions
     public bool Uncapped { get; init; }
     public string? RecordPath { get; init; }
     public ReplayFile? Replay { get; init; }
+    public string? ReplayPath { get; init; }
+    public string? ReplayProblem { get; init; }
     public string? WindowScreenshotPath { get; init; }
     public string ResourceRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 
@@ -45,5 +47,20 @@ internal sealed record LaunchOptions
         Audio = audio,
         Platform = platform,
         Log = log,
+        ReplayFolder = PreferencesReadOnly ? null : ReplayFolderFor(PreferencesPath),
     };
+
+    /// <summary>
+    /// Where a run keeps its replays: beside the preferences, in "replays" for the usual file
+    /// ("preferences.json"), else in "NAME-replays" for a file NAME.json given with --prefs, so
+    /// runs with preferences of their own never share an archive. None for preferences in memory.
+    /// </summary>
+    public static string? ReplayFolderFor(string? preferencesPath)
+    {
+        if (string.IsNullOrEmpty(preferencesPath))
+            return null;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(preferencesPath)) ?? ".";
+        var name = Path.GetFileNameWithoutExtension(preferencesPath);
+        return Path.Combine(folder, name == "preferences" ? "replays" : name + "-replays");
+    }
 }

@@ -135,9 +135,10 @@ internal static class LaunchParser
         var dump = PathOption("--dump", "Write a JSON description of the scene at quit");
         var log = PathOption("--log", "Write the log to this file too (it always goes to stderr)");
         var record = PathOption("--record", "Record the run (its start, every frame and input) into a replay file at quit");
-        var replay = new Option<ReplayFile?>("--replay")
+        var replay = new Option<ReplayArgument?>("--replay")
         {
-            Description = "Play a replay file made with --record, headless (with --dump: the scene it ends in)",
+            Description = "Watch a replay file in the window (from the menu; leave it to play on), or play it headless "
+                + "(with --dump: the scene it ends in)",
             HelpName = "PATH",
             CustomParser = ReadReplay,
         };
@@ -158,8 +159,9 @@ internal static class LaunchParser
                 result.AddError($"{screenshot.Name} needs the window: it cannot be used with {headless.Name}");
             if (result.GetResult(headless) is not null && result.GetResult(windowShot) is not null)
                 result.AddError($"{windowShot.Name} needs the window: it cannot be used with {headless.Name}");
-            if (result.GetResult(replay) is not null && result.GetResult(headless) is null)
-                result.AddError($"{replay.Name} plays headless: add {headless.Name}");
+            // Headless, a file that cannot be played ends the run; the window says why on screen and plays on.
+            if (result.GetResult(headless) is not null && result.GetResult(replay) is { } given && given.GetValueOrDefault<ReplayArgument?>() is { Problem: { } problem })
+                result.AddError(problem);
             if (result.GetResult(replay) is not null && (result.GetResult(script) is not null || result.GetResult(record) is not null))
                 result.AddError($"{replay.Name} brings its own input: it cannot be used with {script.Name} or {record.Name}");
         });
@@ -192,7 +194,9 @@ internal static class LaunchParser
             Today = environment.Today,
             Uncapped = parsed.GetValue(uncapped),
             RecordPath = parsed.GetValue(record),
-            Replay = parsed.GetValue(replay),
+            Replay = parsed.GetValue(replay)?.File,
+            ReplayPath = parsed.GetValue(replay)?.Path,
+            ReplayProblem = parsed.GetValue(replay)?.Problem,
         };
         return new ParsedLaunch(parsed, options, null);
     }
@@ -250,7 +254,7 @@ internal static class LaunchParser
         return null;
     }
 
-    private static ReplayFile? ReadReplay(ArgumentResult result)
+    private static ReplayArgument? ReadReplay(ArgumentResult result)
     {
         var path = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
         if (string.IsNullOrWhiteSpace(path))
@@ -258,11 +262,11 @@ internal static class LaunchParser
             result.AddError($"{OptionName(result)}: the path is empty");
             return null;
         }
-        if (ReplayFile.TryLoad(path, out var replay, out var problem))
-            return replay;
-        result.AddError(problem);
-        return null;
+        return ReplayFile.TryLoad(path, out var replay, out var problem) ? new ReplayArgument(path, replay, null) : new ReplayArgument(path, null, problem);
     }
+
+    // A replay named on the command line: read, or the line saying why it could not be.
+    private sealed record ReplayArgument(string Path, ReplayFile? File, string? Problem);
 
     private static ScriptFile? ReadScript(ArgumentResult result)
     {

@@ -37,6 +37,8 @@ internal static class Session
                 code = 1;
             }
         }
+        // What the game keeps in memory only (the replay of the game in play) is written first.
+        runtime.End();
         // The last save is on disk before the process ends.
         var prefs = runtime.Preferences;
         prefs.Save();

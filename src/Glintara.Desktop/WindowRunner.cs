@@ -57,6 +57,7 @@ internal static class WindowRunner
             window.SetIcon(Path.Combine(settings.ResourceRoot, "icon.png"));
             var runtime = starting.GetAwaiter().GetResult();
             recording?.Attach(runtime);
+            AskToWatch(runtime, options);
             runtime.Resources.Released += audio.Release;
             if (WindowPlacement.Load(runtime.Preferences, PlacementKeys) is { } placement)
                 window.Restore(placement);
@@ -66,6 +67,7 @@ internal static class WindowRunner
             {
                 log.Info("Windows is ending the session: saving and quitting");
                 window.Placement.Save(runtime.Preferences, PlacementKeys);
+                runtime.End();
                 runtime.Preferences.Save();
                 runtime.Preferences.Flush();
                 signals.Raise("The end of the Windows session");
@@ -83,6 +85,19 @@ internal static class WindowRunner
                 code = 1;
             return shot ? code : 1;
         }
+    }
+
+    // A replay named on the command line is watched once the menu is up; one that cannot be
+    // says why there, and the game goes on.
+    private static void AskToWatch(Runtime runtime, LaunchOptions options)
+    {
+        if (options.ReplayPath is not { } path)
+            return;
+        var requests = Watch.WatchRequests.Of(runtime);
+        if (options.Replay is { } replay)
+            requests.Ask(path, replay);
+        else
+            requests.Refused(path, options.ReplayProblem ?? "");
     }
 
     private static void WaitQuietly(Task task)

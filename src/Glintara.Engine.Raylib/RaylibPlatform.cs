@@ -25,6 +25,34 @@ public sealed class RaylibPlatform : IPlatform
             _desktop.SetClipboardText(text);
     }
 
+    private readonly Queue<string> _dropped = new();
+
+    /// <inheritdoc />
+    public string? TakeDroppedFile()
+    {
+        if (_dropped.Count == 0 && Raylib_cs.Raylib.IsWindowReady() && Raylib_cs.Raylib.IsFileDropped())
+            TakeDropped();
+        return _dropped.TryDequeue(out var path) ? path : null;
+    }
+
+    // raylib keeps the dropped paths until they are unloaded: they are copied out and let go at once.
+    private unsafe void TakeDropped()
+    {
+        var list = Raylib_cs.Raylib.LoadDroppedFiles();
+        try
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]) is { Length: > 0 } path)
+                    _dropped.Enqueue(path);
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadDroppedFiles(list);
+        }
+    }
+
     /// <inheritdoc />
     public string GetClipboardText() =>
         Raylib_cs.Raylib.IsWindowReady() ? Raylib_cs.Raylib.GetClipboardText_() ?? "" : _desktop.GetClipboardText();

@@ -240,4 +240,29 @@ public static class PreferenceKeys
 
     /// <summary>The key of <see cref="StatsBestPrefix"/> for <paramref name="mode"/>.</summary>
     public static string StatsBest(BoardMode mode) => StatsBestPrefix + ModeNames[(int)mode];
+
+    /// <summary>The number of the game held in the saved-game keys (its replay's name starts with it); 0 when none. A fresh game takes <see cref="ReplayNext"/>.</summary>
+    public const string ReplayGame = "replayGame";
+
+    /// <summary>The number the next fresh game takes (1 when absent).</summary>
+    public const string ReplayNext = "replayNext";
+
+    /// <summary>The number of the last game that was finished (its replay is kept); 0 when none.</summary>
+    public const string ReplayFinished = "replayFinished";
+
+    /// <summary>The number of the classic saved game while a daily board or a timed game is played in its place.</summary>
+    public const string StashReplayGame = "stashReplayGame";
+
+    /// <summary>The number of today's unfinished daily board, kept with it for the rest of its day.</summary>
+    public const string DailySavedReplay = "dailySavedReplay";
+
+    private static readonly string[] RecordReplayKeys = ["recordReplay1", "recordReplay2", "recordReplay3", "recordReplay4", "recordReplay5"];
+
+    /// <summary>The number of the game that set record <paramref name="place"/> (its replay is kept as long as the record); moves with its score; absent for a record set before replays were kept.</summary>
+    public static string RecordReplay(int place) => RecordReplayKeys[place - 1];
+
+    private static readonly string[] TimedRecordReplayKeys = ["timedRecordReplay1", "timedRecordReplay2", "timedRecordReplay3", "timedRecordReplay4", "timedRecordReplay5"];
+
+    /// <summary>The number of the game that set timed record <paramref name="place"/>; moves with its score.</summary>
+    public static string TimedRecordReplay(int place) => TimedRecordReplayKeys[place - 1];
 }

@@ -13,7 +13,7 @@ internal static class GameHost
     /// first frame (write the keys a fixture needs, for example "ListBigBall").
     /// </summary>
     public static HeadlessHost Start(string scene, Action<PreferencesStore>? prefs = null, string language = GlintaraGame.Language,
-        int seed = 7, int width = GlintaraGame.ScreenWidth, int height = GlintaraGame.ScreenHeight, string? preferencesPath = null, bool rethrow = true)
+        int seed = 7, int width = GlintaraGame.ScreenWidth, int height = GlintaraGame.ScreenHeight, string? preferencesPath = null, bool rethrow = true, string? replayFolder = null)
     {
         var path = preferencesPath ?? NewPreferencesPath();
         if (prefs is not null)
@@ -33,6 +33,7 @@ internal static class GameHost
                 ScreenHeight = height,
                 // Tests see a failure where it happens; a player's game (rethrow: false) logs it and goes on.
                 RethrowExceptions = rethrow,
+                ReplayFolder = replayFolder,
             },
             GlintaraGame.Configure,
             scene);

@@ -68,4 +68,34 @@ public sealed class Clock
         _fixedRealTime += FixedDeltaTime;
         return new GameTime(_fixedTime, _fixedRealTime, scaled, FixedDeltaTime, FixedDeltaTime, Now.Frame);
     }
+
+    /// <summary>Writes the clock's state (its times, scale, speed and the frame being run), for a replay that starts mid-run.</summary>
+    internal void WriteState(BinaryWriter writer)
+    {
+        writer.Write(_time);
+        writer.Write(_realTime);
+        writer.Write(_fixedTime);
+        writer.Write(_fixedRealTime);
+        writer.Write(TimeScale);
+        writer.Write(_speed);
+        var now = Now;
+        writer.Write(now.Time);
+        writer.Write(now.RealTime);
+        writer.Write(now.DeltaTime);
+        writer.Write(now.UnscaledDeltaTime);
+        writer.Write(now.FixedDeltaTime);
+        writer.Write(now.Frame);
+    }
+
+    /// <summary>Reads what <see cref="WriteState"/> wrote.</summary>
+    internal void ReadState(BinaryReader reader)
+    {
+        _time = reader.ReadDouble();
+        _realTime = reader.ReadDouble();
+        _fixedTime = reader.ReadDouble();
+        _fixedRealTime = reader.ReadDouble();
+        TimeScale = reader.ReadSingle();
+        Speed = reader.ReadSingle();
+        Now = new GameTime(reader.ReadDouble(), reader.ReadDouble(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadInt64());
+    }
 }

@@ -1,6 +1,7 @@
 using Glintara.Engine.Audio;
 using Glintara.Engine.Diagnostics;
 using Glintara.Engine.Platform;
+using Glintara.Engine.Resources;
 
 namespace Glintara.Engine.Core;
 
@@ -12,6 +13,18 @@ public sealed class RuntimeOptions
 
     /// <summary>The preferences file; null keeps preferences in memory.</summary>
     public string? PreferencesPath { get; init; }
+
+    /// <summary>
+    /// Preferences to start from in memory (a preferences file's text) when there is no
+    /// <see cref="PreferencesPath"/>: nothing is read from or written to any file.
+    /// </summary>
+    public string? PreferencesText { get; init; }
+
+    /// <summary>
+    /// Another runtime's resources to draw from instead of a cache of its own (a replay watched
+    /// inside the game shares the window's pictures); this runtime then never drops any of them.
+    /// </summary>
+    public ResourceCache? SharedResources { get; init; }
 
     /// <summary>The preferences are read but never written (another instance holds the file).</summary>
     public bool PreferencesReadOnly { get; init; }
@@ -42,4 +55,16 @@ public sealed class RuntimeOptions
 
     /// <summary>Let exceptions of components and routines escape (tests) instead of logging them (players).</summary>
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>
+    /// The state a replay starts from (<see cref="Runtime.CaptureStart"/>: frame count, clock,
+    /// random source, input), for one that starts in the middle of a run; null starts afresh.
+    /// </summary>
+    public byte[]? StartFrom { get; init; }
+
+    /// <summary>The runtime plays a replay: the game records none and keeps none of its own.</summary>
+    public bool Replaying { get; init; }
+
+    /// <summary>The folder the game keeps its replays in; null keeps them in memory only.</summary>
+    public string? ReplayFolder { get; init; }
 }

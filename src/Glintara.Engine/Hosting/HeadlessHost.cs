@@ -43,6 +43,9 @@ public sealed class HeadlessHost : IDisposable
             Platform = options.Platform ?? Platform,
             Log = log,
             RethrowExceptions = options.RethrowExceptions,
+            StartFrom = options.StartFrom,
+            Replaying = options.Replaying,
+            ReplayFolder = options.ReplayFolder,
         });
         Loop = new FrameLoop(Runtime, new PacedDriver(this));
         configure(Runtime);
@@ -247,9 +250,10 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Input.ReleasePad(button);
     }
 
-    /// <summary>Saves the preferences, as quitting does.</summary>
+    /// <summary>Ends the run (<see cref="Runtime.End"/>) and saves the preferences, as quitting does.</summary>
     public void Dispose()
     {
+        Runtime.End();
         Runtime.Preferences.Save();
         Runtime.Preferences.Flush();
     }

@@ -91,4 +91,30 @@ internal sealed class ButtonLatch
         heldFor + Slack < RepeatDelay ? 0 : 1 + (long)Math.Floor((heldFor - RepeatDelay + Slack) / RepeatInterval);
 
     public static bool Has(ulong set, int button) => (set & (1UL << button)) != 0;
+
+    public void WriteState(BinaryWriter writer)
+    {
+        foreach (var held in _heldFor)
+            writer.Write(held);
+        writer.Write(_held);
+        writer.Write(_pressedSince);
+        writer.Write(_releasedSince);
+        writer.Write(Down);
+        writer.Write(Up);
+        writer.Write(Held);
+        writer.Write(Repeat);
+    }
+
+    public void ReadState(BinaryReader reader)
+    {
+        for (var i = 0; i < _heldFor.Length; i++)
+            _heldFor[i] = reader.ReadDouble();
+        _held = reader.ReadUInt64();
+        _pressedSince = reader.ReadUInt64();
+        _releasedSince = reader.ReadUInt64();
+        Down = reader.ReadUInt64();
+        Up = reader.ReadUInt64();
+        Held = reader.ReadUInt64();
+        Repeat = reader.ReadUInt64();
+    }
 }

@@ -60,8 +60,60 @@ public sealed class ReplayRecorder
     /// <summary>Frames recorded (held ones included).</summary>
     public long Frames { get; private set; }
 
+    /// <summary>
+    /// A second recorder given every record this one takes (the game's own recording of one
+    /// game beside a whole run's recording); set it through <see cref="Attach"/>.
+    /// </summary>
+    public ReplayRecorder? Follower { get; private set; }
+
+    /// <summary>
+    /// Starts recording <paramref name="input"/> afresh from now on: what was recorded is dropped
+    /// (the buffer is kept), and the pointer's place and the focus are taken as they stand, so
+    /// the records go on from the input's state. The recorder is put last on the input's
+    /// recorders (beside any already there) unless it is one of them.
+    /// </summary>
+    public void Attach(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        _length = 0;
+        Frames = 0;
+        (_pointer, _focused) = input.Reported;
+        if (input.Recorder is null)
+        {
+            input.Recorder = this;
+            return;
+        }
+        var last = input.Recorder;
+        while (!ReferenceEquals(last, this) && last.Follower is { } next)
+            last = next;
+        if (!ReferenceEquals(last, this))
+            last.Follower = this;
+    }
+
+    /// <summary>Takes the recorder off <paramref name="input"/>'s recorders (the others stay).</summary>
+    public void Detach(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        if (ReferenceEquals(input.Recorder, this))
+        {
+            input.Recorder = Follower;
+            Follower = null;
+            return;
+        }
+        for (var at = input.Recorder; at is not null; at = at.Follower)
+        {
+            if (ReferenceEquals(at.Follower, this))
+            {
+                at.Follower = Follower;
+                Follower = null;
+                return;
+            }
+        }
+    }
+
     internal void Frame(float realDelta, int steps, float? gameDelta)
     {
+        Follower?.Frame(realDelta, steps, gameDelta);
         Frames++;
         var span = Take(gameDelta is null ? 6 : 10);
         span[0] = (byte)(gameDelta is null ? Record.Frame : Record.TimedFrame);
@@ -73,6 +125,7 @@ public sealed class ReplayRecorder
 
     internal void Hold(float realDelta)
     {
+        Follower?.Hold(realDelta);
         Frames++;
         var span = Take(5);
         span[0] = (byte)Record.Hold;
@@ -81,6 +134,7 @@ public sealed class ReplayRecorder
 
     internal void Move(Vector2 position)
     {
+        Follower?.Move(position);
         if (position == _pointer)
             return;
         _pointer = position;
@@ -92,16 +146,22 @@ public sealed class ReplayRecorder
 
     internal void Focus(bool focused)
     {
+        Follower?.Focus(focused);
         if (focused == _focused)
             return;
         _focused = focused;
         Take(1)[0] = (byte)(focused ? Record.FocusOn : Record.FocusOff);
     }
 
-    internal void Event(Record kind) => Take(1)[0] = (byte)kind;
+    internal void Event(Record kind)
+    {
+        Follower?.Event(kind);
+        Take(1)[0] = (byte)kind;
+    }
 
     internal void Event(Record kind, int code)
     {
+        Follower?.Event(kind, code);
         var span = Take(2);
         span[0] = (byte)kind;
         span[1] = (byte)code;

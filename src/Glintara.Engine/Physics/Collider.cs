@@ -79,13 +79,16 @@ public abstract class Collider : Component
     private int _boundsVersion;
     private bool _queryLive;
     private Bounds _bounds;
+    private ParentChainStamp _chain;
 
     /// <summary>
     /// What a ray query (a pick or a cast) sees of this collider: true when it answers rays and
     /// takes part now (<see cref="IsLive"/>), with its box. For a root object and a shape that
     /// follows its versions, whether it takes part and its box are kept from the last query
     /// while neither the object (place, scale, active, destroyed) nor the collider (enabled,
-    /// shape) changed, so picks and casts over many colliders do not work them out again.
+    /// shape) changed, so picks and casts over many colliders do not work them out again; under
+    /// a parent, while neither it nor any object above it changed, angles included
+    /// (<see cref="ParentChainStamp"/>).
     /// Anything else is read afresh, as it always was.
     /// </summary>
     internal bool QueryTarget(out Bounds box)
@@ -106,6 +109,19 @@ public abstract class Collider : Component
                 box = _bounds;
                 return _queryLive;
             }
+            // Under a parent: kept the same way while neither it nor any object above it changed.
+            if (_chain.Unchanged(owner) && Version == _boundsVersion)
+            {
+                box = _bounds;
+                return _queryLive;
+            }
+            _queryLive = IsLive;
+            _bounds = _queryLive ? WorldBounds : default;
+            _boundsOwner = null;
+            _boundsVersion = Version;
+            _chain.Note(owner);
+            box = _bounds;
+            return _queryLive;
         }
         if (!IsLive || !AnswersRays)
         {

@@ -14,6 +14,12 @@ public interface IPlatform
 
     /// <summary>The clipboard's text; "" when it holds none.</summary>
     string GetClipboardText();
+
+    /// <summary>
+    /// The path of a file dropped onto the window since the last call, or null (one a call,
+    /// in the order they came; a system with no window drops nothing).
+    /// </summary>
+    string? TakeDroppedFile();
 }
 
 /// <summary>
@@ -61,6 +67,9 @@ public sealed class DesktopPlatform : IPlatform
 
     /// <inheritdoc />
     public string GetClipboardText() => _clipboard;
+
+    /// <inheritdoc />
+    public string? TakeDroppedFile() => null;
 }
 
 /// <summary>The headless stand-in: addresses are only logged and remembered.</summary>
@@ -103,6 +112,14 @@ public sealed class HeadlessPlatform : IPlatform
 
     /// <inheritdoc />
     public string GetClipboardText() => Clipboard;
+
+    private readonly Queue<string> _dropped = new();
+
+    /// <summary>Drops a file onto the (absent) window, as a player would drag one there, for <see cref="TakeDroppedFile"/> to find.</summary>
+    public void Drop(string path) => _dropped.Enqueue(path);
+
+    /// <inheritdoc />
+    public string? TakeDroppedFile() => _dropped.TryDequeue(out var path) ? path : null;
 }
 
 /// <summary>Which addresses may be handed to the system opener.</summary>

@@ -51,6 +51,32 @@ public sealed class PreferencesStore
         Load(_file);
     }
 
+    /// <summary>
+    /// A store in memory that starts from <paramref name="json"/> (a preferences file's text): a
+    /// recorded game's settings and records, played again without reaching any file. Text that
+    /// is not a preferences file starts it empty, with one line.
+    /// </summary>
+    public static PreferencesStore InMemory(string json, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        var store = new PreferencesStore(null, log);
+        if (json.Length == 0)
+            return store;
+        try
+        {
+            var content = PreferencesJson.Parse(System.Text.Encoding.UTF8.GetBytes(json));
+            foreach (var (key, value) in content.Ints)
+                store._ints[key] = value;
+            foreach (var (key, value) in content.Strings)
+                store._strings[key] = new StoredText(value);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or ArgumentException or InvalidOperationException)
+        {
+            log.Error($"The preferences given could not be read ({e.Message}); starting with defaults");
+        }
+        return store;
+    }
+
     /// <summary>The file behind the store, or null for a store in memory.</summary>
     public string? Path { get; }
 
@@ -153,6 +179,17 @@ public sealed class PreferencesStore
         _dirty = false;
         SaveCount++;
         _saver.Enqueue(snapshot);
+    }
+
+    /// <summary>
+    /// The store as its file would hold it now, saved or not (a replay starts from it). It
+    /// allocates the text: not for the per-frame path.
+    /// </summary>
+    public string ToText()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        new PreferencesJson.Formatter().Format(_ints, _strings, _others, buffer);
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <summary>Waits until every save asked for so far is on disk (or has failed and been logged).</summary>

@@ -12,10 +12,10 @@ namespace Glintara.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private readonly List<(float Depth, int Order, int Index, DrawCommand Command)> _world = [];
+    private readonly List<(float Depth, int Order, int Index, DrawCommand Command, SceneView? View)> _world = [];
     private readonly List<(int Order, int Index, DrawCommand Command)> _overlay = [];
     private readonly List<DrawCommand> _commands = [];
-    private static readonly Comparison<(float Depth, int Order, int Index, DrawCommand Command)> WorldOrder = (a, b) =>
+    private static readonly Comparison<(float Depth, int Order, int Index, DrawCommand Command, SceneView? View)> WorldOrder = (a, b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
     private static readonly Comparison<(int Order, int Index, DrawCommand Command)> OverlayOrder = (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
@@ -62,13 +62,13 @@ public sealed class DrawList
                 switch (components[c])
                 {
                     case Renderer { Enabled: true } renderer when obj.GetComponent<TextMesh>() is null:
-                        _world.Add((obj.Position.Y, renderer.SortOrder, i, Quad(camera, obj, renderer.SharedMaterial, renderer.Mesh, ppu) with { Ambient = renderer.Ambient }));
+                        _world.Add((obj.Position.Y, renderer.SortOrder, i, Quad(camera, obj, renderer.SharedMaterial, renderer.Mesh, ppu) with { Ambient = renderer.Ambient }, null));
                         break;
                     case TextMesh { Enabled: true } text:
-                        _world.Add((obj.Position.Y, obj.GetComponent<Renderer>()?.SortOrder ?? 0, i, WorldText(camera, obj, text, ppu)));
+                        _world.Add((obj.Position.Y, obj.GetComponent<Renderer>()?.SortOrder ?? 0, i, WorldText(camera, obj, text, ppu), null));
                         break;
                     case UIImage { Enabled: true, InWorld: true } image:
-                        _world.Add((obj.Position.Y, image.SortOrder, i, Quad(camera, obj, image.Material, MeshKind.Quad, ppu)));
+                        _world.Add((obj.Position.Y, image.SortOrder, i, Quad(camera, obj, image.Material, MeshKind.Quad, ppu), null));
                         break;
                     case UIImage { Enabled: true } image:
                         _overlay.Add((image.SortOrder, i, Quad(camera, obj, image.Material, MeshKind.Quad, ppu)));
@@ -76,15 +76,57 @@ public sealed class DrawList
                     case UIText { Enabled: true } text:
                         _overlay.Add((1000, i, OverlayText(camera, obj, text, ppu)));
                         break;
+                    case SceneView { Enabled: true, Shown: { } shown } view:
+                        view.Inner.Build(shown.Scene);
+                        _world.Add((obj.Position.Y, view.SortOrder, i, new DrawCommand
+                        {
+                            Center = camera.WorldToScreen(obj.Position),
+                            Size = new Vector2(MathF.Abs(obj.LossyScale.X) * 10f * ppu, MathF.Abs(obj.LossyScale.Z) * 10f * ppu),
+                        }, view));
+                        break;
                 }
             }
         }
         _world.Sort(WorldOrder);
         _overlay.Sort(OverlayOrder);
         foreach (var item in _world)
-            _commands.Add(item.Command);
+        {
+            if (item.View is { } view)
+                AddShown(item.Command, view);
+            else
+                _commands.Add(item.Command);
+        }
         foreach (var item in _overlay)
             _commands.Add(item.Command);
+    }
+
+    // The shown scene's commands fitted into the view's rectangle (its virtual screen scaled to
+    // fit, centred), over its background; what it draws past its own screen is left to what the
+    // host draws around the view.
+    private void AddShown(in DrawCommand rectangle, SceneView view)
+    {
+        var device = view.Shown!.Device;
+        var width = Math.Max(1, device.ScreenWidth);
+        var height = Math.Max(1, device.ScreenHeight);
+        var scale = MathF.Min(rectangle.Size.X / width, rectangle.Size.Y / height);
+        var origin = rectangle.Center - (new Vector2(width, height) * (scale / 2f));
+        _commands.Add(new DrawCommand
+        {
+            Kind = DrawKind.Quad,
+            Center = rectangle.Center,
+            Size = new Vector2(width, height) * scale,
+            Tint = view.Inner.Background with { A = 1f },
+            Uv1 = Vector2.One,
+        });
+        var inner = view.Inner.Commands;
+        for (var i = 0; i < inner.Count; i++)
+        {
+            var command = inner[i];
+            command.Center = origin + (command.Center * scale);
+            command.Size *= scale;
+            command.LineHeight *= scale;
+            _commands.Add(command);
+        }
     }
 
     private Vector3 Drawn(SceneObject obj) =>

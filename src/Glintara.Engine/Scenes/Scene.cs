@@ -52,6 +52,9 @@ public sealed partial class Scene
     /// <summary>Every rigid body of the scene, in creation order.</summary>
     internal List<RigidBody> Bodies => _bodies;
 
+    /// <summary>Every rigid body of the scene (on a live object, enabled or not), in creation order: the objects with a body, without a walk over every object.</summary>
+    public ListView<RigidBody> RigidBodies => new(_bodies);
+
     /// <summary>Grows whenever a collider or a body joins or leaves the scene, so the physics knows to look again.</summary>
     internal int PhysicsRevision { get; private set; }
 

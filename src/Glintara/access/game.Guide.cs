@@ -36,8 +36,7 @@ public sealed partial class game
         bonusCounter = getBonusCounter();
         GameGrid.bonusCounter = bonusCounter;
         // Saved as a removal's board is: as soon as the board stands at rest.
-        boardUnsaved = true;
-        stepsSinceRemoval = 0;
+        restSave.Removed();
         return chosen;
     }
 }

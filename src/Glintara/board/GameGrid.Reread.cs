@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Glintara.Engine.Physics;
 using Glintara.Engine.Routines;
 
@@ -10,6 +11,60 @@ public static partial class GameGrid
 
     // Sorting by a delegate made once: Array.Sort with the comparer object makes one each call.
     private static readonly Comparison<RaycastHit> LowestFirstOrder = LowestFirst.Compare;
+
+    /// <summary>
+    /// Orders a column's hits lowest first, exactly as <c>hits.Sort</c> with <see cref="myReverserClass"/>
+    /// orders them (ties included), but with each hit's height read once instead of twice a
+    /// comparison: up to 16 hits the list's sort compares and swaps 2 or 3 items in a fixed
+    /// order and puts more in by insertion, and so does this; longer lists are sorted by the list.
+    /// </summary>
+    internal static void SortLowestFirst(List<RaycastHit> hits, float[] heights)
+    {
+        var count = hits.Count;
+        if (count < 2)
+            return;
+        if (count > 16 || count > heights.Length)
+        {
+            hits.Sort(LowestFirstOrder);
+            return;
+        }
+        var items = CollectionsMarshal.AsSpan(hits);
+        for (var i = 0; i < count; i++)
+            heights[i] = items[i].SceneObject.Position.Z;
+        if (count <= 3)
+        {
+            SwapIfHigher(items, heights, 0, 1);
+            if (count == 3)
+            {
+                SwapIfHigher(items, heights, 0, 2);
+                SwapIfHigher(items, heights, 1, 2);
+            }
+            return;
+        }
+        for (var i = 0; i < count - 1; i++)
+        {
+            var hit = items[i + 1];
+            var z = heights[i + 1];
+            var j = i;
+            while (j >= 0 && z < heights[j])
+            {
+                items[j + 1] = items[j];
+                heights[j + 1] = heights[j];
+                j--;
+            }
+            items[j + 1] = hit;
+            heights[j + 1] = z;
+        }
+    }
+
+    private static void SwapIfHigher(Span<RaycastHit> items, float[] heights, int i, int j)
+    {
+        if (heights[i] > heights[j])
+        {
+            (items[i], items[j]) = (items[j], items[i]);
+            (heights[i], heights[j]) = (heights[j], heights[i]);
+        }
+    }
 
     /// <summary>
     /// The re-read: one ray up each column from its cannon ranks the pieces it meets from the
@@ -49,7 +104,7 @@ public static partial class GameGrid
                     return;
                 }
             }
-            hits.Sort(LowestFirstOrder);
+            SortLowestFirst(hits, board.HitHeights);
         }
 
         var grid = board.NextRereadGrid();
@@ -106,7 +161,7 @@ public static partial class GameGrid
                 if (!isPieceName(hit.SceneObject.Name))
                     return false;
             }
-            hits.Sort(LowestFirstOrder);
+            SortLowestFirst(hits, board.HitHeights);
             var below = from.Position.Z + 50;
             for (var k = 0; k < SIZE_HEIGHT; k++)
             {

@@ -74,8 +74,15 @@ public static partial class GameGrid
     private static bool TryFields(string name, out int x, out int y, out int color)
     {
         x = y = color = 0;
-        var at = name.IndexOf('_') + 1;
-        return at > 0 && NextField(name, ref at, out x) && NextField(name, ref at, out y) && NextField(name, ref at, out color);
+        // The first '_' found by a plain walk: names are short, and a call to the vectorised
+        // search cost more than the walk.
+        var at = 0;
+        while (at < name.Length && name[at] != '_')
+            at++;
+        if (at == name.Length)
+            return false;
+        at++;
+        return NextField(name, ref at, out x) && NextField(name, ref at, out y) && NextField(name, ref at, out color);
     }
 
     // The decimal field that starts at `at`, up to the next '_' or the end; `at` then stands past that '_'.

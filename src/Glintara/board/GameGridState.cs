@@ -50,6 +50,9 @@ internal sealed class GameGridState
     /// <summary>What the last save at rest that failed on a waiting line found (<see cref="GameGrid.saveIfAtRest"/>).</summary>
     public LineWaitMark LineWait { get; } = new();
 
+    /// <summary>The heights of one column's hits while they are sorted (<see cref="GameGrid.SortLowestFirst"/>).</summary>
+    public float[] HitHeights { get; } = new float[16];
+
     /// <summary>The re-read's hits, one list per column.</summary>
     public List<RaycastHit>[] ColumnHits { get; }
 

@@ -16,8 +16,10 @@ public sealed partial class game
 {
     private const string MenuButton = "Menu background";
 
-    // The dialog is shown: set as it opens, cleared as it closes (its objects are parked aside, 200 to the right, meanwhile).
-    private bool dialogOpen;
+    // The dialog's state: shown (its objects are parked aside, 200 to the right, while it is not), the button pressed.
+    private readonly DialogState dialog = new();
+
+    public SceneObject? objPressButton { get => dialog.Pressed; set => dialog.Pressed = value; }
 
     /// <summary>End of the game: store writes and the end form, every frame while the game is over.</summary>
     private void stepGameOver()
@@ -62,7 +64,9 @@ public sealed partial class game
         if (objPressButton is null || action)
             return;
         // A release over nothing keeps the button remembered; its look comes back at the next release over something.
-        if (!Runtime.Pick(pixel, out hit))
+        var picked = Runtime.Pick(pixel, out var at);
+        hit = at;
+        if (!picked)
             return;
         var pressed = objPressButton;
         ButtonLook.Shift(pressed, towardsPressed: false);
@@ -92,7 +96,7 @@ public sealed partial class game
     /// <summary>Shows the dialog: the end form when <paramref name="endGame"/>, else the exit form.</summary>
     public void exitMenu(bool endGame)
     {
-        dialogOpen = true;
+        dialog.Open = true;
         setBoardVisible(false);
         var block = Runtime.Scene.Find("block");
         if (block is not null)
@@ -118,7 +122,7 @@ public sealed partial class game
     /// <summary>Hides the dialog and shows the board again.</summary>
     public void closeExitMenu()
     {
-        dialogOpen = false;
+        dialog.Open = false;
         setBoardVisible(true);
         var block = Runtime.Scene.Find("block");
         if (block is not null)

@@ -20,6 +20,9 @@ public sealed partial class game
     // Set in the scene data.
     public SceneObject? playAgain;
     public SceneObject? playAgainText;
+
+    /// <summary>WATCH on the end form (the game just finished), when the scene has one; the keys' focus takes it in turn.</summary>
+    public SceneObject? endWatch;
     public SceneObject? endScore;
     public SceneObject? endMark;
 
@@ -38,10 +41,6 @@ public sealed partial class game
     public static readonly Vector3 PlayAgainWithoutCodeAt = new(0, 31, -13);
     private static readonly Vector3 Aside = new(200, 0, 0);
 
-    private bool _endShown;
-    private Vector3 _playAgainAt = PlayAgainAt;
-    private bool _leaving;
-
     /// <summary>The end form's play-again button is in view.</summary>
     public bool playAgainShown => playAgain is not null && MathF.Abs(playAgain.Position.X) < 100f;
 
@@ -55,21 +54,21 @@ public sealed partial class game
             hideEndForm();
             return;
         }
-        if (!_endShown)
+        if (!dialog.EndTextsMade)
         {
-            _endShown = true;
+            dialog.EndTextsMade = true;
             var prefs = Runtime.Preferences;
             var finalScore = prefs.GetInt(PreferenceKeys.SaveScore, 0);
             setEndText(endScore, Localisation.GetString("END_SCORE").Replace("{0}", finalScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
             setEndText(endMark, endMarkText(prefs, finalScore));
             setEndText(playAgainText, Localisation.GetString("END_PLAY_AGAIN"));
-            _playAgainAt = BoardCode.OfGameInPlay(prefs).Length > 0 ? PlayAgainAt : PlayAgainWithoutCodeAt;
+            dialog.PlayAgainPlace = BoardCode.OfGameInPlay(prefs).Length > 0 ? PlayAgainAt : PlayAgainWithoutCodeAt;
         }
         endScore?.LocalPosition = EndScoreAt;
         endMark?.LocalPosition = EndMarkAt;
         if (playAgain is not null)
         {
-            playAgain.LocalPosition = MathF.Abs(ok.Position.X) < 100f ? PlayAgainAt : _playAgainAt;
+            playAgain.LocalPosition = MathF.Abs(ok.Position.X) < 100f ? PlayAgainAt : dialog.PlayAgainPlace;
             if (!ReferenceEquals(objPressButton, playAgain))
                 ButtonLook.Show(playAgain, pressed: false);
         }
@@ -108,9 +107,9 @@ public sealed partial class game
     /// </summary>
     public void playAgainNow()
     {
-        if (_leaving || !gameOverState)
+        if (dialog.Leaving || !gameOverState)
             return;
-        _leaving = true;
+        dialog.Leaving = true;
         var runtime = Runtime;
         var prefs = runtime.Preferences;
         if (DailyBoard.Playing(prefs))

@@ -50,7 +50,9 @@ public sealed partial class game
     /// <summary>A touch-down at a virtual-screen pixel: ray pick, then the buttons, then the pieces.</summary>
     private void touchDown(Vector2 pixel)
     {
-        if (!Runtime.Pick(pixel, out hit) || action)
+        var picked = Runtime.Pick(pixel, out var at);
+        hit = at;
+        if (!picked || action)
             return;
         stepButtonPresses(hit.SceneObject);
         stepTouch(hit.SceneObject);

@@ -22,15 +22,16 @@ public sealed partial class game
     public SceneObject? menuButton;
 
     private readonly DialogFocus _focus = new();
-    private Vector2? _lastPointer;
-    private bool _pointerUsed;
-    private SceneObject? _hovered;
+    private readonly PointerMemory pointer = new();
+
+    /// <summary>What the last ray pick met (<see cref="PointerMemory"/> keeps it).</summary>
+    public RaycastHit hit { get => pointer.Hit; set => pointer.Hit = value; }
 
     /// <summary>The dialog button the keys would press, or none while the dialog is hidden.</summary>
     public SceneObject? focusedButton => dialogShown ? _focus.Focused : null;
 
     /// <summary>The exit or end form is shown over the board (kept by the dialog itself, not read from where its panel is parked).</summary>
-    public bool dialogShown => dialogOpen;
+    public bool dialogShown => dialog.Open;
 
     /// <summary>The keys and the pad: the board cursor, the dialog's focus, the menu button.</summary>
     private void stepKeys()
@@ -45,26 +46,26 @@ public sealed partial class game
         if (Controls.Start(input) && menuButton is not null)
             keyTap(screenOf(menuButton.Position));
         stepHover(input);
-        _lastPointer = input.PointerPosition;
+        pointer.EndFrame(input.PointerPosition);
     }
 
     // The button under the mouse (the menu button, or a button of the shown dialog) shows its
     // hover look; looked at every frame, as the dialog can open or close under a still mouse.
     private void stepHover(InputState input)
     {
-        _pointerUsed |= pointerMoved(input) || input.PointerDown;
+        pointer.Used |= pointerMoved(input) || input.PointerDown;
         SceneObject? over = null;
-        if (_pointerUsed && anyButtonUnder(input.PointerPosition) && Runtime.Pick(input.PointerPosition, out var under))
+        if (pointer.Used && anyButtonUnder(input.PointerPosition) && Runtime.Pick(input.PointerPosition, out var under))
         {
             var o = under.SceneObject;
             if (ReferenceEquals(o, menuButton) || (dialogShown && (ReferenceEquals(o, ok) || ReferenceEquals(o, cancelExit) || ReferenceEquals(o, playAgain))))
                 over = o;
         }
-        if (ReferenceEquals(over, _hovered))
+        if (ReferenceEquals(over, pointer.Hovered))
             return;
-        HoverLook.Set(_hovered, false);
+        HoverLook.Set(pointer.Hovered, false);
         HoverLook.Set(over, true);
-        _hovered = over;
+        pointer.Hovered = over;
     }
 
     // The pick can only name a button whose box the pointer's ray meets; while it meets none
@@ -90,7 +91,7 @@ public sealed partial class game
     }
 
     // The pointer moved since the last frame; where it stood before this scene's first frame counts as still.
-    private bool pointerMoved(InputState input) => _lastPointer is { } last && input.PointerPosition != last;
+    private bool pointerMoved(InputState input) => pointer.Moved(input.PointerPosition);
 
     private void stepBoardKeys(InputState input)
     {
@@ -112,7 +113,7 @@ public sealed partial class game
 
     private void stepDialogKeys(InputState input)
     {
-        var count = _focus.Gather([playAgain, ok, cancelExit]);
+        var count = _focus.Gather([playAgain, endWatch, ok, cancelExit]);
         var index = _focus.IndexOf(_focus.Focused, count);
         // The mouse over a button takes the focus there.
         if (pointerMoved(input) && Runtime.Pick(input.PointerPosition, out var under))
@@ -129,8 +130,14 @@ public sealed partial class game
         if (count > 0 && Controls.Previous(input))
             index = (index + count - 1) % count;
         _focus.Show(count > 0 ? _focus[index] : null, focusRing);
+        // A button of its own (WATCH) is pressed as its click would; the dialog's own buttons by a touch.
         if (Controls.Act(input) && _focus.Focused is { } focused)
-            keyTap(screenOf(focused.Position));
+        {
+            if (focused.GetComponent<Engine.Components.ClickTarget>() is { Clicked: { } clicked })
+                clicked();
+            else
+                keyTap(screenOf(focused.Position));
+        }
     }
 
     // Where the focus starts when the dialog opens: on the choice that loses nothing. In the

@@ -50,36 +50,31 @@ public sealed partial class game
     /// come at set times, and a quick player's next swap may be under way at each of them: the
     /// fixed step then saves the board as soon as it stands at rest between moves.
     /// </summary>
-    internal bool boardUnsaved;
+    internal bool boardUnsaved { get => restSave.Unsaved; set => restSave.Unsaved = value; }
 
-    // Fixed steps since the last removal: a piece that code has just moved still tells of the
-    // step before, so the pieces are looked at once the physics has stepped them.
-    private int stepsSinceRemoval;
+    private readonly RestSave restSave = new();
 
     /// <summary>While a removal is not saved yet: once no swap is under way and every piece stands still, save the board as it stands.</summary>
     private void stepSaveAtRest()
     {
-        if (!boardUnsaved || turn.SwapInProgress || shuffling || gameOverState || ++stepsSinceRemoval < 3)
+        if (!boardUnsaved || turn.SwapInProgress || shuffling || gameOverState || !restSave.Stepped())
             return;
         // Pieces fall for many steps: the cell that kept the board from resting at the last look
         // most often still does, so it is looked at first instead of every cell before it.
         var grid = GameGrid.matrix;
         var rows = grid.GetLength(1);
-        if (unsettledCell < grid.Length && !standsStillAt(grid, unsettledCell, rows))
+        if (restSave.UnsettledCell < grid.Length && !standsStillAt(grid, restSave.UnsettledCell, rows))
             return;
         for (var cell = 0; cell < grid.Length; cell++)
         {
             if (!standsStillAt(grid, cell, rows))
             {
-                unsettledCell = cell;
+                restSave.UnsettledCell = cell;
                 return;
             }
         }
         GameGrid.saveIfAtRest();
     }
-
-    // The cell that held a moving piece (or none) at the last look, by its place in the grid's own order.
-    private int unsettledCell;
 
     private static bool standsStillAt(SceneObject?[,] grid, int cell, int rows) =>
         grid[cell / rows, cell % rows] is { } piece && standsStill(piece);

@@ -12,6 +12,16 @@ namespace Glintara.Board;
 /// </summary>
 public sealed partial class game
 {
+    // The selected pair (PieceSelection owns it); the design's names forward to it.
+    private readonly PieceSelection selection = new();
+
+    public SceneObject? firstBall { get => selection.First; set => selection.First = value; }
+    public SceneObject? lastBall { get => selection.Last; set => selection.Last = value; }
+    public Vector3 firstBallPosition { get => selection.FirstPosition; set => selection.FirstPosition = value; }
+    public Vector3 lastBallPosition { get => selection.LastPosition; set => selection.LastPosition = value; }
+    public Point firstBallPoint { get => selection.FirstPoint; set => selection.FirstPoint = value; }
+    public Point lastBallPoint { get => selection.LastPoint; set => selection.LastPoint = value; }
+
     /// <summary>While dragging from a selected piece, a neighbour under the pointer starts the swap.</summary>
     private void stepDrag()
     {
@@ -91,26 +101,18 @@ public sealed partial class game
     public void setFirstBall(SceneObject go1)
     {
         audioSource2.PlayOneShot(selectJewel);
-        firstBall = go1;
-        firstBallPosition = go1.LocalPosition;
-        firstBallPoint = GameGridState.Of(Runtime).CellPoint(go1.Name);
+        selection.SelectFirst(go1, GameGridState.Of(Runtime).CellPoint(go1.Name));
         turn.Select();
     }
 
     public void setLastBall(SceneObject go2)
     {
         audioSource2.PlayOneShot(selectJewel);
-        lastBall = go2;
-        lastBallPosition = go2.LocalPosition;
-        lastBallPoint = GameGridState.Of(Runtime).CellPoint(go2.Name);
+        selection.SelectLast(go2, GameGridState.Of(Runtime).CellPoint(go2.Name));
     }
 
     /// <summary>True when the two selected cells are neighbours in a row or a column (a piece in flight never is).</summary>
-    public bool moveValid()
-    {
-        int x1 = firstBallPoint.x, y1 = firstBallPoint.y, x2 = lastBallPoint.x, y2 = lastBallPoint.y;
-        return (Math.Abs(x1 - x2) == 1 && y1 == y2) || (Math.Abs(y1 - y2) == 1 && x1 == x2);
-    }
+    public bool moveValid() => selection.Neighbours();
 
     public void swipeIfMoveValid(SceneObject go)
     {
@@ -119,8 +121,7 @@ public sealed partial class game
         if (ReferenceEquals(firstBall, lastBall))
         {
             setSelected(go, false);
-            firstBall = null;
-            lastBall = null;
+            selection.Forget();
             turn.Deselect();
             return;
         }

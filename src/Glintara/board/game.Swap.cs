@@ -69,8 +69,7 @@ public sealed partial class game
     {
         turn.LineFound();
         destroyBreakeBox();
-        firstBall = null;
-        lastBall = null;
+        selection.Forget();
         addBall(destroyLocalBall, true);
         destroyLocalBall.Clear();
     }
@@ -87,8 +86,7 @@ public sealed partial class game
         destroyBreakeBox();
         setColliders(true);
         swap.Restart();
-        firstBall = null;
-        lastBall = null;
+        selection.Forget();
     }
 
     private void abandonSwapBack()

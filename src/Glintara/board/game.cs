@@ -1,7 +1,5 @@
-using System.Numerics;
 using Glintara.Engine.Components;
 using Glintara.Engine.Core;
-using Glintara.Engine.Physics;
 using Glintara.Engine.Resources;
 using Glintara.Engine.Scenes;
 using Glintara.Match;
@@ -63,7 +61,11 @@ public sealed partial class game : Component, IHoldsResources
     public AudioSource audioSource1 = null!;
     public AudioSource audioSource2 = null!;
 
-    // The owners of their parts of the game: the swap's motion, the hint, the line scans.
+    // The owners of their parts of the game: the swap's motion, the hint, the line scans. The
+    // others are declared with the part they serve: the selection (game.Selection), the score
+    // (game.Score), the removal (game.Removal), the blink (game.Blink), the save at rest
+    // (game.Rest), the dialog (game.Dialog) and the pointer (game.Keys). Each keeps its state;
+    // the design's names forward to it.
     private readonly SwapMotion swap = new();
     private readonly HintShow hints;
     private readonly LineScan scan = new();
@@ -71,23 +73,9 @@ public sealed partial class game : Component, IHoldsResources
     /// <summary>The turn as a state machine; the design's flags below are read from it.</summary>
     public TurnState turn { get; } = new();
 
-    // State, in order of declaration (the turn's flags are kept in `turn`).
-    public SceneObject? objPressButton;
-    public SceneObject? blikJewel;
-    public SceneObject? firstBall;
-    public SceneObject? lastBall;
-    public SceneObject? flashGoV;
-    public SceneObject? flashGoH;
-    public RaycastHit hit;
-    public Vector3 firstBallPosition;
-    public Vector3 lastBallPosition;
-    public Point firstBallPoint = new(0, 0, 0);
-    public Point lastBallPoint = new(0, 0, 0);
-    public List<SceneObject?> destroyBall = [];
-    public List<SceneObject?> destroyLocalBall = [];
+    // The turn's flags, kept in `turn`.
     public bool drag { get => turn.Drag; set => turn.Drag = value; }
     public bool dontMove { get => turn.DontMove; set => turn.DontMove = value; }
-    public bool blik;
     public bool swapeBall => turn.Swapping;
     public bool swapeBallBack => turn.SwappingBack;
     public bool action => turn.Busy;
@@ -105,25 +93,16 @@ public sealed partial class game : Component, IHoldsResources
         }
     }
 
-    public int SIZE_WIDTH;
-    public int SIZE_HEIGHT;
-    public int scoreCounter;
-    public int scoreToNextLevel;
-    public int scoreEnd;
-    public int blikCounter;
     public int clickBall => turn.ClickBall;
-    public int bonusCounter;
-    public int level;
-    public float hintTimer;
     public float counterSwape { get => swap.Progress; set => swap.Progress = value; }
-    public float shake;
+
+    /// <summary>The board's size in cells, as the settings give it.</summary>
+    public int SIZE_WIDTH { get; } = settings.getWidth();
+    public int SIZE_HEIGHT { get; } = settings.getHeight();
 
     public game()
     {
         hints = new HintShow(this);
-        SIZE_WIDTH = settings.getWidth();
-        SIZE_HEIGHT = settings.getHeight();
-        scoreToNextLevel = 30000;
     }
 
     // These three lookups are offered to the turn flow, which reads the grid directly and calls none of them.

@@ -43,6 +43,7 @@ public sealed class ComfortSession : Component, IHoldsResources
             owner.RunsWhileSuspended = true;
             Scene.DontDestroyOnLoad(owner);
             session = owner.AddComponent(new ComfortSession { music = scene.Runtime.Resources.LoadMusic("music") });
+            Watch.WatchDoor.Ensure(owner);
         }
         session._volumesFor = null;
         session.stepEffectsVolume(scene, scene.Runtime.Preferences);
@@ -75,7 +76,8 @@ public sealed class ComfortSession : Component, IHoldsResources
         var prefs = runtime.Preferences;
         stepEffectsVolume(runtime.Scene, prefs);
         stepMusic(runtime.Audio, prefs);
-        if (Controls.HowToPlay(runtime.Input))
+        // While a replay is watched the scene under it is held as it was: how to play waits.
+        if (Controls.HowToPlay(runtime.Input) && Watch.WatchLayer.Of(runtime.Scene) is null)
         {
             if (runtime.Scene.Name == HowToPlayScene.Name)
                 CloseHowToPlay();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Glintara.Menu;
 using Glintara.Engine.Core;
 using Glintara.Engine.Diagnostics;
 using Glintara.Engine.Preferences;
@@ -55,12 +56,15 @@ public static class DailyBoard
         prefs.SetString(PreferenceKeys.StashBoard, prefs.GetString(PreferenceKeys.ListBigBall, ""));
         prefs.SetInt(PreferenceKeys.StashScore, prefs.GetInt(PreferenceKeys.SaveScore, 0));
         prefs.SetInt(PreferenceKeys.StashRelaxed, prefs.GetInt(PreferenceKeys.GameRelaxed, 0));
+        RecordPlaces.MoveReplay(prefs, PreferenceKeys.ReplayGame, PreferenceKeys.StashReplayGame);
         prefs.SetString(PreferenceKeys.DailyPlaying, today);
         var resume = prefs.GetString(PreferenceKeys.DailySavedDate, "") == today && prefs.GetString(PreferenceKeys.DailySavedBoard, "").Length > 0;
         prefs.SetInt(PreferenceKeys.SaveGame, resume ? 1 : 0);
         prefs.SetString(PreferenceKeys.ListBigBall, resume ? prefs.GetString(PreferenceKeys.DailySavedBoard, "") : "");
         prefs.SetInt(PreferenceKeys.SaveScore, resume ? prefs.GetInt(PreferenceKeys.DailySavedScore, 0) : 0);
         prefs.SetInt(PreferenceKeys.GameRelaxed, 0);
+        // Today's unfinished board goes on with its own replay.
+        RecordPlaces.MoveReplay(prefs, resume ? PreferenceKeys.DailySavedReplay : "", PreferenceKeys.ReplayGame);
         prefs.Save();
         runtime.Log.Info($"Daily board of {today}{(resume ? ", continued" : "")}");
         runtime.Scenes.LoadScene("game");
@@ -103,14 +107,16 @@ public static class DailyBoard
         prefs.SetString(PreferenceKeys.DailySavedDate, finished ? "" : playing);
         prefs.SetString(PreferenceKeys.DailySavedBoard, finished ? "" : prefs.GetString(PreferenceKeys.ListBigBall, ""));
         prefs.SetInt(PreferenceKeys.DailySavedScore, finished ? 0 : score);
+        RecordPlaces.MoveReplay(prefs, finished ? "" : PreferenceKeys.ReplayGame, PreferenceKeys.DailySavedReplay);
 
         prefs.SetInt(PreferenceKeys.SaveGame, prefs.GetInt(PreferenceKeys.StashSaveGame, 0));
         prefs.SetString(PreferenceKeys.ListBigBall, prefs.GetString(PreferenceKeys.StashBoard, ""));
         prefs.SetInt(PreferenceKeys.SaveScore, prefs.GetInt(PreferenceKeys.StashScore, 0));
         prefs.SetInt(PreferenceKeys.GameRelaxed, prefs.GetInt(PreferenceKeys.StashRelaxed, 0));
+        RecordPlaces.MoveReplay(prefs, PreferenceKeys.StashReplayGame, PreferenceKeys.ReplayGame);
         // The daily score went to its own best, never into the five records.
         prefs.SetInt(PreferenceKeys.GameOver, 0);
-        foreach (var key in (ReadOnlySpan<string>)[PreferenceKeys.StashSaveGame, PreferenceKeys.StashBoard, PreferenceKeys.StashScore, PreferenceKeys.StashRelaxed])
+        foreach (var key in (ReadOnlySpan<string>)[PreferenceKeys.StashSaveGame, PreferenceKeys.StashBoard, PreferenceKeys.StashScore, PreferenceKeys.StashRelaxed, PreferenceKeys.StashReplayGame])
             prefs.DeleteKey(key);
         prefs.SetString(PreferenceKeys.DailyPlaying, "");
         prefs.Save();

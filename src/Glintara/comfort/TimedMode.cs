@@ -1,5 +1,6 @@
 using System.Globalization;
 using Glintara.Board;
+using Glintara.Menu;
 using Glintara.Engine.Components;
 using Glintara.Engine.Core;
 using Glintara.Engine.Diagnostics;
@@ -51,6 +52,7 @@ public static class TimedMode
             prefs.SetInt(PreferenceKeys.StashScore, prefs.GetInt(PreferenceKeys.SaveScore, 0));
             prefs.SetInt(PreferenceKeys.StashRelaxed, prefs.GetInt(PreferenceKeys.GameRelaxed, 0));
             prefs.SetString(PreferenceKeys.StashCode, prefs.GetString(PreferenceKeys.BoardCode, ""));
+            RecordPlaces.MoveReplay(prefs, PreferenceKeys.ReplayGame, PreferenceKeys.StashReplayGame);
         }
         prefs.SetInt(PreferenceKeys.TimedPlaying, 1);
         prefs.SetInt(PreferenceKeys.SaveGame, 0);
@@ -82,8 +84,9 @@ public static class TimedMode
         prefs.SetInt(PreferenceKeys.SaveScore, prefs.GetInt(PreferenceKeys.StashScore, 0));
         prefs.SetInt(PreferenceKeys.GameRelaxed, prefs.GetInt(PreferenceKeys.StashRelaxed, 0));
         prefs.SetString(PreferenceKeys.BoardCode, prefs.GetString(PreferenceKeys.StashCode, ""));
+        RecordPlaces.MoveReplay(prefs, PreferenceKeys.StashReplayGame, PreferenceKeys.ReplayGame);
         prefs.SetInt(PreferenceKeys.GameOver, 0);
-        foreach (var key in (ReadOnlySpan<string>)[PreferenceKeys.StashSaveGame, PreferenceKeys.StashBoard, PreferenceKeys.StashScore, PreferenceKeys.StashRelaxed, PreferenceKeys.StashCode])
+        foreach (var key in (ReadOnlySpan<string>)[PreferenceKeys.StashSaveGame, PreferenceKeys.StashBoard, PreferenceKeys.StashScore, PreferenceKeys.StashRelaxed, PreferenceKeys.StashCode, PreferenceKeys.StashReplayGame])
             prefs.DeleteKey(key);
         prefs.SetInt(PreferenceKeys.TimedPlaying, 0);
         prefs.Save();
@@ -118,8 +121,12 @@ public static class TimedMode
         if (place == 0)
             return;
         for (var j = PreferenceKeys.RecordCount; j > place; j--)
+        {
             prefs.SetInt(PreferenceKeys.TimedRecord(j), prefs.GetInt(PreferenceKeys.TimedRecord(j - 1), 0));
+            RecordPlaces.MoveReplay(prefs, PreferenceKeys.TimedRecordReplay(j - 1), PreferenceKeys.TimedRecordReplay(j));
+        }
         prefs.SetInt(PreferenceKeys.TimedRecord(place), score);
+        RecordPlaces.MoveReplay(prefs, PreferenceKeys.ReplayGame, PreferenceKeys.TimedRecordReplay(place));
     }
 }
 

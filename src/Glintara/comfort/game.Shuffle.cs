@@ -19,11 +19,13 @@ public sealed partial class game
     /// <summary>The reduced-motion fade: shorter, same shape.</summary>
     public const float ShuffleFadeSecondsReduced = 0.2f;
 
-    /// <summary>True while the pieces are dealt anew.</summary>
-    public bool shuffling;
+    private readonly ShuffleRun shuffles = new();
+
+    /// <summary>True while the pieces are dealt anew (<see cref="ShuffleRun"/> keeps it).</summary>
+    public bool shuffling => shuffles.Running;
 
     /// <summary>Shuffles done in this scene.</summary>
-    public int shuffleCount;
+    public int shuffleCount => shuffles.Count;
 
     /// <summary>
     /// In relaxed mode, starts dealing the dead board's pieces anew and returns true; in classic
@@ -46,8 +48,7 @@ public sealed partial class game
             Runtime.Log.Info("The pieces could not be arranged with a move: fresh colours dealt");
         Runtime.Log.Info("Relaxed mode: the dead board is shuffled");
         prefs.SetInt(PreferenceKeys.GameRelaxed, 1);
-        shuffling = true;
-        shuffleCount++;
+        shuffles.Begin();
         StartRoutine(shuffleBoard(dealt));
         return true;
     }
@@ -90,7 +91,7 @@ public sealed partial class game
         }
         setBoardAlpha(grid, 1);
         dontMove = false;
-        shuffling = false;
+        shuffles.End();
     }
 
     private void setBoardAlpha(SceneObject?[,] grid, float alpha)

@@ -1,9 +1,5 @@
-using System.Text;
-using Glintara.Access;
-using Glintara.Engine.Components;
 using Glintara.Engine.Core;
 using Glintara.Engine.Input;
-using Glintara.Texts;
 
 namespace Glintara.Input;
 
@@ -13,7 +9,7 @@ namespace Glintara.Input;
 /// + the action's name, as "Left,A;DpadLeft"; "-" leaves a slot empty) and handed to the input,
 /// which the <see cref="Controls"/> queries read. One per runtime (<see cref="Of"/>).
 /// </summary>
-public sealed class ControlBindings
+public sealed partial class ControlBindings
 {
     private static readonly int ActionCount = Enum.GetValues<ControlAction>().Length;
 
@@ -122,30 +118,6 @@ public sealed class ControlBindings
         return true;
     }
 
-    /// <summary>The action's bindings as a player reads them ("Left / A / D-pad left"), or "-" for none.</summary>
-    public string Describe(ControlAction action)
-    {
-        var text = new StringBuilder();
-        for (var s = 0; s < Controls.Slots; s++)
-        {
-            if (_keys[(int)action, s] is { } key)
-                Join(text, KeyName(key));
-        }
-        for (var s = 0; s < Controls.Slots; s++)
-        {
-            if (_pads[(int)action, s] is { } pad)
-                Join(text, PadName(pad));
-        }
-        return text.Length == 0 ? "-" : text.ToString();
-    }
-
-    private static void Join(StringBuilder text, string name)
-    {
-        if (text.Length > 0)
-            text.Append(" / ");
-        text.Append(name);
-    }
-
     /// <summary>True when any action's bindings differ from its defaults.</summary>
     public bool Customised
     {
@@ -162,63 +134,6 @@ public sealed class ControlBindings
             return false;
         }
     }
-
-    /// <summary>
-    /// Puts the player's bindings on a text of how to play, in place of the default keys' text:
-    /// a line per action (the four directions two to a line, the rarer ones two to a line), a size
-    /// smaller so the eight lines fill the space the usual six do.
-    /// </summary>
-    public void ShowOn(TextMesh text)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        string Line(ControlAction action) => Localisation.GetString(ControlsPage.NameKey(action)) + ": " + Describe(action);
-        text.Text = string.Join('\n',
-            Localisation.GetString("HOWTO_YOUR_CONTROLS"),
-            Line(ControlAction.Left) + ", " + Line(ControlAction.Right),
-            Line(ControlAction.Up) + ", " + Line(ControlAction.Down),
-            Line(ControlAction.Act),
-            Line(ControlAction.Back),
-            Line(ControlAction.Hint) + ", " + Line(ControlAction.Pause),
-            Line(ControlAction.HowToPlay) + ", " + Line(ControlAction.Fullscreen),
-            Line(ControlAction.Menu));
-        text.CharacterSize *= 0.72f;
-    }
-
-    /// <summary>A key's name as shown: the keys a keyboard names in words, in the player's language.</summary>
-    public static string KeyName(Key key) => key switch
-    {
-        Key.Left => "←",
-        Key.Right => "→",
-        Key.Up => "↑",
-        Key.Down => "↓",
-        >= Key.Zero and <= Key.Nine => ((int)(key - Key.Zero)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        Key.LeftShift => "LShift",
-        Key.RightShift => "RShift",
-        Key.LeftAlt => "LAlt",
-        Key.RightAlt => "RAlt",
-        Key.LeftControl => "LCtrl",
-        Key.RightControl => "RCtrl",
-        Key.Escape => Localisation.GetString("KEY_ESCAPE"),
-        Key.Space => Localisation.GetString("KEY_SPACE"),
-        Key.Enter => Localisation.GetString("KEY_ENTER"),
-        Key.Backspace => Localisation.GetString("KEY_BACKSPACE"),
-        _ => key.ToString(),
-    };
-
-    /// <summary>A pad button's name as shown: the button's own mark (as printed on pads) after the language's word for the pad.</summary>
-    public static string PadName(PadButton button) =>
-        Localisation.GetString("PAD_BUTTON").Replace("{0}", PadMark(button), StringComparison.Ordinal);
-
-    private static string PadMark(PadButton button) => button switch
-    {
-        PadButton.DpadLeft => "←",
-        PadButton.DpadRight => "→",
-        PadButton.DpadUp => "↑",
-        PadButton.DpadDown => "↓",
-        PadButton.LeftShoulder => "LB",
-        PadButton.RightShoulder => "RB",
-        _ => button.ToString(),
-    };
 
     /// <summary>Hands every action's bindings to the input (the back key and fullscreen to the engine's own).</summary>
     public void Apply()
@@ -251,99 +166,5 @@ public sealed class ControlBindings
             Store(o);
         _runtime.Preferences.Save();
         Apply();
-    }
-
-    private void Store(ControlAction action)
-    {
-        var text = new StringBuilder();
-        for (var s = 0; s < Controls.Slots; s++)
-        {
-            if (s > 0)
-                text.Append(',');
-            text.Append(_keys[(int)action, s]?.ToString() ?? "-");
-        }
-        text.Append(';');
-        for (var s = 0; s < Controls.Slots; s++)
-        {
-            if (s > 0)
-                text.Append(',');
-            text.Append(_pads[(int)action, s]?.ToString() ?? "-");
-        }
-        _runtime.Preferences.SetString(PreferenceKeys.BindingPrefix + action, text.ToString());
-    }
-
-    private void Load()
-    {
-        var prefs = _runtime.Preferences;
-        foreach (var (action, _, _) in Controls.Defaults)
-        {
-            SetDefault(action);
-            var key = PreferenceKeys.BindingPrefix + action;
-            if (!prefs.HasKey(key))
-                continue;
-            if (!TryParse(prefs.GetString(key), out var keys, out var pads))
-            {
-                _runtime.Log.Error($"The stored bindings of {action} (\"{prefs.GetString(key)}\") cannot be read: its default bindings stand");
-                continue;
-            }
-            for (var s = 0; s < Controls.Slots; s++)
-            {
-                _keys[(int)action, s] = keys[s];
-                _pads[(int)action, s] = pads[s];
-            }
-        }
-        // A hand-edited file may bind one key twice: the first action in the table keeps it.
-        var seenKeys = new HashSet<Key>();
-        var seenPads = new HashSet<PadButton>();
-        for (var a = 0; a < ActionCount; a++)
-        {
-            for (var s = 0; s < Controls.Slots; s++)
-            {
-                if (_keys[a, s] is { } k && !seenKeys.Add(k))
-                    _keys[a, s] = null;
-                if (_pads[a, s] is { } p && !seenPads.Add(p))
-                    _pads[a, s] = null;
-            }
-        }
-    }
-
-    private void SetDefault(ControlAction action)
-    {
-        var (_, keys, pads) = Controls.Defaults[(int)action];
-        for (var s = 0; s < Controls.Slots; s++)
-        {
-            _keys[(int)action, s] = s < keys.Length ? keys[s] : null;
-            _pads[(int)action, s] = s < pads.Length ? pads[s] : null;
-        }
-    }
-
-    /// <summary>Reads "k1,k2;p1,p2" ("-" for an empty slot).</summary>
-    internal static bool TryParse(string text, out Key?[] keys, out PadButton?[] pads)
-    {
-        keys = new Key?[Controls.Slots];
-        pads = new PadButton?[Controls.Slots];
-        var halves = text.Split(';');
-        if (halves.Length != 2)
-            return false;
-        var keyNames = halves[0].Split(',');
-        var padNames = halves[1].Split(',');
-        if (keyNames.Length != Controls.Slots || padNames.Length != Controls.Slots)
-            return false;
-        for (var s = 0; s < Controls.Slots; s++)
-        {
-            if (keyNames[s] != "-")
-            {
-                if (!Enum.TryParse<Key>(keyNames[s], out var key) || !Enum.IsDefined(key) || int.TryParse(keyNames[s], out _))
-                    return false;
-                keys[s] = key;
-            }
-            if (padNames[s] != "-")
-            {
-                if (!Enum.TryParse<PadButton>(padNames[s], out var pad) || !Enum.IsDefined(pad) || int.TryParse(padNames[s], out _))
-                    return false;
-                pads[s] = pad;
-            }
-        }
-        return true;
     }
 }

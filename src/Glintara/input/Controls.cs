@@ -27,6 +27,10 @@ public enum ControlAction
     Pause,
     /// <summary>The game's menu button; acts in the menus.</summary>
     Menu,
+    /// <summary>Watching a replay: one step on (it pauses first).</summary>
+    Step,
+    /// <summary>Watching a replay: the next speed (1x, 2x, 4x, round again).</summary>
+    Speed,
 }
 
 /// <summary>
@@ -34,7 +38,8 @@ public enum ControlAction
 /// left stick) point, repeating while held; Space, Enter and pad A act on what is pointed at; Tab
 /// and Shift+Tab step through buttons; pad Start is the menu button in the game and acts in the
 /// menus; H and pad Y ask for a hint; F1 opens how to play; F11 (and Alt+Enter) switch
-/// fullscreen; P pauses; Escape, Backspace and pad B are the back key. A player may bind every
+/// fullscreen; P pauses; Escape, Backspace and pad B are the back key; watching a replay, N and the
+/// right shoulder step, F and the left shoulder change the speed. A player may bind every
 /// action anew (<see cref="ControlBindings"/>): the queries here read the input's bindings,
 /// which the game keeps equal to the player's.
 /// </summary>
@@ -57,6 +62,8 @@ public static class Controls
         (ControlAction.Fullscreen, [Key.F11], []),
         (ControlAction.Pause, [Key.P], []),
         (ControlAction.Menu, [], [PadButton.Start]),
+        (ControlAction.Step, [Key.N], [PadButton.RightShoulder]),
+        (ControlAction.Speed, [Key.F], [PadButton.LeftShoulder]),
     ];
 
     /// <summary>Left this frame (pressed or repeating).</summary>

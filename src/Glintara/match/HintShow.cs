@@ -4,10 +4,11 @@ using Glintara.Engine.Scenes;
 namespace Glintara.Match;
 
 /// <summary>
-/// The hint on the board, which owns its state: the pair it points at (the piece to move, then
-/// its partner; a bonus piece to touch twice over), their two-second wobble and the routine that
-/// runs it, and the search's grid of values, all kept for the next hint, so a hint every ten idle
-/// seconds costs no allocation. The routine runs on the game controller that owns the hint.
+/// The hint on the board, which owns its state: the idle time that brings it, the pair it points
+/// at (the piece to move, then its partner; a bonus piece to touch twice over), their two-second
+/// wobble and the routine that runs it, and the search's grid of values, all kept for the next
+/// hint, so a hint every ten idle seconds costs no allocation. The routine runs on the game
+/// controller that owns the hint.
 /// </summary>
 internal sealed class HintShow(Component owner)
 {
@@ -17,6 +18,9 @@ internal sealed class HintShow(Component owner)
     private int[,]? _values;
     private Wobble? _wobble;
     private Routine? _routine;
+
+    /// <summary>Seconds without a removal (<c>game.hintTimer</c>); after ten, the game looks for a move.</summary>
+    public float IdleSeconds { get; set; }
 
     /// <summary>The pieces of the last hint shown (<c>game.listHint</c>), or none yet.</summary>
     public List<SceneObject?>? Pieces { get; set; }

@@ -2,16 +2,26 @@ using System.Numerics;
 using Glintara.Comfort;
 using Glintara.Engine.Components;
 using Glintara.Engine.Routines;
+using Glintara.Engine.Scenes;
+using Glintara.Match;
 
 namespace Glintara.Board;
 
 /// <summary>
-/// The blink: every second a random plain piece may start to blink for a few steps.
+/// The blink: every second a random plain piece may start to blink for a few steps
+/// (<see cref="BlinkShow"/> owns its state; the design's names forward to it).
 /// </summary>
 public sealed partial class game
 {
     /// <summary>Steps of one blink: each shows the next frame of the piece's glint, left to right.</summary>
     public const int BlinkSteps = 10;
+
+    private readonly BlinkShow blink = new();
+
+    public SceneObject? blikJewel { get => blink.Piece; set => blink.Piece = value; }
+    public bool blik { get => blink.On; set => blink.On = value; }
+    public int blikCounter { get => blink.Counter; set => blink.Counter = value; }
+    public float shake { get => blink.Shake; set => blink.Shake = value; }
 
     /// <summary>Every second, picks a random cell; a plain piece there starts to blink.</summary>
     public IEnumerable<Wait> addBlikToJevel()

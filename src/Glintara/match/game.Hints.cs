@@ -16,6 +16,9 @@ public sealed partial class game
     /// <summary>The two pieces of the last hint shown: the piece to move, then its partner (<see cref="HintShow"/> owns them).</summary>
     internal List<SceneObject?>? listHint { get => hints.Pieces; set => hints.Pieces = value; }
 
+    /// <summary>Seconds without a removal (<see cref="HintShow"/> keeps them).</summary>
+    public float hintTimer { get => hints.IdleSeconds; set => hints.IdleSeconds = value; }
+
     /// <summary>Seconds without a removal; after ten, look for a move.</summary>
     private void stepIdleTimer(GameTime time)
     {

@@ -1,18 +1,27 @@
-using System.Globalization;
 using System.Numerics;
 using Glintara.Access;
 using Glintara.Engine.Components;
 using Glintara.Engine.Physics;
 using Glintara.Engine.Scenes;
+using Glintara.Match;
 
 namespace Glintara.Board;
 
 /// <summary>
 /// Removal: the listed pieces are scored, shown as flying points and fragments, and sent
-/// back up their columns with a new colour (now and then as a bonus piece).
+/// back up their columns with a new colour (now and then as a bonus piece). <see cref="Removal"/>
+/// owns the lists and counts; the design's names forward to it.
 /// </summary>
 public sealed partial class game
 {
+    private readonly Removal removal = new();
+
+    public List<SceneObject?> destroyBall { get => removal.Pieces; set => removal.Pieces = value; }
+    public List<SceneObject?> destroyLocalBall { get => removal.SwapPieces; set => removal.SwapPieces = value; }
+    public int bonusCounter { get => removal.Bonuses; set => removal.Bonuses = value; }
+    public SceneObject? flashGoV { get => removal.VerticalFlash; set => removal.VerticalFlash = value; }
+    public SceneObject? flashGoH { get => removal.HorizontalFlash; set => removal.HorizontalFlash = value; }
+
     /// <summary>
     /// Takes the listed pieces off the board: scores every entry (repeats included), shows the
     /// points, throws fragments, and sends each piece 200 units up its column with a new colour,
@@ -27,10 +36,9 @@ public sealed partial class game
         Destroy(Runtime.Scene.Find("break"));
 
         var count = listAddball.Count;
-        tally.Cleared(count, _chainClear);
+        tally.Cleared(count, removal.InChain);
         addScore(count);
-        boardUnsaved = true;
-        stepsSinceRemoval = 0;
+        restSave.Removed();
         showFlyingScore(listAddball, count);
 
         foreach (var piece in listAddball)
@@ -79,12 +87,15 @@ public sealed partial class game
         var height = 10 * ball.LocalScale.Z;
         var halfWidth = 5 * ball.LocalScale.X;
         var z = place.Z + 200;
-        foreach (var other in Runtime.Scene.Objects)
+        // Every object with a body and a collider, found through the scene's bodies rather than
+        // by a look at every object's components (an object met twice changes no maximum).
+        foreach (var body in Runtime.Scene.RigidBodies)
         {
-            if (ReferenceEquals(other, piece) || other.GetComponent<RigidBody>() is null || other.GetComponent<Collider>() is null)
+            var other = body.Owner;
+            if (ReferenceEquals(other, piece))
                 continue;
             var at = other.Position;
-            if (MathF.Abs(at.X - place.X) < halfWidth)
+            if (MathF.Abs(at.X - place.X) < halfWidth && other.GetComponent<Collider>() is not null)
                 z = MathF.Max(z, at.Z + height);
         }
         piece.Position = new Vector3(place.X, place.Y, z);
@@ -129,19 +140,8 @@ public sealed partial class game
         fly.LocalScale = Vector3.Zero;
         var text = fly.GetComponent<TextMesh>();
         if (text is not null)
-            text.Text = pointsText(count * 10);
+            text.Text = scoring.PointsText(count * 10);
         fly.Name = "fly";
-    }
-
-    // "+N" for the points of a removal, made once for each N up to a full board's worth.
-    private readonly string?[] pointsTexts = new string?[89];
-
-    private string pointsText(int points)
-    {
-        var slot = points / 10;
-        if (points % 10 != 0 || slot < 0 || slot >= pointsTexts.Length)
-            return "+" + points.ToString(CultureInfo.InvariantCulture);
-        return pointsTexts[slot] ??= "+" + points.ToString(CultureInfo.InvariantCulture);
     }
 
     private void makePlainPiece(SceneObject piece, int color)

@@ -1,13 +1,21 @@
 using Glintara.Engine.Components;
+using Glintara.Match;
 
 namespace Glintara.Board;
 
 /// <summary>
 /// The score: points per piece, the level rise past its threshold, the stored score and the
-/// shown score counting up.
+/// shown score counting up (<see cref="ScoreKeeper"/> owns them; the design's names forward to it).
 /// </summary>
 public sealed partial class game
 {
+    private readonly ScoreKeeper scoring = new();
+
+    public int scoreCounter { get => scoring.Points; set => scoring.Points = value; }
+    public int scoreToNextLevel { get => scoring.NextLevelAt; set => scoring.NextLevelAt = value; }
+    public int scoreEnd { get => scoring.Shown; set => scoring.Shown = value; }
+    public int level { get => scoring.Level; set => scoring.Level = value; }
+
     /// <summary>
     /// Scores <paramref name="i"/> pieces and raises the level past the threshold (up to eight
     /// colours). The score is stored with the next board saved at rest, not here: stored now, it
@@ -15,26 +23,14 @@ public sealed partial class game
     /// </summary>
     public void addScore(int i)
     {
-        // The stored score is 32 bits: it stops at the top instead of wrapping to a negative one.
-        scoreCounter = Saturate(scoreCounter + (10L * i));
-        if (scoreCounter > scoreToNextLevel && info.getColor() <= 7)
-        {
-            level++;
+        if (scoring.Add(i, info.getColor()))
             info = LevelInfo.getQuickPlayInfo(level);
-            scoreToNextLevel = Saturate(scoreToNextLevel * 2L);
-        }
     }
-
-    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     /// <summary>The shown score counts up towards the score.</summary>
     private void stepScoreDisplay()
     {
-        if (scoreEnd >= scoreCounter)
-            return;
-        scoreEnd = scoreEnd > int.MaxValue - 2 ? scoreCounter : scoreEnd + 2;
-        var text = score.GetComponent<UIText>();
-        if (text is not null)
+        if (scoring.StepShown() && score.GetComponent<UIText>() is { } text)
             text.SetNumber(scoreEnd);
     }
 }

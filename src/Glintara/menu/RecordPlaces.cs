@@ -41,9 +41,12 @@ public static class RecordPlaces
         {
             prefs.SetInt(PreferenceKeys.Record(j), prefs.GetInt(PreferenceKeys.Record(j - 1), 0));
             MoveDate(prefs, j - 1, j);
+            MoveReplay(prefs, PreferenceKeys.RecordReplay(j - 1), PreferenceKeys.RecordReplay(j));
         }
         prefs.SetInt(PreferenceKeys.Record(place), score);
         SetDate(prefs, place, today);
+        // The score is the game's held in the saved-game keys (finished or given up): its replay goes with it.
+        MoveReplay(prefs, PreferenceKeys.ReplayGame, PreferenceKeys.RecordReplay(place));
         prefs.Save();
     }
 
@@ -64,6 +67,17 @@ public static class RecordPlaces
             prefs.DeleteKey(PreferenceKeys.RecordDate(to));
         else
             prefs.SetString(PreferenceKeys.RecordDate(to), text);
+    }
+
+    /// <summary>The number of a game whose replay a records row keeps moves from key <paramref name="from"/> to <paramref name="to"/> (none: the key goes).</summary>
+    public static void MoveReplay(PreferencesStore prefs, string from, string to)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var id = prefs.GetInt(from, 0);
+        if (id > 0)
+            prefs.SetInt(to, id);
+        else
+            prefs.DeleteKey(to);
     }
 
     /// <summary>Record <paramref name="place"/> was set on <paramref name="date"/>.</summary>

@@ -11,6 +11,7 @@ using Glintara.Engine.Resources;
 using Glintara.Engine.Scenes;
 using Glintara.Input;
 using Glintara.Match;
+using Glintara.Replay;
 using Glintara.Startup;
 
 namespace Glintara.Scenes;
@@ -27,6 +28,8 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
+        // First of all: the game's replay starts from the state the runtime is in before the build.
+        ReplayArchive.Of(scene.Runtime).BeginGame(scene);
         // The first advert manager created survives every later scene; a later one removes itself.
         AdvertSetup.AddManager(scene);
         var runtime = scene.Runtime;
@@ -110,8 +113,14 @@ public static class GameScene
         // The exit dialog, parked 200 to the right of where it is shown. Its parts stand in one
         // holder scaled with the board's cells (1 on the usual screen), so on a squarer or a
         // taller screen the dialog keeps its share of the board; places are the holder's.
+        // At a larger text size the whole dialog grows with it (as far as the view lets it), its
+        // texts and buttons together, so the sizers leave it alone.
+        var textSize = AccessOptions.Size(runtime.Preferences);
+        var dialogScale = frame.DialogScaleAt(textSize);
         var dialog = scene.CreateObject("dialog");
-        dialog.LocalScale = new Vector3(frame.DialogScale, 1, frame.DialogScale);
+        dialog.LocalScale = new Vector3(dialogScale, 1, dialogScale);
+        if (textSize > 1f)
+            dialog.AddComponent<SizedWithLayout>();
         var bgLevel = scene.CreateObject("bgLevel", dialog);
         bgLevel.LocalPosition = new Vector3(200, 30, -2);
         bgLevel.LocalScale = new Vector3(GameFrame.DialogWidth / 10f, 1, GameFrame.DialogHeight / 10f);
@@ -159,7 +168,10 @@ public static class GameScene
         var audioSource2 = sound.AddComponent<AudioSource>();
 
         // Starts just before the controller, so a daily board is dealt from its date.
-        scene.CreateObject("comfortStart").AddComponent<ComfortGameStart>();
+        var comfortStart = scene.CreateObject("comfortStart");
+        comfortStart.AddComponent<ComfortGameStart>();
+        // Also before the controller: a save the game makes writes the replay in the next frame.
+        var replayWatch = comfortStart.AddComponent<GameReplayWatch>();
         // Before the controller, so a finished game's statistics go into the store write that ends it.
         var stats = scene.CreateObject("stats").AddComponent<GameStatsRecorder>();
         var controller = scene.CreateObject("game");
@@ -198,13 +210,15 @@ public static class GameScene
             endMark = endMark,
         });
         stats.controller = controller.GetComponent<game>()!;
+        replayWatch.controller = stats.controller;
         controller.AddComponent(new HintKey { controller = controller.GetComponent<game>()! });
         // After the controller, so the halo sees each frame's selection.
         var mark = scene.CreateObject("selected");
         mark.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("selected")) });
         mark.AddComponent(new SelectionMark { controller = controller.GetComponent<game>()!, Spacing = frame.Spacing });
         ComfortGameCaption.Add(scene, frame, bold);
-        EndFormExtras.Add(scene, controller.GetComponent<game>()!, bold, frame.DialogScale);
+        EndFormExtras.Add(scene, controller.GetComponent<game>()!, bold, dialogScale);
+        Watch.EndFormWatch.Add(scene, controller.GetComponent<game>()!, bold, dialogScale);
         TimedClock.Add(scene, frame, bold, controller.GetComponent<game>()!);
         FirstGameGuide.Add(scene, frame, bold, controller.GetComponent<game>()!);
         PauseLayer.Add(scene, bold, resources.LoadFont("fonts/DejaVuSans"), frame.DialogScale);

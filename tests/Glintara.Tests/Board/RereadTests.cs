@@ -2,11 +2,41 @@ using System.Numerics;
 using Glintara.Board;
 using Glintara.Engine.Diagnostics;
 using Glintara.Engine.Physics;
+using Glintara.Engine.Scenes;
 
 namespace Glintara.Tests.Board;
 
 public class RereadTests
 {
+    // Heights as a column's hits come from the ray index, ties and all: the order must be the
+    // list's own sort by the reverser's comparison, item for item (its small sorts are not stable).
+    [Theory]
+    [InlineData(new float[] { 3 })]
+    [InlineData(new float[] { 5, 1 })]
+    [InlineData(new float[] { 1, 1 })]
+    [InlineData(new float[] { 1, 1, 0 })]
+    [InlineData(new float[] { 2, 0, 2 })]
+    [InlineData(new float[] { 30, 10, 20, 10 })]
+    [InlineData(new float[] { 9, 8, 7, 6, 5, 4, 3, 2, 1, 0, -1 })]
+    [InlineData(new float[] { 4, 4, 1, 4, 1, 0, 0, 4, 2, 2, 1 })]
+    [InlineData(new float[] { float.NaN, 2, 1, float.NaN, 0 })]
+    [InlineData(new float[] { 0, -0f, 0, -0f })]
+    [InlineData(new float[] { 17, 16, 15, 14, 13, 12, 11, 10, 9, 8, 7, 6, 5, 4, 3, 2, 1, 1 })]
+    public void A_column_is_sorted_lowest_first_as_the_list_sorts_it(float[] heights)
+    {
+        var hits = heights.Select((z, i) =>
+        {
+            var piece = new SceneObject("p" + i) { LocalPosition = new Vector3(0, 0, z) };
+            return new RaycastHit(piece.AddComponent(new BoxCollider()), i);
+        }).ToList();
+        var expected = hits.ToList();
+        expected.Sort(new myReverserClass().Compare);
+
+        GameGrid.SortLowestFirst(hits, new float[16]);
+
+        Assert.Equal(expected.Select(h => h.Distance), hits.Select(h => h.Distance));
+    }
+
     [Theory]
     [InlineData("flyBall", 5, "ball")]
     [InlineData("boomVLine", 12, "boomVLine")]

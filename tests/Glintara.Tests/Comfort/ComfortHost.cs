@@ -14,7 +14,7 @@ internal static class ComfortHost
 
     /// <summary>A host on <paramref name="scene"/> with its preferences at <paramref name="path"/> (filled first by <paramref name="prefs"/>).</summary>
     public static HeadlessHost Start(string scene, string path, DateOnly? today = null, int seed = 7, string language = "English",
-        Action<PreferencesStore>? prefs = null, Action<Runtime>? beforeBoot = null)
+        Action<PreferencesStore>? prefs = null, Action<Runtime>? beforeBoot = null, string? replayFolder = null)
     {
         if (prefs is not null)
         {
@@ -25,7 +25,7 @@ internal static class ComfortHost
         }
         var day = today ?? Christmas;
         return new HeadlessHost(
-            new RuntimeOptions { ScreenWidth = GlintaraGame.ScreenWidth, ScreenHeight = GlintaraGame.ScreenHeight, PreferencesPath = path, Seed = seed, Language = language, RethrowExceptions = true, Today = () => day },
+            new RuntimeOptions { ScreenWidth = GlintaraGame.ScreenWidth, ScreenHeight = GlintaraGame.ScreenHeight, PreferencesPath = path, Seed = seed, Language = language, RethrowExceptions = true, Today = () => day, ReplayFolder = replayFolder },
             runtime =>
             {
                 GlintaraGame.Configure(runtime);

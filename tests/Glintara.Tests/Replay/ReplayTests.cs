@@ -24,8 +24,9 @@ public class ReplayTests
 
     private static (string Dump, int Score) Play(ReplayFile replay)
     {
-        using var host = GameHost.Start(replay.Scene, seed: replay.Seed);
-        var player = new ReplayPlayer(host.Runtime, replay.Frames);
+        var segment = Assert.Single(replay.Segments);
+        using var host = GameHost.Start(segment.Scene, seed: segment.Seed);
+        var player = new ReplayPlayer(host.Runtime, segment.Frames);
         var frames = 0;
         while (player.Step())
             frames++;
@@ -63,7 +64,7 @@ public class ReplayTests
         Assert.Equal(score, playedScore);
         Assert.Equal(dump, playedDump);
         // Pointer moves only when they change: a minute of this game is a few kilobytes.
-        Assert.InRange(recorded.Frames.Length, 1, 12 * 1024);
+        Assert.InRange(recorded.Segments[0].Frames.Length, 1, 12 * 1024);
     }
 
     [Theory]

@@ -1,0 +1,71 @@
+using Glintara.Watch;
+
+namespace Glintara.Tests.Watch;
+
+public class WatchDoorTests
+{
+    private static readonly Lazy<byte[]> Replay = new(() => WatchTests.Record().Replay.ToBytes());
+
+    private static string Write(string name, byte[] bytes)
+    {
+        var path = Path.Combine(Glintara.Testing.TestFolders.New(), name);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    [Fact]
+    public void A_replay_dropped_onto_the_window_is_watched()
+    {
+        using var host = GameHost.Start("menu");
+        host.RunFrames(2);
+        host.Platform.Drop(Write("friend.glrp", Replay.Value));
+
+        host.RunFrames(3);
+
+        var layer = WatchLayer.Of(host.Scene);
+        Assert.NotNull(layer);
+        Assert.True(layer.Watch.FramesPlayed > 0);
+        Assert.True(host.Runtime.IsSuspended);
+    }
+
+    [Theory]
+    [InlineData("not", "English", "notes.glrp is not a Glintara replay")]
+    [InlineData("damaged", "English", "game.glrp is damaged")]
+    [InlineData("version", "English", "game.glrp was made by another version of Glintara")]
+    [InlineData("missing", "English", "gone.glrp cannot be read")]
+    [InlineData("empty", "English", "game.glrp is not a Glintara replay")]
+    [InlineData("version", "German", "game.glrp stammt von einer anderen Glintara-Version")]
+    [InlineData("damaged", "Russian", "game.glrp повреждён")]
+    public void A_dropped_file_that_cannot_be_watched_says_why_in_one_line_and_the_game_goes_on(string fault, string language, string line)
+    {
+        var bytes = (byte[])Replay.Value.Clone();
+        var path = fault switch
+        {
+            "not" => Write("notes.glrp", "{\"ints\": {}}"u8.ToArray()),
+            "damaged" => Write("game.glrp", Flip(bytes, bytes.Length / 2)),
+            "version" => Write("game.glrp", Flip(bytes, 4)),
+            "empty" => Write("game.glrp", []),
+            _ => Path.Combine(Glintara.Testing.TestFolders.New(), "gone.glrp"),
+        };
+        using var host = GameHost.Start("menu", language: language);
+        host.RunFrames(2);
+
+        host.Platform.Drop(path);
+        host.RunFrames(2);
+
+        Assert.Null(WatchLayer.Of(host.Scene));
+        Assert.False(host.Runtime.IsSuspended);
+        Assert.Equal(line, host.Find(WatchNotice.ObjectName).GetComponent<WatchNotice>()!.Shown);
+        var logged = Assert.Single(host.LogLines.Messages, l => l.Contains("Replay '", StringComparison.Ordinal));
+        Assert.DoesNotContain('\n', logged);
+        host.RunSeconds(WatchNotice.Seconds);
+        Assert.Equal("", host.Find(WatchNotice.ObjectName).GetComponent<WatchNotice>()!.Shown);
+        Assert.Equal("menu", host.Scene.Name);
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        bytes[at] ^= 0x21;
+        return bytes;
+    }
+}
