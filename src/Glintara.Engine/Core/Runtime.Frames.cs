@@ -93,6 +93,12 @@ public sealed partial class Runtime
         scene.RunStarts();
         scene.RunUpdate(Clock.Now);
         Routines.Tick();
+        EndFrame(scene);
+    }
+
+    // The end of every frame run: destroyed objects go, a scene load asked for takes effect.
+    private void EndFrame(Scene scene)
+    {
         scene.FlushDestroyed();
         Scenes.ApplyPending();
         // A hold belongs to the scene it was made in.
@@ -115,12 +121,7 @@ public sealed partial class Runtime
         }
         scene.RunStarts(suspended: true);
         scene.RunSuspendedUpdate(Clock.Now);
-        scene.FlushDestroyed();
-        Scenes.ApplyPending();
-        if (!ReferenceEquals(scene, Scenes.Active))
-            _suspenders.Clear();
-        FrameCount++;
-        _inFrame = false;
+        EndFrame(scene);
     }
 
     /// <summary>
