@@ -38,6 +38,9 @@ public sealed class EndFormWatch : Component
         ArgumentNullException.ThrowIfNull(scene);
         var holder = scene.CreateObject("endWatchHolder");
         holder.LocalScale = new Vector3(dialogScale, 1, dialogScale);
+        // Grown with the dialog at a larger text size: the sizers leave it alone.
+        if (Access.AccessOptions.Size(scene.Runtime.Preferences) > 1f)
+            holder.AddComponent<Access.SizedWithLayout>();
         var button = scene.CreateObject("endWatch", holder);
         button.LocalPosition = Aside;
         button.AddComponent(new TextMesh { Font = font, FontSize = 30, Color = Color.FromBytes(255, 222, 120) });
