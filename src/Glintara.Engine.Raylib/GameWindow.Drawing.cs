@@ -83,13 +83,15 @@ public sealed partial class GameWindow
             var height = GetRenderHeight() - (int)(top * scale) - y;
             _canvas!.Show(x, y, width, height);
         }
-        _painter?.EndFrame();
+        var loaded = _painter?.EndFrame() ?? false;
         if (FramesDrawn == 0)
             _log.Info($"First frame shown {SinceProcessStart().TotalMilliseconds:F0} ms after the process started");
         FramesDrawn++;
-        // A second in, the start's scratch (decoded pictures, the sound's set-up, the driver's
-        // first compiles) is freed: what the heaps keep of it goes back to the system.
-        if (FramesDrawn == StartSettled)
+        // What the heaps keep of freed scratch goes back to the system: after a frame that read
+        // pictures or rasterised glyphs (their decoding's buffers; the start's first frames load
+        // the most, and make the peak), and a second in, once the sound's set-up and the
+        // driver's first compiles are done.
+        if (loaded || FramesDrawn == StartSettled)
             NativeHeap.Trim();
     }
 
