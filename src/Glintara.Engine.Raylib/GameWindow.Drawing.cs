@@ -14,8 +14,10 @@ public sealed partial class GameWindow
     private const double CanvasShownAgain = 0.5;
 
     // Frames a second of a backdrop drifting alone (the menu's balls), where vsync does not pace
-    // the frames: the drift stays smooth enough (4 px a frame) at half the cost of every frame.
-    private const int AmbientFramesPerSecond = 30;
+    // the frames: every third frame of a 60 Hz display, evenly, 6 px a step at the balls' fall.
+    // The menu left alone cost 50% of a core at "30" (which, a frame early now and then, came
+    // out at 20 to 30 unevenly), 65% at an even 30 and 45% at an even 20 (llvmpipe, 540x960).
+    private const int AmbientFramesPerSecond = 20;
 
     private double _drawnAt;
 
