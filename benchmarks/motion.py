@@ -16,10 +16,7 @@ Builds as benchmarks/pair.py does (published for linux-x64, into a folder of its
 """
 import argparse
 import os
-import shutil
-import signal
 import statistics
-import subprocess
 import sys
 import tempfile
 import time
@@ -35,35 +32,18 @@ GAME = os.path.join(BUILD, "game", "glintara")
 BASE = os.path.join(BUILD, "baseline", "Glintara.Baseline")
 
 
-def cpu_seconds(pid, thread=None):
-    """User + system time so far of the whole process, or of one of its threads."""
-    path = f"/proc/{pid}/stat" if thread is None else f"/proc/{pid}/task/{thread}/stat"
-    with open(path) as stat:
-        fields = stat.read().rsplit(")", 1)[1].split()
-    return (int(fields[11]) + int(fields[12])) / os.sysconf("SC_CLK_TCK")
-
-
 def measure(command, env, seconds):
     """Milliseconds a frame of the main thread and of all threads."""
-    process = subprocess.Popen(command, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
-    for line in process.stderr:
-        if pair.MARK in line:
-            break
-    else:
-        raise SystemExit(f"motion: {' '.join(command)} showed no frame")
-    # The rest of its log is read beside, so a full pipe never stalls it.
-    drain = subprocess.Popen(["cat"], stdin=process.stderr, stdout=subprocess.DEVNULL)
+    process, drain = pair.start_shown(command, env, "motion")
     time.sleep(SETTLE)
     # The main thread's id is the process's own.
-    main_before, all_before = cpu_seconds(process.pid, process.pid), cpu_seconds(process.pid)
+    main_before, all_before = pair.cpu_seconds(process.pid, process.pid), pair.cpu_seconds(process.pid)
     begun = time.perf_counter()
     time.sleep(seconds)
-    main_used = cpu_seconds(process.pid, process.pid) - main_before
-    all_used = cpu_seconds(process.pid) - all_before
+    main_used = pair.cpu_seconds(process.pid, process.pid) - main_before
+    all_used = pair.cpu_seconds(process.pid) - all_before
     frames = (time.perf_counter() - begun) * 60
-    process.send_signal(signal.SIGTERM)
-    process.wait()
-    drain.wait()
+    pair.stop(process, drain)
     return 1000.0 * main_used / frames, 1000.0 * all_used / frames
 
 
@@ -74,11 +54,7 @@ def main():
     parser.add_argument("--no-build", action="store_true")
     options = parser.parse_args()
     if not options.no_build:
-        shutil.rmtree(BUILD, ignore_errors=True)
-        for project, folder in (("src/Glintara.Desktop", "game"), ("benchmarks/Glintara.Baseline", "baseline")):
-            subprocess.run(["dotnet", "publish", "-c", "Release", "-r", "linux-x64", "-v", "q", "-nologo",
-                            "-o", os.path.join(BUILD, folder), os.path.join(pair.ROOT, project)], check=True,
-                           stdout=subprocess.DEVNULL)
+        pair.publish(BUILD)
     server, display = pair.start_xvfb()
     env = dict(os.environ, DISPLAY=display)
     results = {"game": [], "base": []}

@@ -28,6 +28,7 @@ import argparse
 import os
 import resource
 import shutil
+import signal
 import statistics
 import subprocess
 import sys
@@ -63,6 +64,43 @@ def start_xvfb():
         number += chunk
     os.close(read)
     return server, ":" + number.decode().strip()
+
+
+def publish(build):
+    """Publishes the game and the baseline into build/game and build/baseline as players get the
+    game: self-contained, trimmed, compiled ahead of time."""
+    shutil.rmtree(build, ignore_errors=True)
+    for project, folder in (("src/Glintara.Desktop", "game"), ("benchmarks/Glintara.Baseline", "baseline")):
+        subprocess.run(["dotnet", "publish", "-c", "Release", "-r", "linux-x64", "-v", "q", "-nologo",
+                        "-o", os.path.join(build, folder), os.path.join(ROOT, project)], check=True, stdout=subprocess.DEVNULL)
+
+
+def cpu_seconds(pid, thread=None):
+    """User + system time so far of the whole process (every thread), or of one of its threads."""
+    path = f"/proc/{pid}/stat" if thread is None else f"/proc/{pid}/task/{thread}/stat"
+    with open(path) as stat:
+        fields = stat.read().rsplit(")", 1)[1].split()
+    return (int(fields[11]) + int(fields[12])) / os.sysconf("SC_CLK_TCK")
+
+
+def start_shown(command, env, who):
+    """Starts a program and returns once it shows its first frame: (the process, the reader of the
+    rest of its log, which runs beside it so a full pipe never stalls it)."""
+    process = subprocess.Popen(command, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
+    for line in process.stderr:
+        if MARK in line:
+            break
+    else:
+        raise SystemExit(f"{who}: {' '.join(command)} showed no frame")
+    drain = subprocess.Popen(["cat"], stdin=process.stderr, stdout=subprocess.DEVNULL)
+    return process, drain
+
+
+def stop(process, drain):
+    """Ends a program started by start_shown, as a player closing it would."""
+    process.send_signal(signal.SIGTERM)
+    process.wait()
+    drain.wait()
 
 
 def run(command, env):
@@ -135,11 +173,7 @@ def main():
     parser.add_argument("--only", choices=("all", "rss"), default="all")
     options = parser.parse_args()
     if not options.no_build:
-        # Published as players get the game: self-contained, trimmed, compiled ahead of time.
-        shutil.rmtree(BUILD, ignore_errors=True)
-        for project, folder in (("src/Glintara.Desktop", "game"), ("benchmarks/Glintara.Baseline", "baseline")):
-            subprocess.run(["dotnet", "publish", "-c", "Release", "-r", "linux-x64", "-v", "q", "-nologo",
-                            "-o", os.path.join(BUILD, folder), os.path.join(ROOT, project)], check=True, stdout=subprocess.DEVNULL)
+        publish(BUILD)
 
     server, display = start_xvfb()
     env = dict(os.environ, DISPLAY=display)

@@ -17,8 +17,6 @@ Builds as benchmarks/pair.py does (published for linux-x64, into a folder of its
 """
 import argparse
 import os
-import shutil
-import signal
 import statistics
 import subprocess
 import sys
@@ -35,22 +33,8 @@ GAME = os.path.join(BUILD, "game", "glintara")
 BASE = os.path.join(BUILD, "baseline", "Glintara.Baseline")
 
 
-def cpu_seconds(pid):
-    """User + system time of every thread of the process so far."""
-    with open(f"/proc/{pid}/stat") as stat:
-        fields = stat.read().rsplit(")", 1)[1].split()
-    return (int(fields[11]) + int(fields[12])) / os.sysconf("SC_CLK_TCK")
-
-
 def measure(command, env, seconds, unfocused=False):
-    process = subprocess.Popen(command, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE)
-    for line in process.stderr:
-        if pair.MARK in line:
-            break
-    else:
-        raise SystemExit(f"rest: {' '.join(command)} showed no frame")
-    # The rest of its log is read beside, so a full pipe never stalls it.
-    drain = subprocess.Popen(["cat"], stdin=process.stderr, stdout=subprocess.DEVNULL)
+    process, drain = pair.start_shown(command, env, "rest")
     other = None
     if unfocused:
         other = subprocess.Popen(["xmessage", "-name", "rest-other", "-geometry", "200x60+0+0", "other"], env=env,
@@ -59,14 +43,12 @@ def measure(command, env, seconds, unfocused=False):
                                 capture_output=True, text=True).stdout.split()[0]
         subprocess.run(["xdotool", "windowfocus", "--sync", window], env=env, check=True)
     time.sleep(SETTLE)
-    before = cpu_seconds(process.pid)
+    before = pair.cpu_seconds(process.pid)
     begun = time.perf_counter()
     time.sleep(seconds)
-    used = cpu_seconds(process.pid) - before
+    used = pair.cpu_seconds(process.pid) - before
     elapsed = time.perf_counter() - begun
-    process.send_signal(signal.SIGTERM)
-    process.wait()
-    drain.wait()
+    pair.stop(process, drain)
     if other is not None:
         other.terminate()
         other.wait()
@@ -80,11 +62,7 @@ def main():
     parser.add_argument("--no-build", action="store_true")
     options = parser.parse_args()
     if not options.no_build:
-        shutil.rmtree(BUILD, ignore_errors=True)
-        for project, folder in (("src/Glintara.Desktop", "game"), ("benchmarks/Glintara.Baseline", "baseline")):
-            subprocess.run(["dotnet", "publish", "-c", "Release", "-r", "linux-x64", "-v", "q", "-nologo",
-                            "-o", os.path.join(BUILD, folder), os.path.join(pair.ROOT, project)], check=True,
-                           stdout=subprocess.DEVNULL)
+        pair.publish(BUILD)
     server, display = pair.start_xvfb()
     env = dict(os.environ, DISPLAY=display)
     results = {"game": [], "unfocused": [], "menu": [], "base": []}

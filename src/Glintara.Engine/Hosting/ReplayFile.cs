@@ -217,6 +217,20 @@ public sealed record ReplayFile(IReadOnlyList<ReplaySegment> Segments, ReplayGam
         return reader.ReadBytes(length);
     }
 
+    /// <summary>
+    /// The kind of fault a line of <see cref="TryRead"/> or <see cref="TryLoad"/> names, so a
+    /// player can be told in their own language; the lines are made here, so the two agree.
+    /// </summary>
+    public static ReplayProblem KindOf(string problem)
+    {
+        ArgumentNullException.ThrowIfNull(problem);
+        return problem.Length == 0 ? ReplayProblem.None
+            : problem.Contains("another version", StringComparison.Ordinal) ? ReplayProblem.OtherVersion
+            : problem.Contains("not a Glintara replay", StringComparison.Ordinal) ? ReplayProblem.NotReplay
+            : problem.Contains("is damaged", StringComparison.Ordinal) ? ReplayProblem.Damaged
+            : ReplayProblem.Unreadable;
+    }
+
     /// <summary>Reads a file; false with the one line to say when it cannot be played.</summary>
     public static bool TryLoad(string path, out ReplayFile? replay, out string problem)
     {
@@ -384,4 +398,19 @@ public sealed class ReplayPlayer
         }
         return false;
     }
+}
+
+/// <summary>Why a file could not be played as a replay.</summary>
+public enum ReplayProblem
+{
+    /// <summary>It could.</summary>
+    None,
+    /// <summary>It is no replay at all.</summary>
+    NotReplay,
+    /// <summary>A replay of a format this version does not play.</summary>
+    OtherVersion,
+    /// <summary>A replay whose bytes do not hold together.</summary>
+    Damaged,
+    /// <summary>The file cannot be read (missing, too large, not allowed).</summary>
+    Unreadable,
 }

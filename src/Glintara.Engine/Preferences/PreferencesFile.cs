@@ -116,24 +116,7 @@ internal sealed class PreferencesFile
         catch (IOException)
         {
         }
-        IOException? last = null;
-        for (var n = 0; n < MaxAsideNames; n++)
-        {
-            var aside = source + ".corrupt" + (n == 0 ? "" : "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (Occupied(aside))
-                continue;
-            try
-            {
-                File.Move(source, aside, overwrite: false);
-                return aside;
-            }
-            catch (IOException e) when (Occupied(aside))
-            {
-                // Taken between the look and the move: try the next name.
-                last = e;
-            }
-        }
-        throw last ?? new IOException($"every name from '{source}.corrupt' to '.corrupt.{MaxAsideNames - 1}' is taken");
+        return ToFreeAsideName(source, move: true);
     }
 
     /// <summary>
@@ -141,9 +124,11 @@ internal sealed class PreferencesFile
     /// (the file itself stays, for the values that could be read): the player's recovery copy
     /// when some values had to be left out. Returns the copy's name, or throws when none could be made.
     /// </summary>
-    public string CopyAside()
+    public string CopyAside() => ToFreeAsideName(Target(), move: false);
+
+    // Moves or copies the file to the first free name of .corrupt, .corrupt.1, ...; returns that name.
+    private static string ToFreeAsideName(string source, bool move)
     {
-        var source = Target();
         IOException? last = null;
         for (var n = 0; n < MaxAsideNames; n++)
         {
@@ -152,11 +137,15 @@ internal sealed class PreferencesFile
                 continue;
             try
             {
-                File.Copy(source, aside, overwrite: false);
+                if (move)
+                    File.Move(source, aside, overwrite: false);
+                else
+                    File.Copy(source, aside, overwrite: false);
                 return aside;
             }
             catch (IOException e) when (Occupied(aside))
             {
+                // Taken between the look and the move or copy: try the next name.
                 last = e;
             }
         }

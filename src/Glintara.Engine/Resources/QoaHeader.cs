@@ -20,25 +20,13 @@ internal static class QoaHeader
     private const uint Magic = 0x716f6166; // "qoaf"
 
     /// <summary>The length in seconds, or null with <paramref name="problem"/> naming the first fault found.</summary>
-    public static double? ReadLength(string file, out string? problem)
-    {
-        try
-        {
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 4096);
-            return ReadLength(stream, out problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return null;
-        }
-    }
+    public static double? ReadLength(string file, out string? problem) => SoundHeader.ReadLength(file, ReadLength, out problem);
 
     /// <summary>As <see cref="ReadLength(string, out string?)"/>, from a seekable stream.</summary>
     public static double? ReadLength(Stream stream, out string? problem)
     {
         Span<byte> head = stackalloc byte[8];
-        if (!ReadExactly(stream, head) || BinaryPrimitives.ReadUInt32BigEndian(head) != Magic)
+        if (!SoundHeader.ReadExactly(stream, head) || BinaryPrimitives.ReadUInt32BigEndian(head) != Magic)
         {
             problem = "not a QOA file";
             return null;
@@ -56,7 +44,7 @@ internal static class QoaHeader
         for (var frame = 0; counted < total; frame++)
         {
             var at = stream.Position;
-            if (!ReadExactly(stream, head))
+            if (!SoundHeader.ReadExactly(stream, head))
             {
                 problem = $"it ends after {counted} of its {total} samples";
                 return null;
@@ -107,18 +95,5 @@ internal static class QoaHeader
         }
         problem = null;
         return total / (double)rate;
-    }
-
-    private static bool ReadExactly(Stream stream, Span<byte> buffer)
-    {
-        var read = 0;
-        while (read < buffer.Length)
-        {
-            var n = stream.Read(buffer[read..]);
-            if (n == 0)
-                return false;
-            read += n;
-        }
-        return true;
     }
 }

@@ -12,25 +12,13 @@ internal static class WavHeader
     /// The length in seconds, or null with <paramref name="problem"/> naming what is wrong: not
     /// RIFF/WAVE, a chunk running past the end, no format or no data, a byte rate of 0.
     /// </summary>
-    public static double? ReadLength(string file, out string? problem)
-    {
-        try
-        {
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 4096);
-            return ReadLength(stream, out problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return null;
-        }
-    }
+    public static double? ReadLength(string file, out string? problem) => SoundHeader.ReadLength(file, ReadLength, out problem);
 
     /// <summary>As <see cref="ReadLength(string, out string?)"/>, from a seekable stream.</summary>
     public static double? ReadLength(Stream stream, out string? problem)
     {
         Span<byte> head = stackalloc byte[12];
-        if (!ReadExactly(stream, head) || !head[..4].SequenceEqual("RIFF"u8) || !head[8..12].SequenceEqual("WAVE"u8))
+        if (!SoundHeader.ReadExactly(stream, head) || !head[..4].SequenceEqual("RIFF"u8) || !head[8..12].SequenceEqual("WAVE"u8))
         {
             problem = "not a RIFF/WAVE file";
             return null;
@@ -40,7 +28,7 @@ internal static class WavHeader
         Span<byte> chunk = stackalloc byte[8];
         Span<byte> format = stackalloc byte[16];
         var length = stream.Length;
-        while (ReadExactly(stream, chunk))
+        while (SoundHeader.ReadExactly(stream, chunk))
         {
             var id = chunk[..4];
             long size = BinaryPrimitives.ReadUInt32LittleEndian(chunk[4..]);
@@ -52,7 +40,7 @@ internal static class WavHeader
             }
             if (id.SequenceEqual("fmt "u8))
             {
-                if (size < 16 || !ReadExactly(stream, format))
+                if (size < 16 || !SoundHeader.ReadExactly(stream, format))
                 {
                     problem = $"its format chunk is {size} bytes, fewer than 16";
                     return null;
@@ -76,19 +64,6 @@ internal static class WavHeader
         }
         problem = haveFormat ? "it has no data chunk" : "it has no format chunk";
         return null;
-    }
-
-    private static bool ReadExactly(Stream stream, Span<byte> buffer)
-    {
-        var read = 0;
-        while (read < buffer.Length)
-        {
-            var n = stream.Read(buffer[read..]);
-            if (n == 0)
-                return false;
-            read += n;
-        }
-        return true;
     }
 
     private static string Name(ReadOnlySpan<byte> id)

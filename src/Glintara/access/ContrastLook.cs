@@ -77,6 +77,10 @@ public static class AccessSession
         if (AccessOptions.HighContrast(runtime.Preferences))
             scene.CreateObject("contrastLook").AddComponent(new ContrastLook());
         if (AccessOptions.Size(runtime.Preferences) > 1f)
+        {
+            // The buttons first, so the texts grow into the room they make.
+            scene.CreateObject("buttonSizer").AddComponent(new ButtonSizer { factor = AccessOptions.Size(runtime.Preferences) });
             scene.CreateObject("textSizer").AddComponent(new TextSizer { factor = AccessOptions.Size(runtime.Preferences) });
+        }
     }
 }

@@ -77,7 +77,8 @@ public static class ControlsScene
 
         var line = AccessPage.Text(scene, "line", null, regular, 2.0f, new Vector3(0, 2, -37.5f), TextAnchor.Center, AccessPage.Gold);
         page.line = line.GetComponent<TextMesh>()!;
-        var reset = AccessPage.Tile(scene, "reset", "button_row", new Vector3(0, 1, -43.5f), 40, 6.5f, page.Reset);
+        // At a larger text size it stands a little higher, clear of the back button under it, so both may grow.
+        var reset = AccessPage.Tile(scene, "reset", "button_row", new Vector3(0, 1, AccessOptions.Size(scene.Runtime.Preferences) > 1f ? -42.4f : -43.5f), 40, 6.5f, page.Reset);
         AccessPage.Text(scene, "resetText", reset, bold, 2.4f, new Vector3(0, 1, -0.2f), TextAnchor.Center, Color.White)
             .GetComponent<TextMesh>()!.Text = MenuText.Upper("CONTROLS_RESET");
         AccessPage.Back(scene, bold, page.Leave);

@@ -63,9 +63,17 @@ public sealed class FirstGameGuide : Component
         var text = scene.CreateObject("guideLine", owner);
         text.Position = new Vector3(0, 42, (headerBottom + boardTop) / 2f);
         var line = text.AddComponent(new UIText { Font = font, FontSize = frame.TextSize(0.3f), Color = Color.White });
+        // A larger text size grows the line only as far as the gap between the header and the board holds it.
+        text.AddComponent(new TextRoom { Width = frame.ViewWidth, Height = headerBottom - boardTop, Share = 1f });
         var skip = scene.CreateObject("guideSkip", owner);
         var width = frame.Spacing * 2.4f;
-        skip.Position = new Vector3((frame.BoardWidth / 2f) - (width / 2f), 41, frame.FloorTop - (frame.Spacing * 0.9f));
+        var at = new Vector3((frame.BoardWidth / 2f) - (width / 2f), 41, frame.FloorTop - (frame.Spacing * 0.9f));
+        // On a nearly square screen nothing is left under the floor, but the view is wider than
+        // the board: the button stands beside the board's lowest row instead.
+        var side = (frame.ViewWidth - frame.FloorWidth) / 2f;
+        if (at.Z - (width / 4f) < frame.CameraZ - frame.OrthographicSize + (0.1f * frame.Spacing) && side > width + (0.2f * frame.Spacing))
+            at = new Vector3((frame.FloorWidth / 2f) + (side / 2f), 41, frame.FloorTop + (frame.Spacing * 0.5f));
+        skip.Position = at;
         skip.LocalScale = new Vector3(width / 10f, 1, width / 20f);
         skip.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = ButtonLook.NewMaterial(scene.Runtime.Resources.LoadTexture("button_row")) });
         skip.AddComponent(new BoxCollider { Size = new Vector3(10, 2, 10), Solid = false });

@@ -32,7 +32,7 @@ public sealed class TextSizer : Component
 
     public float factor = 1f;
 
-    private readonly Dictionary<Component, (float Base, float Set, int Length, int X)> _sized = [];
+    private readonly Dictionary<Component, (float Base, float Set, int Length, int X, float Room)> _sized = [];
 
     protected override void Update(in GameTime time)
     {
@@ -43,6 +43,8 @@ public sealed class TextSizer : Component
         var screenWidth = Runtime.Device.ScreenWidth;
         foreach (var obj in scene.Objects)
         {
+            if (SizedWithLayout.Under(obj))
+                continue;
             foreach (var component in obj.Components)
             {
                 switch (component)
@@ -65,21 +67,32 @@ public sealed class TextSizer : Component
     {
         // Where it stands counts too: a page parked beside the view is sized again as it slides in.
         var at = (int)camera.WorldToScreen(obj.Position).X;
-        if (_sized.TryGetValue(text, out var known) && known.Set == current && known.Length == words.Length && known.X == at)
+        // So does its button's width: a button grown by the button sizer gives its label more room.
+        var button = obj.Parent?.LossyScale.X ?? 0f;
+        if (_sized.TryGetValue(text, out var known) && known.Set == current && known.Length == words.Length && known.X == at && known.Room == button)
             return current;
         var baseSize = _sized.TryGetValue(text, out known) && known.Set == current ? known.Base : current;
         var ppu = camera.PixelsPerUnit;
         var lineHeight = baseSize * unit * MathF.Abs(obj.LossyScale.X) * ppu * factor;
         var width = Longest(words) * lineHeight * glyph;
-        var room = obj.GetComponent<TextRoom>() is { } given ? MathF.Min(given.Width * camera.PixelsPerUnit, Room(obj, anchor, camera, screenWidth)) : Room(obj, anchor, camera, screenWidth);
+        // A room its neighbours bound is kept with a margin: some words' glyphs run wider than the average.
+        var room = obj.GetComponent<TextRoom>() is { } given ? MathF.Min(given.Width * camera.PixelsPerUnit * given.Share, Room(obj, anchor, camera, screenWidth)) : Room(obj, anchor, camera, screenWidth);
         // A list or a paragraph of four lines and more stands in a layout of fixed rows: it keeps
         // its size, unless its layout made room for it to grow.
         var size = Lines(words) >= 4 && obj.GetComponent<TextRoom>() is not { AnyLines: true } ? baseSize : baseSize * factor;
         if (width > room && width > 0)
             size = MathF.Max(baseSize, size * room / width);
+        // A room of a set height (a gap between a header and a board) bounds the lines' height too.
+        if (obj.GetComponent<TextRoom>() is { Height: > 0 } gap)
+        {
+            var height = lineHeight * Lines(words) / factor * (size / baseSize);
+            var tall = gap.Height * ppu;
+            if (height > tall)
+                size = MathF.Max(baseSize, size * tall / height);
+        }
         if (whole)
             size = MathF.Max(baseSize, MathF.Floor(size));
-        _sized[text] = (baseSize, size, words.Length, at);
+        _sized[text] = (baseSize, size, words.Length, at, button);
         return size;
     }
 
@@ -126,8 +139,14 @@ public sealed class TextSizer : Component
 /// <summary>The width (world units) a text may take at a larger text size, where its neighbours, not its button, bound it.</summary>
 public sealed class TextRoom : Component
 {
+    /// <summary>The share of <see cref="Width"/> a grown text fills at most: a margin, as some words' glyphs run wider than the average.</summary>
+    public float Share { get; set; } = 0.9f;
+
     /// <summary>The width in world units.</summary>
     public float Width { get; set; }
+
+    /// <summary>The height its lines may take in world units (0: any).</summary>
+    public float Height { get; set; }
 
     /// <summary>The layout made room for the text to grow however many lines it has (a paragraph too).</summary>
     public bool AnyLines { get; set; }

@@ -44,8 +44,14 @@ internal readonly struct GameFrame
         // dialogs follow them, so they keep that share of the board (and their texts their size
         // beside it) at any aspect, and never outgrow the view.
         var usual = BoardLayout.For(BoardLayout.AspectOf(GlintaraGame.ScreenWidth, GlintaraGame.ScreenHeight), 0).Spacing;
-        DialogScale = MathF.Min(s / usual, MathF.Min(ViewWidth * 0.94f / DialogWidth, ViewHeight * 0.94f / DialogHeight));
+        _dialogRoom = MathF.Min(ViewWidth * 0.94f / DialogWidth, ViewHeight * 0.94f / DialogHeight);
+        DialogScale = MathF.Min(s / usual, _dialogRoom);
     }
+
+    private readonly float _dialogRoom;
+
+    /// <summary>The dialogs' scale at a text size (1, 1.25 or 1.5): they grow with it, as far as the view lets them.</summary>
+    public float DialogScaleAt(float textSize) => MathF.Max(DialogScale, MathF.Min(DialogScale * textSize, _dialogRoom));
 
     /// <summary>The game's dialog panel in world units on the usual screen (at <see cref="DialogScale"/> 1).</summary>
     public const float DialogWidth = 72f;

@@ -20,6 +20,9 @@ public sealed partial class game
     // Set in the scene data.
     public SceneObject? playAgain;
     public SceneObject? playAgainText;
+
+    /// <summary>WATCH on the end form (the game just finished), when the scene has one; the keys' focus takes it in turn.</summary>
+    public SceneObject? endWatch;
     public SceneObject? endScore;
     public SceneObject? endMark;
 

@@ -113,7 +113,7 @@ public sealed partial class game
 
     private void stepDialogKeys(InputState input)
     {
-        var count = _focus.Gather([playAgain, ok, cancelExit]);
+        var count = _focus.Gather([playAgain, endWatch, ok, cancelExit]);
         var index = _focus.IndexOf(_focus.Focused, count);
         // The mouse over a button takes the focus there.
         if (pointerMoved(input) && Runtime.Pick(input.PointerPosition, out var under))
@@ -130,8 +130,14 @@ public sealed partial class game
         if (count > 0 && Controls.Previous(input))
             index = (index + count - 1) % count;
         _focus.Show(count > 0 ? _focus[index] : null, focusRing);
+        // A button of its own (WATCH) is pressed as its click would; the dialog's own buttons by a touch.
         if (Controls.Act(input) && _focus.Focused is { } focused)
-            keyTap(screenOf(focused.Position));
+        {
+            if (focused.GetComponent<Engine.Components.ClickTarget>() is { Clicked: { } clicked })
+                clicked();
+            else
+                keyTap(screenOf(focused.Position));
+        }
     }
 
     // Where the focus starts when the dialog opens: on the choice that loses nothing. In the

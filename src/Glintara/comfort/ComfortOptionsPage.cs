@@ -41,6 +41,12 @@ public static class ComfortOptionsPage
     public const float FirstRowZ = 3.5f;
     public const float RowStep = 7.5f;
 
+    /// <summary>At a larger text size: where the privacy button and the page's back button stand, and the tiles' lowest edge.</summary>
+    public const float PrivacyZAtLargerSize = -52f;
+    public const float BackZAtLargerSize = -40.5f;
+    private const float TilesTopAtLargerSize = 5.4f;
+    private const float TilesBottomAtLargerSize = -34.2f;
+
     /// <summary>How far from a tile's middle the arrows of its focused value stand.</summary>
     public const float ArrowX = 11.5f;
 
@@ -56,12 +62,19 @@ public static class ComfortOptionsPage
         var sound = scene.Find("menu")?.GetComponent<AudioSource>();
         var page = scene.CreateObject("comfortOptions");
         page.Position = new Vector3(65, 1, 0);
+        // At a larger text size the rows of tiles spread down to the back button, which stands lower.
+        var size = AccessOptions.Size(scene.Runtime.Preferences);
+        var rows = (Tiles.Length + 1) / 2;
+        var rowStep = size > 1f ? MathF.Max(RowStep, (TilesTopAtLargerSize - TilesBottomAtLargerSize + 0.5f) / rows) : RowStep;
+        var firstRowZ = size > 1f ? TilesTopAtLargerSize - (rowStep / 2) + 0.25f : FirstRowZ;
+        if (size > 1f && scene.Find("back") is { } back && back.Position.X == 65)
+            back.Position = back.Position with { Z = BackZAtLargerSize };
         for (var i = 0; i < Tiles.Length; i++)
         {
             var (key, option) = Tiles[i];
             var last = i == Tiles.Length - 1 && Tiles.Length % 2 == 1;
             var x = last ? 0 : (i % 2 == 0 ? -ColumnX : ColumnX);
-            var z = FirstRowZ - ((i / 2) * RowStep);
+            var z = firstRowZ - ((i / 2) * rowStep);
             var tile = scene.CreateObject(key, page);
             tile.LocalPosition = new Vector3(x, 0, z);
             tile.LocalScale = new Vector3(TileWidth / 10f, 1, TileHeight / 10f);

@@ -61,6 +61,7 @@ public static class ComfortRecordsPage
         stats.AddComponent(new TextMesh { Font = bold, FontSize = 40, CharacterSize = 2.8f / 4f, Anchor = TextAnchor.Center, Color = Gold, Text = MenuText.Upper("STATS_TITLE") });
         stats.AddComponent(new BoxCollider { Size = new Vector3(20, 0.2f, 4), Solid = false });
         stats.AddComponent(new ClickTarget { TwoHalfLook = false, Clicked = () => StatsLayer.Open(scene) });
+        Watch.RecordWatchMarks.Add(scene, root);
         return root;
     }
 

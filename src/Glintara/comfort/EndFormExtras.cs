@@ -41,6 +41,8 @@ public sealed class EndFormExtras : Component
         var holder = scene.CreateObject("endExtras");
         // Scaled as the dialog is, so its places are the dialog's own.
         holder.LocalScale = new Vector3(dialogScale, 1, dialogScale);
+        if (Glintara.Access.AccessOptions.Size(scene.Runtime.Preferences) > 1f)
+            holder.AddComponent<Glintara.Access.SizedWithLayout>();
         var code = scene.CreateObject("endCode", holder);
         code.LocalPosition = Aside;
         var codeText = code.AddComponent(new TextMesh { Font = font, FontSize = 30, Color = Color.FromBytes(200, 190, 255) });

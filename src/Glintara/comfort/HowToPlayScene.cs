@@ -37,7 +37,11 @@ public static class HowToPlayScene
         AccessSession.Apply(scene, board: false);
         MenuSky.Build(scene, curtainsAnswerPicks: false);
 
-        var back = BuildPage(scene, null);
+        // A view taller than the menu's column (a screen more than 16:9 tall) has room for more
+        // sections a page at a larger text size.
+        var device = scene.Runtime.Device;
+        var halfHeight = device.ScreenWidth > 0 ? MathF.Max(MenuViewFit.MinHalfHeight, MenuViewFit.ColumnHalfWidth * device.ScreenHeight / device.ScreenWidth) : MenuViewFit.MinHalfHeight;
+        var back = BuildPage(scene, null, halfHeight);
         var session = ComfortSession.Ensure(scene);
         back.AddComponent(new ClickTarget { Clicked = session.CloseHowToPlay });
         scene.CreateObject("howToPlay").AddComponent(new HowToPlayKeys { session = session });
@@ -48,8 +52,12 @@ public static class HowToPlayScene
     /// for a view of the menu's size) under <paramref name="parent"/>, or in the scene when none
     /// is given; returns the back button, which is left for the caller to wire.
     /// </summary>
-    public static SceneObject BuildPage(Scene scene, SceneObject? parent)
+    public static SceneObject BuildPage(Scene scene, SceneObject? parent, float viewHalfHeight = MenuViewFit.MinHalfHeight)
     {
+        // At a larger text size the title and the back button stand at the view's edges, so a
+        // taller view holds more of the sections on a page; at the usual size nothing moves.
+        var size = AccessOptions.Size(scene.Runtime.Preferences);
+        var extra = size > 1f ? MathF.Max(0f, viewHalfHeight - MenuViewFit.MinHalfHeight) : 0f;
         var resources = scene.Runtime.Resources;
         var bold = resources.LoadFont("fonts/DejaVuSans-Bold");
         var regular = resources.LoadFont("fonts/DejaVuSans");
@@ -57,18 +65,17 @@ public static class HowToPlayScene
         // A dim sheet behind the texts, so they read over the sky.
         var sheet = scene.CreateObject("sheet", parent);
         sheet.LocalPosition = new Vector3(0, -1, -1);
-        sheet.LocalScale = new Vector3(6.4f, 1, 10.8f);
+        sheet.LocalScale = new Vector3(6.4f, 1, 10.8f + (extra / 5f));
         sheet.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = new Color(0.05f, 0.04f, 0.16f, 0.6f) } });
 
-        var title = Text(scene, parent, "title", bold, 4.2f, new Vector3(0, 2, 49), TextAnchor.Center);
+        var title = Text(scene, parent, "title", bold, 4.2f, new Vector3(0, 2, 49 + extra), TextAnchor.Center);
         title.GetComponent<TextMesh>()!.Text = "HOWTO_TITLE";
         title.GetComponent<TextMesh>()!.Color = MenuSky.Gold;
         title.AddComponent(new LocalisedString());
 
-        var size = AccessOptions.Size(scene.Runtime.Preferences);
         if (size > 1f)
         {
-            BuildPages(scene, parent, size);
+            BuildPages(scene, parent, size, extra);
         }
         else
         {
@@ -82,11 +89,11 @@ public static class HowToPlayScene
             }
         }
 
-        var back = Quad(scene, parent, "back", resources.LoadTexture("button_back"), new Vector3(0, 1, -49), 30, 7.5f);
+        var back = Quad(scene, parent, "back", resources.LoadTexture("button_back"), new Vector3(0, 1, -49 - extra), 30, 7.5f);
         var backRenderer = back.GetComponent<Renderer>()!;
         backRenderer.SharedMaterial = ButtonLook.NewMaterial(backRenderer.SharedMaterial.MainTexture);
         back.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });
-        var backText = Text(scene, parent, "backText", bold, 3.0f, new Vector3(2, 2, -49.2f), TextAnchor.Center);
+        var backText = Text(scene, parent, "backText", bold, 3.0f, new Vector3(2, 2, -49.2f - extra), TextAnchor.Center);
         backText.GetComponent<TextMesh>()!.Text = MenuText.Upper("MENU_BACK");
         return back;
     }
@@ -115,7 +122,7 @@ public static class HowToPlayScene
     /// so each picture stands above its lines, which take the whole row, and the sections fill
     /// as many pages as they need; the arrows beside the back button (and Left and Right) turn them.
     /// </summary>
-    private static void BuildPages(Scene scene, SceneObject? parent, float size)
+    private static void BuildPages(Scene scene, SceneObject? parent, float size, float extra)
     {
         var resources = scene.Runtime.Resources;
         var regular = resources.LoadFont("fonts/DejaVuSans");
@@ -123,7 +130,8 @@ public static class HowToPlayScene
         var holder = scene.CreateObject("howtoPages", parent);
         var pages = new List<SceneObject>();
         SceneObject? page = null;
-        var z = PagesTop;
+        var (top, bottom) = (PagesTop + extra, PagesBottom - extra);
+        var z = top;
         var (pictureWidth, pictureHeight) = (23f * PagedPicture, 13.8f * PagedPicture);
         foreach (var (picture, text) in Sections)
         {
@@ -133,23 +141,23 @@ public static class HowToPlayScene
             var lines = (label.GetComponent<LocalisedString>() is null ? mesh.Text : Localisation.GetString(text)).Count('\n') + 1;
             var textHeight = (((lines - 1) * LineSpacing) + 1) * LineHeight * (mesh.CharacterSize / (LineHeight / 4f)) * size;
             var height = pictureHeight + 1.5f + textHeight;
-            if (page is null || (z - height < PagesBottom && z < PagesTop))
+            if (page is null || (z - height < bottom && z < top))
             {
                 page = scene.CreateObject("howtoPage" + pages.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), holder);
                 pages.Add(page);
-                z = PagesTop;
+                z = top;
             }
             Quad(scene, page, picture, resources.LoadTexture(picture), new Vector3(0, 1, z - (pictureHeight / 2)), pictureWidth, pictureHeight);
             label.SetParent(page);
             label.LocalPosition = new Vector3(-RowHalfWidth, 2, z - pictureHeight - 1.5f - (textHeight / 2));
-            label.AddComponent(new TextRoom { Width = 2 * RowHalfWidth, AnyLines = true });
+            label.AddComponent(new TextRoom { Width = 2 * RowHalfWidth, AnyLines = true, Share = 1f });
             z -= height + 3f;
         }
         var pager = holder.AddComponent(new HowToPlayPager { pages = [.. pages] });
         if (pages.Count > 1)
         {
-            pager.previous = Arrow(scene, holder, resources, bold, "howtoPrevious", -1, "\u25C0", pager);
-            pager.next = Arrow(scene, holder, resources, bold, "howtoNext", 1, "\u25B6", pager);
+            pager.previous = Arrow(scene, holder, resources, bold, "howtoPrevious", -1, "\u25C0", pager, -49 - extra);
+            pager.next = Arrow(scene, holder, resources, bold, "howtoNext", 1, "\u25B6", pager, -49 - extra);
         }
         pager.Show(0);
     }
@@ -157,9 +165,9 @@ public static class HowToPlayScene
     // Half the width the paged lines take: the column's, less a margin of about eight pixels.
     private const float RowHalfWidth = 31f;
 
-    private static SceneObject Arrow(Scene scene, SceneObject holder, ResourceCache resources, Font font, string name, int step, string glyph, HowToPlayPager pager)
+    private static SceneObject Arrow(Scene scene, SceneObject holder, ResourceCache resources, Font font, string name, int step, string glyph, HowToPlayPager pager, float z)
     {
-        var arrow = Quad(scene, holder, name, resources.LoadTexture("button_row"), new Vector3(step * 24.5f, 1, -49), 9, 7.5f);
+        var arrow = Quad(scene, holder, name, resources.LoadTexture("button_row"), new Vector3(step * 24.5f, 1, z), 9, 7.5f);
         var renderer = arrow.GetComponent<Renderer>()!;
         renderer.SharedMaterial = ButtonLook.NewMaterial(renderer.SharedMaterial.MainTexture);
         arrow.AddComponent(new BoxCollider { Size = new Vector3(10, 0.2f, 10), Solid = false });

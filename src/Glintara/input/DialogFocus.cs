@@ -9,7 +9,7 @@ namespace Glintara.Input;
 /// </summary>
 internal sealed class DialogFocus
 {
-    private readonly SceneObject?[] _buttons = new SceneObject?[3];
+    private readonly SceneObject?[] _buttons = new SceneObject?[4];
     private bool _shown;
 
     /// <summary>The button the keys would press, or none.</summary>

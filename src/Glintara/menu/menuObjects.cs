@@ -70,7 +70,8 @@ public static class menuObjects
         var scene = Running.Scene;
         var result = new List<SceneObject>();
         var background = scene.Instantiate(bg, new Vector3(PageX, 2, -2));
-        var cancel = scene.Instantiate(cancelRecord, new Vector3(PageX, 3, -17.5f));
+        // At a larger text size the lines above it take more room: it stands lower on its panel.
+        var cancel = scene.Instantiate(cancelRecord, new Vector3(PageX, 3, Glintara.Access.AccessOptions.Size(Running.Preferences) > 1f ? -21.5f : -17.5f));
         cancel.Name = "CancelRecord";
         var cancelText = scene.Find("CancelRecordlText");
         MenuText.Set(cancelText, MenuText.Upper("MENU_BACK"));

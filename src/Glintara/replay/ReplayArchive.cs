@@ -182,8 +182,7 @@ public sealed class ReplayArchive : IThreadPoolWorkItem
             id = Math.Max(1, prefs.GetInt(PreferenceKeys.ReplayNext, 1));
             prefs.SetInt(PreferenceKeys.ReplayNext, id + 1);
             prefs.SetInt(PreferenceKeys.ReplayGame, id);
-            // Stored at once, so a game's number is never taken twice whatever becomes of it.
-            prefs.Save();
+            // Stored with the game's first save (or at quit, after its replay is written).
             _track = new GameTrack(id, device.Today, []);
         }
         else if (_track is not { } last || last.Id != id)

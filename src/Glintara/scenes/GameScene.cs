@@ -113,8 +113,14 @@ public static class GameScene
         // The exit dialog, parked 200 to the right of where it is shown. Its parts stand in one
         // holder scaled with the board's cells (1 on the usual screen), so on a squarer or a
         // taller screen the dialog keeps its share of the board; places are the holder's.
+        // At a larger text size the whole dialog grows with it (as far as the view lets it), its
+        // texts and buttons together, so the sizers leave it alone.
+        var textSize = AccessOptions.Size(runtime.Preferences);
+        var dialogScale = frame.DialogScaleAt(textSize);
         var dialog = scene.CreateObject("dialog");
-        dialog.LocalScale = new Vector3(frame.DialogScale, 1, frame.DialogScale);
+        dialog.LocalScale = new Vector3(dialogScale, 1, dialogScale);
+        if (textSize > 1f)
+            dialog.AddComponent<SizedWithLayout>();
         var bgLevel = scene.CreateObject("bgLevel", dialog);
         bgLevel.LocalPosition = new Vector3(200, 30, -2);
         bgLevel.LocalScale = new Vector3(GameFrame.DialogWidth / 10f, 1, GameFrame.DialogHeight / 10f);
@@ -211,7 +217,8 @@ public static class GameScene
         mark.AddComponent(new Renderer { SharedMaterial = new Material(resources.LoadTexture("selected")) });
         mark.AddComponent(new SelectionMark { controller = controller.GetComponent<game>()!, Spacing = frame.Spacing });
         ComfortGameCaption.Add(scene, frame, bold);
-        EndFormExtras.Add(scene, controller.GetComponent<game>()!, bold, frame.DialogScale);
+        EndFormExtras.Add(scene, controller.GetComponent<game>()!, bold, dialogScale);
+        Watch.EndFormWatch.Add(scene, controller.GetComponent<game>()!, bold, dialogScale);
         TimedClock.Add(scene, frame, bold, controller.GetComponent<game>()!);
         FirstGameGuide.Add(scene, frame, bold, controller.GetComponent<game>()!);
         PauseLayer.Add(scene, bold, resources.LoadFont("fonts/DejaVuSans"), frame.DialogScale);

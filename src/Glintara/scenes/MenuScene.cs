@@ -49,6 +49,10 @@ public static class MenuScene
         var optionsText = Label(scene, options, "optionsText", bold, 3.4f, new Vector3(0, 1, -0.2f));
         var recordText = Label(scene, record, "recordText", bold, 3.4f, new Vector3(0, 1, -0.2f));
         var aboutText = Label(scene, about, "aboutText", bold, 3.4f, new Vector3(0, 1, -0.2f));
+        // At a larger text size the four buttons spread between the logo and the links under them.
+        var size = AccessOptions.Size(scene.Runtime.Preferences);
+        if (size > 1f)
+            AccessLayout.Column([newGame, options, record, about], top: 29.7f, bottom: -25.2f, height: 10f, size);
 
         var bottom = scene.CreateObject("bottom");
         bottom.Position = new Vector3(0, 1, -40);
@@ -57,7 +61,8 @@ public static class MenuScene
         var facebook = Button(scene, "facebook", resources.LoadTexture("social_b"), new Vector3(0, 0, 0), 10, 10, parent: bottom);
 
         // Below the options page's back button: the page's own option tiles fill the space above it.
-        var privacy = Button(scene, "PrivacyPolicy", resources.LoadTexture("privacy_button"), new Vector3(65, 1, -38), 44, 11);
+        // At a larger text size the option tiles take more of the page, and it stands lower.
+        var privacy = Button(scene, "PrivacyPolicy", resources.LoadTexture("privacy_button"), new Vector3(65, 1, size > 1f ? ComfortOptionsPage.PrivacyZAtLargerSize : -38), 44, 11);
         var privacyText = Label(scene, privacy, "privacyText", regular, 2.1f, new Vector3(3.9f, 1, -0.2f));
         privacyText.GetComponent<TextMesh>()!.Text = "PRIVACY_POLICY";
         // Sized for the longest translation; the short English one can be larger.
@@ -73,7 +78,8 @@ public static class MenuScene
         // The two dialogs, parked one page width to the right until opened. The panel is wide
         // enough that its rim hides the main buttons' rims behind it also where the about dialog
         // sets it off-centre (x = 0.284).
-        var bgLevel = Panel(scene, "bgLevel", resources.LoadTexture("panel_dialog"), new Vector3(65, 5, 1), 44, 54, collider: true);
+        // At a larger text size the panel is larger too: its buttons grow, and it still covers the page's.
+        var bgLevel = Panel(scene, "bgLevel", resources.LoadTexture("panel_dialog"), new Vector3(65, 5, 1), size > 1f ? LargerPanelWidth : 44, size > 1f ? LargerPanelHeight : 54, collider: true);
         DialogShade(scene, bgLevel);
         var pauseText = Text(scene, "pauseText", bold, 3.0f, new Vector3(65, 6, 5));
         var ok = Button(scene, "ok", resources.LoadTexture("button_ok"), new Vector3(65, 6, -9), 28, 7);
@@ -113,7 +119,7 @@ public static class MenuScene
             textMenu = RowTemplate(resources, bold),
             textMenu2 = OptionRowTemplate(resources, bold),
             textMenuRed = BackTemplate(resources, bold, "textMenuRed", "rText"),
-            bgLevelRecord = RecordsPanelTemplate(resources),
+            bgLevelRecord = RecordsPanelTemplate(resources, size > 1f),
             cancelRecord = BackTemplate(resources, bold, "cancelRecord", "CancelRecordlText", textZ: -1.5f),
             cancelRecordTxt = ScoresTemplate(bold),
             privacyPolicyButtonAnimator = privacyAnimator,
@@ -182,9 +188,13 @@ public static class MenuScene
         return back;
     }
 
-    private static SceneObject RecordsPanelTemplate(ResourceCache resources)
+    // The dialogs' panels at a larger text size: wide and tall enough to cover the main page's grown buttons.
+    private const float LargerPanelWidth = 60f;
+    private const float LargerPanelHeight = 64f;
+
+    private static SceneObject RecordsPanelTemplate(ResourceCache resources, bool larger)
     {
-        var panel = new SceneObject("bgLevelRecord") { LocalScale = new Vector3(4.4f, 1, 5.5f) };
+        var panel = new SceneObject("bgLevelRecord") { LocalScale = larger ? new Vector3(LargerPanelWidth / 10f, 1, LargerPanelHeight / 10f) : new Vector3(4.4f, 1, 5.5f) };
         panel.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material(resources.LoadTexture("panel_records")) });
         return panel;
     }

@@ -21,9 +21,22 @@ public sealed class WatchDoor : Component
             session.AddComponent(new WatchDoor());
     }
 
+    // Frames a scene has run before a replay opens over it: the menu's first frames may still
+    // move on (a first start opens how to play), which would take the layer with them.
+    private const int SettledFrames = 3;
+
+    private Scene? _scene;
+    private int _frames;
+
     protected override void Update(in GameTime time)
     {
         var runtime = Runtime;
+        if (!ReferenceEquals(_scene, runtime.Scene))
+            (_scene, _frames) = (runtime.Scene, 0);
+        if (_frames < SettledFrames)
+            _frames++;
+        if (_frames < SettledFrames || runtime.Scenes.PendingLoad is not null)
+            return;
         var requests = WatchRequests.Of(runtime);
         if (requests.Take() is { } asked)
             Watch(runtime.Scene, asked);
@@ -57,10 +70,13 @@ public sealed class WatchDoor : Component
     public static string Line(string path, string problem)
     {
         ArgumentNullException.ThrowIfNull(problem);
-        var key = problem.Contains("another version", StringComparison.Ordinal) ? "WATCH_OTHER_VERSION"
-            : problem.Contains("not a Glintara replay", StringComparison.Ordinal) ? "WATCH_NOT_REPLAY"
-            : problem.Contains("damaged", StringComparison.Ordinal) ? "WATCH_DAMAGED"
-            : "WATCH_UNREADABLE";
+        var key = ReplayFile.KindOf(problem) switch
+        {
+            ReplayProblem.OtherVersion => "WATCH_OTHER_VERSION",
+            ReplayProblem.NotReplay => "WATCH_NOT_REPLAY",
+            ReplayProblem.Damaged => "WATCH_DAMAGED",
+            _ => "WATCH_UNREADABLE",
+        };
         var name = Path.GetFileName(path);
         if (name.Length > 40)
             name = string.Concat(name.AsSpan(0, 37), "...");

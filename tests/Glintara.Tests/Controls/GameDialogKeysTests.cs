@@ -95,6 +95,9 @@ public class GameDialogKeysTests
         Assert.Same(game.cancelExit, game.focusedButton);
         board.Host.PressKey(Key.Down);
         Assert.Same(game.playAgain, game.focusedButton);
+        // WATCH (the game just finished) stands between them.
+        board.Host.PressKey(Key.Tab);
+        Assert.Same(game.endWatch, game.focusedButton);
         board.Host.PressKey(Key.Tab);
         Assert.Same(game.cancelExit, game.focusedButton);
         board.Host.PressKey(Key.Enter);

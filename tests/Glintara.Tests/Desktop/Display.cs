@@ -82,10 +82,12 @@ internal static class Display
     /// Runs <paramref name="session"/> (a bash script) as a player's desktop: under a new Xvfb of
     /// <paramref name="screen"/> (WxH, 1920x1080 unless given) with openbox managing the windows (Super+M maximises the active one and back). The script starts the game with <c>$GAME</c>
     /// and drives it with xdotool; the game's log goes to <c>$GAME_LOG</c>, <c>shown</c> waits
-    /// until the game has drawn its first frame and <c>logged LINE</c> until it logged LINE. Returns what the script printed and the game's log.
+    /// until the game has drawn its first frame, <c>logged LINE</c> until it logged LINE, <c>window</c>
+    /// puts the game's window in <c>$w</c> and <c>activate</c> also focuses it. Returns what the script printed and the game's log.
     /// </summary>
     public static (string Output, string GameLog) RunSession(string session, string screen = "1920x1080")
     {
+        Assert.True(HasDesktopTools, "CI=true but the session test cannot run: " + MissingDesktopTools);
         var folder = CommandLineTests.TempFolder();
         var gameLog = Path.Combine(folder, "game.log");
         var authority = Path.Combine(folder, "Xauthority");
@@ -102,13 +104,20 @@ internal static class Display
         var script = Path.Combine(folder, "session.sh");
         File.WriteAllText(script, $$"""
             set -u
-            openbox --config-file {{config}} >/dev/null 2>&1 &
+            openbox --config-file {{config}} >{{folder}}/openbox.log 2>&1 &
             wm=$!
             # Ready once it has taken the screen: it names itself on the root window.
-            until xprop -root _NET_SUPPORTING_WM_CHECK 2>/dev/null | grep -q 'window id'; do sleep 0.05; done
+            until xprop -root _NET_SUPPORTING_WM_CHECK 2>/dev/null | grep -q 'window id'; do
+                kill -0 $wm 2>/dev/null || { echo "openbox ended before it took the screen: $(cat {{folder}}/openbox.log)"; exit 3; }
+                sleep 0.05
+            done
+            # (A session that starts the game again empties the log itself first, with ': >"$GAME_LOG"'.)
             shown() { until grep -q 'First frame shown' "$GAME_LOG"; do sleep 0.05; done; }
             # Waits until the game's log holds the line $1.
             logged() { until grep -q "$1" "$GAME_LOG"; do sleep 0.05; done; }
+            # The game's window as $w; activate also gives it the focus.
+            window() { w=$(xdotool search --name '^Glintara$' | head -1); }
+            activate() { window; xdotool windowactivate --sync $w; }
             {{session}}
             kill $wm
             """);
@@ -126,7 +135,8 @@ internal static class Display
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("the session did not end within two minutes");
+            process.WaitForExit();
+            Assert.Fail($"the session did not end within two minutes; it printed:\n{output.Result}{error.Result}\ngame log:\n{(File.Exists(gameLog) ? File.ReadAllText(gameLog) : "")}");
         }
         return (output.Result + error.Result, File.Exists(gameLog) ? File.ReadAllText(gameLog) : "");
     }

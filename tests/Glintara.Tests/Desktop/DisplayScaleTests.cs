@@ -44,7 +44,6 @@ public class DisplayScaleTests
     public void At_an_x11_content_scale_the_whole_board_shows_at_real_pixels_and_a_click_lands_where_drawn(int dpi, int width,
         int height)
     {
-        Assert.True(Display.HasDesktopTools, "CI=true but the session test cannot run: " + Display.MissingDesktopTools);
         var folder = CommandLineTests.TempFolder();
         var capture = Path.Combine(folder, $"screen-{dpi}.png");
         var own = Path.Combine(folder, "own.png");
@@ -68,7 +67,7 @@ public class DisplayScaleTests
             game=$!
             # Captured once the dealt board is stored, when the pieces are at rest; the game's own picture is taken as it closes.
             until grep -q ListBigBall {prefs} 2>/dev/null; do sleep 0.05; done
-            w=$(xdotool search --name '^Glintara$' | head -1)
+            window
             xwininfo -id $w | sed -n 's/.*Absolute upper-left X: *//p; s/.*Absolute upper-left Y: *//p; s/.*Width: *//p; s/.*Height: *//p' | paste -sd' ' | sed 's/^/client /'
             import -window root {capture}
             xdotool windowclose $w
@@ -78,7 +77,7 @@ public class DisplayScaleTests
             $GAME --scene game --seed 7 --prefs {clickPrefs} --dump {dump} 2>>"$GAME_LOG" &
             game=$!
             until grep -q ListBigBall {clickPrefs} 2>/dev/null; do sleep 0.05; done
-            w=$(xdotool search --name '^Glintara$' | head -1)
+            window
             read -r x y _ < <(xwininfo -id $w | sed -n 's/.*Absolute upper-left [XY]: *//p' | paste -sd' ')
             xdotool mousemove --sync $((x + {menuX})) $((y + {menuY}))
             centre() ( import -window root -crop 1x1+$((x + {centreX}))+$((y + {centreY})) -depth 8 txt:- | tail -1 | cut -d' ' -f2- )
@@ -108,7 +107,6 @@ public class DisplayScaleTests
     [SessionFact]
     public void Started_without_a_terminal_an_opengl_too_old_is_said_in_a_message_box_too()
     {
-        Assert.True(Display.HasDesktopTools, "CI=true but the session test cannot run: " + Display.MissingDesktopTools);
         var folder = CommandLineTests.TempFolder();
         var capture = Path.Combine(folder, "dialog.png");
         // As a menu entry starts it: no terminal on any of its streams. Mesa then offers OpenGL 2.1 only.

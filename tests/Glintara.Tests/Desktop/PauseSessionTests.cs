@@ -19,15 +19,13 @@ public class PauseSessionTests
     [SessionFact]
     public void Another_window_taking_the_focus_dims_the_board_under_the_pause_layer_as_the_screen_shows_it()
     {
-        Assert.True(Display.HasDesktopTools, "CI=true but the session test cannot run: " + Display.MissingDesktopTools);
         var folder = CommandLineTests.TempFolder();
         var dump = Path.Combine(folder, "scene.json");
         var (output, log) = Display.RunSession($"""
             $GAME --scene game --seed 7 --frames 240 --dump {dump} --prefs {folder}/prefs.json 2>"$GAME_LOG" &
             game=$!
             shown
-            w=$(xdotool search --name '^Glintara$' | head -1)
-            xdotool windowactivate --sync $w
+            activate
             sleep 2
             import -window root {folder}/focused.png
             xmessage -geometry 200x60+0+0 other &

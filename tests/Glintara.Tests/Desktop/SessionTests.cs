@@ -19,7 +19,6 @@ public class SessionTests
     [SessionFact]
     public void Seven_quick_presses_of_Right_move_the_cursor_seven_cells()
     {
-        Assert.True(Display.HasDesktopTools, "CI=true but the session test cannot run: " + Display.MissingDesktopTools);
         var folder = CommandLineTests.TempFolder();
         var dump = Path.Combine(folder, "scene.json");
         // Each press held about a millisecond, far inside one frame.
@@ -27,8 +26,7 @@ public class SessionTests
             $GAME --scene game --seed 7 --frames 240 --dump {dump} --prefs {folder}/prefs.json 2>"$GAME_LOG" &
             game=$!
             shown
-            w=$(xdotool search --name '^Glintara$' | head -1)
-            xdotool windowactivate --sync $w
+            activate
             xdotool key --delay 1 Right Right Right Right Right Right Right
             wait $game; echo "exit $?"
             """);
@@ -44,7 +42,6 @@ public class SessionTests
     [SessionFact]
     public void A_window_destroyed_from_outside_quits_cleanly_and_saves()
     {
-        Assert.True(Display.HasDesktopTools, "CI=true but the session test cannot run: " + Display.MissingDesktopTools);
         var folder = CommandLineTests.TempFolder();
         var prefs = Path.Combine(folder, "prefs.json");
         var (output, log) = Display.RunSession($"""
@@ -67,7 +64,6 @@ public class SessionTests
     [SessionFact]
     public void A_window_left_maximised_goes_back_to_its_normal_size_after_a_restart()
     {
-        Assert.True(Display.HasDesktopTools, "CI=true but the session test cannot run: " + Display.MissingDesktopTools);
         var folder = CommandLineTests.TempFolder();
         var prefs = Path.Combine(folder, "prefs.json");
         var (output, log) = Display.RunSession($$"""
@@ -75,18 +71,21 @@ public class SessionTests
             $GAME --scene game --prefs {{prefs}} 2>"$GAME_LOG" &
             game=$!
             shown
-            w=$(xdotool search --name '^Glintara$' | head -1)
+            window
             echo "normal $(size $w)"
             xdotool windowactivate --sync $w
             xdotool key super+m
             logged Maximised
             echo "maximised $(size $w)"
             kill -TERM $game; wait $game
-            $GAME --scene game --prefs {{prefs}} 2>"$GAME_LOG" &
+            # Emptied here, before the second start: a redirection made by the started job
+            # itself may come after the waits below have read the first run's lines.
+            : >"$GAME_LOG"
+            $GAME --scene game --prefs {{prefs}} 2>>"$GAME_LOG" &
             game=$!
             shown
             logged Maximised
-            w=$(xdotool search --name '^Glintara$' | head -1)
+            window
             echo "again $(size $w)"
             xdotool windowactivate --sync $w
             xdotool key super+m

@@ -40,6 +40,9 @@ public partial class WatchTests
 
     private static readonly Lazy<Recorded> Game = new(() => Record());
 
+    /// <summary>The game every watch test watches, recorded once.</summary>
+    internal static Recorded Shared => Game.Value;
+
     // The dump without its frame number, which frames held still still count.
     private static string Picture(Engine.Core.Runtime runtime) => FrameLine().Replace(SceneDump.ToJson(runtime), "");
 

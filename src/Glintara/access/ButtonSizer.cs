@@ -1,0 +1,343 @@
+using System.Numerics;
+using Glintara.Engine.Components;
+using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
+using Glintara.Engine.Scenes;
+
+namespace Glintara.Access;
+
+/// <summary>
+/// The text size option at work on a scene's buttons (added only above 100%, before the
+/// <see cref="TextSizer"/>): every button (an object that answers touches and wears the two-half
+/// look: buttons, tiles, rows, round buttons, the dialogs' buttons) grows about its middle by the
+/// chosen factor, as far as it stays inside the view and clear of everything drawn beside it
+/// (other buttons, texts, pictures; what it already stood on, such as its page's panel, does not
+/// count), so the pages' layouts, which make room at larger sizes, bound it. The texts on a
+/// button keep the size the text sizer gives them: the button's growth is taken out of their
+/// scale, and they grow into the larger room. The board's pieces are never obstacles: they fall
+/// through the header under a curtain. Sized again whenever a button moves, comes or goes, and
+/// every half second, as texts settle.
+/// </summary>
+public sealed class ButtonSizer : Component
+{
+    /// <summary>The gap kept between a grown button and its neighbours, in world units.</summary>
+    public const float Gap = 0.6f;
+
+    public float factor = 1f;
+
+    private readonly Dictionary<SceneObject, (Vector3 Base, Vector3 Set)> _sized = [];
+    private readonly List<SceneObject> _buttons = [];
+    private readonly List<(Vector2 Centre, Vector2 Half)> _obstacles = [];
+    private readonly List<SceneObject> _gone = [];
+    private readonly List<float> _grown = [];
+    private readonly List<float> _tall = [];
+    private readonly List<int> _order = [];
+    private int _signature;
+    private int _frames;
+
+    protected override void Update(in GameTime time)
+    {
+        var scene = Owner.Scene!;
+        var camera = scene.MainCamera;
+        if (camera is null)
+            return;
+        var signature = 17;
+        _buttons.Clear();
+        foreach (var obj in scene.Objects)
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed || !IsButton(obj) || SizedWithLayout.Under(obj))
+                continue;
+            _buttons.Add(obj);
+            signature = HashCode.Combine(signature, obj.Position, obj.LocalScale);
+        }
+        if (signature == _signature && ++_frames < 25)
+            return;
+        _signature = signature;
+        _frames = 0;
+        Forget();
+        var view = View(camera);
+        // Obstacles at their present size; a button's own parts and other buttons' bases below.
+        _obstacles.Clear();
+        foreach (var obj in scene.Objects)
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed || obj.Tag == "ball" || obj.GetComponent<Renderer>() is { Ambient: true } || IsButton(obj) || OnButton(obj))
+                continue;
+            if (Box(obj) is { } box)
+                _obstacles.Add(box);
+        }
+        _grown.Clear();
+        foreach (var button in _buttons)
+        {
+            var centre = new Vector2(button.Position.X, button.Position.Z);
+            var half = Half(button, BaseScale(button));
+            var grow = factor;
+            // Inside the view.
+            grow = MathF.Min(grow, Within(centre.X, half.X, view.Left, view.Right));
+            grow = MathF.Min(grow, Within(centre.Y, half.Y, view.Bottom, view.Top));
+            foreach (var (c, h) in _obstacles)
+                grow = MathF.Min(grow, Clear(centre, half, c, h, grows: false));
+            // Two buttons both grow: they share the room between them.
+            foreach (var other in _buttons)
+            {
+                if (!ReferenceEquals(other, button))
+                    grow = MathF.Min(grow, Clear(centre, half, new Vector2(other.Position.X, other.Position.Z), Half(other, BaseScale(other)), grows: true));
+            }
+            _grown.Add(MathF.Max(1f, grow));
+        }
+        // A row or a tile (at least twice as wide as tall) that could not grow the whole way
+        // across (its neighbours beside it, the view's sides) grows taller on: its texts need the
+        // height, and the page's layout leaves it that room above and below. The shortest go
+        // first (they need it most); each later one keeps clear of those already grown, and rows
+        // of one grid (as tall) share the room between them.
+        _order.Clear();
+        _tall.Clear();
+        for (var i = 0; i < _buttons.Count; i++)
+        {
+            _tall.Add(_grown[i]);
+            var at = _order.Count;
+            var height = Half(_buttons[i], BaseScale(_buttons[i])).Y;
+            while (at > 0 && Half(_buttons[_order[at - 1]], BaseScale(_buttons[_order[at - 1]])).Y > height)
+                at--;
+            _order.Insert(at, i);
+        }
+        for (var k = 0; k < _order.Count; k++)
+        {
+            var i = _order[k];
+            var button = _buttons[i];
+            var centre = new Vector2(button.Position.X, button.Position.Z);
+            var half = Half(button, BaseScale(button));
+            if (_grown[i] >= factor || half.X < 2 * half.Y)
+                continue;
+            var tall = MathF.Min(factor, Within(centre.Y, half.Y, view.Bottom, view.Top));
+            var across = half.X * _grown[i];
+            foreach (var (c, h) in _obstacles)
+            {
+                if (MathF.Abs(c.X - centre.X) < across + h.X)
+                    tall = MathF.Min(tall, ClearAbove(centre.Y, half.Y, c.Y, h.Y, grows: false));
+            }
+            for (var m = 0; m < _order.Count; m++)
+            {
+                var j = _order[m];
+                var other = _buttons[j];
+                var otherHalf = Half(other, BaseScale(other));
+                var otherCentre = new Vector2(other.Position.X, other.Position.Z);
+                if (j == i || MathF.Abs(otherCentre.X - centre.X) >= across + (otherHalf.X * _grown[j]))
+                    continue;
+                var sharing = m > k && otherHalf.X >= 2 * otherHalf.Y && MathF.Abs(otherHalf.Y - half.Y) < 0.01f;
+                tall = MathF.Min(tall, ClearAbove(centre.Y, half.Y, otherCentre.Y, sharing ? otherHalf.Y : otherHalf.Y * _tall[j], grows: sharing, button: true));
+            }
+            _tall[i] = MathF.Max(_grown[i], tall);
+        }
+        // Buttons of one size standing in a row or a column (the main page's, a row of tiles)
+        // keep one size: each grows as far as the least of them.
+        for (var i = 0; i < _buttons.Count; i++)
+        {
+            var (across, tall) = (_grown[i], _tall[i]);
+            var baseScale = BaseScale(_buttons[i]);
+            for (var j = 0; j < _buttons.Count; j++)
+            {
+                if (BaseScale(_buttons[j]) != baseScale)
+                    continue;
+                var (a, b) = (_buttons[i].Position, _buttons[j].Position);
+                if (MathF.Abs(a.X - b.X) < 0.01f || MathF.Abs(a.Z - b.Z) < 0.01f)
+                    (across, tall) = (MathF.Min(across, _grown[j]), MathF.Min(tall, _tall[j]));
+            }
+            Set(_buttons[i], baseScale, across, tall);
+        }
+    }
+
+    /// <summary>How far <paramref name="button"/> grew across and in height (1, 1 when it did not).</summary>
+    public Vector2 GrowthOf(SceneObject button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (!_sized.TryGetValue(button, out var known) || known.Base.X == 0 || known.Base.Z == 0)
+            return Vector2.One;
+        return new Vector2(known.Set.X / known.Base.X, known.Set.Z / known.Base.Z);
+    }
+
+    /// <summary>A button: it answers touches and wears the two-half look.</summary>
+    public static bool IsButton(SceneObject obj)
+    {
+        if (obj.GetComponent<Collider>() is not { Enabled: true })
+            return false;
+        var material = obj.GetComponent<Renderer>() is { Enabled: true } renderer ? renderer.SharedMaterial : obj.GetComponent<UIImage>()?.Material;
+        return material is not null && material.TextureScale == ButtonLook.TwoHalves;
+    }
+
+    private static bool OnButton(SceneObject obj)
+    {
+        for (var p = obj.Parent; p is not null; p = p.Parent)
+        {
+            if (IsButton(p))
+                return true;
+        }
+        return false;
+    }
+
+    // The largest growth that keeps the box inside [low, high] (1 when it already reaches past).
+    private static float Within(float centre, float half, float low, float high)
+    {
+        var room = MathF.Min(centre - low, high - centre) - Gap;
+        return half > 0 && room > half ? room / half : 1f;
+    }
+
+    // The largest growth of the button (and of the other box too when it grows) that keeps the
+    // two boxes clear by the gap on one axis at least; no bound when they already meet.
+    private static float Clear(Vector2 centre, Vector2 half, Vector2 otherCentre, Vector2 otherHalf, bool grows)
+    {
+        var dx = MathF.Abs(centre.X - otherCentre.X);
+        var dz = MathF.Abs(centre.Y - otherCentre.Y);
+        // What a button stands on (a panel, a sheet) does not bound it; two buttons that already
+        // touch do not grow into each other.
+        if (dx < half.X + otherHalf.X && dz < half.Y + otherHalf.Y)
+            return grows ? 1f : float.MaxValue;
+        var gx = grows ? (dx - Gap) / (half.X + otherHalf.X) : (dx - Gap - otherHalf.X) / half.X;
+        var gz = grows ? (dz - Gap) / (half.Y + otherHalf.Y) : (dz - Gap - otherHalf.Y) / half.Y;
+        return MathF.Max(half.X > 0 ? gx : float.MaxValue, half.Y > 0 ? gz : float.MaxValue);
+    }
+
+    // The same along z alone, for boxes that stand over or under each other.
+    private static float ClearAbove(float z, float half, float otherZ, float otherHalf, bool grows, bool button = false)
+    {
+        var dz = MathF.Abs(z - otherZ);
+        if (half <= 0)
+            return float.MaxValue;
+        if (dz < half + otherHalf)
+            return button ? 1f : float.MaxValue;
+        return grows ? (dz - Gap) / (half + otherHalf) : (dz - Gap - otherHalf) / half;
+    }
+
+    private static Vector2 Half(SceneObject obj, Vector3 baseScale)
+    {
+        var parent = obj.Parent?.LossyScale ?? Vector3.One;
+        return new Vector2(MathF.Abs(baseScale.X * parent.X) * 5f, MathF.Abs(baseScale.Z * parent.Z) * 5f);
+    }
+
+    // What the view shows, in scene x and z.
+    private (float Left, float Right, float Bottom, float Top) View(Camera camera)
+    {
+        var device = Runtime.Device;
+        var halfHeight = camera.OrthographicSize;
+        var halfWidth = device.ScreenHeight > 0 ? halfHeight * device.ScreenWidth / device.ScreenHeight : halfHeight;
+        var at = camera.Owner.Position;
+        return (at.X - halfWidth, at.X + halfWidth, at.Z - halfHeight, at.Z + halfHeight);
+    }
+
+    // The box of something drawn: a picture (a 10-unit square at scale 1) or a text (its longest
+    // line at the glyph width the text sizer measures by).
+    private static (Vector2, Vector2)? Box(SceneObject obj)
+    {
+        var centre = new Vector2(obj.Position.X, obj.Position.Z);
+        foreach (var component in obj.Components)
+        {
+            switch (component)
+            {
+                case Renderer { Enabled: true } when obj.GetComponent<TextMesh>() is null:
+                case UIImage { Enabled: true }:
+                    var scale = obj.LossyScale;
+                    return (centre, new Vector2(MathF.Abs(scale.X) * 5f, MathF.Abs(scale.Z) * 5f));
+                case TextMesh { Enabled: true } text when text.Text.Length > 0:
+                    var line = text.CharacterSize * text.FontSize / 10f * MathF.Abs(obj.LossyScale.X);
+                    return TextBox(centre, text.Text.AsSpan(), line, text.LineSpacing, TextSizer.GlyphWidthOf(text.Font), text.Anchor);
+                case UIText { Enabled: true } overlay when overlay.Characters.Length > 0:
+                    return TextBox(centre, overlay.Characters.Span, overlay.FontSize / 10f * MathF.Abs(obj.LossyScale.X), 1f, TextSizer.GlyphWidthOf(overlay.Font), overlay.Anchor);
+            }
+        }
+        return null;
+    }
+
+    private static (Vector2, Vector2) TextBox(Vector2 centre, ReadOnlySpan<char> words, float line, float spacing, float glyph, TextAnchor anchor)
+    {
+        var (lines, longest, run) = (1, 0, 0);
+        foreach (var c in words)
+        {
+            if (c == '\n')
+            {
+                (lines, longest, run) = (lines + 1, Math.Max(longest, run), 0);
+                continue;
+            }
+            run++;
+        }
+        longest = Math.Max(longest, run);
+        var half = new Vector2(longest * line * glyph / 2f, line * (1 + ((lines - 1) * (spacing > 0 ? spacing : 1f))) / 2f);
+        var shift = anchor switch
+        {
+            TextAnchor.Left => half.X,
+            TextAnchor.Right => -half.X,
+            _ => 0f,
+        };
+        return (centre + new Vector2(shift, 0), half);
+    }
+
+    // The scale the button had before it grew: a scale that code set since is its new base.
+    private Vector3 BaseScale(SceneObject button) =>
+        _sized.TryGetValue(button, out var known) && known.Set == button.LocalScale ? known.Base : button.LocalScale;
+
+    private void Set(SceneObject button, Vector3 baseScale, float across, float tall)
+    {
+        var set = new Vector3(baseScale.X * across, baseScale.Y, baseScale.Z * tall);
+        var before = button.LocalScale;
+        if (set != before)
+        {
+            button.LocalScale = set;
+            // Its texts keep their scale in the scene: the text sizer grows them into the room.
+            var undo = new Vector3(before.X / set.X, 1, before.Z / set.Z);
+            foreach (var child in button.Children)
+                child.LocalScale *= undo;
+        }
+        _sized[button] = (baseScale, set);
+    }
+
+    private void Forget()
+    {
+        _gone.Clear();
+        foreach (var (button, _) in _sized)
+        {
+            if (button.IsDestroyed)
+                _gone.Add(button);
+        }
+        foreach (var button in _gone)
+            _sized.Remove(button);
+    }
+}
+
+/// <summary>
+/// Marks a holder whose parts its builder already laid out and scaled for the text size (the
+/// game's dialogs): the button and text sizers leave everything under it alone.
+/// </summary>
+public sealed class SizedWithLayout : Component
+{
+    /// <summary>True when <paramref name="obj"/> or one of its parents is so marked.</summary>
+    public static bool Under(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<SizedWithLayout>() is not null)
+                return true;
+        }
+        return false;
+    }
+}
+
+/// <summary>How the pages make room for larger buttons: rows spread over the height they are given.</summary>
+public static class AccessLayout
+{
+    /// <summary>
+    /// Stands <paramref name="items"/> (each <paramref name="height"/> tall at the usual size) one
+    /// under the other from <paramref name="top"/> down to <paramref name="bottom"/>, as far apart
+    /// as buttons grown by <paramref name="factor"/> need (less, when the height is short), so the
+    /// button sizer can grow them into the room between. Their x is kept.
+    /// </summary>
+    public static void Column(ReadOnlySpan<SceneObject> items, float top, float bottom, float height, float factor, float gap = 1.5f)
+    {
+        if (items.IsEmpty)
+            return;
+        var grown = MathF.Min(height * factor, (top - bottom - ((items.Length - 1) * gap)) / items.Length);
+        grown = MathF.Max(grown, height);
+        for (var i = 0; i < items.Length; i++)
+        {
+            var at = items[i].LocalPosition;
+            items[i].LocalPosition = at with { Z = top - (grown / 2) - (i * (grown + gap)) };
+        }
+    }
+}
