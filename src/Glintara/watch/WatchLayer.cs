@@ -81,7 +81,7 @@ public sealed class WatchLayer : Component
     /// <summary>The replay being watched, its own runtime inside.</summary>
     public ReplayWatch Watch { get; private set; } = null!;
 
-    /// <summary>The buttons in focus order: play/pause, step, speed, leave.</summary>
+    /// <summary>The buttons in focus order: play/pause, step, speed, save (when this run keeps replays), leave.</summary>
     public IReadOnlyList<SceneObject> Buttons => _buttons;
 
     /// <summary>The button the keys would press.</summary>
@@ -158,7 +158,11 @@ public sealed class WatchLayer : Component
         layer.playLabel = layer.AddButton(scene, "watchPlay", "button_menu_small", new Vector3(-SmallWidth - 1.5f, 4, RowZ), SmallWidth, SmallHeight, bold, layer._pause, Brown, layer.PlayOrPause);
         layer.AddButton(scene, "watchStep", "button_menu_small", new Vector3(0, 4, RowZ), SmallWidth, SmallHeight, bold, MenuText.Upper("WATCH_STEP"), Brown, layer.StepOnce);
         layer.speedLabel = layer.AddButton(scene, "watchSpeed", "button_menu_small", new Vector3(SmallWidth + 1.5f, 4, RowZ), SmallWidth, SmallHeight, bold, layer._speeds[0], Brown, layer.NextSpeed);
-        layer.AddButton(scene, "watchLeave", "button_cancel", new Vector3(0, 4, LeaveZ), 28f, 7f, bold, MenuText.Upper("WATCH_LEAVE"), Color.White, layer.Leave);
+        // Saving a copy where the player can find it, when this run keeps replays at all.
+        var saves = Replay.ReplayArchive.Of(scene.Runtime).ExportFolder is not null;
+        if (saves)
+            layer.AddButton(scene, "watchSave", "button_row", new Vector3(-14.5f, 4, LeaveZ), 27f, 6.75f, bold, MenuText.Upper("WATCH_SAVE"), Color.White, layer.Save);
+        layer.AddButton(scene, "watchLeave", "button_cancel", new Vector3(saves ? 14.5f : 0, 4, LeaveZ), saves ? 27f : 28f, saves ? 6.75f : 7f, bold, MenuText.Upper("WATCH_LEAVE"), Color.White, layer.Leave);
 
         // The focus ring, a child of the unscaled root as it takes its button's scale as it is.
         var focus = scene.CreateObject("focus", root);
@@ -304,6 +308,35 @@ public sealed class WatchLayer : Component
     {
         Watch.Speed = Watch.NextSpeed;
         ShowState(force: false);
+    }
+
+    /// <summary>
+    /// Saves the replay watched into the archive's folder of saved replays (under its game's
+    /// name); the line at the top says where, or why it could not.
+    /// </summary>
+    public void Save()
+    {
+        var scene = Owner.Scene!;
+        if (Replay.ReplayArchive.Of(Runtime).ExportFolder is not { } folder)
+            return;
+        var path = Path.Combine(folder, Replay.ReplayArchive.ExportName(Watch.Replay));
+        if (Replay.ReplayArchive.Export(Watch.Replay, path, out var problem))
+        {
+            Runtime.Log.Info($"Replay saved to {path}");
+            WatchNotice.Show(scene, Localisation.GetString("WATCH_SAVED").Replace("{0}", Shortened(path), StringComparison.Ordinal));
+        }
+        else
+        {
+            Runtime.Log.Error($"The replay could not be saved to {path}: {problem}");
+            WatchNotice.Show(scene, Localisation.GetString("WATCH_NOT_SAVED").Replace("{0}", problem, StringComparison.Ordinal));
+        }
+    }
+
+    // The home folder as "~", so the line stays short enough to read.
+    private static string Shortened(string path)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 && path.StartsWith(home, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 
     /// <summary>True from a leave until the key or click that left is let go (the layer is hidden meanwhile).</summary>

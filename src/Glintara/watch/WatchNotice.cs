@@ -19,9 +19,10 @@ public sealed class WatchNotice : Component
     /// <summary>Seconds of real time the line shows.</summary>
     public const float Seconds = 6f;
 
-    // The line's height and its gap below the top edge, in virtual-screen pixels (under the save sign's line).
+    // The line's height and its gap below the top edge, in virtual-screen pixels: above the
+    // watch layer's title (the save sign's place; both are rare and short-lived).
     private const float LinePixels = 18f;
-    private const float TopPixels = 44f;
+    private const float TopPixels = 15f;
 
     public UIText text = null!;
 
@@ -44,8 +45,8 @@ public sealed class WatchNotice : Component
                 Font = scene.Runtime.Resources.LoadFont("fonts/DejaVuSans-Bold"),
                 Color = Color.FromBytes(255, 180, 150),
             });
-            if (AccessOptions.HighContrast(scene.Runtime.Preferences))
-                shown.OutlineOpacity = 1f;
+            // A solid edge: it may stand over a busy picture (the score, the logo).
+            shown.OutlineOpacity = 1f;
             notice = owner.AddComponent(new WatchNotice { text = shown });
         }
         notice.text.Enabled = true;

@@ -111,3 +111,38 @@ public partial class WatchEntryTests
         Assert.Equal("recordWatch2", ring.Target?.Name);
     }
 }
+
+public class WatchSaveTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Save_writes_the_replay_watched_where_the_player_can_find_it_or_says_why_not(bool writable)
+    {
+        var folder = Glintara.Testing.TestFolders.New();
+        if (!writable)
+            File.WriteAllText(Path.Combine(folder, "saved"), "a file where the folder would go");
+        using var host = GameHost.Start("menu", replayFolder: folder);
+        host.RunFrames(3);
+        var layer = WatchLayer.Open(host.Scene, WatchTests.Shared.Replay)!;
+        host.RunFrame();
+        Assert.Equal(["watchPlay", "watchStep", "watchSpeed", "watchSave", "watchLeave"], layer.Buttons.Select(b => b.Name));
+
+        host.Tap(host.Find("watchSave"));
+
+        var notice = host.Find(WatchNotice.ObjectName).GetComponent<WatchNotice>()!.Shown;
+        var saved = Path.Combine(folder, "saved", ReplayArchive.ExportName(WatchTests.Shared.Replay));
+        if (writable)
+        {
+            Assert.StartsWith("Replay saved: ", notice, StringComparison.Ordinal);
+            Assert.True(Engine.Hosting.ReplayFile.TryLoad(saved, out var read, out var problem), problem);
+            Assert.Equal(WatchTests.Shared.Replay.ToBytes(), read!.ToBytes());
+        }
+        else
+        {
+            Assert.StartsWith("The replay could not be saved: ", notice, StringComparison.Ordinal);
+            Assert.DoesNotContain('\n', notice);
+            Assert.NotNull(WatchLayer.Of(host.Scene));
+        }
+    }
+}

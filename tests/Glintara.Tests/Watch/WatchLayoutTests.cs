@@ -21,7 +21,7 @@ public class WatchLayoutTests
         return data;
     }
 
-    private static readonly string[] Buttons = ["watchPlay", "watchStep", "watchSpeed", "watchLeave"];
+    private static readonly string[] Buttons = ["watchPlay", "watchStep", "watchSpeed", "watchSave", "watchLeave"];
 
     private static void AssertLaidOut(HeadlessHost host, string stage)
     {
@@ -29,7 +29,7 @@ public class WatchLayoutTests
         var screen = new TextBoxes.RectangleF(0, 0, host.Runtime.Device.ScreenWidth, host.Runtime.Device.ScreenHeight);
         var layer = WatchLayer.Of(host.Scene)!;
         var own = boxes.Where(b => b.Height >= layer.Owner.Position.Y - 5).ToList();
-        Assert.True(own.Count >= 5, $"{stage}: only {own.Count} texts of the layer drawn");
+        Assert.True(own.Count >= 6, $"{stage}: only {own.Count} texts of the layer drawn");
         foreach (var box in own)
             Assert.True(box.Inside(screen), $"{stage}: '{box.Text}' reaches past the screen ({box})");
         foreach (var name in Buttons)
@@ -49,7 +49,8 @@ public class WatchLayoutTests
     [MemberData(nameof(Screens))]
     public void Every_label_of_the_layer_fits_its_button(string language, int width, int height, int textSize)
     {
-        using var host = GameHost.Start("menu", prefs => prefs.SetInt(PreferenceKeys.TextSize, textSize), language: language, width: width, height: height);
+        using var host = GameHost.Start("menu", prefs => prefs.SetInt(PreferenceKeys.TextSize, textSize), language: language, width: width, height: height,
+            replayFolder: Glintara.Testing.TestFolders.New());
         host.RunFrames(3);
         var layer = WatchLayer.Open(host.Scene, WatchTests.Shared.Replay)!;
         host.RunFrame();
