@@ -104,10 +104,14 @@ internal static class Display
         var script = Path.Combine(folder, "session.sh");
         File.WriteAllText(script, $$"""
             set -u
-            openbox --config-file {{config}} >/dev/null 2>&1 &
+            openbox --config-file {{config}} >{{folder}}/openbox.log 2>&1 &
             wm=$!
             # Ready once it has taken the screen: it names itself on the root window.
-            until xprop -root _NET_SUPPORTING_WM_CHECK 2>/dev/null | grep -q 'window id'; do sleep 0.05; done
+            until xprop -root _NET_SUPPORTING_WM_CHECK 2>/dev/null | grep -q 'window id'; do
+                kill -0 $wm 2>/dev/null || { echo "openbox ended before it took the screen: $(cat {{folder}}/openbox.log)"; exit 3; }
+                sleep 0.05
+            done
+            # (A session that starts the game again empties the log itself first, with ': >"$GAME_LOG"'.)
             shown() { until grep -q 'First frame shown' "$GAME_LOG"; do sleep 0.05; done; }
             # Waits until the game's log holds the line $1.
             logged() { until grep -q "$1" "$GAME_LOG"; do sleep 0.05; done; }
@@ -131,7 +135,8 @@ internal static class Display
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("the session did not end within two minutes");
+            process.WaitForExit();
+            Assert.Fail($"the session did not end within two minutes; it printed:\n{output.Result}{error.Result}\ngame log:\n{(File.Exists(gameLog) ? File.ReadAllText(gameLog) : "")}");
         }
         return (output.Result + error.Result, File.Exists(gameLog) ? File.ReadAllText(gameLog) : "");
     }

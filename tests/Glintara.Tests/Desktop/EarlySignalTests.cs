@@ -10,7 +10,7 @@ public class EarlySignalTests
     /// line and exit code 0, never the runtime's default ending (143, and no word).
     /// </summary>
     [Fact]
-    public async Task A_signal_at_the_first_moment_of_a_start_ends_it_the_usual_way()
+    public void A_signal_at_the_first_moment_of_a_start_ends_it_the_usual_way()
     {
         if (!OperatingSystem.IsLinux())
             return;
@@ -22,12 +22,28 @@ public class EarlySignalTests
                 "--frames", "1000000", "--prefs", Path.Combine(folder, "prefs.json")])
                 info.ArgumentList.Add(argument);
             info.Environment["XDG_STATE_HOME"] = Path.Combine(folder, "state");
-            using var process = Process.Start(info)!;
-            var error = process.StandardError.ReadToEndAsync();
+            using var process = new Process { StartInfo = info };
+            var error = new System.Text.StringBuilder();
+            using var spoke = new ManualResetEventSlim();
+            process.ErrorDataReceived += (_, line) =>
+            {
+                if (line.Data is null)
+                    return;
+                lock (error)
+                    error.Append(line.Data).Append('\n');
+                spoke.Set();
+            };
+            // Read, so the pipe never fills; the game writes nothing there headless.
+            process.OutputDataReceived += (_, _) => { };
+            process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
 
             // The early start's thread lives only a moment; a loaded machine may let it come and go
-            // between two looks, and then the signal goes at once, still early in the start.
-            Assert.True(WaitForThread(process.Id, "early start") || !process.HasExited, "the game ended before it could be signalled");
+            // between two looks. The game's first line is written after that thread has made the
+            // writers, so once it is there the thread has been and the signal goes at once, still
+            // early in the start; never before either, when the listeners may not be there yet.
+            Assert.True(WaitForThread(process.Id, "early start", spoke) || !process.HasExited, "the game ended before it could be signalled");
             using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
                 kill.WaitForExit();
 
@@ -37,20 +53,24 @@ public class EarlySignalTests
                 process.Kill(entireProcessTree: true);
                 Assert.Fail("the game went on after SIGTERM");
             }
-            var log = await error;
+            process.WaitForExit();
+            string log;
+            lock (error)
+                log = error.ToString();
             Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}; output:\n{log}");
             Assert.Contains("info: SIGTERM received: saving and quitting", log);
         }
     }
 
     // Looks through the process's threads by name until one is there, the process has ended, or
-    // the start is surely past the thread (a safety net, not a timing: the thread appears within
-    // milliseconds of the start when it is seen at all).
-    private static bool WaitForThread(int pid, string name)
+    // the process has written its first line (so the start is past the thread). A loaded machine
+    // may take seconds to bring the process that far; the two minutes are a safety net against a
+    // start that hangs, not a timing.
+    private static bool WaitForThread(int pid, string name, ManualResetEventSlim spoke)
     {
         var tasks = $"/proc/{pid}/task";
         var since = Stopwatch.StartNew();
-        while (since.Elapsed < TimeSpan.FromSeconds(5))
+        while (since.Elapsed < TimeSpan.FromMinutes(2))
         {
             try
             {
@@ -64,6 +84,8 @@ public class EarlySignalTests
             {
                 // A thread ended between the listing and the read, or the process is gone.
             }
+            if (spoke.IsSet)
+                return true;
             if (!Directory.Exists(tasks))
                 return false;
             Thread.Yield();

@@ -78,7 +78,10 @@ public class SessionTests
             logged Maximised
             echo "maximised $(size $w)"
             kill -TERM $game; wait $game
-            $GAME --scene game --prefs {{prefs}} 2>"$GAME_LOG" &
+            # Emptied here, before the second start: a redirection made by the started job
+            # itself may come after the waits below have read the first run's lines.
+            : >"$GAME_LOG"
+            $GAME --scene game --prefs {{prefs}} 2>>"$GAME_LOG" &
             game=$!
             shown
             logged Maximised
