@@ -61,6 +61,12 @@ public sealed class ReplayRecorder
     public long Frames { get; private set; }
 
     /// <summary>
+    /// Grows at every <see cref="Attach"/>: while it stays the same, <see cref="Recorded"/> only
+    /// grows at its end, so a copy taken earlier is still the start of what is recorded now.
+    /// </summary>
+    public int Recording { get; private set; }
+
+    /// <summary>
     /// A second recorder given every record this one takes (the game's own recording of one
     /// game beside a whole run's recording); set it through <see cref="Attach"/>.
     /// </summary>
@@ -77,6 +83,7 @@ public sealed class ReplayRecorder
         ArgumentNullException.ThrowIfNull(input);
         _length = 0;
         Frames = 0;
+        Recording++;
         (_pointer, _focused) = input.Reported;
         if (input.Recorder is null)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Glintara.Engine.Scenes;
 
 namespace Glintara.Engine.Physics;
@@ -136,7 +137,11 @@ public abstract class Collider : Component
     public abstract Bounds WorldBounds { get; }
 
     /// <summary>True when it takes part in physics and queries now.</summary>
-    public bool IsLive => Enabled && !IsDestroyed && Owner.ActiveInHierarchy;
+    public bool IsLive
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Enabled && !IsDestroyed && Owner.ActiveInHierarchy;
+    }
 }
 
 /// <summary>

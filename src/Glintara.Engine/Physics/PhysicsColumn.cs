@@ -48,7 +48,7 @@ internal sealed class PhysicsColumn
 
     public void Remove(PhysicsEntry entry)
     {
-        Bodies.Remove(entry);
+        PhysicsWorld.RemoveEntry(Bodies, entry);
         entry.Column = null;
         Asleep = false;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Glintara.Engine.Scenes;
 
 namespace Glintara.Engine.Physics;
@@ -54,6 +55,7 @@ internal sealed class PhysicsEntry
     /// only for a root object whose collider's shape follows its versions (a body moved by the
     /// physics itself counts as changed, so its box is read again from the object as before).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Unchanged()
     {
         if (!_stamped)

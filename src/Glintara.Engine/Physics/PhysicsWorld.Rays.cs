@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Glintara.Engine.Scenes;
 
 namespace Glintara.Engine.Physics;
@@ -23,7 +24,7 @@ public sealed partial class PhysicsWorld
         hits.Clear();
         var ray = new Ray(origin, Vector3.Normalize(direction));
         var filter = new RayFilter(ray);
-        foreach (var collider in Candidates(scene, ray))
+        foreach (var collider in CollectionsMarshal.AsSpan(Candidates(scene, ray)))
         {
             if (!collider.QueryTarget(out var box) || filter.Misses(box))
                 continue;
@@ -40,7 +41,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         var best = float.PositiveInfinity;
         var filter = new RayFilter(ray);
-        foreach (var collider in Candidates(scene, ray))
+        foreach (var collider in CollectionsMarshal.AsSpan(Candidates(scene, ray)))
         {
             if (!collider.QueryTarget(out var box) || filter.Misses(box))
                 continue;

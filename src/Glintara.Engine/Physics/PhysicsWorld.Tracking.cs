@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Glintara.Engine.Scenes;
 
 namespace Glintara.Engine.Physics;
@@ -15,7 +16,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void RefreshRoles()
     {
-        foreach (var entry in _entries)
+        foreach (var entry in CollectionsMarshal.AsSpan(_entries))
         {
             if (entry.Unchanged())
                 continue;
@@ -54,9 +55,9 @@ public sealed partial class PhysicsWorld
     {
         switch (entry.Role)
         {
-            case PhysicsRole.Static: _statics.Remove(entry); _staticsChanged = true; break;
+            case PhysicsRole.Static: RemoveEntry(_statics, entry); _staticsChanged = true; break;
             case PhysicsRole.Dynamic: entry.Column?.Remove(entry); break;
-            case PhysicsRole.Free: _free.Remove(entry); break;
+            case PhysicsRole.Free: RemoveEntry(_free, entry); break;
         }
         entry.Role = PhysicsRole.None;
     }
@@ -109,8 +110,26 @@ public sealed partial class PhysicsWorld
         if (!ReferenceEquals(scene, _scene) || !_byComponent.Remove(component, out var entry))
             return;
         Leave(entry);
-        _entries.Remove(entry);
+        RemoveEntry(_entries, entry);
         _spareEntries.Push(entry);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="entry"/> (in the list once, as every entry is) out of
+    /// <paramref name="list"/>: looked for by reference from the end, where the objects that come
+    /// and go (fragments, effects) joined, instead of by a call to Equals for every entry before it.
+    /// </summary>
+    internal static void RemoveEntry(List<PhysicsEntry> list, PhysicsEntry entry)
+    {
+        var items = CollectionsMarshal.AsSpan(list);
+        for (var i = items.Length - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(items[i], entry))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>

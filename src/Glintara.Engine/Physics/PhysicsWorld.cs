@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Glintara.Engine.Scenes;
 
 namespace Glintara.Engine.Physics;
@@ -17,7 +18,9 @@ namespace Glintara.Engine.Physics;
 /// </summary>
 /// <remarks>
 /// The lists persist from step to step: a body or collider joining or leaving the scene, or
-/// switched on or off, changes them; an ordinary step sorts nothing and allocates nothing.
+/// switched on or off, changes them; an ordinary step sorts nothing and allocates nothing. They
+/// are walked as spans: a list's own enumerator over reference types is shared generic code,
+/// which the precompiled build calls through a stub at every item.
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
@@ -58,21 +61,21 @@ public sealed partial class PhysicsWorld
             _lastFall = fall;
             _lastDt = dt;
         }
-        foreach (var entry in _free)
+        foreach (var entry in CollectionsMarshal.AsSpan(_free))
         {
             var body = entry.Body!;
             var velocity = body.Velocity - fall;
             body.StepVelocity = velocity;
             body.Owner.Position += new Vector3(0, 0, velocity * dt);
         }
-        foreach (var column in _columns)
+        foreach (var column in CollectionsMarshal.AsSpan(_columns))
         {
             if (column.Bodies.Count == 0)
                 continue;
             if (column.Asleep && !_staticsChanged && fall >= 0 && column.Overlapping.Count == 0)
                 continue;
             column.Statics.Clear();
-            foreach (var solid in _statics)
+            foreach (var solid in CollectionsMarshal.AsSpan(_statics))
             {
                 if (column.Overlaps(solid.Box.Min.X, solid.Box.Max.X, EdgeTolerance))
                     column.Statics.Add(solid);
@@ -101,7 +104,7 @@ public sealed partial class PhysicsWorld
             var body = entry.Body!;
             var box = entry.Box;
             var support = columnTop;
-            foreach (var solid in column.Statics)
+            foreach (var solid in CollectionsMarshal.AsSpan(column.Statics))
             {
                 if (IsBeneath(solid.Box, box) && !ReferenceEquals(solid.Owner, body.Owner))
                     support = MathF.Max(support, solid.Box.Max.Z);
@@ -143,9 +146,9 @@ public sealed partial class PhysicsWorld
     {
         var best = float.NegativeInfinity;
         var box = entry.Box;
-        foreach (var other in column.Overlapping)
+        foreach (var other in CollectionsMarshal.AsSpan(column.Overlapping))
         {
-            foreach (var candidate in other.Bodies)
+            foreach (var candidate in CollectionsMarshal.AsSpan(other.Bodies))
             {
                 var otherBox = candidate.Box;
                 if (candidate.Collider!.Solid && IsBeneath(otherBox, box)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Glintara.Engine.Physics;
 
@@ -28,6 +29,7 @@ internal readonly struct RayFilter
     }
 
     /// <summary>True when <see cref="Bounds.Intersect"/> of this ray is sure to miss <paramref name="box"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Misses(in Bounds box) =>
         (_keepsX && (_origin.X < box.Min.X || _origin.X > box.Max.X))
         || (_keepsY && (_origin.Y < box.Min.Y || _origin.Y > box.Max.Y))

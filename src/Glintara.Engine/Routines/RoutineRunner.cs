@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Glintara.Engine.Core;
 using Glintara.Engine.Scenes;
 
@@ -95,12 +96,13 @@ public sealed class RoutineRunner
     /// <summary>Ends every routine of <paramref name="owner"/>.</summary>
     public void StopAll(Component owner)
     {
-        foreach (var routine in _running)
+        // By span: asked for every component of every object destroyed.
+        foreach (var routine in CollectionsMarshal.AsSpan(_running))
         {
             if (ReferenceEquals(routine.Owner, owner))
                 routine.IsDone = true;
         }
-        foreach (var routine in _joining)
+        foreach (var routine in CollectionsMarshal.AsSpan(_joining))
         {
             if (ReferenceEquals(routine.Owner, owner))
                 routine.IsDone = true;

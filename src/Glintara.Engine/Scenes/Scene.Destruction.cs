@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using Glintara.Engine.Core;
 using Glintara.Engine.Physics;
 
@@ -144,14 +145,15 @@ public sealed partial class Scene
 
     private static void DropLeavers<T>(List<T> list) where T : Component
     {
+        var items = CollectionsMarshal.AsSpan(list);
         var kept = 0;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < items.Length; i++)
         {
-            var component = list[i];
+            var component = items[i];
             if (component.Owner.LeavingLists)
                 continue;
             if (kept != i)
-                list[kept] = component;
+                items[kept] = component;
             kept++;
         }
         list.RemoveRange(kept, list.Count - kept);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Glintara.Engine.Physics;
 
 namespace Glintara.Engine.Scenes;
@@ -32,7 +33,9 @@ public sealed partial class SceneObject
     /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        foreach (var component in _components)
+        // Walked as a span: a list's own enumerator over components is shared generic code, which
+        // the precompiled build calls through a stub at every step of every walk.
+        foreach (var component in CollectionsMarshal.AsSpan(_components))
         {
             if (component is T match)
                 return match;

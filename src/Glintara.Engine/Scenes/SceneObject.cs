@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Glintara.Engine.Core;
 using Glintara.Engine.Rendering;
 
@@ -86,7 +87,12 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Active itself and all its parents active: only then is it updated, drawn and hit.</summary>
-    public bool ActiveInHierarchy => _activeSelf && !_destroyed && (_parent is null || _parent.ChainActive());
+    public bool ActiveInHierarchy
+    {
+        // Asked of every component at every step of the handler walks: always compiled into them.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _activeSelf && !_destroyed && (_parent is null || _parent.ChainActive());
+    }
 
     // The parents' part of ActiveInHierarchy, as a loop: the property itself stays small enough
     // to be inlined into the handler walks, where most objects have no parent.

@@ -93,9 +93,11 @@ public static partial class GameGrid
         for (; at < name.Length && name[at] != '_'; at++)
         {
             var digit = name[at] - '0';
-            if ((uint)digit > 9 || value > (int.MaxValue - digit) / 10)
+            // Widened instead of divided to check for overflow: a division a digit was most of the parse.
+            var next = (value * 10L) + digit;
+            if ((uint)digit > 9 || next > int.MaxValue)
                 return false;
-            value = (value * 10) + digit;
+            value = (int)next;
         }
         if (at == start)
             return false;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Glintara.Board;
 using Glintara.Comfort;
 using Glintara.Engine.Components;
@@ -79,22 +80,37 @@ public sealed class AnimateBonus : Component
         recoverIfFallen();
     }
 
+    // Every piece runs these each step, and they nearly always find nothing to do: the checks
+    // are compiled into the handlers, the work itself stays out of them (its frame and its
+    // locals are set up only when there is work).
+
     /// <summary>A bonus piece whose face was set by the plain-piece rule (a negative row) gets its kind's row back.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void repairFace()
     {
-        if (_renderer is not { } renderer || renderer.SharedMaterial.TextureOffset.Y >= 0)
-            return;
+        if (_renderer is { } renderer && !(renderer.SharedMaterial.TextureOffset.Y >= 0))
+            repairFace(renderer);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void repairFace(Renderer renderer)
+    {
         Runtime.Log.Info("Find bonus ball");
         if (BonusKinds.ByValue(GameGrid.getCoord(Owner.Name).color) is { } kind)
             renderer.Material.TextureOffset = new Vector2(0, kind.AtlasRow);
     }
 
     /// <summary>Bonus faces change frame every fourth fixed step: line kinds run across, the square kind swings back.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void stepFrames()
     {
         counter += 0.3f;
-        if (counter <= 1 || _renderer is not { } renderer)
-            return;
+        if (!(counter <= 1) && _renderer is { } renderer)
+            stepFrames(renderer);
+    }
+
+    private void stepFrames(Renderer renderer)
+    {
         var material = renderer.Material;
         if (material.TextureOffset.X <= 0)
             material.TextureOffset = new Vector2(0, material.TextureOffset.Y);
@@ -130,10 +146,16 @@ public sealed class AnimateBonus : Component
     /// A piece that dropped out of the board comes back 150 units up its own column (at the x
     /// and y of the lowest piece there) and the board is re-read.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void recoverIfFallen()
     {
-        if (Owner.Position.Z >= -200 || uletelo)
-            return;
+        if (!(Owner.Position.Z >= -200) && !uletelo)
+            recoverFallen();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void recoverFallen()
+    {
         uletelo = true;
         var log = Runtime.Log;
         var column = GameGrid.getCoord(Owner.Name).x;

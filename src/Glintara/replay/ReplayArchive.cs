@@ -164,12 +164,11 @@ public sealed class ReplayArchive : IThreadPoolWorkItem
     /// <summary>
     /// Called first by the game scene's builder: the game starts being recorded from the state
     /// the runtime is in (a continued game as a new segment of its replay). A replay being played
-    /// records nothing.
+    /// is recorded too, in memory only (it has no folder): it does what the recorded game did,
+    /// numbers and all, so a WATCH offered there is offered here as well and the two stay alike.
     /// </summary>
     internal void BeginGame(Scene scene)
     {
-        if (_runtime.Replaying)
-            return;
         EndGame();
         var prefs = _runtime.Preferences;
         var device = _runtime.Device;
@@ -257,10 +256,17 @@ public sealed class ReplayArchive : IThreadPoolWorkItem
                     Monitor.Wait(_gate);
             }
             var pending = _pending;
+            // A buffer that already holds the start of this recording takes only what came since
+            // (a save a move: copied whole each time, a long game's copies grew with its square).
+            var from = pending.Recording == _recorder.Recording && pending.Length <= frames.Length ? pending.Length : 0;
             if (pending.Frames.Length < frames.Length)
+            {
                 pending.Frames = new byte[Math.Max(frames.Length, pending.Frames.Length * 2)];
-            frames.CopyTo(pending.Frames);
+                from = 0;
+            }
+            frames[from..].CopyTo(pending.Frames.AsSpan(from));
             pending.Length = frames.Length;
+            pending.Recording = _recorder.Recording;
             pending.Track = track;
             pending.Head = head;
             pending.Done = track.Done;
@@ -476,6 +482,8 @@ public sealed class ReplayArchive : IThreadPoolWorkItem
     {
         public byte[] Frames = new byte[64 * 1024];
         public int Length;
+        // The recorder's recording the frames were copied from (none yet: -1).
+        public int Recording = -1;
         public GameTrack? Track;
         public ReplaySegment? Head;
         public ReplaySegment[] Done = [];

@@ -47,6 +47,8 @@ public class ReplayArchiveTests
         Assert.True(ReplayFile.TryLoad(file, out var replay, out var problem), problem);
         Assert.Equal(1, replay!.Game!.Id);
         Assert.Equal(host.Runtime.FrameCount, Assert.Single(replay.Segments).FrameCount);
+        // Each write copies only what was recorded since its buffer's last copy: the whole record still arrives.
+        Assert.Equal(archive.Recorder.Recorded.ToArray(), replay.Segments[0].Frames);
     }
 
     [Fact]
