@@ -25,6 +25,9 @@ public sealed class ButtonSizer : Component
 
     public float factor = 1f;
 
+    // How much wider than tall a button must be to grow taller alone (round buttons keep their shape).
+    private const float Oblong = 1.5f;
+
     private readonly Dictionary<SceneObject, (Vector3 Base, Vector3 Set)> _sized = [];
     private readonly List<SceneObject> _buttons = [];
     private readonly List<(Vector2 Centre, Vector2 Half)> _obstacles = [];
@@ -84,7 +87,7 @@ public sealed class ButtonSizer : Component
             }
             _grown.Add(MathF.Max(1f, grow));
         }
-        // A row or a tile (at least twice as wide as tall) that could not grow the whole way
+        // A row, a tile or a slot (half as wide again as tall or more) that could not grow the whole way
         // across (its neighbours beside it, the view's sides) grows taller on: its texts need the
         // height, and the page's layout leaves it that room above and below. The shortest go
         // first (they need it most); each later one keeps clear of those already grown, and rows
@@ -106,7 +109,7 @@ public sealed class ButtonSizer : Component
             var button = _buttons[i];
             var centre = new Vector2(button.Position.X, button.Position.Z);
             var half = Half(button, BaseScale(button));
-            if (_grown[i] >= factor || half.X < 2 * half.Y)
+            if (_grown[i] >= factor || half.X < Oblong * half.Y)
                 continue;
             var tall = MathF.Min(factor, Within(centre.Y, half.Y, view.Bottom, view.Top));
             var across = half.X * _grown[i];
@@ -123,7 +126,7 @@ public sealed class ButtonSizer : Component
                 var otherCentre = new Vector2(other.Position.X, other.Position.Z);
                 if (j == i || MathF.Abs(otherCentre.X - centre.X) >= across + (otherHalf.X * _grown[j]))
                     continue;
-                var sharing = m > k && otherHalf.X >= 2 * otherHalf.Y && MathF.Abs(otherHalf.Y - half.Y) < 0.01f;
+                var sharing = m > k && otherHalf.X >= Oblong * otherHalf.Y && MathF.Abs(otherHalf.Y - half.Y) < 0.01f;
                 tall = MathF.Min(tall, ClearAbove(centre.Y, half.Y, otherCentre.Y, sharing ? otherHalf.Y : otherHalf.Y * _tall[j], grows: sharing, button: true));
             }
             _tall[i] = MathF.Max(_grown[i], tall);
