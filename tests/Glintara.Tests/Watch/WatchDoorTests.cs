@@ -69,3 +69,23 @@ public class WatchDoorTests
         return bytes;
     }
 }
+
+public class WatchRequestTests
+{
+    [Fact]
+    public void Replays_asked_for_from_outside_wait_until_the_scene_has_settled_then_open_or_say_why()
+    {
+        using var host = GameHost.Start("menu");
+        var requests = WatchRequests.Of(host.Runtime);
+        requests.Refused("/far/away/bad.glrp", "Replay '/far/away/bad.glrp' is damaged (its checksum does not match)");
+        requests.Ask("friend.glrp", WatchTests.Shared.Replay);
+
+        host.RunFrames(2);
+        Assert.Null(host.Scene.Find(WatchNotice.ObjectName));
+        host.RunFrame();
+        Assert.Equal("bad.glrp is damaged", host.Find(WatchNotice.ObjectName).GetComponent<WatchNotice>()!.Shown);
+        Assert.Null(WatchLayer.Of(host.Scene));
+        host.RunFrame();
+        Assert.NotNull(WatchLayer.Of(host.Scene));
+    }
+}
