@@ -28,6 +28,25 @@ public class WatchDoorTests
         Assert.True(host.Runtime.IsSuspended);
     }
 
+    [Fact]
+    public void A_replay_dropped_while_one_is_watched_is_watched_from_its_start_in_the_same_layer()
+    {
+        using var host = GameHost.Start("menu");
+        host.RunFrames(2);
+        host.Platform.Drop(Write("first.glrp", Replay.Value));
+        host.RunFrames(100);
+        var layer = WatchLayer.Of(host.Scene)!;
+        var first = layer.Watch;
+
+        host.Platform.Drop(Write("second.glrp", Replay.Value));
+        host.RunFrame();
+
+        Assert.Same(layer, WatchLayer.Of(host.Scene));
+        Assert.NotSame(first, layer.Watch);
+        Assert.InRange(layer.Watch.FramesPlayed, 0, 1);
+        Assert.Single(host.Scene.Objects, o => o.Name == WatchLayer.ObjectName && !o.IsDestroyed);
+    }
+
     [Theory]
     [InlineData("not", "English", "notes.glrp is not a Glintara replay")]
     [InlineData("damaged", "English", "game.glrp is damaged")]
