@@ -1,6 +1,7 @@
 using Glintara.Engine.Components;
 using Glintara.Engine.Input;
 using Glintara.Input;
+using Glintara.Kept;
 using Glintara.Menu;
 using Glintara.Tests.Menu;
 using Glintara.Texts;
@@ -52,6 +53,35 @@ public class MenuFocusLookTests
         Press(host);
         Assert.False(host.Menu().viewExit);
         Assert.False(host.Runtime.QuitRequested);
+    }
+
+    public static readonly TheoryData<string, string> LinksByLanguage = Links();
+
+    [Theory]
+    [MemberData(nameof(LinksByLanguage))]
+    public void The_ring_on_a_text_link_frames_its_words(string link, string language)
+    {
+        using var host = GameHost.Start("menu", prefs => prefs.SetInt("SaveGame", 1), language: language);
+        host.RunFrames(5);
+        FocusOn(host, link);
+        host.RunFrame();
+
+        var ring = EndToEnd.TextBoxes.RectOf(host, host.Find("focus"));
+        var words = EndToEnd.TextBoxes.Of(host).Single(b => b.Text == host.Find("bottom/" + link).Text());
+        Assert.True(words.Inside(ring), $"{words} leaves the ring {ring}");
+        // A frame round one line, not a tall ring over the page.
+        Assert.True(ring.Bottom - ring.Top < 2.5f * (words.Bottom - words.Top), $"the ring {ring} round the line {words}");
+    }
+
+    private static TheoryData<string, string> Links()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var language in LocalisationManager.supportedLanguages)
+        {
+            cases.Add("timedLink", language);
+            cases.Add("codeLink", language);
+        }
+        return cases;
     }
 
     [Theory]
