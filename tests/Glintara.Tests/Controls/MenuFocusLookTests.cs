@@ -73,6 +73,35 @@ public class MenuFocusLookTests
         Assert.True(ring.Bottom - ring.Top < 2.5f * (words.Bottom - words.Top), $"the ring {ring} round the line {words}");
     }
 
+    public static readonly TheoryData<string, string> RoundButtonsByLanguage = RoundButtons();
+
+    [Theory]
+    [MemberData(nameof(RoundButtonsByLanguage))]
+    public void A_round_buttons_name_crosses_no_other_text_and_stays_on_screen(string button, string language)
+    {
+        using var host = GameHost.Start("menu", prefs => prefs.SetInt("SaveGame", 1), language: language);
+        host.RunFrames(5);
+        FocusOn(host, button);
+        host.RunFrame();
+
+        var boxes = EndToEnd.TextBoxes.Of(host);
+        var name = boxes.Single(b => b.Text == host.Find(button + "Name").Text());
+        var crossed = boxes.Where(b => b != name && b.Overlaps(name)).Select(b => b.Text);
+        Assert.True(!crossed.Any(), $"'{name.Text}' crosses {string.Join(", ", crossed)}");
+        Assert.True(name.Inside(new EndToEnd.TextBoxes.RectangleF(0, 0, host.Runtime.Device.ScreenWidth, host.Runtime.Device.ScreenHeight)), $"{name} leaves the screen");
+    }
+
+    private static TheoryData<string, string> RoundButtons()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var language in LocalisationManager.supportedLanguages)
+        {
+            foreach (var button in (string[])["daily", "twitter", "facebook", "howToPlay", "quit"])
+                cases.Add(button, language);
+        }
+        return cases;
+    }
+
     private static TheoryData<string, string> Links()
     {
         var cases = new TheoryData<string, string>();
