@@ -170,7 +170,7 @@ public sealed partial class PhysicsWorld
     /// <summary>True when <paramref name="collider"/> is the one its object's body is tracked with.</summary>
     private bool OwnedByBodyEntry(Collider collider)
     {
-        var body = collider.Owner.GetComponent<RigidBody>();
+        var body = collider.Owner.Body;
         return body is not null && _byComponent.TryGetValue(body, out var entry) && ReferenceEquals(entry.Collider, collider);
     }
 
@@ -190,7 +190,7 @@ public sealed partial class PhysicsWorld
             foreach (var component in joins)
             {
                 if (component is RigidBody body)
-                    Track(NewEntry(body, body.Owner.GetComponent<Collider>()), body);
+                    Track(NewEntry(body, body.Owner.Collider), body);
             }
             foreach (var component in joins)
             {
@@ -216,7 +216,7 @@ public sealed partial class PhysicsWorld
             entry.Seen = false;
         foreach (var body in scene.Bodies)
         {
-            var collider = body.Owner.GetComponent<Collider>();
+            var collider = body.Owner.Collider;
             if (!_byComponent.TryGetValue(body, out var entry))
             {
                 entry = NewEntry(body, collider);
@@ -233,7 +233,7 @@ public sealed partial class PhysicsWorld
         }
         foreach (var collider in scene.Colliders)
         {
-            var owner = collider.Owner.GetComponent<RigidBody>();
+            var owner = collider.Owner.Body;
             if (owner is not null && _byComponent.TryGetValue(owner, out var bodyEntry) && ReferenceEquals(bodyEntry.Collider, collider))
                 continue;
             if (!_byComponent.TryGetValue(collider, out var entry))
