@@ -14,10 +14,19 @@ public sealed partial class PhysicsWorld
     /// read again, except those of objects untouched since the last look. A column one of whose
     /// bodies changed wakes; a static solid that changed wakes every column.
     /// </summary>
+    /// <remarks>
+    /// Every change to an object's versions, or to its body's or collider's, lists the object in
+    /// its scene's <see cref="Scene.PhysicsTouches"/>; so a stamped entry whose object is not
+    /// listed is unchanged, and is passed over without reading its object, body or collider.
+    /// </remarks>
     private void RefreshRoles()
     {
+        MarkTouched();
         foreach (var entry in CollectionsMarshal.AsSpan(_entries))
         {
+            if (entry.IsStamped && !entry.Touched)
+                continue;
+            entry.Touched = false;
             if (entry.Unchanged())
                 continue;
             var role = entry.CurrentRole();
@@ -49,6 +58,24 @@ public sealed partial class PhysicsWorld
             }
             entry.Stamp();
         }
+    }
+
+    // The entries of the objects the scene listed as touched since the last look.
+    private void MarkTouched()
+    {
+        if (_scene is not { } scene)
+            return;
+        var touched = scene.PhysicsTouches;
+        foreach (var obj in CollectionsMarshal.AsSpan(touched))
+        {
+            obj.PhysicsTouched = false;
+            foreach (var component in CollectionsMarshal.AsSpan(obj.ComponentList))
+            {
+                if ((component is Collider || component is RigidBody) && _byComponent.TryGetValue(component, out var entry))
+                    entry.Touched = true;
+            }
+        }
+        touched.Clear();
     }
 
     private void Leave(PhysicsEntry entry)
