@@ -28,7 +28,7 @@ internal sealed unsafe class CanvasCopy
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
             return null;
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)
+        if (!Platform.Linux.GlxLibrary.TryLoad(out var gl)
             || !NativeLibrary.TryGetExport(gl, "glXGetCurrentDisplay", out var display)
             || !NativeLibrary.TryGetExport(gl, "glXGetCurrentDrawable", out var drawable)
             || !NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var extensions)

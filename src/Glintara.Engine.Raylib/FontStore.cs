@@ -27,12 +27,16 @@ internal sealed class FontStore : IDisposable
     private readonly List<(FontFace Face, int Size)> _idle = [];
     private LoadedFont? _builtIn;
     private long _frame;
+    private bool _rescaled;
 
     public FontStore(string resourceRoot, Log log)
     {
         _defaultFile = Path.Combine(resourceRoot, "fonts", "DejaVuSans.ttf");
         _log = log;
     }
+
+    /// <summary>Atlases rasterised so far.</summary>
+    public int Rasterised { get; private set; }
 
     /// <summary>The atlas size for text drawn <paramref name="pixels"/> high.</summary>
     public static int RasterSize(float pixels)
@@ -71,16 +75,33 @@ internal sealed class FontStore : IDisposable
         face.Sizes.Clear();
     }
 
-    /// <summary>Counts a frame drawn; now and then frees atlases no text used for a while.</summary>
+    /// <summary>
+    /// Says that this frame draws at another scale than the last: every text's size is new, so
+    /// once the frame is drawn the atlases it did not use are freed (the first frame, drawn
+    /// before the window has its fitted size, would otherwise leave a pair that a resting
+    /// window, drawing few frames, kept for good).
+    /// </summary>
+    public void Rescaled() => _rescaled = true;
+
+    /// <summary>Counts a frame drawn; frees the atlases of an old scale, and now and then those no text used for a while.</summary>
     public void EndFrame()
     {
-        if (++_frame % SweepEvery != 0)
-            return;
+        if (_rescaled)
+        {
+            _rescaled = false;
+            FreeUsedBefore(_frame);
+        }
+        if (++_frame % SweepEvery == 0)
+            FreeUsedBefore(_frame - IdleFrames);
+    }
+
+    private void FreeUsedBefore(long frame)
+    {
         foreach (var face in _faces.Values)
         {
             foreach (var (size, loaded) in face.Sizes)
             {
-                if (_frame - loaded.LastUsed > IdleFrames)
+                if (loaded.LastUsed < frame)
                     _idle.Add((face, size));
             }
         }
@@ -187,6 +208,7 @@ internal sealed class FontStore : IDisposable
                 : $"Cannot read font {face.File} ({problem}): using the default font");
             return null;
         }
+        Rasterised++;
         var codepoints = face.Codepoints();
         var font = LoadFontFromMemory(Path.GetExtension(face.File).ToLowerInvariant(), face.Data, size, codepoints, codepoints.Length);
         // Raylib answers data it cannot read with its built-in font.

@@ -14,8 +14,10 @@ public sealed partial class GameWindow
     private const double CanvasShownAgain = 0.5;
 
     // Frames a second of a backdrop drifting alone (the menu's balls), where vsync does not pace
-    // the frames: the drift stays smooth enough (4 px a frame) at half the cost of every frame.
-    private const int AmbientFramesPerSecond = 30;
+    // the frames: every third frame of a 60 Hz display, evenly, 6 px a step at the balls' fall.
+    // The menu left alone cost 50% of a core at "30" (which, a frame early now and then, came
+    // out at 20 to 30 unevenly), 65% at an even 30 and 45% at an even 20 (llvmpipe, 540x960).
+    private const int AmbientFramesPerSecond = 20;
 
     private double _drawnAt;
 
@@ -83,13 +85,15 @@ public sealed partial class GameWindow
             var height = GetRenderHeight() - (int)(top * scale) - y;
             _canvas!.Show(x, y, width, height);
         }
-        _painter?.EndFrame();
+        var loaded = _painter?.EndFrame() ?? false;
         if (FramesDrawn == 0)
             _log.Info($"First frame shown {SinceProcessStart().TotalMilliseconds:F0} ms after the process started");
         FramesDrawn++;
-        // A second in, the start's scratch (decoded pictures, the sound's set-up, the driver's
-        // first compiles) is freed: what the heaps keep of it goes back to the system.
-        if (FramesDrawn == StartSettled)
+        // What the heaps keep of freed scratch goes back to the system: after a frame that read
+        // pictures or rasterised glyphs (their decoding's buffers; the start's first frames load
+        // the most, and make the peak), and a second in, once the sound's set-up and the
+        // driver's first compiles are done.
+        if (loaded || FramesDrawn == StartSettled)
             NativeHeap.Trim();
     }
 

@@ -218,8 +218,11 @@ public sealed partial class GameWindow : IFrameDriver, IDisposable
             var area = default(DrawArea);
             var ambientOnly = false;
             var change = _uncapped ? FrameChange.Whole : _shown.Compare(_drawList, _box, density, out area, out ambientOnly);
-            // Where drawing is dear, a backdrop drifting on its own is shown at a lower rate.
-            if (change != FrameChange.None && ambientOnly && UsesCanvas && _frameStart - _drawnAt < 1.0 / AmbientFramesPerSecond)
+            // Where drawing is dear, a backdrop drifting on its own is shown at a lower rate: a
+            // whole number of the display's frames apart (half a frame early still counts, so
+            // the steps stay even instead of now and then one frame longer).
+            if (change != FrameChange.None && ambientOnly && UsesCanvas
+                && _frameStart - _drawnAt < (1.0 / AmbientFramesPerSecond) - (0.5 / _refreshRate))
                 change = FrameChange.None;
             // A part can be drawn alone only over a canvas that holds the picture around it.
             if (change == FrameChange.Part && !(UsesCanvas && _canvasHolds))

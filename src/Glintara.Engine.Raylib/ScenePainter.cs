@@ -22,6 +22,12 @@ public sealed class ScenePainter : IDisposable
     private readonly FontStore _fonts;
     private readonly TextPainter _text;
 
+    // The scale the last frame was painted at: texts' atlas sizes follow it.
+    private float _pixelsPerVirtualPixel;
+
+    // Pictures and atlases loaded up to the last frame's end.
+    private int _loads;
+
     /// <summary>
     /// Creates a painter over the runtime's resources; needs an open window. Pictures in
     /// <paramref name="ahead"/> are taken as their files are first drawn, and the rest freed
@@ -46,6 +52,11 @@ public sealed class ScenePainter : IDisposable
     public void Draw(DrawList list, Letterbox box, float density, int virtualWidth, int virtualHeight)
     {
         var area = new PaintArea(box, density > 0 ? density : 1f, virtualWidth, virtualHeight);
+        if (area.PixelsPerVirtualPixel != _pixelsPerVirtualPixel)
+        {
+            _pixelsPerVirtualPixel = area.PixelsPerVirtualPixel;
+            _fonts.Rescaled();
+        }
         var commands = list.Commands;
         var cover = LastCover(commands, area);
         // A clear inside the letterbox's scissor is a drawn rectangle to the driver (under
@@ -81,11 +92,19 @@ public sealed class ScenePainter : IDisposable
         return string.Create(CultureInfo.InvariantCulture, $"Art held: {held.Count} pictures and glyph atlases, {total} bytes uploaded ({items})");
     }
 
-    /// <summary>Counts a frame drawn, so fonts no longer drawn at some size are freed in time, and frees the pictures decoded ahead that the first frame did not draw.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Counts a frame drawn, so fonts no longer drawn at some size are freed in time, and frees
+    /// the pictures decoded ahead that the first frame did not draw; true when the frame read
+    /// a picture or rasterised an atlas since the last call (and so freed the scratch of it).
+    /// </summary>
+    public bool EndFrame()
     {
         _textures.ForgetAhead();
         _fonts.EndFrame();
+        var loads = _textures.Uploads + _fonts.Rasterised;
+        var loaded = loads != _loads;
+        _loads = loads;
+        return loaded;
     }
 
     /// <inheritdoc />

@@ -35,6 +35,9 @@ internal sealed class TextureStore : IDisposable
         _ahead = ahead;
     }
 
+    /// <summary>Pictures read and handed to the GPU so far.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>Frees the pictures decoded ahead that were not drawn; from now on every file is read when first drawn.</summary>
     public void ForgetAhead()
     {
@@ -145,6 +148,7 @@ internal sealed class TextureStore : IDisposable
     // A picture without an alpha channel is opaque, so whatever it covers need not be drawn.
     private (Texture2D Texture, bool Mipmapped, bool Opaque) Upload(string file, bool withMipmaps)
     {
+        Uploads++;
         if (_ahead is null || !_ahead.TryTake(file, out var image))
         {
             if (withMipmaps && LevelUpload.UploadFile(file, out var opaqueFile) is { Id: not 0 } streamed)

@@ -174,7 +174,7 @@ internal static unsafe class LevelUpload
         return count;
     }
 
-    /// <summary>The few OpenGL 1.1 calls needed, from the system's OpenGL library (the one raylib's context lives in).</summary>
+    /// <summary>The few OpenGL 1.1 calls needed, from the system's OpenGL library (the one raylib's context lives in; on Linux through its GLX, as raylib asks).</summary>
     private sealed class GlFunctions
     {
         public delegate* unmanaged<int, uint*, void> GenTextures;
@@ -186,18 +186,32 @@ internal static unsafe class LevelUpload
 
         public static GlFunctions? Load()
         {
-            var name = OperatingSystem.IsWindows() ? "opengl32.dll"
-                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-                : "libGL.so.1";
-            if (!NativeLibrary.TryLoad(name, out var library))
-                return null;
-            if (!NativeLibrary.TryGetExport(library, "glGenTextures", out var gen)
-                || !NativeLibrary.TryGetExport(library, "glBindTexture", out var bind)
-                || !NativeLibrary.TryGetExport(library, "glPixelStorei", out var store)
-                || !NativeLibrary.TryGetExport(library, "glTexParameteri", out var parameter)
-                || !NativeLibrary.TryGetExport(library, "glTexImage2D", out var image)
-                || !NativeLibrary.TryGetExport(library, "glTexSubImage2D", out var subImage))
-                return null;
+            nint gen, bind, store, parameter, image, subImage;
+            if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+            {
+                var name = OperatingSystem.IsWindows() ? "opengl32.dll" : "/System/Library/Frameworks/OpenGL.framework/OpenGL";
+                if (!NativeLibrary.TryLoad(name, out var library)
+                    || !NativeLibrary.TryGetExport(library, "glGenTextures", out gen)
+                    || !NativeLibrary.TryGetExport(library, "glBindTexture", out bind)
+                    || !NativeLibrary.TryGetExport(library, "glPixelStorei", out store)
+                    || !NativeLibrary.TryGetExport(library, "glTexParameteri", out parameter)
+                    || !NativeLibrary.TryGetExport(library, "glTexImage2D", out image)
+                    || !NativeLibrary.TryGetExport(library, "glTexSubImage2D", out subImage))
+                    return null;
+            }
+            else
+            {
+                if (!Linux.GlxLibrary.TryLoad(out var glx))
+                    return null;
+                gen = Linux.GlxLibrary.Function(glx, "glGenTextures");
+                bind = Linux.GlxLibrary.Function(glx, "glBindTexture");
+                store = Linux.GlxLibrary.Function(glx, "glPixelStorei");
+                parameter = Linux.GlxLibrary.Function(glx, "glTexParameteri");
+                image = Linux.GlxLibrary.Function(glx, "glTexImage2D");
+                subImage = Linux.GlxLibrary.Function(glx, "glTexSubImage2D");
+                if (gen == 0 || bind == 0 || store == 0 || parameter == 0 || image == 0 || subImage == 0)
+                    return null;
+            }
             return new GlFunctions
             {
                 GenTextures = (delegate* unmanaged<int, uint*, void>)gen,

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Glintara.Engine.Raylib.Platform.Linux;
 using Glintara.Engine.Raylib.Platform.Windows;
 
 namespace Glintara.Engine.Raylib.Platform;
@@ -47,7 +48,7 @@ internal static unsafe class OpenGlCheck
             return WglCheck.Problem();
         if (display == 0)
             return null;
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)
+        if (!GlxLibrary.TryLoad(out var gl)
             || !NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var queryExtension)
             || !NativeLibrary.TryGetExport(gl, "glXQueryVersion", out var queryVersion))
             return "OpenGL is missing (libGL.so.1 was not found); install the graphics driver's OpenGL libraries "
@@ -135,7 +136,7 @@ internal static unsafe class OpenGlCheck
             || !NativeLibrary.TryGetExport(gl, "glXDestroyPbuffer", out var destroyPbuffer)
             || !NativeLibrary.TryGetExport(gl, "glXMakeContextCurrent", out var makeCurrent)
             || !NativeLibrary.TryGetExport(gl, "glXDestroyContext", out var destroyContext)
-            || !NativeLibrary.TryGetExport(gl, "glGetString", out var getString))
+            || GlxLibrary.Function(gl, "glGetString") is var getString && getString == 0)
             return null;
         var previous = ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, nint, int>, nint>)setErrorHandler)(&CountError);
         _xErrors = 0;

@@ -6,7 +6,7 @@ namespace Glintara.Engine.Core;
 /// </summary>
 public sealed partial class Runtime
 {
-    /// <summary>True when this runtime plays a replay (the game then records none of its own).</summary>
+    /// <summary>True when this runtime plays a replay (the game then keeps no replay files of its own).</summary>
     public bool Replaying { get; }
 
     /// <summary>The folder the game keeps replays in (<see cref="RuntimeOptions.ReplayFolder"/>); null keeps none on disk.</summary>

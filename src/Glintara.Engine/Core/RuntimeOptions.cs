@@ -62,7 +62,7 @@ public sealed class RuntimeOptions
     /// </summary>
     public byte[]? StartFrom { get; init; }
 
-    /// <summary>The runtime plays a replay: the game records none and keeps none of its own.</summary>
+    /// <summary>The runtime plays a replay: the game keeps no replay files of its own (it records in memory only).</summary>
     public bool Replaying { get; init; }
 
     /// <summary>The folder the game keeps its replays in; null keeps them in memory only.</summary>

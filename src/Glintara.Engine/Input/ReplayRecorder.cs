@@ -57,6 +57,9 @@ public sealed class ReplayRecorder
     /// <summary>What has been recorded.</summary>
     public ReadOnlySpan<byte> Recorded => _buffer.AsSpan(0, _length);
 
+    /// <summary>The bytes the recorder holds before it grows again.</summary>
+    public int Capacity => _buffer.Length;
+
     /// <summary>Frames recorded (held ones included).</summary>
     public long Frames { get; private set; }
 

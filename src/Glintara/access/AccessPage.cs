@@ -47,6 +47,50 @@ internal static class AccessPage
         return bold;
     }
 
+    /// <summary>
+    /// How much taller than the menu's column the view is, half of it (0 at the usual size: the
+    /// pages keep their layout): at a larger text size a page spreads its rows over it.
+    /// </summary>
+    public static float Extra(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var device = scene.Runtime.Device;
+        if (AccessOptions.Size(scene.Runtime.Preferences) <= 1f || device.ScreenWidth <= 0)
+            return 0f;
+        return MathF.Max(0f, (MenuViewFit.ColumnHalfWidth * device.ScreenHeight / device.ScreenWidth) - MenuViewFit.MinHalfHeight);
+    }
+
+    /// <summary>Moves the page's title and back button out to the view's edges and lengthens its sheet by <paramref name="extra"/> a side.</summary>
+    public static void Stretch(Scene scene, float extra)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (extra <= 0)
+            return;
+        foreach (var (name, by) in (ReadOnlySpan<(string, float)>)[("title", extra), ("back", -extra)])
+        {
+            if (scene.Find(name) is { } obj)
+                obj.Position += new Vector3(0, 0, by);
+        }
+        if (scene.Find("sheet") is { } sheet)
+            sheet.LocalScale += new Vector3(0, 0, 2 * extra / 10f);
+    }
+
+    /// <summary>
+    /// The place of row <paramref name="row"/> of <paramref name="rows"/> (usually <paramref name="first"/> less
+    /// <paramref name="step"/> a row): on a taller view at a larger text size the rows spread about the same middle,
+    /// each step as long as rows grown by the factor need and the extra height holds.
+    /// </summary>
+    public static float RowZ(Scene scene, int row, int rows, float first, float step, float height, float extra)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (extra <= 0 || rows < 2)
+            return first - (row * step);
+        var spread = MathF.Min((height * AccessOptions.Size(scene.Runtime.Preferences)) + 1.2f, step + (2 * extra / (rows - 1)));
+        spread = MathF.Max(step, spread);
+        var middle = first - ((rows - 1) * step / 2);
+        return middle + ((rows - 1) * spread / 2) - (row * spread);
+    }
+
     /// <summary>The keys' focus and its ring, made after what must see a frame's keys first.</summary>
     public static SceneObject Focus(Scene scene)
     {

@@ -44,11 +44,12 @@ public static class AccessScene
     {
         var bold = AccessPage.Begin(scene, "ACCESS_TITLE");
         var sound = scene.CreateObject("sound").AddComponent(new AudioSource { Clip = scene.Runtime.Resources.LoadClip("SelectMenuItem") });
+        var extra = AccessPage.Extra(scene);
         for (var i = 0; i < Rows.Length; i++)
         {
             var (key, setting) = Rows[i];
             AccessTile? control = null;
-            var tile = AccessPage.Tile(scene, key, "option_tile", new Vector3(0, 1, FirstRowZ - (i * RowStep)), RowWidth, RowHeight, () => control!.Step(1));
+            var tile = AccessPage.Tile(scene, key, "option_tile", new Vector3(0, 1, AccessPage.RowZ(scene, i, Rows.Length, FirstRowZ, RowStep, RowHeight, extra)), RowWidth, RowHeight, () => control!.Step(1));
             var name = AccessPage.Text(scene, "name", tile, bold, 2.1f, new Vector3(-25.5f, 1, 0), TextAnchor.Left, AccessPage.Lilac);
             name.GetComponent<TextMesh>()!.Text = Localisation.GetString(key);
             name.AddComponent(new TextRoom { Width = RowWidth * 0.55f });
@@ -58,6 +59,7 @@ public static class AccessScene
             control.Show();
         }
         AccessPage.Back(scene, bold);
+        AccessPage.Stretch(scene, extra);
         var focus = AccessPage.Focus(scene).GetComponent<MenuFocus>()!;
         // A setting that builds the page again (the size, high contrast) keeps the keys' focus on its row.
         var again = scene.Runtime.Stores.Get(static _ => new AccessPageReturn());

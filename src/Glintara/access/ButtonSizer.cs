@@ -3,6 +3,7 @@ using Glintara.Engine.Components;
 using Glintara.Engine.Core;
 using Glintara.Engine.Physics;
 using Glintara.Engine.Scenes;
+using Glintara.Menu;
 
 namespace Glintara.Access;
 
@@ -25,15 +26,38 @@ public sealed class ButtonSizer : Component
 
     public float factor = 1f;
 
+    // The menu's pages stand a page width apart (built beside the view, then slid in).
+    private const float PageWidth = 65f;
+    private bool _pages;
+
+    // How much wider than tall a button must be to grow taller alone (round buttons keep their shape).
+    private const float Oblong = 1.5f;
+
+    // On the menu's pages, how far apart in height two things stand on one layer (a page at 1
+    // to 3, its dialogs at 5 to 7): a dialog parked beside the view does not bound the page parked there.
+    private const float Layer = 3f;
+
+    private bool OneLayer(float y, float otherY) => !_pages || MathF.Abs(y - otherY) <= Layer;
+
+    // A page slides a page width: a button that stands where a page stands (a slide's end, or a
+    // dialog that jumped into place) is sized; one between (sliding) keeps its size.
+    private bool AtPlace(float x, float middle) =>
+        !_pages || MathF.Abs(x - middle - (MathF.Round((x - middle) / PageWidth) * PageWidth)) < 1f;
+
     private readonly Dictionary<SceneObject, (Vector3 Base, Vector3 Set)> _sized = [];
     private readonly List<SceneObject> _buttons = [];
-    private readonly List<(Vector2 Centre, Vector2 Half)> _obstacles = [];
+    private readonly List<(Vector2 Centre, Vector2 Half, float Height)> _obstacles = [];
     private readonly List<SceneObject> _gone = [];
     private readonly List<float> _grown = [];
     private readonly List<float> _tall = [];
     private readonly List<int> _order = [];
+    private readonly List<bool> _moving = [];
+    private readonly Dictionary<SceneObject, Vector3> _at = [];
     private int _signature;
     private int _frames;
+
+    // A scene whose view shows the menu's page column (the menu, how to play, the accessibility pages).
+    protected override void Start() => _pages = Owner.Scene!.FindComponents<MenuViewFit>().Any();
 
     protected override void Update(in GameTime time)
     {
@@ -63,28 +87,51 @@ public sealed class ButtonSizer : Component
             if (!obj.ActiveInHierarchy || obj.IsDestroyed || obj.Tag == "ball" || obj.GetComponent<Renderer>() is { Ambient: true } || IsButton(obj) || OnButton(obj))
                 continue;
             if (Box(obj) is { } box)
-                _obstacles.Add(box);
+                _obstacles.Add((box.Item1, box.Item2, obj.Position.Y));
         }
         _grown.Clear();
+        _moving.Clear();
         foreach (var button in _buttons)
         {
             var centre = new Vector2(button.Position.X, button.Position.Z);
             var half = Half(button, BaseScale(button));
+            // A button on the move (a page sliding) keeps the size it has until it stands still;
+            // one that jumps into place (a dialog opening) is sized where it lands.
+            var moved = _at.TryGetValue(button, out var was) && was != button.Position && !AtPlace(button.Position.X, view.Middle);
+            _at[button] = button.Position;
+            _moving.Add(moved);
+            if (moved)
+            {
+                // Sized again in the next frame, when it may stand still.
+                _frames = 24;
+                _grown.Add(GrowthOf(button).X);
+                continue;
+            }
             var grow = factor;
-            // Inside the view.
-            grow = MathF.Min(grow, Within(centre.X, half.X, view.Left, view.Right));
+            // Inside the view; on the menu's pages, inside the view where its page stands once
+            // shown, so a page parked beside the view or sliding keeps the size it has in view.
+            var (left, right) = (view.Left, view.Right);
+            if (_pages)
+            {
+                var page = MathF.Round((centre.X - view.Middle) / PageWidth) * PageWidth;
+                (left, right) = (left + page, right + page);
+            }
+            grow = MathF.Min(grow, Within(centre.X, half.X, left, right));
             grow = MathF.Min(grow, Within(centre.Y, half.Y, view.Bottom, view.Top));
-            foreach (var (c, h) in _obstacles)
-                grow = MathF.Min(grow, Clear(centre, half, c, h, grows: false));
+            foreach (var (c, h, y) in _obstacles)
+            {
+                if (OneLayer(button.Position.Y, y))
+                    grow = MathF.Min(grow, Clear(centre, half, c, h, grows: false));
+            }
             // Two buttons both grow: they share the room between them.
             foreach (var other in _buttons)
             {
-                if (!ReferenceEquals(other, button))
+                if (!ReferenceEquals(other, button) && OneLayer(button.Position.Y, other.Position.Y))
                     grow = MathF.Min(grow, Clear(centre, half, new Vector2(other.Position.X, other.Position.Z), Half(other, BaseScale(other)), grows: true));
             }
             _grown.Add(MathF.Max(1f, grow));
         }
-        // A row or a tile (at least twice as wide as tall) that could not grow the whole way
+        // A row, a tile or a slot (half as wide again as tall or more) that could not grow the whole way
         // across (its neighbours beside it, the view's sides) grows taller on: its texts need the
         // height, and the page's layout leaves it that room above and below. The shortest go
         // first (they need it most); each later one keeps clear of those already grown, and rows
@@ -106,13 +153,18 @@ public sealed class ButtonSizer : Component
             var button = _buttons[i];
             var centre = new Vector2(button.Position.X, button.Position.Z);
             var half = Half(button, BaseScale(button));
-            if (_grown[i] >= factor || half.X < 2 * half.Y)
+            if (_moving[i])
+            {
+                _tall[i] = GrowthOf(button).Y;
+                continue;
+            }
+            if (_grown[i] >= factor || half.X < Oblong * half.Y)
                 continue;
             var tall = MathF.Min(factor, Within(centre.Y, half.Y, view.Bottom, view.Top));
             var across = half.X * _grown[i];
-            foreach (var (c, h) in _obstacles)
+            foreach (var (c, h, y) in _obstacles)
             {
-                if (MathF.Abs(c.X - centre.X) < across + h.X)
+                if (MathF.Abs(c.X - centre.X) < across + h.X && OneLayer(button.Position.Y, y))
                     tall = MathF.Min(tall, ClearAbove(centre.Y, half.Y, c.Y, h.Y, grows: false));
             }
             for (var m = 0; m < _order.Count; m++)
@@ -121,9 +173,9 @@ public sealed class ButtonSizer : Component
                 var other = _buttons[j];
                 var otherHalf = Half(other, BaseScale(other));
                 var otherCentre = new Vector2(other.Position.X, other.Position.Z);
-                if (j == i || MathF.Abs(otherCentre.X - centre.X) >= across + (otherHalf.X * _grown[j]))
+                if (j == i || MathF.Abs(otherCentre.X - centre.X) >= across + (otherHalf.X * _grown[j]) || !OneLayer(button.Position.Y, other.Position.Y))
                     continue;
-                var sharing = m > k && otherHalf.X >= 2 * otherHalf.Y && MathF.Abs(otherHalf.Y - half.Y) < 0.01f;
+                var sharing = m > k && otherHalf.X >= Oblong * otherHalf.Y && MathF.Abs(otherHalf.Y - half.Y) < 0.01f;
                 tall = MathF.Min(tall, ClearAbove(centre.Y, half.Y, otherCentre.Y, sharing ? otherHalf.Y : otherHalf.Y * _tall[j], grows: sharing, button: true));
             }
             _tall[i] = MathF.Max(_grown[i], tall);
@@ -136,7 +188,7 @@ public sealed class ButtonSizer : Component
             var baseScale = BaseScale(_buttons[i]);
             for (var j = 0; j < _buttons.Count; j++)
             {
-                if (BaseScale(_buttons[j]) != baseScale)
+                if (_moving[i] || BaseScale(_buttons[j]) != baseScale)
                     continue;
                 var (a, b) = (_buttons[i].Position, _buttons[j].Position);
                 if (MathF.Abs(a.X - b.X) < 0.01f || MathF.Abs(a.Z - b.Z) < 0.01f)
@@ -214,13 +266,15 @@ public sealed class ButtonSizer : Component
     }
 
     // What the view shows, in scene x and z.
-    private (float Left, float Right, float Bottom, float Top) View(Camera camera)
+    private (float Left, float Right, float Bottom, float Top, float Middle) View(Camera camera)
     {
         var device = Runtime.Device;
         var halfHeight = camera.OrthographicSize;
         var halfWidth = device.ScreenHeight > 0 ? halfHeight * device.ScreenWidth / device.ScreenHeight : halfHeight;
+        if (_pages)
+            halfWidth = MathF.Min(halfWidth, MenuViewFit.ColumnHalfWidth);
         var at = camera.Owner.Position;
-        return (at.X - halfWidth, at.X + halfWidth, at.Z - halfHeight, at.Z + halfHeight);
+        return (at.X - halfWidth, at.X + halfWidth, at.Z - halfHeight, at.Z + halfHeight, at.X);
     }
 
     // The box of something drawn: a picture (a 10-unit square at scale 1) or a text (its longest
@@ -297,7 +351,10 @@ public sealed class ButtonSizer : Component
                 _gone.Add(button);
         }
         foreach (var button in _gone)
+        {
             _sized.Remove(button);
+            _at.Remove(button);
+        }
     }
 }
 

@@ -58,10 +58,16 @@ public static class ControlsScene
         var padHead = AccessPage.Text(scene, "padHead", null, bold, 2.0f, new Vector3(FirstSlotX + (SlotStep * 2.5f), 2, FirstRowZ + 5f), TextAnchor.Center, AccessPage.Lilac);
         padHead.GetComponent<TextMesh>()!.Text = Localisation.GetString("CONTROLS_PAD");
 
+        // On a taller view at a larger text size the rows spread, and the heads, the line and the reset go with them.
+        var extra = AccessPage.Extra(scene);
+        var top = AccessPage.RowZ(scene, 0, Rows.Length, FirstRowZ, RowStep, SlotHeight, extra);
+        var bottom = AccessPage.RowZ(scene, Rows.Length - 1, Rows.Length, FirstRowZ, RowStep, SlotHeight, extra);
+        keysHead.Position += new Vector3(0, 0, top - FirstRowZ);
+        padHead.Position += new Vector3(0, 0, top - FirstRowZ);
         for (var row = 0; row < Rows.Length; row++)
         {
             var (action, key) = Rows[row];
-            var z = FirstRowZ - (row * RowStep);
+            var z = AccessPage.RowZ(scene, row, Rows.Length, FirstRowZ, RowStep, SlotHeight, extra);
             var name = AccessPage.Text(scene, key, null, bold, 2.0f, new Vector3(NameX, 2, z), TextAnchor.Left, Color.White);
             name.GetComponent<TextMesh>()!.Text = Localisation.GetString(key);
             name.AddComponent(new TextRoom { Width = -NameX + FirstSlotX - (SlotWidth / 2) - 0.8f });
@@ -75,13 +81,15 @@ public static class ControlsScene
             }
         }
 
-        var line = AccessPage.Text(scene, "line", null, regular, 2.0f, new Vector3(0, 2, -37.5f), TextAnchor.Center, AccessPage.Gold);
+        var below = bottom - (FirstRowZ - ((Rows.Length - 1) * RowStep));
+        var line = AccessPage.Text(scene, "line", null, regular, 2.0f, new Vector3(0, 2, -37.5f + below), TextAnchor.Center, AccessPage.Gold);
         page.line = line.GetComponent<TextMesh>()!;
         // At a larger text size it stands a little higher, clear of the back button under it, so both may grow.
-        var reset = AccessPage.Tile(scene, "reset", "button_row", new Vector3(0, 1, AccessOptions.Size(scene.Runtime.Preferences) > 1f ? -42.4f : -43.5f), 40, 6.5f, page.Reset);
+        var reset = AccessPage.Tile(scene, "reset", "button_row", new Vector3(0, 1, (AccessOptions.Size(scene.Runtime.Preferences) > 1f ? -42.4f : -43.5f) + below), 40, 6.5f, page.Reset);
         AccessPage.Text(scene, "resetText", reset, bold, 2.4f, new Vector3(0, 1, -0.2f), TextAnchor.Center, Color.White)
             .GetComponent<TextMesh>()!.Text = MenuText.Upper("CONTROLS_RESET");
         AccessPage.Back(scene, bold, page.Leave);
+        AccessPage.Stretch(scene, extra);
         page.focus = AccessPage.Focus(scene);
         page.ShowAll();
         ComfortSession.Ensure(scene);

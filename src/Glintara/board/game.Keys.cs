@@ -61,11 +61,7 @@ public sealed partial class game
             if (ReferenceEquals(o, menuButton) || (dialogShown && (ReferenceEquals(o, ok) || ReferenceEquals(o, cancelExit) || ReferenceEquals(o, playAgain))))
                 over = o;
         }
-        if (ReferenceEquals(over, pointer.Hovered))
-            return;
-        HoverLook.Set(pointer.Hovered, false);
-        HoverLook.Set(over, true);
-        pointer.Hovered = over;
+        pointer.Hover(over);
     }
 
     // The pick can only name a button whose box the pointer's ray meets; while it meets none

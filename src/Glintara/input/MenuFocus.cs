@@ -26,10 +26,8 @@ public sealed class MenuFocus : Component
     private readonly List<SceneObject> _order = [];
     private SceneObject? _focused;
     private bool _releaseNext;
-    private Vector2? _lastPointer;
-    private bool _pointerUsed;
+    private readonly PointerMemory _pointer = new();
     private Vector2? _sentTo;
-    private SceneObject? _hovered;
     private SceneObject? _startOn;
 
     /// <summary>Which objects are the scene's buttons (the menu's press rules).</summary>
@@ -70,11 +68,12 @@ public sealed class MenuFocus : Component
         var index = _focused is null ? -1 : _order.IndexOf(_focused);
         // The pointer sent to the focused button by a key is not the mouse.
         var ours = _sentTo is { } sent && input.PointerPosition == sent;
-        var moved = _lastPointer is { } last && input.PointerPosition != last && !ours;
-        _pointerUsed |= moved || (input.PointerDown && !ours);
+        var moved = _pointer.Moved(input.PointerPosition) && !ours;
+        _pointer.Used |= moved || (input.PointerDown && !ours);
         // Looked at every frame, as pages slide and dialogs open under a still mouse.
-        var pointed = _pointerUsed ? UnderPointer(input.PointerPosition) : null;
-        SetHover(pointed);
+        var pointed = _pointer.Used ? UnderPointer(input.PointerPosition) : null;
+        // The hover look is the mouse's; the focus ring is the keys'.
+        _pointer.Hover(pointed);
         if (moved && pointed is not null && _order.IndexOf(pointed) is >= 0 and var at)
             index = at;
         var next = Controls.Next(input);
@@ -119,7 +118,7 @@ public sealed class MenuFocus : Component
         {
             _sentTo = null;
         }
-        _lastPointer = input.PointerPosition;
+        _pointer.EndFrame(input.PointerPosition);
     }
 
     private int StartIndex()
@@ -150,17 +149,6 @@ public sealed class MenuFocus : Component
     {
         if (_releaseNext)
             Runtime.Input.ReleasePointer();
-    }
-
-    // The hover look is the mouse's; the focus ring is the keys'.
-    private void SetHover(SceneObject? over)
-    {
-        if (ReferenceEquals(over, _hovered))
-            return;
-        if (_hovered is { IsDestroyed: false })
-            HoverLook.Set(_hovered, false);
-        HoverLook.Set(over, true);
-        _hovered = over;
     }
 
     private void SetFocus(SceneObject? focus)

@@ -164,12 +164,11 @@ public sealed class ReplayArchive : IThreadPoolWorkItem
     /// <summary>
     /// Called first by the game scene's builder: the game starts being recorded from the state
     /// the runtime is in (a continued game as a new segment of its replay). A replay being played
-    /// records nothing.
+    /// is recorded too, in memory only (it has no folder): it does what the recorded game did,
+    /// numbers and all, so a WATCH offered there is offered here as well and the two stay alike.
     /// </summary>
     internal void BeginGame(Scene scene)
     {
-        if (_runtime.Replaying)
-            return;
         EndGame();
         var prefs = _runtime.Preferences;
         var device = _runtime.Device;
@@ -260,9 +259,11 @@ public sealed class ReplayArchive : IThreadPoolWorkItem
             // A buffer that already holds the start of this recording takes only what came since
             // (a save a move: copied whole each time, a long game's copies grew with its square).
             var from = pending.Recording == _recorder.Recording && pending.Length <= frames.Length ? pending.Length : 0;
+            // Made at the first write of a run that keeps replays (runs that keep none never need
+            // it), at the recorder's size, and grown as the recorder grows.
             if (pending.Frames.Length < frames.Length)
             {
-                pending.Frames = new byte[Math.Max(frames.Length, pending.Frames.Length * 2)];
+                pending.Frames = new byte[Math.Max(Math.Max(frames.Length, _recorder.Capacity), pending.Frames.Length * 2)];
                 from = 0;
             }
             frames[from..].CopyTo(pending.Frames.AsSpan(from));
@@ -481,7 +482,7 @@ public sealed class ReplayArchive : IThreadPoolWorkItem
 
     private sealed class Pending
     {
-        public byte[] Frames = new byte[64 * 1024];
+        public byte[] Frames = [];
         public int Length;
         // The recorder's recording the frames were copied from (none yet: -1).
         public int Recording = -1;

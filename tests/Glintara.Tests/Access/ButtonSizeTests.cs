@@ -58,9 +58,16 @@ public class ButtonSizeTests(ITestOutputHelper output)
         host.Tap(host.Find("back"));
         host.RunUntilStill();
 
-        host.Open("settings");
+        // The main page slides out at its size, and the options page, sized where it was parked, slides in at its own.
+        var mainGrowth = Sizer(host).GrowthOf(host.Find("newGame"));
+        host.Tap(host.Find("settings"));
+        host.RunFrames(6);
+        Assert.Equal(mainGrowth, Sizer(host).GrowthOf(host.Find("newGame")));
+        var sliding = ComfortOptionsPage.Tiles.Min(t => Sizer(host).GrowthOf(host.Find(t.Key)).Y);
+        host.RunUntilStill();
         host.RunFrames(30);
         var tiles = ComfortOptionsPage.Tiles.Min(t => Sizer(host).GrowthOf(host.Find(t.Key)).Y);
+        Assert.Equal(tiles, sliding, 3);
         AssertLaidOut(host, "options");
         output.WriteLine($"{language} {percent}% {width}x{height} options: the tiles grew to {tiles:P0} in height at least");
         Assert.True(tiles >= 1 + ((percent - 100) / 200f), $"{language} {percent}%: the option tiles grew only to {tiles:P0}");

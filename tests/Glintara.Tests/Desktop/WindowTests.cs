@@ -20,6 +20,26 @@ public class WindowTests
     }
 
     /// <summary>
+    /// The first frame is drawn before the window has taken the size fitted to a smaller
+    /// monitor, so its texts are rasterised at the unfitted size too; those atlases are freed
+    /// as soon as a frame is drawn at the new size, not kept by a window that draws few frames.
+    /// </summary>
+    [WindowFact]
+    public void A_window_fitted_to_its_monitor_keeps_only_the_fitted_sizes_of_its_fonts()
+    {
+        Assert.True(Display.CanOpenWindow, "CI=true but the window test cannot run: " + Display.Missing);
+        var folder = CommandLineTests.TempFolder();
+
+        var (code, log) = Display.RunGameOnScreen("1920x1080", "--scene", "game", "--frames", "30", "--prefs", Path.Combine(folder, "prefs.json"));
+
+        Assert.True(code == 0, $"exit code {code}; output:\n{log}");
+        var held = log.Split('\n').Last(line => line.Contains("Art held:", StringComparison.Ordinal));
+        var sizes = held.Split(['(', ',', ')']).Select(item => item.Trim()).Where(item => item.StartsWith("DejaVuSans-Bold.ttf@", StringComparison.Ordinal)).ToList();
+        // The score and the menu button's label: one atlas each, at the window's fitted size.
+        Assert.True(sizes.Count == 2, held);
+    }
+
+    /// <summary>
     /// Started from a desktop (DISPLAY names a display that answers), the window tests still play
     /// on a virtual display of their own: the game's fullscreen window is the size of the screen
     /// the test chose, not the desktop's.

@@ -22,7 +22,7 @@ public class GameReplayTests
         }
     }
 
-    private static (ReplaySegment Segment, string Board, int Score, string SavedBoard, int SavedScore, string Prefs) PlaySegment(ReplaySegment segment, long frames = long.MaxValue)
+    private static (ReplaySegment Segment, string Board, int Score, string SavedBoard, int SavedScore, string Prefs, string Dump) PlaySegment(ReplaySegment segment, long frames = long.MaxValue)
     {
         var path = GameHost.NewPreferencesPath();
         segment.WritePreferences(path);
@@ -35,7 +35,14 @@ public class GameReplayTests
         var prefs = host.Runtime.Preferences;
         var score = host.Scene.Name == "game" ? host.Controller().scoreCounter : -1;
         return (segment, host.Scene.Name == "game" ? ComfortHost.Board() : "", score,
-            prefs.GetString(PreferenceKeys.ListBigBall, ""), prefs.GetInt(PreferenceKeys.SaveScore, 0), prefs.ToText());
+            prefs.GetString(PreferenceKeys.ListBigBall, ""), prefs.GetInt(PreferenceKeys.SaveScore, 0), prefs.ToText(), SceneDump.ToJson(host.Runtime));
+    }
+
+    private static string Unordered(string dump)
+    {
+        using var json = System.Text.Json.JsonDocument.Parse(dump);
+        var objects = json.RootElement.GetProperty("objects").EnumerateArray().Select(o => o.GetRawText()).Order(StringComparer.Ordinal);
+        return json.RootElement.GetProperty("frame").GetInt64().ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + string.Join("\n", objects);
     }
 
     [Fact]
@@ -47,6 +54,7 @@ public class GameReplayTests
         // First run: from the menu to a timed game (so the game starts in the middle of a run), a few moves, quit.
         string savedBoard;
         int savedScore;
+        string firstDump;
         using (var host = ComfortHost.Start("menu", path, replayFolder: folder, prefs: p =>
         {
             p.SetInt("SaveGame", 1);
@@ -61,6 +69,7 @@ public class GameReplayTests
             host.RunFrames(100);
             PlayMoves(host, 3);
             savedBoard = host.Runtime.Preferences.GetString(PreferenceKeys.ListBigBall, "");
+            firstDump = SceneDump.ToJson(host.Runtime);
             savedScore = host.Runtime.Preferences.GetInt(PreferenceKeys.SaveScore, 0);
             Assert.True(savedScore > 0);
         }
@@ -69,6 +78,7 @@ public class GameReplayTests
         string endBoard;
         int endScore;
         long endFrame;
+        string endDump;
         string records;
         using (var host = ComfortHost.Start("game", path, replayFolder: folder))
         {
@@ -82,6 +92,7 @@ public class GameReplayTests
             endBoard = ComfortHost.Board();
             endScore = controller.scoreCounter;
             endFrame = host.Runtime.FrameCount - segmentStart;
+            endDump = SceneDump.ToJson(host.Runtime);
             host.Tap(host.Find("playAgain"));
             host.RunFrames(3);
             records = string.Join(",", TimedMode.Records(host.Runtime.Preferences));
@@ -102,12 +113,16 @@ public class GameReplayTests
         var first = PlaySegment(replay.Segments[0]);
         Assert.Equal(savedBoard, first.SavedBoard);
         Assert.Equal(savedScore, first.SavedScore);
+        // The same scene at the same frame; only the session object carried over from the menu stands
+        // elsewhere in the list than the one the replay's game scene made for itself.
+        Assert.Equal(Unordered(firstDump), Unordered(first.Dump));
         Assert.Contains(savedBoard, replay.Segments[1].Preferences, StringComparison.Ordinal);
 
         // The second reaches the same board and score at the same frame, and the same records at its end.
         var atEnd = PlaySegment(replay.Segments[1], endFrame);
         Assert.Equal(endBoard, atEnd.Board);
         Assert.Equal(endScore, atEnd.Score);
+        Assert.Equal(endDump, atEnd.Dump);
         var whole = PlaySegment(replay.Segments[1]);
         Assert.Contains("\"timedRecord1\": " + endScore.ToString(System.Globalization.CultureInfo.InvariantCulture), whole.Prefs, StringComparison.Ordinal);
     }

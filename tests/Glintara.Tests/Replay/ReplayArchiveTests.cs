@@ -120,3 +120,42 @@ public class ReplayArchiveTests
         Assert.Equal(1, prefs.GetInt(PreferenceKeys.ReplayGame, 0));
     }
 }
+
+public class ReplayNumberStashTests
+{
+    // A daily board or a timed game is played in the classic saved game's place: the saved game's
+    // replay number goes aside with it and comes back with it, so Continue goes on with its own replay.
+    [Theory]
+    [InlineData("daily")]
+    [InlineData("timed")]
+    public void The_saved_games_replay_number_goes_aside_and_comes_back_with_it(string mode)
+    {
+        using var host = GameHost.Start("menu", prefs =>
+        {
+            prefs.SetInt("SaveGame", 1);
+            prefs.SetString("ListBigBall", string.Concat(Enumerable.Repeat("1,2,3,4,5,", 18))[..(88 * 2)]);
+            prefs.SetInt("SaveScore", 300);
+            prefs.SetInt(PreferenceKeys.ReplayGame, 5);
+            prefs.SetInt(PreferenceKeys.ReplayNext, 6);
+        });
+        host.RunFrame();
+        var prefs = host.Runtime.Preferences;
+        if (mode == "daily")
+            Glintara.Comfort.DailyBoard.Begin(host.Runtime);
+        else
+            Glintara.Comfort.TimedMode.Begin(host.Runtime);
+        host.RunFrames(3);
+        Assert.Equal("game", host.Scene.Name);
+        Assert.Equal(6, prefs.GetInt(PreferenceKeys.ReplayGame, 0));
+        Assert.Equal(5, prefs.GetInt(PreferenceKeys.StashReplayGame, 0));
+        host.RunUntil(() => prefs.GetInt("SaveGame", 0) == 1, 500, "the new board is saved at rest");
+
+        host.Runtime.Scenes.LoadScene("menu");
+        host.RunFrames(3);
+
+        Assert.Equal(5, prefs.GetInt(PreferenceKeys.ReplayGame, 0));
+        Assert.False(prefs.HasKey(PreferenceKeys.StashReplayGame));
+        // An unfinished daily board keeps its own number for the rest of its day.
+        Assert.Equal(mode == "daily" ? 6 : 0, prefs.GetInt(PreferenceKeys.DailySavedReplay, 0));
+    }
+}

@@ -28,6 +28,25 @@ public class WatchDoorTests
         Assert.True(host.Runtime.IsSuspended);
     }
 
+    [Fact]
+    public void A_replay_dropped_while_one_is_watched_is_watched_from_its_start_in_the_same_layer()
+    {
+        using var host = GameHost.Start("menu");
+        host.RunFrames(2);
+        host.Platform.Drop(Write("first.glrp", Replay.Value));
+        host.RunFrames(100);
+        var layer = WatchLayer.Of(host.Scene)!;
+        var first = layer.Watch;
+
+        host.Platform.Drop(Write("second.glrp", Replay.Value));
+        host.RunFrame();
+
+        Assert.Same(layer, WatchLayer.Of(host.Scene));
+        Assert.NotSame(first, layer.Watch);
+        Assert.InRange(layer.Watch.FramesPlayed, 0, 1);
+        Assert.Single(host.Scene.Objects, o => o.Name == WatchLayer.ObjectName && !o.IsDestroyed);
+    }
+
     [Theory]
     [InlineData("not", "English", "notes.glrp is not a Glintara replay")]
     [InlineData("damaged", "English", "game.glrp is damaged")]
@@ -67,5 +86,25 @@ public class WatchDoorTests
     {
         bytes[at] ^= 0x21;
         return bytes;
+    }
+}
+
+public class WatchRequestTests
+{
+    [Fact]
+    public void Replays_asked_for_from_outside_wait_until_the_scene_has_settled_then_open_or_say_why()
+    {
+        using var host = GameHost.Start("menu");
+        var requests = WatchRequests.Of(host.Runtime);
+        requests.Refused("/far/away/bad.glrp", "Replay '/far/away/bad.glrp' is damaged (its checksum does not match)");
+        requests.Ask("friend.glrp", WatchTests.Shared.Replay);
+
+        host.RunFrames(2);
+        Assert.Null(host.Scene.Find(WatchNotice.ObjectName));
+        host.RunFrame();
+        Assert.Equal("bad.glrp is damaged", host.Find(WatchNotice.ObjectName).GetComponent<WatchNotice>()!.Shown);
+        Assert.Null(WatchLayer.Of(host.Scene));
+        host.RunFrame();
+        Assert.NotNull(WatchLayer.Of(host.Scene));
     }
 }
