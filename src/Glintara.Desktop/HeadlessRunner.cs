@@ -110,8 +110,8 @@ internal sealed class RunRecording
         return new RunRecording(options, text);
     }
 
-    /// <summary>Records <paramref name="runtime"/>'s frames from now on.</summary>
-    public void Attach(Engine.Core.Runtime runtime) => runtime.Input.Recorder = _recorder;
+    /// <summary>Records <paramref name="runtime"/>'s frames from now on, beside the game's own recording (a first scene "game" has put that on already).</summary>
+    public void Attach(Engine.Core.Runtime runtime) => _recorder.Attach(runtime.Input);
 
     /// <summary>Writes the file; false (with one line) when it could not be written.</summary>
     public bool Write(Log log)

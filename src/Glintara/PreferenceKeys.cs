@@ -232,6 +232,9 @@ public static class PreferenceKeys
 
     private static readonly string[] ModeNames = ["classic", "relaxed", "timed", "daily"];
 
+    /// <summary>The name of <paramref name="mode"/> in keys (and in replay file names): classic, relaxed, timed, daily.</summary>
+    public static string ModeName(BoardMode mode) => ModeNames[(int)mode];
+
     /// <summary>The key of <see cref="StatsGamesPrefix"/> for <paramref name="mode"/>.</summary>
     public static string StatsGames(BoardMode mode) => StatsGamesPrefix + ModeNames[(int)mode];
 

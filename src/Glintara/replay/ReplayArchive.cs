@@ -396,7 +396,7 @@ public sealed class ReplayArchive : IThreadPoolWorkItem
         return (code.Length > 0 && BoardCode.TryParse(code, out _) ? name + "-" + code : name) + Extension;
     }
 
-    private static string ModeName(BoardMode mode) => mode.ToString().ToLowerInvariant();
+    private static string ModeName(BoardMode mode) => PreferenceKeys.ModeName(mode);
 
     private string? PathOf(int id)
     {

@@ -24,6 +24,12 @@ public class ReplayRunTests
 
         Assert.Equal(File.ReadAllText(recorded), File.ReadAllText(played));
         Assert.Equal(kept, File.ReadAllText(prefs));
+
+        // The game's own replay, kept beside the preferences while --record took the run's, plays to the same scene too.
+        var own = Assert.Single(Directory.GetFiles(Path.Combine(folder, "prefs-replays"), "game-000001-*.glrp"));
+        var ownPlayed = Path.Combine(folder, "own.json");
+        Assert.Equal(0, Launcher.Run(["--headless", "--replay", own, "--dump", ownPlayed], LogFileTests.Isolated(folder), TextWriter.Null, TextWriter.Null));
+        Assert.Equal(File.ReadAllText(recorded), File.ReadAllText(ownPlayed));
         // 600 frames (12 s) of game: about 20 KB a minute.
         Assert.InRange(new FileInfo(replay).Length, 3000, 5000);
     }
