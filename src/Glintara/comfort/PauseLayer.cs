@@ -80,7 +80,8 @@ public sealed class PauseLayer : Component
         var codeText = code.AddComponent(new TextMesh { Font = regular, FontSize = 40, CharacterSize = 3f / 4f, Color = Color.FromBytes(200, 190, 255) });
         foreach (var text in (ReadOnlySpan<SceneObject>)[title, hint, code])
         {
-            text.LocalPosition *= new Vector3(1, 1, textScale);
+            // At a larger text size the lines grow, and stand as much farther apart.
+            text.LocalPosition *= new Vector3(1, 1, textScale * Access.AccessOptions.Size(scene.Runtime.Preferences));
             text.LocalScale = new Vector3(textScale, 1, textScale);
         }
         layer.SetActive(false);
@@ -212,7 +213,7 @@ public sealed class PauseLayer : Component
         if (Owner.Scene?.MainCamera is not { } camera)
             return;
         var device = Runtime.Device;
-        var aspect = device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
+        var aspect = MenuViewFit.Aspect(device);
         var room = 1.8f * camera.OrthographicSize * aspect;
         var longest = 0;
         foreach (var line in hint.Text.AsSpan().EnumerateLines())
@@ -236,7 +237,7 @@ public sealed class PauseLayer : Component
         if (Owner.Scene?.MainCamera is not { } camera)
             return;
         var device = Runtime.Device;
-        var aspect = device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
+        var aspect = MenuViewFit.Aspect(device);
         var halfHeight = camera.OrthographicSize;
         var centre = camera.Owner.Position;
         Owner.Position = new Vector3(centre.X, Height, centre.Z);
