@@ -58,7 +58,8 @@ public sealed class StatsLayer : Component
         var root = scene.CreateObject(ObjectName);
         root.RunsWhileSuspended = true;
         var dim = scene.CreateObject("dim", root);
-        dim.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = new Color(0.02f, 0.01f, 0.08f, 0.9f) } });
+        // Opaque: the menu's buttons showed through as ghosts under the layer's lines.
+        dim.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = new Color(0.02f, 0.01f, 0.08f, 1f) } });
         dim.AddComponent(new BoxCollider { Size = new Vector3(10, 0.1f, 10), Solid = false });
         Text(scene, root, "title", bold, 6f / 4f, new Vector3(0, 1, 34), Gold, MenuText.Upper("STATS_TITLE"));
         var summary = Text(scene, root, "summary", regular, 2.6f / 4f, new Vector3(0, 1, 18), Color.White, "");

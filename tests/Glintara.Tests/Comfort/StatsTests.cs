@@ -163,4 +163,29 @@ public class StatsTests
         }
         return cases;
     }
+
+    [Theory]
+    [InlineData("stats")]
+    [InlineData("code")]
+    public void A_layer_over_the_menu_lets_nothing_of_the_page_show_through(string which)
+    {
+        using var host = GameHost.Start("menu");
+        host.RunFrame();
+        if (which == "stats")
+        {
+            host.Open("record");
+            host.Tap(host.Find("statsButton"));
+        }
+        else
+        {
+            CodeEntry.Open(host.Scene);
+        }
+        host.RunFrames(2);
+
+        var layer = host.Find(which == "stats" ? StatsLayer.ObjectName : CodeEntry.ObjectName);
+        var dim = layer.FindChild("dim")!;
+        Assert.Equal(1f, dim.GetComponent<Renderer>()!.SharedMaterial.Color.A);
+        var cover = EndToEnd.TextBoxes.RectOf(host, dim);
+        Assert.True(cover.Left <= 0 && cover.Top <= 0 && cover.Right >= host.Runtime.Device.ScreenWidth && cover.Bottom >= host.Runtime.Device.ScreenHeight, $"the dim {cover} leaves the screen's edges uncovered");
+    }
 }
