@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Glintara.Engine.Core;
 
 /// <summary>
@@ -8,8 +10,13 @@ namespace Glintara.Engine.Core;
 /// </summary>
 public sealed class RuntimeStores
 {
+    // Each store type gets a number once per process, its slot in every runtime's array: the
+    // stores are asked for many times a frame (the board, the replay archive), and a look in a
+    // dictionary by type cost more than what was asked for.
+    private static int _slotsNumbered;
+
     private readonly Runtime _runtime;
-    private readonly Dictionary<Type, object> _stores = [];
+    private object?[] _slots = new object?[16];
 
     internal RuntimeStores(Runtime runtime) => _runtime = runtime;
 
@@ -20,10 +27,19 @@ public sealed class RuntimeStores
     public T Get<T>(Func<Runtime, T> create) where T : class
     {
         ArgumentNullException.ThrowIfNull(create);
-        if (_stores.TryGetValue(typeof(T), out var store))
-            return (T)store;
+        var slot = Slot<T>.Number;
+        var slots = _slots;
+        if (slot < slots.Length && slots[slot] is { } store)
+            return Unsafe.As<T>(store);
         var made = create(_runtime);
-        _stores.Add(typeof(T), made);
+        if (slot >= _slots.Length)
+            Array.Resize(ref _slots, Math.Max(slot + 1, _slots.Length * 2));
+        _slots[slot] = made;
         return made;
+    }
+
+    private static class Slot<T>
+    {
+        public static readonly int Number = Interlocked.Increment(ref _slotsNumbered) - 1;
     }
 }

@@ -170,6 +170,7 @@ public sealed class ReplayWatch
         var segment = Replay.Segments[index];
         _segment = index;
         WatchedLog = new Log();
+        WatchedLog.AddSink(new FaultsTo(_host.Log));
         try
         {
             Watched = new Runtime(segment.RuntimeOptions(new RuntimeOptions
@@ -190,5 +191,18 @@ public sealed class ReplayWatch
         {
             _host.MakeCurrent();
         }
+    }
+}
+
+/// <summary>
+/// The watched game's faults on the host's log, marked as the watched game's (its ordinary lines
+/// stay in its own log: a replay would otherwise fill the player's with the recorded run's).
+/// </summary>
+internal sealed class FaultsTo(Log host) : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error)
+            host.Error("The watched replay: " + message);
     }
 }

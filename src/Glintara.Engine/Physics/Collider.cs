@@ -43,7 +43,10 @@ public abstract class Collider : Component
     private protected override void VersionChanged()
     {
         if (OwnerOrNull is { Scene: { } scene } owner)
+        {
             scene.Rays.Touched(owner);
+            scene.TouchPhysics(owner);
+        }
     }
 
     /// <summary>True when it stops falling bodies; buttons and blockers say no.</summary>

@@ -43,6 +43,12 @@ internal sealed class PhysicsEntry
     /// <summary>Set while the entries are matched with the scene's lists.</summary>
     public bool Seen { get; set; }
 
+    /// <summary>Set from the scene's touched objects until the next look at the entries (<see cref="PhysicsWorld"/>).</summary>
+    public bool Touched { get; set; }
+
+    /// <summary>True when the role and box were read at versions that can be trusted (<see cref="Stamp"/>).</summary>
+    public bool IsStamped => _stamped;
+
     public SceneObject Owner => Body?.Owner ?? Collider!.Owner;
 
     private bool _stamped;
@@ -87,6 +93,7 @@ internal sealed class PhysicsEntry
         Box = default;
         Column = null;
         Seen = false;
+        Touched = false;
         _stamped = false;
         _ownerVersion = 0;
         _colliderVersion = 0;

@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld
         hits.Clear();
         var ray = new Ray(origin, Vector3.Normalize(direction));
         var filter = new RayFilter(ray);
-        foreach (var collider in CollectionsMarshal.AsSpan(Candidates(scene, ray)))
+        foreach (var collider in Candidates(scene, ray))
         {
             if (!collider.QueryTarget(out var box) || filter.Misses(box))
                 continue;
@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         var best = float.PositiveInfinity;
         var filter = new RayFilter(ray);
-        foreach (var collider in CollectionsMarshal.AsSpan(Candidates(scene, ray)))
+        foreach (var collider in Candidates(scene, ray))
         {
             if (!collider.QueryTarget(out var box) || filter.Misses(box))
                 continue;
@@ -59,6 +59,8 @@ public sealed partial class PhysicsWorld
     /// The colliders <paramref name="ray"/> may meet, in the scene's collider order: for a ray
     /// that keeps its x, those the scene's ray index has over that x; else every collider.
     /// </summary>
-    private static List<Collider> Candidates(Scene scene, in Ray ray) =>
-        (MathF.Abs(ray.Direction.X) < RayFilter.Parallel ? scene.Rays.Candidates(ray.Origin.X) : null) ?? scene.Colliders;
+    private static CandidateWalk Candidates(Scene scene, in Ray ray) =>
+        MathF.Abs(ray.Direction.X) < RayFilter.Parallel && scene.Rays.Candidates(ray.Origin.X, out var walk)
+            ? walk
+            : new CandidateWalk(CollectionsMarshal.AsSpan(scene.Colliders), []);
 }

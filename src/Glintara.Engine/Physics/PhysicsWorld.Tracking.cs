@@ -14,10 +14,19 @@ public sealed partial class PhysicsWorld
     /// read again, except those of objects untouched since the last look. A column one of whose
     /// bodies changed wakes; a static solid that changed wakes every column.
     /// </summary>
+    /// <remarks>
+    /// Every change to an object's versions, or to its body's or collider's, lists the object in
+    /// its scene's <see cref="Scene.PhysicsTouches"/>; so a stamped entry whose object is not
+    /// listed is unchanged, and is passed over without reading its object, body or collider.
+    /// </remarks>
     private void RefreshRoles()
     {
+        MarkTouched();
         foreach (var entry in CollectionsMarshal.AsSpan(_entries))
         {
+            if (entry.IsStamped && !entry.Touched)
+                continue;
+            entry.Touched = false;
             if (entry.Unchanged())
                 continue;
             var role = entry.CurrentRole();
@@ -49,6 +58,24 @@ public sealed partial class PhysicsWorld
             }
             entry.Stamp();
         }
+    }
+
+    // The entries of the objects the scene listed as touched since the last look.
+    private void MarkTouched()
+    {
+        if (_scene is not { } scene)
+            return;
+        var touched = scene.PhysicsTouches;
+        foreach (var obj in CollectionsMarshal.AsSpan(touched))
+        {
+            obj.PhysicsTouched = false;
+            foreach (var component in CollectionsMarshal.AsSpan(obj.ComponentList))
+            {
+                if ((component is Collider || component is RigidBody) && _byComponent.TryGetValue(component, out var entry))
+                    entry.Touched = true;
+            }
+        }
+        touched.Clear();
     }
 
     private void Leave(PhysicsEntry entry)
@@ -170,7 +197,7 @@ public sealed partial class PhysicsWorld
     /// <summary>True when <paramref name="collider"/> is the one its object's body is tracked with.</summary>
     private bool OwnedByBodyEntry(Collider collider)
     {
-        var body = collider.Owner.GetComponent<RigidBody>();
+        var body = collider.Owner.Body;
         return body is not null && _byComponent.TryGetValue(body, out var entry) && ReferenceEquals(entry.Collider, collider);
     }
 
@@ -190,7 +217,7 @@ public sealed partial class PhysicsWorld
             foreach (var component in joins)
             {
                 if (component is RigidBody body)
-                    Track(NewEntry(body, body.Owner.GetComponent<Collider>()), body);
+                    Track(NewEntry(body, body.Owner.Collider), body);
             }
             foreach (var component in joins)
             {
@@ -216,7 +243,7 @@ public sealed partial class PhysicsWorld
             entry.Seen = false;
         foreach (var body in scene.Bodies)
         {
-            var collider = body.Owner.GetComponent<Collider>();
+            var collider = body.Owner.Collider;
             if (!_byComponent.TryGetValue(body, out var entry))
             {
                 entry = NewEntry(body, collider);
@@ -233,7 +260,7 @@ public sealed partial class PhysicsWorld
         }
         foreach (var collider in scene.Colliders)
         {
-            var owner = collider.Owner.GetComponent<RigidBody>();
+            var owner = collider.Owner.Body;
             if (owner is not null && _byComponent.TryGetValue(owner, out var bodyEntry) && ReferenceEquals(bodyEntry.Collider, collider))
                 continue;
             if (!_byComponent.TryGetValue(collider, out var entry))

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Glintara.Engine.Scenes;
 
 namespace Glintara.Engine.Physics;
@@ -31,7 +32,6 @@ internal sealed class RayIndex
     private readonly Dictionary<int, List<Collider>> _slices = [];
     private readonly List<Collider> _always = [];
     private readonly List<SceneObject> _touched = [];
-    private readonly List<Collider> _candidates = [];
     private long _joined;
 
     public RayIndex(Scene scene) => _scene = scene;
@@ -60,32 +60,25 @@ internal sealed class RayIndex
         _touched.Clear();
         _slices.Clear();
         _always.Clear();
-        _candidates.Clear();
     }
 
     /// <summary>
     /// The colliders a ray keeping x at <paramref name="x"/> may meet, in the scene's collider
-    /// order; null when <paramref name="x"/> is no place the index can answer for (then every
-    /// collider has to be looked at).
+    /// order (the slice's and those looked at by every query, merged as they are walked, so
+    /// nothing is copied); false when <paramref name="x"/> is no place the index can answer for
+    /// (then every collider has to be looked at).
     /// </summary>
-    public List<Collider>? Candidates(float x)
+    public bool Candidates(float x, out CandidateWalk walk)
     {
         if (!float.IsFinite(x) || MathF.Abs(x / SliceWidth) > 1e8f)
-            return null;
-        Refresh();
-        _candidates.Clear();
-        var slice = _slices.TryGetValue(Slice(x), out var list) ? list : null;
-        var a = 0;
-        var b = 0;
-        var sliceCount = slice?.Count ?? 0;
-        while (a < sliceCount || b < _always.Count)
         {
-            if (b == _always.Count || (a < sliceCount && slice![a].RayOrder < _always[b].RayOrder))
-                _candidates.Add(slice![a++]);
-            else
-                _candidates.Add(_always[b++]);
+            walk = default;
+            return false;
         }
-        return _candidates;
+        Refresh();
+        var slice = _slices.TryGetValue(Slice(x), out var list) ? CollectionsMarshal.AsSpan(list) : [];
+        walk = new CandidateWalk(slice, CollectionsMarshal.AsSpan(_always));
+        return true;
     }
 
     private static int Slice(float x) => (int)MathF.Floor(x / SliceWidth);
@@ -212,5 +205,44 @@ internal sealed class RayIndex
                 hi = mid - 1;
         }
         return ~lo;
+    }
+}
+
+/// <summary>
+/// Two lists of colliders, each in the scene's collider order, walked as one in that order: a
+/// ray query's candidates (<see cref="RayIndex.Candidates"/>), or one list alone.
+/// </summary>
+internal ref struct CandidateWalk
+{
+    private readonly ReadOnlySpan<Collider> _first;
+    private readonly ReadOnlySpan<Collider> _second;
+    private int _a;
+    private int _b;
+
+    public CandidateWalk(ReadOnlySpan<Collider> first, ReadOnlySpan<Collider> second)
+    {
+        _first = first;
+        _second = second;
+        Current = null!;
+    }
+
+    public Collider Current { get; private set; }
+
+    public readonly CandidateWalk GetEnumerator() => this;
+
+    /// <summary>The next of the two lists' colliders: the first list's while it holds the lower order.</summary>
+    public bool MoveNext()
+    {
+        if (_a < _first.Length && (_b == _second.Length || _first[_a].RayOrder < _second[_b].RayOrder))
+        {
+            Current = _first[_a++];
+            return true;
+        }
+        if (_b < _second.Length)
+        {
+            Current = _second[_b++];
+            return true;
+        }
+        return false;
     }
 }

@@ -42,4 +42,11 @@ public sealed class RigidBody : Component
 
     /// <summary>True while it stands still on something: it rested in the last step without moving (landing, or being pushed up, takes one more step).</summary>
     public bool IsResting { get; internal set; }
+
+    /// <summary>Tells the physics its object is to be looked at again.</summary>
+    private protected override void VersionChanged()
+    {
+        if (OwnerOrNull is { Scene: { } scene, HasColliders: true } owner)
+            scene.TouchPhysics(owner);
+    }
 }

@@ -65,6 +65,9 @@ public sealed partial class Scene
         _colliders.Clear();
         _bodies.Clear();
         PhysicsJoins.Clear();
+        foreach (var touched in PhysicsTouches)
+            touched.PhysicsTouched = false;
+        PhysicsTouches.Clear();
         Rays.Clear();
         PhysicsRevision++;
         return survivors;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using Glintara.Engine.Core;
 using Glintara.Engine.Physics;
 using Glintara.Engine.Rendering;
@@ -76,7 +77,7 @@ public sealed partial class Scene
     {
         // Start may create more objects; those wait for the next round. The two lists trade
         // places, so a component left waiting (disabled or inactive) costs no allocation a frame.
-        if (_awaitingStart.Count == 0)
+        if (_awaitingStart.Count == 0 || !AnyReadyToStart(suspended))
             return;
         var batch = _awaitingStart;
         _awaitingStart = _startBatch;
@@ -101,6 +102,21 @@ public sealed partial class Scene
         {
             batch.Clear();
         }
+    }
+
+    // True when the pass below would start or drop a component. When none would, it would only
+    // put every waiting component back in its place, so it is left out (a few components wait
+    // for the whole game, disabled or on hidden objects, and were listed again at every call).
+    private bool AnyReadyToStart(bool suspended)
+    {
+        foreach (var component in CollectionsMarshal.AsSpan(_awaitingStart))
+        {
+            if (component.IsDestroyed || component.Started)
+                return true;
+            if (component.Enabled && component.Owner.ActiveInHierarchy && (!suspended || component.Owner.GoesOnWhileSuspended))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Fixed steps whose positions were recorded so far (see <see cref="StepPositions"/>).</summary>

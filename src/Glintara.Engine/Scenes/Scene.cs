@@ -64,6 +64,22 @@ public sealed partial class Scene
     /// </summary>
     internal List<Component> PhysicsJoins { get; } = [];
 
+    /// <summary>
+    /// The objects with a collider that changed (place, scale, flags, parent, or a setting of
+    /// their body or collider) since the physics last looked: the physics empties it. An entry
+    /// without a collider is looked at every step anyway.
+    /// </summary>
+    internal List<SceneObject> PhysicsTouches { get; } = [];
+
+    /// <summary>Notes that something the physics reads of <paramref name="obj"/> may have changed.</summary>
+    internal void TouchPhysics(SceneObject obj)
+    {
+        if (obj.PhysicsTouched)
+            return;
+        obj.PhysicsTouched = true;
+        PhysicsTouches.Add(obj);
+    }
+
     /// <summary>The camera that ray picks and drawing use: the first camera object tagged "MainCamera", else the first camera.</summary>
     public Camera? MainCamera
     {

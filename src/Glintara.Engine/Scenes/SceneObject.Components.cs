@@ -16,8 +16,7 @@ public sealed partial class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
-        if (component is Collider)
-            _colliders++;
+        Joined(component);
         if (Scene is { Building: false })
             Scene.Register(component, awake: true);
         return component;
@@ -26,9 +25,26 @@ public sealed partial class SceneObject
     internal void AttachClone(Component component)
     {
         _components.Add(component);
-        if (component is Collider)
-            _colliders++;
+        Joined(component);
     }
+
+    // Components are only ever added, so the first of a kind stays the first.
+    private void Joined(Component component)
+    {
+        if (component is Collider collider)
+        {
+            _colliders++;
+            Collider ??= collider;
+        }
+        if (component is RigidBody body)
+            Body ??= body;
+    }
+
+    /// <summary>The first rigid body among its components (the one <c>GetComponent&lt;RigidBody&gt;()</c> finds), or null; read without a walk.</summary>
+    public RigidBody? Body { get; private set; }
+
+    /// <summary>The first collider among its components (the one <c>GetComponent&lt;Collider&gt;()</c> finds), or null; read without a walk.</summary>
+    public Collider? Collider { get; private set; }
 
     /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class

@@ -82,9 +82,19 @@ public sealed partial class SceneObject
     private void Changed()
     {
         Version++;
-        if (_colliders > 0)
-            Scene?.Rays.Touched(this);
+        if (_colliders > 0 && Scene is { } scene)
+        {
+            scene.Rays.Touched(this);
+            // Only an object with a collider has an entry the physics keeps from step to step.
+            scene.TouchPhysics(this);
+        }
     }
+
+    /// <summary>True when it has a collider among its components.</summary>
+    internal bool HasColliders => _colliders > 0;
+
+    /// <summary>Set while the scene lists it among the objects whose bodies and colliders the physics is to look at again.</summary>
+    internal bool PhysicsTouched { get; set; }
 
     /// <summary>Active itself and all its parents active: only then is it updated, drawn and hit.</summary>
     public bool ActiveInHierarchy

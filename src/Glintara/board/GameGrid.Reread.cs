@@ -15,17 +15,22 @@ public static partial class GameGrid
     /// <summary>
     /// Orders a column's hits lowest first, exactly as <c>hits.Sort</c> with <see cref="myReverserClass"/>
     /// orders them (ties included), but with each hit's height read once instead of twice a
-    /// comparison: up to 16 hits the list's sort compares and swaps 2 or 3 items in a fixed
+    /// comparison (and <paramref name="colours"/>, when given, put in the same order): up to 16 hits the list's sort compares and swaps 2 or 3 items in a fixed
     /// order and puts more in by insertion, and so does this; longer lists are sorted by the list.
     /// </summary>
-    internal static void SortLowestFirst(List<RaycastHit> hits, float[] heights)
+    internal static void SortLowestFirst(List<RaycastHit> hits, float[] heights, int[]? colours = null)
     {
         var count = hits.Count;
         if (count < 2)
             return;
-        if (count > 16 || count > heights.Length)
+        if (count > 16 || count > heights.Length || (colours is not null && count > colours.Length))
         {
             hits.Sort(LowestFirstOrder);
+            if (colours is not null)
+            {
+                for (var i = 0; i < count && i < colours.Length; i++)
+                    colours[i] = colorOf(hits[i].SceneObject.Name);
+            }
             return;
         }
         var items = CollectionsMarshal.AsSpan(hits);
@@ -33,11 +38,11 @@ public static partial class GameGrid
             heights[i] = items[i].SceneObject.Position.Z;
         if (count <= 3)
         {
-            SwapIfHigher(items, heights, 0, 1);
+            SwapIfHigher(items, heights, colours, 0, 1);
             if (count == 3)
             {
-                SwapIfHigher(items, heights, 0, 2);
-                SwapIfHigher(items, heights, 1, 2);
+                SwapIfHigher(items, heights, colours, 0, 2);
+                SwapIfHigher(items, heights, colours, 1, 2);
             }
             return;
         }
@@ -45,24 +50,31 @@ public static partial class GameGrid
         {
             var hit = items[i + 1];
             var z = heights[i + 1];
+            var colour = colours?[i + 1] ?? 0;
             var j = i;
             while (j >= 0 && z < heights[j])
             {
                 items[j + 1] = items[j];
                 heights[j + 1] = heights[j];
+                if (colours is not null)
+                    colours[j + 1] = colours[j];
                 j--;
             }
             items[j + 1] = hit;
             heights[j + 1] = z;
+            if (colours is not null)
+                colours[j + 1] = colour;
         }
     }
 
-    private static void SwapIfHigher(Span<RaycastHit> items, float[] heights, int i, int j)
+    private static void SwapIfHigher(Span<RaycastHit> items, float[] heights, int[]? colours, int i, int j)
     {
         if (heights[i] > heights[j])
         {
             (items[i], items[j]) = (items[j], items[i]);
             (heights[i], heights[j]) = (heights[j], heights[i]);
+            if (colours is not null)
+                (colours[i], colours[j]) = (colours[j], colours[i]);
         }
     }
 
@@ -96,25 +108,28 @@ public static partial class GameGrid
                 runtime.Log.Error($"Column {i} meets {hits.Count} objects, at most {SIZE_HEIGHT} expected: the board keeps its last re-read");
                 return;
             }
-            foreach (var hit in hits)
+            // Each name is read once: its colour is kept for the renaming below, in the hits' order.
+            var colours = board.HitColours[i];
+            for (var k = 0; k < hits.Count; k++)
             {
-                if (!isPieceName(hit.SceneObject.Name))
+                if (!isPieceName(hits[k].SceneObject.Name, out colours[k]))
                 {
-                    runtime.Log.Error($"Column {i} meets '{hit.SceneObject.Name}', which is no piece: the board keeps its last re-read");
+                    runtime.Log.Error($"Column {i} meets '{hits[k].SceneObject.Name}', which is no piece: the board keeps its last re-read");
                     return;
                 }
             }
-            SortLowestFirst(hits, board.HitHeights);
+            SortLowestFirst(hits, board.HitHeights, colours);
         }
 
         var grid = board.NextRereadGrid();
         for (var i = 0; i < SIZE_WIDTH; i++)
         {
             var hits = columns[i];
+            var colours = board.HitColours[i];
             for (var k = 0; k < hits.Count; k++)
             {
                 var piece = hits[k].SceneObject;
-                piece.Name = board.CellName(i, k, colorOf(piece.Name));
+                piece.Name = board.CellName(i, k, colours[k]);
                 if (piece.Tag == "flyBall")
                     piece.Tag = "ball";
                 grid[i, k] = piece;

@@ -61,10 +61,16 @@ public static partial class GameGrid
     /// True for a cell name of the board or an in-flight name: "Ball_" and three decimal
     /// fields, the first two naming a cell or column and row 9.
     /// </summary>
-    public static bool isPieceName(string name)
+    public static bool isPieceName(string name) => isPieceName(name, out _);
+
+    /// <summary><see cref="isPieceName(string)"/>, with the name's colour field (as <see cref="colorOf"/> reads it) when true.</summary>
+    internal static bool isPieceName(string name, out int color)
     {
-        if (!name.StartsWith("Ball_", StringComparison.Ordinal) || !TryFields(name, out var x, out var y, out _))
+        if (!name.StartsWith("Ball_", StringComparison.Ordinal) || !TryFields(name, out var x, out var y, out color))
+        {
+            color = 0;
             return false;
+        }
         return (x < SIZE_WIDTH && y < SIZE_HEIGHT) || (x == 9 && y == 9);
     }
 

@@ -53,6 +53,9 @@ internal sealed class GameGridState
     /// <summary>The heights of one column's hits while they are sorted (<see cref="GameGrid.SortLowestFirst"/>).</summary>
     public float[] HitHeights { get; } = new float[16];
 
+    /// <summary>The colours of one column's hits, as their names give them, for the re-read's renaming.</summary>
+    public int[][] HitColours { get; } = [.. Enumerable.Range(0, GameGrid.SIZE_WIDTH).Select(_ => new int[16])];
+
     /// <summary>The re-read's hits, one list per column.</summary>
     public List<RaycastHit>[] ColumnHits { get; }
 

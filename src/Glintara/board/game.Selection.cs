@@ -1,5 +1,4 @@
 using System.Numerics;
-using Glintara.Engine.Physics;
 using Glintara.Engine.Routines;
 using Glintara.Engine.Scenes;
 using Glintara.Match;
@@ -160,7 +159,7 @@ public sealed partial class game
     public float getBreakePosition(float a, float b) => Math.Max(a, b);
 
     /// <summary>True unless the piece is a body that is moving (falling, or landing this step).</summary>
-    private static bool standsStill(SceneObject piece) => piece.GetComponent<RigidBody>() is not { IsResting: false };
+    private static bool standsStill(SceneObject piece) => piece.Body is not { IsResting: false };
 
     private static void setSelected(SceneObject? piece, bool value)
     {

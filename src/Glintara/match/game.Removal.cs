@@ -1,7 +1,6 @@
 using System.Numerics;
 using Glintara.Access;
 using Glintara.Engine.Components;
-using Glintara.Engine.Physics;
 using Glintara.Engine.Scenes;
 using Glintara.Match;
 
@@ -95,7 +94,7 @@ public sealed partial class game
             if (ReferenceEquals(other, piece))
                 continue;
             var at = other.Position;
-            if (MathF.Abs(at.X - place.X) < halfWidth && other.GetComponent<Collider>() is not null)
+            if (MathF.Abs(at.X - place.X) < halfWidth && other.Collider is not null)
                 z = MathF.Max(z, at.Z + height);
         }
         piece.Position = new Vector3(place.X, place.Y, z);

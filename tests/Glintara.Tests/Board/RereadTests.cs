@@ -32,9 +32,13 @@ public class RereadTests
         var expected = hits.ToList();
         expected.Sort(new myReverserClass().Compare);
 
-        GameGrid.SortLowestFirst(hits, new float[16]);
+        // Each hit's own number rides along as its colour, and must stay with it.
+        var colours = Enumerable.Range(0, 16).ToArray();
+        GameGrid.SortLowestFirst(hits, new float[16], hits.Count <= 16 ? colours : null);
 
         Assert.Equal(expected.Select(h => h.Distance), hits.Select(h => h.Distance));
+        if (hits.Count <= 16)
+            Assert.Equal(hits.Select(h => (int)h.Distance), colours.Take(hits.Count));
     }
 
     [Theory]

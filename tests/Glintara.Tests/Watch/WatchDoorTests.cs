@@ -47,6 +47,24 @@ public class WatchDoorTests
         Assert.Single(host.Scene.Objects, o => o.Name == WatchLayer.ObjectName && !o.IsDestroyed);
     }
 
+    [Fact]
+    public void The_watched_games_faults_reach_the_players_log_marked_as_its_own()
+    {
+        var recorded = WatchTests.Shared.Replay.Segments[0];
+        var broken = new Engine.Hosting.ReplayFile(recorded.Seed, recorded.ScreenWidth, recorded.ScreenHeight, recorded.Language, recorded.Today,
+            recorded.Scene, "{ not json", recorded.Frames);
+        using var host = GameHost.Start("menu");
+        host.RunFrames(2);
+
+        var layer = WatchLayer.Open(host.Scene, broken)!;
+        host.RunFrames(20);
+
+        Assert.Contains(host.LogLines.Messages, l => l.StartsWith("The watched replay: The preferences given could not be read", StringComparison.Ordinal));
+        // Its ordinary lines stay in its own log: the player's holds one language load, its own.
+        Assert.Single(host.LogLines.Messages, l => l.StartsWith("LoadLanguage", StringComparison.Ordinal));
+        Assert.Equal(20, layer.Watch.FramesPlayed);
+    }
+
     [Theory]
     [InlineData("not", "English", "notes.glrp is not a Glintara replay")]
     [InlineData("damaged", "English", "game.glrp is damaged")]
