@@ -44,17 +44,24 @@ public static class ComfortRecordsPage
         {
             var z = ScoreLineZ(place - 1);
             var rank = place.ToString(CultureInfo.InvariantCulture) + ".";
-            Text(scene, root, "recordRank" + place.ToString(CultureInfo.InvariantCulture), bold, 2.4f, new Vector3(-9, 0, z), TextAnchor.Right, Lavender, rank);
+            // A larger text size grows a rank and a day no taller than the list's rows.
+            Text(scene, root, "recordRank" + place.ToString(CultureInfo.InvariantCulture), bold, 2.4f, new Vector3(-9, 0, z), TextAnchor.Right, Lavender, rank)
+                .AddComponent(new Glintara.Access.TextRoom { Width = 20, Height = ScoreLine, Share = 1f });
             var date = RecordPlaces.DateOf(prefs, place);
             if (date is { } day && prefs.GetInt(PreferenceKeys.Record(place), 0) > 0)
-                Text(scene, root, "recordDay" + place.ToString(CultureInfo.InvariantCulture), bold, 1.8f, new Vector3(8, 0, z), TextAnchor.Left, Lavender, DailyBoard.DateText(day));
+            {
+                Text(scene, root, "recordDay" + place.ToString(CultureInfo.InvariantCulture), bold, 1.8f, new Vector3(8, 0, z), TextAnchor.Left, Lavender, DailyBoard.DateText(day))
+                    .AddComponent(new Glintara.Access.TextRoom { Width = 20, Height = ScoreLine, Share = 1f });
+            }
         }
 
         var relaxed = prefs.GetInt(PreferenceKeys.RelaxedBest, 0);
         var daily = DailyBoard.BestOf(prefs, runtime.Device.Today);
         var bests = MenuText.Upper("RECORD_RELAXED") + " " + Number(relaxed) + "\n" + MenuText.Upper("RECORD_DAILY") + " " + Number(daily)
             + "\n" + MenuText.Upper("RECORD_TIMED") + " " + Number(prefs.GetInt(PreferenceKeys.TimedRecord(1), 0));
-        Text(scene, root, "comfortRecords", bold, 1.9f, new Vector3(0, 0, -10.8f), TextAnchor.Center, Gold, bests);
+        // At a larger text size its lines grow: they stand lower, clear of the fifth record (the back button is lower too).
+        var larger = Glintara.Access.AccessOptions.Size(prefs) > 1f;
+        Text(scene, root, "comfortRecords", bold, 1.9f, new Vector3(0, 0, larger ? -12.6f : -10.8f), TextAnchor.Center, Gold, bests);
         // The statistics open from here, over the menu; below the panel, where the page has room.
         var stats = scene.CreateObject("statsButton", root);
         stats.LocalPosition = new Vector3(0, 0, -31f);
@@ -67,7 +74,7 @@ public static class ComfortRecordsPage
 
     private static string Number(int score) => score > 0 ? score.ToString(CultureInfo.InvariantCulture) : "\u2013";
 
-    private static void Text(Scene scene, SceneObject root, string name, Font font, float lineHeight, Vector3 at, TextAnchor anchor, Color color, string text)
+    private static SceneObject Text(Scene scene, SceneObject root, string name, Font font, float lineHeight, Vector3 at, TextAnchor anchor, Color color, string text)
     {
         var obj = scene.CreateObject(name, root);
         obj.LocalPosition = at;
@@ -80,5 +87,6 @@ public static class ComfortRecordsPage
             Color = color,
             Text = text,
         });
+        return obj;
     }
 }

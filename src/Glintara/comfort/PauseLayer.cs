@@ -80,7 +80,8 @@ public sealed class PauseLayer : Component
         var codeText = code.AddComponent(new TextMesh { Font = regular, FontSize = 40, CharacterSize = 3f / 4f, Color = Color.FromBytes(200, 190, 255) });
         foreach (var text in (ReadOnlySpan<SceneObject>)[title, hint, code])
         {
-            text.LocalPosition *= new Vector3(1, 1, textScale);
+            // At a larger text size the lines grow, and stand as much farther apart.
+            text.LocalPosition *= new Vector3(1, 1, textScale * Access.AccessOptions.Size(scene.Runtime.Preferences));
             text.LocalScale = new Vector3(textScale, 1, textScale);
         }
         layer.SetActive(false);

@@ -190,6 +190,16 @@ public class ButtonSizeTests(ITestOutputHelper output)
                 Assert.False(Overlap(rect, new TextBoxes.RectangleF(text.Left, text.Top, text.Right, text.Bottom), 0.5f), $"{stage}: '{button.Name}' ({rect}) covers the text '{text.Text}' ({text})");
             }
         }
+        // Texts of one layer keep clear of each other too (what stands on the screen).
+        var shown = texts.Where(t => screen.Contains(t.Centre)).ToList();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            for (var j = i + 1; j < shown.Count; j++)
+            {
+                if (MathF.Abs(shown[i].Height - shown[j].Height) <= 0.5f)
+                    Assert.False(Overlap(new TextBoxes.RectangleF(shown[i].Left, shown[i].Top, shown[i].Right, shown[i].Bottom), new TextBoxes.RectangleF(shown[j].Left, shown[j].Top, shown[j].Right, shown[j].Bottom), 0.5f), $"{stage}: the texts '{shown[i].Text}' and '{shown[j].Text}' overlap");
+            }
+        }
         var sizer = host.Scene.FindComponents<ButtonSizer>().SingleOrDefault();
         var largest = buttons.Max(b => b.Object.LocalScale.X);
         return sizer is null ? 1f : buttons.Where(b => b.Object.LocalScale.X == largest).Min(b => sizer.GrowthOf(b.Object).X);

@@ -70,6 +70,13 @@ public class HeadlessRunTests
         Assert.Contains("Quit at frame 300 on scene 'game'", error.ToString());
         Assert.Equal(300, JsonDocument.Parse(File.ReadAllText(dump)).RootElement.GetProperty("frame").GetInt64());
         Assert.Equal(1, new PreferencesStore(prefs, new Log()).GetInt("SaveGame"));
+        // The game's replay is written at the signal too, to its last frame, and plays to the same scene.
+        var replay = Assert.Single(Directory.GetFiles(Path.Combine(folder, "prefs-replays"), "game-*.glrp"));
+        Assert.True(ReplayFile.TryLoad(replay, out var file, out var problem), problem);
+        Assert.Equal(300, file!.FrameCount);
+        var played = Path.Combine(folder, "played.json");
+        Assert.Equal(0, Launcher.Run(["--headless", "--replay", replay, "--dump", played], LogFileTests.Isolated(folder), TextWriter.Null, TextWriter.Null));
+        Assert.Equal(File.ReadAllText(dump), File.ReadAllText(played));
     }
 
     [Fact]
