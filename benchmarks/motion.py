@@ -14,7 +14,6 @@ time is printed beside it. The game's goal is a main thread at most the baseline
 Builds as benchmarks/pair.py does (published for linux-x64, into a folder of its own;
 --no-build runs what is there). Needs Xvfb and Mesa's software OpenGL.
 """
-import argparse
 import os
 import statistics
 import sys
@@ -48,15 +47,7 @@ def measure(command, env, seconds):
 
 
 def main():
-    parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
-    parser.add_argument("--rounds", type=int, default=5)
-    parser.add_argument("--seconds", type=float, default=8.0)
-    parser.add_argument("--no-build", action="store_true")
-    options = parser.parse_args()
-    if not options.no_build:
-        pair.publish(BUILD)
-    server, display = pair.start_xvfb()
-    env = dict(os.environ, DISPLAY=display)
+    options, server, env = pair.rounds_setup(__doc__.splitlines()[0], 5, 8.0, BUILD)
     results = {"game": [], "base": []}
     try:
         with tempfile.TemporaryDirectory() as folder:

@@ -103,6 +103,21 @@ def stop(process, drain):
     drain.wait()
 
 
+def rounds_setup(description, rounds, seconds, build):
+    """The start of an interleaved-rounds benchmark: its command line (--rounds, --seconds,
+    --no-build), the programs published into build unless --no-build, and an Xvfb server.
+    Returns (options, server, env with DISPLAY set)."""
+    parser = argparse.ArgumentParser(description=description)
+    parser.add_argument("--rounds", type=int, default=rounds)
+    parser.add_argument("--seconds", type=float, default=seconds)
+    parser.add_argument("--no-build", action="store_true")
+    options = parser.parse_args()
+    if not options.no_build:
+        publish(build)
+    server, display = start_xvfb()
+    return options, server, dict(os.environ, DISPLAY=display)
+
+
 def run(command, env):
     """Runs one program; returns (seconds to the first-frame line, wall seconds, cpu seconds, peak RSS in MiB, art held)."""
     begun = time.perf_counter()

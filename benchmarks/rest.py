@@ -15,7 +15,6 @@ goal on this machine is at most 10 at rest and at most 1 without focus.
 Builds as benchmarks/pair.py does (published for linux-x64, into a folder of its own;
 --no-build runs what is there). Needs Xvfb, Mesa's software OpenGL, xdotool and xmessage.
 """
-import argparse
 import os
 import statistics
 import subprocess
@@ -56,15 +55,7 @@ def measure(command, env, seconds, unfocused=False):
 
 
 def main():
-    parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
-    parser.add_argument("--rounds", type=int, default=3)
-    parser.add_argument("--seconds", type=float, default=20.0)
-    parser.add_argument("--no-build", action="store_true")
-    options = parser.parse_args()
-    if not options.no_build:
-        pair.publish(BUILD)
-    server, display = pair.start_xvfb()
-    env = dict(os.environ, DISPLAY=display)
+    options, server, env = pair.rounds_setup(__doc__.splitlines()[0], 3, 20.0, BUILD)
     results = {"game": [], "unfocused": [], "menu": [], "base": []}
     try:
         with tempfile.TemporaryDirectory() as folder:

@@ -131,10 +131,10 @@ public sealed class HowToPlayOverlay : Component
         if (Owner.Scene?.MainCamera is not { } camera)
             return;
         var device = Runtime.Device;
-        var aspect = device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
+        var aspect = MenuViewFit.Aspect(device);
         var halfHeight = camera.OrthographicSize;
         var halfWidth = halfHeight * aspect;
-        var scale = MathF.Min(halfHeight / MenuViewFit.MinHalfHeight, halfWidth / MenuViewFit.ColumnHalfWidth);
+        var scale = MenuViewFit.ScaleInto(halfWidth, halfHeight);
         var centre = camera.Owner.Position;
         Owner.Position = new Vector3(centre.X, Height, centre.Z);
         Owner.LocalScale = new Vector3(scale);

@@ -5,6 +5,7 @@ using Glintara.Engine.Physics;
 using Glintara.Engine.Platform;
 using Glintara.Engine.Resources;
 using Glintara.Engine.Scenes;
+using Glintara.Menu;
 
 namespace Glintara.Comfort;
 
@@ -54,7 +55,7 @@ public static class MenuLayerParts
         ArgumentNullException.ThrowIfNull(device);
         if (layer.Scene?.MainCamera is not { } camera)
             return;
-        var aspect = device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
+        var aspect = MenuViewFit.Aspect(device);
         var halfHeight = camera.OrthographicSize;
         var centre = camera.Owner.Position;
         layer.Position = new Vector3(centre.X, centre.Y - below, centre.Z);

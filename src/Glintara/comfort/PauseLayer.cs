@@ -213,7 +213,7 @@ public sealed class PauseLayer : Component
         if (Owner.Scene?.MainCamera is not { } camera)
             return;
         var device = Runtime.Device;
-        var aspect = device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
+        var aspect = MenuViewFit.Aspect(device);
         var room = 1.8f * camera.OrthographicSize * aspect;
         var longest = 0;
         foreach (var line in hint.Text.AsSpan().EnumerateLines())
@@ -237,7 +237,7 @@ public sealed class PauseLayer : Component
         if (Owner.Scene?.MainCamera is not { } camera)
             return;
         var device = Runtime.Device;
-        var aspect = device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
+        var aspect = MenuViewFit.Aspect(device);
         var halfHeight = camera.OrthographicSize;
         var centre = camera.Owner.Position;
         Owner.Position = new Vector3(centre.X, Height, centre.Z);

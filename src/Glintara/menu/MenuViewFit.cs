@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glintara.Engine.Components;
 using Glintara.Engine.Core;
+using Glintara.Engine.Platform;
 using Glintara.Engine.Scenes;
 
 namespace Glintara.Menu;
@@ -19,6 +20,19 @@ public sealed class MenuViewFit : Component
 
     /// <summary>The least half-height of the view.</summary>
     public const float MinHalfHeight = 58f;
+
+    /// <summary>The screen's width over its height (a 540 x 960 screen's while the height is unknown).</summary>
+    public static float Aspect(DeviceInfo device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        return device.ScreenHeight > 0 ? (float)device.ScreenWidth / device.ScreenHeight : 0.5625f;
+    }
+
+    /// <summary>
+    /// The scale that fits the menu's view whole inside a view of these half sizes: how a layer
+    /// laid out for the menu fits another camera.
+    /// </summary>
+    public static float ScaleInto(float halfWidth, float halfHeight) => MathF.Min(halfHeight / MinHalfHeight, halfWidth / ColumnHalfWidth);
 
     public Camera camera = null!;
     public SceneObject background = null!;
@@ -42,7 +56,7 @@ public sealed class MenuViewFit : Component
         var device = Runtime.Device;
         _width = device.ScreenWidth;
         _height = device.ScreenHeight;
-        var aspect = _height > 0 ? (float)_width / _height : 0.5625f;
+        var aspect = Aspect(device);
         var halfHeight = MathF.Max(MinHalfHeight, ColumnHalfWidth / aspect);
         var halfWidth = halfHeight * aspect;
         camera.OrthographicSize = halfHeight;
