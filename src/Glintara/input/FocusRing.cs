@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glintara.Engine.Components;
 using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
 using Glintara.Engine.Resources;
 using Glintara.Engine.Scenes;
 
@@ -64,7 +65,20 @@ public sealed class FocusRing : Component, IHoldsResources
         Owner.Position = target!.Position + new Vector3(0, 0.5f, 0);
         Owner.LocalScale = target.LossyScale;
         Owner.LocalEulerAngles = target.EulerAngles;
-        if (renderer is null || target.GetComponent<Renderer>() is not { } look)
+        if (renderer is null)
+            return;
+        // A text link has no button picture to take the size of: the pill frames the box that
+        // answers its clicks (its picture fills a quad ten units across at scale 1).
+        if (target.GetComponent<TextMesh>() is not null && target.GetComponent<BoxCollider>() is { } box && Pill is { } pill)
+        {
+            var scale = target.LossyScale;
+            Owner.LocalScale = new Vector3(box.Size.X * scale.X / 10f, 1, box.Size.Z * scale.Z / 10f);
+            Owner.LocalEulerAngles = default;
+            renderer.Mesh = MeshKind.Quad;
+            renderer.SharedMaterial = pill;
+            return;
+        }
+        if (target.GetComponent<Renderer>() is not { } look)
             return;
         renderer.Mesh = look.Mesh;
         var texture = look.SharedMaterial.MainTexture;

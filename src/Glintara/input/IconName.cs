@@ -8,14 +8,14 @@ using Glintara.Menu;
 namespace Glintara.Input;
 
 /// <summary>
-/// The name of a round icon button, shown above it while the mouse is over it (its hover look)
-/// or the keys' focus rests on it; kept inside the page column, so a long name beside the
-/// page's edge moves in.
+/// The name of a round icon button, shown below it while the mouse is over it (its hover look)
+/// or the keys' focus rests on it (above it stand the main page's text links, which it would
+/// cross); kept inside the page column, so a long name beside the page's edge moves in.
 /// </summary>
 public sealed class IconName : Component
 {
-    /// <summary>How far above the button's centre the name stands.</summary>
-    public const float Rise = 7.8f;
+    /// <summary>How far from the button's centre the name stands (below it: negative).</summary>
+    public const float Rise = -7.8f;
 
     /// <summary>The line height of the name.</summary>
     public const float LineHeight = 2.3f;

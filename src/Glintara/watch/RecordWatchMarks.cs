@@ -19,6 +19,8 @@ public static class RecordWatchMarks
     /// <summary>Where a row's mark stands, left of its place, in the records page's units.</summary>
     public const float MarkX = -14.6f;
 
+    private const float Scale = 0.36f;
+
     /// <summary>The name of row <paramref name="place"/>'s mark.</summary>
     public static string NameOf(int place) => "recordWatch" + place.ToString(CultureInfo.InvariantCulture);
 
@@ -36,8 +38,10 @@ public static class RecordWatchMarks
                 continue;
             var mark = scene.CreateObject(NameOf(place), page);
             mark.LocalPosition = new Vector3(MarkX, 0, ComfortRecordsPage.ScoreLineZ(place - 1));
-            mark.AddComponent(new TextMesh { Font = bold, FontSize = 40, CharacterSize = 2.2f / 4f, Anchor = TextAnchor.Center, Color = Color.FromBytes(255, 221, 140), Text = "\u25B6" });
-            mark.AddComponent(new BoxCollider { Size = new Vector3(4, 0.2f, 3.2f), Solid = false });
+            // Small, so the focus ring (which takes its object's scale) rings the mark, not the row's place.
+            mark.LocalScale = new Vector3(Scale, 1, Scale);
+            mark.AddComponent(new TextMesh { Font = bold, FontSize = 40, CharacterSize = 2.2f / 4f / Scale, Anchor = TextAnchor.Center, Color = Color.FromBytes(255, 221, 140), Text = "\u25B6" });
+            mark.AddComponent(new BoxCollider { Size = new Vector3(4 / Scale, 0.2f, 3.2f / Scale), Solid = false });
             mark.AddComponent(new ClickTarget { TwoHalfLook = false, Clicked = () => WatchDoor.OpenFile(scene, path) });
         }
     }

@@ -1,6 +1,7 @@
 using Glintara.Engine.Components;
 using Glintara.Engine.Input;
 using Glintara.Input;
+using Glintara.Kept;
 using Glintara.Menu;
 using Glintara.Tests.Menu;
 using Glintara.Texts;
@@ -52,6 +53,64 @@ public class MenuFocusLookTests
         Press(host);
         Assert.False(host.Menu().viewExit);
         Assert.False(host.Runtime.QuitRequested);
+    }
+
+    public static readonly TheoryData<string, string> LinksByLanguage = Links();
+
+    [Theory]
+    [MemberData(nameof(LinksByLanguage))]
+    public void The_ring_on_a_text_link_frames_its_words(string link, string language)
+    {
+        using var host = GameHost.Start("menu", prefs => prefs.SetInt("SaveGame", 1), language: language);
+        host.RunFrames(5);
+        FocusOn(host, link);
+        host.RunFrame();
+
+        var ring = EndToEnd.TextBoxes.RectOf(host, host.Find("focus"));
+        var words = EndToEnd.TextBoxes.Of(host).Single(b => b.Text == host.Find("bottom/" + link).Text());
+        Assert.True(words.Inside(ring), $"{words} leaves the ring {ring}");
+        // A frame round one line, not a tall ring over the page.
+        Assert.True(ring.Bottom - ring.Top < 2.5f * (words.Bottom - words.Top), $"the ring {ring} round the line {words}");
+    }
+
+    public static readonly TheoryData<string, string> RoundButtonsByLanguage = RoundButtons();
+
+    [Theory]
+    [MemberData(nameof(RoundButtonsByLanguage))]
+    public void A_round_buttons_name_crosses_no_other_text_and_stays_on_screen(string button, string language)
+    {
+        using var host = GameHost.Start("menu", prefs => prefs.SetInt("SaveGame", 1), language: language);
+        host.RunFrames(5);
+        FocusOn(host, button);
+        host.RunFrame();
+
+        var boxes = EndToEnd.TextBoxes.Of(host);
+        var name = boxes.Single(b => b.Text == host.Find(button + "Name").Text());
+        var crossed = boxes.Where(b => b != name && b.Overlaps(name)).Select(b => b.Text);
+        Assert.True(!crossed.Any(), $"'{name.Text}' crosses {string.Join(", ", crossed)}");
+        Assert.True(name.Inside(new EndToEnd.TextBoxes.RectangleF(0, 0, host.Runtime.Device.ScreenWidth, host.Runtime.Device.ScreenHeight)), $"{name} leaves the screen");
+    }
+
+    private static TheoryData<string, string> RoundButtons()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var language in LocalisationManager.supportedLanguages)
+        {
+            foreach (var button in (string[])["daily", "twitter", "facebook", "howToPlay", "quit"])
+                cases.Add(button, language);
+        }
+        return cases;
+    }
+
+    private static TheoryData<string, string> Links()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var language in LocalisationManager.supportedLanguages)
+        {
+            cases.Add("timedLink", language);
+            cases.Add("codeLink", language);
+        }
+        return cases;
     }
 
     [Theory]
