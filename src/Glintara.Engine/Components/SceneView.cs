@@ -16,6 +16,13 @@ public sealed class SceneView : Component
     /// <summary>The runtime whose active scene is shown; null shows nothing.</summary>
     public Runtime? Shown { get; set; }
 
+    /// <summary>
+    /// How far (0 to 1) the shown runtime's objects are drawn between their places before and
+    /// after its last fixed step, when it tracks them (<see cref="Runtime.TracksStepPositions"/>);
+    /// NaN draws them where they stand.
+    /// </summary>
+    public float StepFraction { get; set; } = float.NaN;
+
     /// <summary>Orders it among world items of the same height.</summary>
     public int SortOrder { get; set; }
 

@@ -30,6 +30,7 @@ public sealed class ReplayWatch
     private int _segment;
     private long _playedBefore;
     private double _credit;
+    private double _sinceStep;
     private int _speed = 1;
 
     /// <summary>Makes the watched game from <paramref name="replay"/>; <paramref name="configure"/> registers the game's scenes.</summary>
@@ -86,6 +87,16 @@ public sealed class ReplayWatch
     /// <summary>True once every recorded frame has been played (or the watched game quit).</summary>
     public bool Ended => (_player.Ended && _segment == Replay.Segments.Count - 1) || Watched.QuitRequested;
 
+    /// <summary>
+    /// How far the watched game's moving objects are drawn between their places before and after
+    /// its last fixed step (the share of a step of time played past it, as the window's
+    /// accumulator gives it), for a window that draws between steps; NaN (where they stand)
+    /// while paused, at the end, or when the host does not track steps.
+    /// </summary>
+    public float StepFraction => Paused || Ended || !Watched.TracksStepPositions
+        ? float.NaN
+        : (float)Math.Clamp(_sinceStep / Watched.Clock.FixedDeltaTime, 0.0, 1.0);
+
     /// <summary>The next speed of <see cref="Speeds"/>, round to the first.</summary>
     public int NextSpeed => _speed == 1 ? 2 : _speed == 2 ? 4 : 1;
 
@@ -98,6 +109,7 @@ public sealed class ReplayWatch
         if (Paused || Ended)
             return 0;
         _credit += Math.Max(0f, realSeconds) * _speed;
+        _sinceStep += Math.Max(0f, realSeconds) * _speed;
         var played = 0;
         var most = MaxFramesPerFrame * _speed;
         try
@@ -108,6 +120,9 @@ public sealed class ReplayWatch
                 _credit -= _player.NextFrameSeconds;
                 StepOne();
                 played++;
+                // The time past the frame that stepped last: how far its step is drawn along.
+                if (_player.LastSteps > 0)
+                    _sinceStep = _credit;
             }
         }
         finally
@@ -183,6 +198,8 @@ public sealed class ReplayWatch
                 Platform = new HeadlessPlatform(WatchedLog),
                 Log = WatchedLog,
             }, preferencesPath: null));
+            // Drawn between its steps as the host's own objects are, when the host is a window.
+            Watched.TracksStepPositions = _host.TracksStepPositions;
             _configure(Watched);
             Watched.Boot(segment.Scene);
             _player = new ReplayPlayer(Watched, segment.Frames);

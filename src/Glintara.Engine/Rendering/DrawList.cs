@@ -77,7 +77,7 @@ public sealed class DrawList
                         _overlay.Add((1000, i, OverlayText(camera, obj, text, ppu)));
                         break;
                     case SceneView { Enabled: true, Shown: { } shown } view:
-                        view.Inner.Build(shown.Scene);
+                        view.Inner.Build(shown.Scene, view.StepFraction);
                         _world.Add((obj.Position.Y, view.SortOrder, i, new DrawCommand
                         {
                             Center = camera.WorldToScreen(obj.Position),

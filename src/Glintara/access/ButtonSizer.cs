@@ -19,7 +19,7 @@ namespace Glintara.Access;
 /// through the header under a curtain. Sized again whenever a button moves, comes or goes, and
 /// every half second, as texts settle.
 /// </summary>
-public sealed class ButtonSizer : Component
+public sealed partial class ButtonSizer : Component
 {
     /// <summary>The gap kept between a grown button and its neighbours, in world units.</summary>
     public const float Gap = 0.6f;
@@ -226,103 +226,6 @@ public sealed class ButtonSizer : Component
         return false;
     }
 
-    // The largest growth that keeps the box inside [low, high] (1 when it already reaches past).
-    private static float Within(float centre, float half, float low, float high)
-    {
-        var room = MathF.Min(centre - low, high - centre) - Gap;
-        return half > 0 && room > half ? room / half : 1f;
-    }
-
-    // The largest growth of the button (and of the other box too when it grows) that keeps the
-    // two boxes clear by the gap on one axis at least; no bound when they already meet.
-    private static float Clear(Vector2 centre, Vector2 half, Vector2 otherCentre, Vector2 otherHalf, bool grows)
-    {
-        var dx = MathF.Abs(centre.X - otherCentre.X);
-        var dz = MathF.Abs(centre.Y - otherCentre.Y);
-        // What a button stands on (a panel, a sheet) does not bound it; two buttons that already
-        // touch do not grow into each other.
-        if (dx < half.X + otherHalf.X && dz < half.Y + otherHalf.Y)
-            return grows ? 1f : float.MaxValue;
-        var gx = grows ? (dx - Gap) / (half.X + otherHalf.X) : (dx - Gap - otherHalf.X) / half.X;
-        var gz = grows ? (dz - Gap) / (half.Y + otherHalf.Y) : (dz - Gap - otherHalf.Y) / half.Y;
-        return MathF.Max(half.X > 0 ? gx : float.MaxValue, half.Y > 0 ? gz : float.MaxValue);
-    }
-
-    // The same along z alone, for boxes that stand over or under each other.
-    private static float ClearAbove(float z, float half, float otherZ, float otherHalf, bool grows, bool button = false)
-    {
-        var dz = MathF.Abs(z - otherZ);
-        if (half <= 0)
-            return float.MaxValue;
-        if (dz < half + otherHalf)
-            return button ? 1f : float.MaxValue;
-        return grows ? (dz - Gap) / (half + otherHalf) : (dz - Gap - otherHalf) / half;
-    }
-
-    private static Vector2 Half(SceneObject obj, Vector3 baseScale)
-    {
-        var parent = obj.Parent?.LossyScale ?? Vector3.One;
-        return new Vector2(MathF.Abs(baseScale.X * parent.X) * 5f, MathF.Abs(baseScale.Z * parent.Z) * 5f);
-    }
-
-    // What the view shows, in scene x and z.
-    private (float Left, float Right, float Bottom, float Top, float Middle) View(Camera camera)
-    {
-        var device = Runtime.Device;
-        var halfHeight = camera.OrthographicSize;
-        var halfWidth = device.ScreenHeight > 0 ? halfHeight * device.ScreenWidth / device.ScreenHeight : halfHeight;
-        if (_pages)
-            halfWidth = MathF.Min(halfWidth, MenuViewFit.ColumnHalfWidth);
-        var at = camera.Owner.Position;
-        return (at.X - halfWidth, at.X + halfWidth, at.Z - halfHeight, at.Z + halfHeight, at.X);
-    }
-
-    // The box of something drawn: a picture (a 10-unit square at scale 1) or a text (its longest
-    // line at the glyph width the text sizer measures by).
-    private static (Vector2, Vector2)? Box(SceneObject obj)
-    {
-        var centre = new Vector2(obj.Position.X, obj.Position.Z);
-        foreach (var component in obj.Components)
-        {
-            switch (component)
-            {
-                case Renderer { Enabled: true } when obj.GetComponent<TextMesh>() is null:
-                case UIImage { Enabled: true }:
-                    var scale = obj.LossyScale;
-                    return (centre, new Vector2(MathF.Abs(scale.X) * 5f, MathF.Abs(scale.Z) * 5f));
-                case TextMesh { Enabled: true } text when text.Text.Length > 0:
-                    var line = text.CharacterSize * text.FontSize / 10f * MathF.Abs(obj.LossyScale.X);
-                    return TextBox(centre, text.Text.AsSpan(), line, text.LineSpacing, TextSizer.GlyphWidthOf(text.Font), text.Anchor);
-                case UIText { Enabled: true } overlay when overlay.Characters.Length > 0:
-                    return TextBox(centre, overlay.Characters.Span, overlay.FontSize / 10f * MathF.Abs(obj.LossyScale.X), 1f, TextSizer.GlyphWidthOf(overlay.Font), overlay.Anchor);
-            }
-        }
-        return null;
-    }
-
-    private static (Vector2, Vector2) TextBox(Vector2 centre, ReadOnlySpan<char> words, float line, float spacing, float glyph, TextAnchor anchor)
-    {
-        var (lines, longest, run) = (1, 0, 0);
-        foreach (var c in words)
-        {
-            if (c == '\n')
-            {
-                (lines, longest, run) = (lines + 1, Math.Max(longest, run), 0);
-                continue;
-            }
-            run++;
-        }
-        longest = Math.Max(longest, run);
-        var half = new Vector2(longest * line * glyph / 2f, line * (1 + ((lines - 1) * (spacing > 0 ? spacing : 1f))) / 2f);
-        var shift = anchor switch
-        {
-            TextAnchor.Left => half.X,
-            TextAnchor.Right => -half.X,
-            _ => 0f,
-        };
-        return (centre + new Vector2(shift, 0), half);
-    }
-
     // The scale the button had before it grew: a scale that code set since is its new base.
     private Vector3 BaseScale(SceneObject button) =>
         _sized.TryGetValue(button, out var known) && known.Set == button.LocalScale ? known.Base : button.LocalScale;
@@ -354,47 +257,6 @@ public sealed class ButtonSizer : Component
         {
             _sized.Remove(button);
             _at.Remove(button);
-        }
-    }
-}
-
-/// <summary>
-/// Marks a holder whose parts its builder already laid out and scaled for the text size (the
-/// game's dialogs): the button and text sizers leave everything under it alone.
-/// </summary>
-public sealed class SizedWithLayout : Component
-{
-    /// <summary>True when <paramref name="obj"/> or one of its parents is so marked.</summary>
-    public static bool Under(SceneObject obj)
-    {
-        for (var o = obj; o is not null; o = o.Parent)
-        {
-            if (o.GetComponent<SizedWithLayout>() is not null)
-                return true;
-        }
-        return false;
-    }
-}
-
-/// <summary>How the pages make room for larger buttons: rows spread over the height they are given.</summary>
-public static class AccessLayout
-{
-    /// <summary>
-    /// Stands <paramref name="items"/> (each <paramref name="height"/> tall at the usual size) one
-    /// under the other from <paramref name="top"/> down to <paramref name="bottom"/>, as far apart
-    /// as buttons grown by <paramref name="factor"/> need (less, when the height is short), so the
-    /// button sizer can grow them into the room between. Their x is kept.
-    /// </summary>
-    public static void Column(ReadOnlySpan<SceneObject> items, float top, float bottom, float height, float factor, float gap = 1.5f)
-    {
-        if (items.IsEmpty)
-            return;
-        var grown = MathF.Min(height * factor, (top - bottom - ((items.Length - 1) * gap)) / items.Length);
-        grown = MathF.Max(grown, height);
-        for (var i = 0; i < items.Length; i++)
-        {
-            var at = items[i].LocalPosition;
-            items[i].LocalPosition = at with { Z = top - (grown / 2) - (i * (grown + gap)) };
         }
     }
 }

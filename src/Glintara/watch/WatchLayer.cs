@@ -219,6 +219,7 @@ public sealed partial class WatchLayer : Component
     private void ShowState(bool force)
     {
         FollowWatched();
+        SceneViewOf.StepFraction = Watch.StepFraction;
         var ended = Watch.Ended;
         var paused = Watch.Paused;
         if (force || ended != _shownEnded || paused != _shownPaused)

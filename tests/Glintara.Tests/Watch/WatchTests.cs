@@ -286,19 +286,58 @@ public partial class WatchTests
     }
 
     [Fact]
-    public void Steady_frames_of_watching_allocate_nothing()
+    public void In_a_window_that_draws_between_steps_the_watched_game_is_drawn_along_its_last_step_and_plays_the_same()
     {
         using var host = GameHost.Start("menu");
+        host.Runtime.TracksStepPositions = true;
+        host.Pacing = FramePacing.Display(60);
+        host.RunFrames(3);
+        var layer = Open(host);
+        var view = layer.view.GetComponent<Engine.Components.SceneView>()!;
+        var fractions = new List<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            host.RunFrame();
+            fractions.Add(view.StepFraction);
+        }
+
+        // At 60 frames a second over a game recorded at 50 steps a second, the share of a step played past the last one.
+        Assert.All(fractions, f => Assert.InRange(f, 0f, 1f));
+        Assert.True(fractions.Distinct().Count() >= 4, string.Join(" ", fractions));
+        host.PressKey(Key.P);
+        Assert.True(float.IsNaN(view.StepFraction));
+
+        // Drawing between steps changes nothing of the game itself.
+        layer.PlayOrPause();
+        layer.Watch.Speed = 4;
+        host.RunUntil(() => layer.Watch.Ended, 600, "the replay's end");
+        Assert.Equal(Game.Value.Dump, SceneDump.ToJson(layer.Watch.Watched));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Steady_frames_of_watching_allocate_nothing(bool asTheWindowDraws)
+    {
+        using var host = GameHost.Start("menu");
+        // The window tracks steps and builds the draw list between them every frame.
+        host.Runtime.TracksStepPositions = asTheWindowDraws;
+        var list = new DrawList();
         host.RunFrames(2);
         var layer = Open(host);
         // Into the recorded rest after the last move, the board settled.
         host.RunUntil(() => layer.Watch.FramesPlayed >= 600, 700, "the recorded rest");
+        list.Build(host.Scene, 0.5f);
         long bytes;
         using (AllocationCounting.WithoutCollections())
         {
             var start = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 60; i++)
+            {
                 host.RunFrame();
+                if (asTheWindowDraws)
+                    list.Build(host.Scene, 0.5f);
+            }
             bytes = GC.GetAllocatedBytesForCurrentThread() - start;
         }
         Assert.Equal(0, bytes);
