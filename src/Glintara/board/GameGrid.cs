@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Glintara.Engine.Core;
 using Glintara.Engine.Scenes;
 using Glintara.Menu;
@@ -92,6 +93,7 @@ public static partial class GameGrid
     }
 
     // The decimal field that starts at `at`, up to the next '_' or the end; `at` then stands past that '_'.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool NextField(string name, ref int at, out int value)
     {
         value = 0;

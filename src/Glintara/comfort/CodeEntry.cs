@@ -66,7 +66,8 @@ public sealed class CodeEntry : Component
         var root = scene.CreateObject(ObjectName);
         root.RunsWhileSuspended = true;
         var dim = scene.CreateObject("dim", root);
-        dim.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = new Color(0.02f, 0.01f, 0.08f, 0.93f) } });
+        // Opaque: the menu's buttons showed through as ghosts under the layer's lines.
+        dim.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = new Color(0.02f, 0.01f, 0.08f, 1f) } });
         dim.AddComponent(new BoxCollider { Size = new Vector3(10, 0.1f, 10), Solid = false });
         Text(scene, root, "title", bold, 6f / 4f, new Vector3(0, 1, 14), Color.FromBytes(255, 221, 140)).Text = MenuText.Upper("MENU_CODE");
         Text(scene, root, "prompt", regular, 3f / 4f, new Vector3(0, 1, 7), Color.White).Text = Localisation.GetString("CODE_PROMPT");

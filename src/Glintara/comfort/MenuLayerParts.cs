@@ -18,6 +18,9 @@ public static class MenuLayerParts
 {
     private static readonly Color ButtonGold = Color.FromBytes(255, 222, 120);
 
+    // The line height of a text button's word, in world units.
+    private const float TextButtonLineHeight = 4f;
+
     /// <summary>A text of the layer at <paramref name="at"/> under <paramref name="parent"/>.</summary>
     public static TextMesh Text(Scene scene, SceneObject parent, string name, Font font, float size, Vector3 at, Color color, string text = "")
     {
@@ -28,16 +31,19 @@ public static class MenuLayerParts
     }
 
     /// <summary>
-    /// A gold text button whose box (18 units wide, <paramref name="depth"/> deep) takes the
-    /// pointer; <paramref name="clicked"/>, when given, is what a touch on it does.
+    /// A gold text button whose box (18 units wide, wider for a long word, <paramref name="depth"/>
+    /// deep) takes the pointer; <paramref name="clicked"/>, when given, is what a touch on it does.
     /// </summary>
     public static SceneObject TextButton(Scene scene, SceneObject parent, string name, Font font, Vector3 at, string text, float depth, Action? clicked = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var button = scene.CreateObject(name, parent);
         button.LocalPosition = at;
-        button.AddComponent(new TextMesh { Font = font, FontSize = 40, CharacterSize = 1f, Color = ButtonGold, Text = text });
-        button.AddComponent(new BoxCollider { Size = new Vector3(18, 0.2f, depth), Solid = false });
+        button.AddComponent(new TextMesh { Font = font, FontSize = 40, CharacterSize = TextButtonLineHeight / 4f, Color = ButtonGold, Text = text });
+        // A generous average advance of the bold face (0.62 line heights a glyph), so a word
+        // of any language stays inside the box that answers clicks on it and the ring round it.
+        var width = MathF.Max(18f, (text.Length * 0.62f * TextButtonLineHeight) + 2f);
+        button.AddComponent(new BoxCollider { Size = new Vector3(width, 0.2f, depth), Solid = false });
         if (clicked is not null)
             button.AddComponent(new ClickTarget { TwoHalfLook = false, Clicked = clicked });
         return button;

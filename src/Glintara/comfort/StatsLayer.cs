@@ -58,22 +58,25 @@ public sealed class StatsLayer : Component
         var root = scene.CreateObject(ObjectName);
         root.RunsWhileSuspended = true;
         var dim = scene.CreateObject("dim", root);
-        dim.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = new Color(0.02f, 0.01f, 0.08f, 0.9f) } });
+        // Opaque: the menu's buttons showed through as ghosts under the layer's lines.
+        dim.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = new Material { Color = new Color(0.02f, 0.01f, 0.08f, 1f) } });
         dim.AddComponent(new BoxCollider { Size = new Vector3(10, 0.1f, 10), Solid = false });
         Text(scene, root, "title", bold, 6f / 4f, new Vector3(0, 1, 34), Gold, MenuText.Upper("STATS_TITLE"));
         var summary = Text(scene, root, "summary", regular, 2.6f / 4f, new Vector3(0, 1, 18), Color.White, "");
         summary.LineSpacing = 1.25f;
         var plot = scene.CreateObject("plot", root);
         plot.LocalPosition = new Vector3(0, 1, -8);
-        Text(scene, root, "plotTitle", bold, 2.6f / 4f, new Vector3(0, 1, -8 + (PlotHeight / 2) + 2.5f), Lavender, Localisation.GetString("STATS_LAST"));
+        // Above the plot's panel with its jewel, below the figures.
+        Text(scene, root, "plotTitle", bold, 2.6f / 4f, new Vector3(0, 1, -8 + (PlotHeight / 2) + 4.2f), Lavender, Localisation.GetString("STATS_LAST"));
         var buttons = scene.CreateObject("buttons", root);
         var ask = scene.CreateObject("ask", root);
         var layer = root.AddComponent(new StatsLayer { summary = summary, plot = plot, dim = dim, ask = ask, buttons = buttons });
-        TextButton(scene, buttons, "statsReset", bold, new Vector3(-11, 1, -25), MenuText.Upper("STATS_RESET"), depth: 5, layer.AskReset);
-        TextButton(scene, buttons, "statsBack", bold, new Vector3(11, 1, -25), MenuText.Upper("CODE_BACK"), depth: 5, layer.Close);
-        Text(scene, ask, "question", bold, 3f / 4f, new Vector3(0, 1, -21), Color.FromBytes(255, 140, 140), Localisation.GetString("STATS_RESET_ASK"));
-        TextButton(scene, ask, "statsYes", bold, new Vector3(-11, 1, -27), MenuText.Upper("BUTTON_YES"), depth: 5, layer.Reset);
-        TextButton(scene, ask, "statsNo", bold, new Vector3(11, 1, -27), MenuText.Upper("BUTTON_NO"), depth: 5, layer.CancelReset);
+        // One above the other: side by side, a long word for the reset (French, German, Spanish) ran into back.
+        TextButton(scene, buttons, "statsReset", bold, new Vector3(0, 1, -22), MenuText.Upper("STATS_RESET"), depth: 5, layer.AskReset);
+        TextButton(scene, buttons, "statsBack", bold, new Vector3(0, 1, -29), MenuText.Upper("CODE_BACK"), depth: 5, layer.Close);
+        Text(scene, ask, "question", bold, 3f / 4f, new Vector3(0, 1, -22), Color.FromBytes(255, 140, 140), Localisation.GetString("STATS_RESET_ASK"));
+        TextButton(scene, ask, "statsYes", bold, new Vector3(-11, 1, -29), MenuText.Upper("BUTTON_YES"), depth: 5, layer.Reset);
+        TextButton(scene, ask, "statsNo", bold, new Vector3(11, 1, -29), MenuText.Upper("BUTTON_NO"), depth: 5, layer.CancelReset);
         ask.SetActive(false);
         return layer;
     }

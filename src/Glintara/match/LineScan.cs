@@ -16,6 +16,8 @@ internal sealed class LineScan
     private readonly List<(int x, int y)> _cells = [];
     private readonly HashSet<SceneObject?> _seen = new(ReferenceEqualityComparer.Instance);
     private int[,]? _values;
+    private string?[,]? _names;
+    private int[,]? _colours;
 
     /// <summary>
     /// The value of every cell of a <paramref name="width"/> by <paramref name="height"/> board;
@@ -24,6 +26,8 @@ internal sealed class LineScan
     public int[,] Values(SceneObject?[,] grid, int width, int height, SceneObject? leaveOut = null, SceneObject? leaveOutToo = null)
     {
         var values = _values ??= new int[width, height];
+        var names = _names ??= new string?[width, height];
+        var colours = _colours ??= new int[width, height];
         for (var x = 0; x < width; x++)
         {
             for (var y = 0; y < height; y++)
@@ -31,10 +35,22 @@ internal sealed class LineScan
                 var piece = CellAt(grid, x, y);
                 values[x, y] = piece is null || (leaveOut is not null && piece == leaveOut) || (leaveOutToo is not null && piece == leaveOutToo)
                     ? BoardRules.Empty
-                    : GameGrid.colorOf(piece.Name);
+                    : ColourOf(piece.Name, names, colours, x, y);
             }
         }
         return values;
+    }
+
+    // A name's colour, read again only when the cell's name is another string than at the last
+    // scan: names are made once per cell and colour and never change, so most scans read none.
+    private static int ColourOf(string name, string?[,] names, int[,] colours, int x, int y)
+    {
+        if (ReferenceEquals(name, names[x, y]))
+            return colours[x, y];
+        var colour = GameGrid.colorOf(name);
+        names[x, y] = name;
+        colours[x, y] = colour;
+        return colour;
     }
 
     /// <summary>Every line on the board (<see cref="BoardRules.AppendLines"/>) into <paramref name="into"/>, when there is one; false leaves it as it was.</summary>

@@ -3,6 +3,9 @@ using Glintara.Engine.Components;
 using Glintara.Engine.Diagnostics;
 using Glintara.Engine.Hosting;
 using Glintara.Engine.Preferences;
+using Glintara.Engine.Scenes;
+using Glintara.Kept;
+using Glintara.Texts;
 using Glintara.Tests.Menu;
 
 namespace Glintara.Tests.Comfort;
@@ -92,5 +95,97 @@ public class StatsTests
         Assert.Equal(yes ? 0 : 4, GameStats.Games(host.Runtime.Preferences, BoardMode.Classic));
         Assert.Equal(yes ? 0 : 4, GameStats.LastScores(host.Runtime.Preferences).Count);
         Assert.Equal(yes ? 0 : 4, host.Find(StatsLayer.ObjectName + "/plot").Children.Count(c => c.Name.StartsWith("bar", StringComparison.Ordinal) && !c.IsDestroyed));
+    }
+
+    public static readonly TheoryData<string, int, int> LanguagesAndScreens = Screens();
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndScreens))]
+    public void The_statistics_page_and_its_question_keep_their_texts_apart_inside_their_boxes(string language, int width, int height)
+    {
+        using var host = GameHost.Start("menu", p =>
+        {
+            p.SetInt(PreferenceKeys.StatsGames(BoardMode.Classic), 4);
+            p.SetString(PreferenceKeys.StatsLastScores, "100,900,300,400");
+        }, language: language, width: width, height: height);
+        host.RunFrame();
+        host.Open("record");
+        host.Tap(host.Find("statsButton"));
+        host.RunFrames(2);
+        var layer = host.Find(StatsLayer.ObjectName);
+        AssertLaidOut(host, layer, "the page");
+        // The plot's heading stands clear of its panel, jewel and rim included.
+        var heading = Texts(host, layer).Single(b => b.Text == Localisation.GetString("STATS_LAST"));
+        var panel = EndToEnd.TextBoxes.RectOf(host, layer.FindChild("plot/frame")!);
+        Assert.True(heading.Bottom <= panel.Top, $"the heading {heading} runs into the plot's panel {panel}");
+
+        host.Tap(host.Find(StatsLayer.ObjectName + "/buttons/statsReset"));
+        host.RunFrame();
+        AssertLaidOut(host, layer, "the question");
+    }
+
+    // The layer's texts: none crosses another, each stays on the screen, and a button's word
+    // stays inside the box that takes its clicks.
+    private static void AssertLaidOut(HeadlessHost host, SceneObject layer, string stage)
+    {
+        var texts = Texts(host, layer);
+        var screen = new EndToEnd.TextBoxes.RectangleF(0, 0, host.Runtime.Device.ScreenWidth, host.Runtime.Device.ScreenHeight);
+        for (var i = 0; i < texts.Count; i++)
+        {
+            Assert.True(texts[i].Inside(screen), $"{stage}: '{texts[i].Text}' leaves the screen: {texts[i]}");
+            for (var j = i + 1; j < texts.Count; j++)
+                Assert.False(texts[i].Overlaps(texts[j]), $"{stage}: '{texts[i].Text}' and '{texts[j].Text}' overlap");
+        }
+        foreach (var button in Under(layer).Where(o => o.ActiveInHierarchy && o.GetComponent<Engine.Components.ClickTarget>() is not null))
+        {
+            var word = texts.Single(b => b.Text == button.GetComponent<TextMesh>()!.Text);
+            var box = button.GetComponent<Engine.Physics.BoxCollider>()!.Size * button.LossyScale;
+            var centre = host.ScreenOf(button);
+            var ppu = host.Scene.MainCamera!.PixelsPerUnit;
+            var rect = new EndToEnd.TextBoxes.RectangleF(centre.X - (box.X * ppu / 2), centre.Y - (box.Z * ppu / 2), centre.X + (box.X * ppu / 2), centre.Y + (box.Z * ppu / 2));
+            Assert.True(word.Inside(rect), $"{stage}: '{word.Text}' {word} leaves the box that takes its clicks {rect}");
+        }
+    }
+
+    private static IEnumerable<SceneObject> Under(SceneObject parent) => parent.Children.SelectMany(c => Under(c).Prepend(c));
+
+    private static List<EndToEnd.TextBoxes.Box> Texts(HeadlessHost host, SceneObject layer) =>
+        [.. EndToEnd.TextBoxes.Of(host).Where(b => b.Height > layer.Position.Y)];
+
+    private static TheoryData<string, int, int> Screens()
+    {
+        var cases = new TheoryData<string, int, int>();
+        foreach (var language in LocalisationManager.supportedLanguages)
+        {
+            cases.Add(language, 540, 960);
+            cases.Add(language, 600, 600);
+            cases.Add(language, 500, 1100);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [InlineData("stats")]
+    [InlineData("code")]
+    public void A_layer_over_the_menu_lets_nothing_of_the_page_show_through(string which)
+    {
+        using var host = GameHost.Start("menu");
+        host.RunFrame();
+        if (which == "stats")
+        {
+            host.Open("record");
+            host.Tap(host.Find("statsButton"));
+        }
+        else
+        {
+            CodeEntry.Open(host.Scene);
+        }
+        host.RunFrames(2);
+
+        var layer = host.Find(which == "stats" ? StatsLayer.ObjectName : CodeEntry.ObjectName);
+        var dim = layer.FindChild("dim")!;
+        Assert.Equal(1f, dim.GetComponent<Renderer>()!.SharedMaterial.Color.A);
+        var cover = EndToEnd.TextBoxes.RectOf(host, dim);
+        Assert.True(cover.Left <= 0 && cover.Top <= 0 && cover.Right >= host.Runtime.Device.ScreenWidth && cover.Bottom >= host.Runtime.Device.ScreenHeight, $"the dim {cover} leaves the screen's edges uncovered");
     }
 }
