@@ -68,11 +68,14 @@ public sealed class FirstGameGuide : Component
         var skip = scene.CreateObject("guideSkip", owner);
         var width = frame.Spacing * 2.4f;
         var at = new Vector3((frame.BoardWidth / 2f) - (width / 2f), 41, frame.FloorTop - (frame.Spacing * 0.9f));
-        // On a nearly square screen nothing is left under the floor, but the view is wider than
-        // the board: the button stands beside the board's lowest row instead.
+        // On a squarer screen nothing is left under the floor, but the view is wider than the
+        // board: the button stands beside the board's lowest row instead, narrower if it must.
         var side = (frame.ViewWidth - frame.FloorWidth) / 2f;
-        if (at.Z - (width / 4f) < frame.CameraZ - frame.OrthographicSize + (0.1f * frame.Spacing) && side > width + (0.2f * frame.Spacing))
+        if (at.Z - (width / 4f) < frame.CameraZ - frame.OrthographicSize + (0.1f * frame.Spacing) && side > 1.2f * frame.Spacing)
+        {
+            width = MathF.Min(width, side - (0.2f * frame.Spacing));
             at = new Vector3((frame.FloorWidth / 2f) + (side / 2f), 41, frame.FloorTop + (frame.Spacing * 0.5f));
+        }
         skip.Position = at;
         skip.LocalScale = new Vector3(width / 10f, 1, width / 20f);
         skip.AddComponent(new Renderer { Mesh = MeshKind.Quad, SharedMaterial = ButtonLook.NewMaterial(scene.Runtime.Resources.LoadTexture("button_row")) });
@@ -80,7 +83,10 @@ public sealed class FirstGameGuide : Component
         var label = scene.CreateObject("guideSkipText", skip);
         label.LocalScale = new Vector3(10f / width, 1, 20f / width);
         label.LocalPosition = new Vector3(0, 1, 0);
-        label.AddComponent(new UIText { Font = font, FontSize = frame.TextSize(0.24f), Color = Color.White, Text = MenuText.Upper("GUIDE_SKIP") });
+        // The word fits its button (a narrower one beside the board takes a smaller word).
+        var word = MenuText.Upper("GUIDE_SKIP");
+        var cells = MathF.Min(0.24f, width * TextSizer.LabelShare / (Math.Max(word.Length, 1) * TextSizer.GlyphWidth * frame.Spacing));
+        label.AddComponent(new UIText { Font = font, FontSize = frame.TextSize(cells), Color = Color.White, Text = word });
         var guide = owner.AddComponent(new FirstGameGuide { controller = controller, line = line, skip = skip });
         skip.AddComponent(new ClickTarget { Clicked = guide.Finish });
     }

@@ -78,6 +78,28 @@ public class FirstGameGuideTests
         Assert.Equal(line, Line(host));
     }
 
+    /// <summary>On squarer screens nothing is left under the floor: Skip stands beside the board, whole in the view, its word inside it.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(600, 600)]
+    [InlineData(700, 800)]
+    [InlineData(800, 900)]
+    [InlineData(1000, 1000)]
+    [InlineData(400, 1600)]
+    public void Skip_stands_whole_in_the_view_on_every_shape_of_screen(int width, int height)
+    {
+        using var host = GameHost.Start("game", p => p.SetInt(PreferenceKeys.FirstGameGuided, 0), language: "German", width: width, height: height);
+        host.RunUntil(() => Line(host).Length > 0, 300, "the first move is shown");
+        var skip = EndToEnd.TextBoxes.RectOf(host, host.Find("guideSkip"));
+        Assert.True(skip.Left >= 0 && skip.Top >= 0 && skip.Right <= width && skip.Bottom <= height, $"{width}x{height}: Skip at {skip}");
+        var board = EndToEnd.TextBoxes.RectOf(host, host.Find("board panel"));
+        Assert.False(skip.Left < board.Right && board.Left < skip.Right && skip.Top < board.Bottom && board.Top < skip.Bottom, $"{width}x{height}: Skip over the board");
+        // The word's box (its longest run at the estimated glyph width) within the button.
+        var label = host.Find("guideSkip/guideSkipText").GetComponent<UIText>()!;
+        var word = label.Characters.Length * label.FontSize / 10f * host.Scene.MainCamera!.PixelsPerUnit * Glintara.Access.TextSizer.GlyphWidth;
+        Assert.True(word <= (skip.Right - skip.Left) + 1, $"{width}x{height}: the word runs {word:F0} px in a {skip.Right - skip.Left:F0} px button");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
