@@ -45,9 +45,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         // A machine without a sound card is normal here: our one line replaces raylib's warnings.
         RaylibLog.QuietHere();
-        AlsaErrors.Silence();
+        var alsa = AlsaErrors.Silence();
         InitAudioDevice();
         var ready = IsAudioDeviceReady();
+        AlsaErrors.Release(alsa);
         RaylibLog.RestoreHere();
         if (!ready)
             log.Info("No sound device: the game runs silent");

@@ -57,16 +57,18 @@ public static class ComfortMenu
         // The timed mode and the codes from the main page too: the new-game page shows only
         // while a game is saved, and a player without one would not reach them.
         var links = resources.LoadFont("fonts/DejaVuSans-Bold");
-        TextLink(scene, bottom, "timedLink", links, new Vector3(0, 0, 12.5f), TimedMode.RowKey, () =>
+        var timedLink = TextLink(scene, bottom, "timedLink", links, new Vector3(0, 0, 12.5f), TimedMode.RowKey, () =>
         {
             sound?.Play();
             TimedMode.Begin(scene.Runtime);
         });
-        TextLink(scene, bottom, "codeLink", links, new Vector3(0, 0, 8.5f), CodeEntry.RowKey, () =>
+        var codeLink = TextLink(scene, bottom, "codeLink", links, new Vector3(0, 0, 8.5f), CodeEntry.RowKey, () =>
         {
             sound?.Play();
             CodeEntry.Open(scene);
         });
+        if (scene.Find("bgLevel") is { } dialog)
+            bottom.AddComponent(new LinksUnderDialog { dialog = dialog, links = [timedLink, codeLink] });
 
         var focus = scene.FindComponents<MenuFocus>().FirstOrDefault();
         var font = resources.LoadFont("fonts/DejaVuSans-Bold");
@@ -79,7 +81,7 @@ public static class ComfortMenu
     }
 
     // Labelled when the scene starts, as the menu's own texts are, so building the menu reads no language file.
-    private static void TextLink(Scene scene, SceneObject parent, string name, Font font, Vector3 at, string key, Action clicked)
+    private static TextMesh TextLink(Scene scene, SceneObject parent, string name, Font font, Vector3 at, string key, Action clicked)
     {
         var link = scene.CreateObject(name, parent);
         link.LocalPosition = at;
@@ -87,6 +89,7 @@ public static class ComfortMenu
         link.AddComponent(new UpperLabel { key = key });
         link.AddComponent(new BoxCollider { Size = new Vector3(25, 0.2f, 3.6f), Solid = false });
         link.AddComponent(new ClickTarget { TwoHalfLook = false, Clicked = clicked });
+        return link.GetComponent<TextMesh>()!;
     }
 
     private static SceneObject RoundButton(Scene scene, string name, Texture texture, Vector3 position, SceneObject parent)
@@ -109,4 +112,27 @@ public sealed class UpperLabel : Component
     public string key = "";
 
     protected override void Start() => GetComponent<TextMesh>()?.Text = MenuText.Upper(key);
+}
+
+/// <summary>
+/// Hides the main page's text links while a menu dialog stands over the page (its panel in the
+/// page column): the about dialog's panel reaches down across the first of them, which then
+/// showed half cut by its rim. The words only: their boxes are behind the dialog's shade anyway.
+/// </summary>
+public sealed class LinksUnderDialog : Component
+{
+    public SceneObject dialog = null!;
+    public TextMesh[] links = [];
+
+    private bool _hidden;
+
+    protected override void Update(in Engine.Core.GameTime time)
+    {
+        var hidden = MathF.Abs(dialog.Position.X) < MenuViewFit.ColumnHalfWidth;
+        if (hidden == _hidden)
+            return;
+        _hidden = hidden;
+        foreach (var link in links)
+            link.Enabled = !hidden;
+    }
 }

@@ -128,17 +128,11 @@ public sealed class HowToPlayOverlay : Component
     // game's camera so it fits whole, centred on what the camera looks at.
     private void Fit()
     {
-        if (Owner.Scene?.MainCamera is not { } camera)
+        if (MenuViewFit.ViewOf(Owner.Scene, Runtime.Device) is not { } view)
             return;
-        var device = Runtime.Device;
-        var aspect = MenuViewFit.Aspect(device);
-        var halfHeight = camera.OrthographicSize;
-        var halfWidth = halfHeight * aspect;
-        var scale = MenuViewFit.ScaleInto(halfWidth, halfHeight);
-        var centre = camera.Owner.Position;
-        Owner.Position = new Vector3(centre.X, Height, centre.Z);
-        Owner.LocalScale = new Vector3(scale);
+        Owner.Position = new Vector3(view.Centre.X, Height, view.Centre.Z);
+        Owner.LocalScale = new Vector3(view.MenuScale);
         if (_page.FindChild("backdrop") is { } backdrop)
-            backdrop.LocalScale = new Vector3((2.2f * halfWidth / scale) / 10f, 1, (2.2f * halfHeight / scale) / 10f);
+            backdrop.LocalScale = view.BackdropScale;
     }
 }

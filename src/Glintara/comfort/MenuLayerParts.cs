@@ -59,12 +59,9 @@ public static class MenuLayerParts
         ArgumentNullException.ThrowIfNull(layer);
         ArgumentNullException.ThrowIfNull(dim);
         ArgumentNullException.ThrowIfNull(device);
-        if (layer.Scene?.MainCamera is not { } camera)
+        if (MenuViewFit.ViewOf(layer.Scene, device) is not { } view)
             return;
-        var aspect = MenuViewFit.Aspect(device);
-        var halfHeight = camera.OrthographicSize;
-        var centre = camera.Owner.Position;
-        layer.Position = new Vector3(centre.X, centre.Y - below, centre.Z);
-        dim.LocalScale = new Vector3(2.2f * halfHeight * aspect / 10f, 1, 2.2f * halfHeight / 10f);
+        layer.Position = new Vector3(view.Centre.X, view.Centre.Y - below, view.Centre.Z);
+        dim.LocalScale = view.DimScale;
     }
 }

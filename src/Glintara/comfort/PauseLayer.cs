@@ -234,13 +234,9 @@ public sealed class PauseLayer : Component
     // Over the whole view, centred on what the camera looks at.
     private void Fit()
     {
-        if (Owner.Scene?.MainCamera is not { } camera)
+        if (MenuViewFit.ViewOf(Owner.Scene, Runtime.Device) is not { } view)
             return;
-        var device = Runtime.Device;
-        var aspect = MenuViewFit.Aspect(device);
-        var halfHeight = camera.OrthographicSize;
-        var centre = camera.Owner.Position;
-        Owner.Position = new Vector3(centre.X, Height, centre.Z);
-        dim.LocalScale = new Vector3(2.2f * halfHeight * aspect / 10f, 1, 2.2f * halfHeight / 10f);
+        Owner.Position = new Vector3(view.Centre.X, Height, view.Centre.Z);
+        dim.LocalScale = view.DimScale;
     }
 }

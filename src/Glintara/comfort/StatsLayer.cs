@@ -5,6 +5,7 @@ using Glintara.Engine.Core;
 using Glintara.Engine.Input;
 using Glintara.Engine.Physics;
 using Glintara.Engine.Scenes;
+using Glintara.Input;
 using Glintara.Menu;
 using Glintara.Texts;
 
@@ -16,7 +17,8 @@ namespace Glintara.Comfort;
 /// The statistics page, opened from the records page: the figures per mode and overall, and a
 /// plot of the last 50 scores drawn as the board draws (a panel, a bar a game in the pieces'
 /// warm gold, the best bar brighter), with a reset that asks first. The menu is held still under
-/// it; the back key, Escape or its back button closes it.
+/// it; the back key, Escape or its back button closes it. Its buttons take the keys' and pad's
+/// focus of their own.
 /// </summary>
 public sealed class StatsLayer : Component
 {
@@ -78,6 +80,14 @@ public sealed class StatsLayer : Component
         TextButton(scene, ask, "statsYes", bold, new Vector3(-11, 1, -29), MenuText.Upper("BUTTON_YES"), depth: 5, layer.Reset);
         TextButton(scene, ask, "statsNo", bold, new Vector3(11, 1, -29), MenuText.Upper("BUTTON_NO"), depth: 5, layer.CancelReset);
         ask.SetActive(false);
+        // The keys' and pad's focus on the page's own buttons (the menu's waits under it, held
+        // still): Up, Down, Tab step, Enter, Space or pad A press; it starts on the choice that
+        // loses nothing, back on the page and no on the question.
+        var focus = scene.CreateObject("focus", root);
+        var pill = new Material(resources.LoadTexture("focus_ring"));
+        focus.AddComponent(new Renderer { SharedMaterial = pill, Enabled = false });
+        var ring = focus.AddComponent(new FocusRing { Pill = pill, Round = new Material(resources.LoadTexture("focus_round")) });
+        focus.AddComponent(new MenuFocus { Ring = ring, StartsOn = static b => b.Name is "statsBack" or "statsNo" });
         return layer;
     }
 

@@ -34,6 +34,33 @@ public sealed class MenuViewFit : Component
     /// </summary>
     public static float ScaleInto(float halfWidth, float halfHeight) => MathF.Min(halfHeight / MinHalfHeight, halfWidth / ColumnHalfWidth);
 
+    /// <summary>The view of <paramref name="scene"/>'s camera, as a layer over it fits itself to; null without a camera.</summary>
+    public static CameraView? ViewOf(Scene? scene, DeviceInfo device)
+    {
+        if (scene?.MainCamera is not { } camera)
+            return null;
+        var aspect = Aspect(device);
+        var halfHeight = camera.OrthographicSize;
+        return new CameraView(camera.Owner.Position, aspect, halfHeight * aspect, halfHeight);
+    }
+
+    /// <summary>
+    /// What a camera shows: the point it looks at, the screen's aspect, the view's half sizes, and
+    /// the scales a layer over it takes (the menu's view whole inside it, a dim or a backdrop of the
+    /// 10-unit plane over all of it, a little beyond its edges).
+    /// </summary>
+    public readonly record struct CameraView(Vector3 Centre, float Aspect, float HalfWidth, float HalfHeight)
+    {
+        /// <summary>The scale that fits the menu's view whole inside this one.</summary>
+        public float MenuScale => ScaleInto(HalfWidth, HalfHeight);
+
+        /// <summary>A 10-unit plane's scale over the whole view.</summary>
+        public Vector3 DimScale => new(2.2f * HalfHeight * Aspect / 10f, 1, 2.2f * HalfHeight / 10f);
+
+        /// <summary>The same for a plane under a layer scaled by <see cref="MenuScale"/>.</summary>
+        public Vector3 BackdropScale => new(2.2f * HalfWidth / MenuScale / 10f, 1, 2.2f * HalfHeight / MenuScale / 10f);
+    }
+
     public Camera camera = null!;
     public SceneObject background = null!;
     public SceneObject curtainLeft = null!;

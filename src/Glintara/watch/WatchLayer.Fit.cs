@@ -18,17 +18,11 @@ public sealed partial class WatchLayer
     // the backdrop over the whole view whatever its shape.
     private void Fit()
     {
-        if (Owner.Scene?.MainCamera is not { } camera)
+        if (MenuViewFit.ViewOf(Owner.Scene, Runtime.Device) is not { } view)
             return;
-        var device = Runtime.Device;
-        var aspect = MenuViewFit.Aspect(device);
-        var halfHeight = camera.OrthographicSize;
-        var halfWidth = halfHeight * aspect;
-        var scale = MenuViewFit.ScaleInto(halfWidth, halfHeight);
-        var centre = camera.Owner.Position;
-        Owner.Position = new Vector3(centre.X, centre.Y - Below, centre.Z);
-        page.LocalScale = new Vector3(scale);
-        backdrop.LocalScale = new Vector3(2.2f * halfWidth / scale / 10f, 1, 2.2f * halfHeight / scale / 10f);
+        Owner.Position = new Vector3(view.Centre.X, view.Centre.Y - Below, view.Centre.Z);
+        page.LocalScale = new Vector3(view.MenuScale);
+        backdrop.LocalScale = view.BackdropScale;
         FitTexts();
     }
 

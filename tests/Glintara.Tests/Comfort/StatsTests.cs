@@ -188,4 +188,34 @@ public class StatsTests
         var cover = EndToEnd.TextBoxes.RectOf(host, dim);
         Assert.True(cover.Left <= 0 && cover.Top <= 0 && cover.Right >= host.Runtime.Device.ScreenWidth && cover.Bottom >= host.Runtime.Device.ScreenHeight, $"the dim {cover} leaves the screen's edges uncovered");
     }
+
+    [Fact]
+    public void The_keys_alone_reach_reset_answer_its_question_and_leave_the_page()
+    {
+        using var host = OpenStats();
+        host.RunFrames(2);
+        var focus = host.Find(StatsLayer.ObjectName + "/focus").GetComponent<Glintara.Input.MenuFocus>()!;
+        var layer = host.Find(StatsLayer.ObjectName).GetComponent<StatsLayer>()!;
+        // It starts on the choice that loses nothing, and steps round the page's two buttons.
+        Assert.Equal("statsBack", focus.Focused?.Name);
+        host.PressKey(Engine.Input.Key.Up);
+        Assert.Equal("statsReset", focus.Focused?.Name);
+        Assert.True(host.Find(StatsLayer.ObjectName + "/focus").GetComponent<Renderer>()!.Enabled, "the ring shows");
+
+        host.PressKey(Engine.Input.Key.Enter);
+        host.RunFrames(2);
+        Assert.True(layer.Asking);
+        Assert.Equal("statsNo", focus.Focused?.Name);
+        host.PressKey(Engine.Input.Key.Enter);
+        host.RunFrames(2);
+        Assert.False(layer.Asking);
+        Assert.Equal(4, GameStats.Games(host.Runtime.Preferences, BoardMode.Classic));
+
+        // Back on the page, on back again.
+        Assert.Equal("statsBack", focus.Focused?.Name);
+        host.PressKey(Engine.Input.Key.Space);
+        host.RunFrames(2);
+        Assert.Null(host.Scene.Find(StatsLayer.ObjectName));
+        Assert.False(host.Runtime.IsSuspended);
+    }
 }

@@ -157,6 +157,29 @@ public class MenuDialogTests
     }
 
     [Theory]
+    [InlineData("exit", "English")]
+    [InlineData("about", "English")]
+    [InlineData("about", "Russian")]
+    public void The_main_pages_links_hide_while_a_dialog_stands_over_the_page_and_come_back_after(string dialog, string language)
+    {
+        using var host = GameHost.Start("menu", language: language);
+        host.RunFrame();
+        string[] links = [host.Find("bottom/timedLink").Text(), host.Find("bottom/codeLink").Text()];
+        Assert.All(links, l => Assert.Contains(l, EndToEnd.ScreenTexts.Visible(host)));
+        if (dialog == "about")
+            host.Tap(host.Find("about"));
+        else
+            host.PressBack();
+        host.RunSeconds(0.1f);
+
+        Assert.All(links, l => Assert.DoesNotContain(l, EndToEnd.ScreenTexts.Visible(host)));
+
+        host.Tap(host.Find("cancel2"));
+        host.RunFrames(2);
+        Assert.All(links, l => Assert.Contains(l, EndToEnd.ScreenTexts.Visible(host)));
+    }
+
+    [Theory]
     [InlineData("exit")]
     [InlineData("about")]
     public void Once_a_dialog_is_closed_the_round_buttons_answer_again(string dialog)
