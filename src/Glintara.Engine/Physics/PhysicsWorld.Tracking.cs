@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld
             obj.PhysicsTouched = false;
             foreach (var component in CollectionsMarshal.AsSpan(obj.ComponentList))
             {
-                if ((component is Collider || component is RigidBody) && _byComponent.TryGetValue(component, out var entry))
+                if (component.TrackedEntry is { } entry)
                     entry.Touched = true;
             }
         }
@@ -136,6 +136,7 @@ public sealed partial class PhysicsWorld
     {
         if (!ReferenceEquals(scene, _scene) || !_byComponent.Remove(component, out var entry))
             return;
+        component.TrackedEntry = null;
         Leave(entry);
         RemoveEntry(_entries, entry);
         _spareEntries.Push(entry);
@@ -191,6 +192,7 @@ public sealed partial class PhysicsWorld
     private void Track(PhysicsEntry entry, Component key)
     {
         _byComponent.Add(key, entry);
+        key.TrackedEntry = entry;
         _entries.Add(entry);
     }
 
@@ -230,6 +232,8 @@ public sealed partial class PhysicsWorld
         joins.Clear();
         if (!ReferenceEquals(scene, _scene))
         {
+            foreach (var component in _byComponent.Keys)
+                component.TrackedEntry = null;
             _entries.Clear();
             _byComponent.Clear();
             _columns.Clear();
@@ -247,8 +251,7 @@ public sealed partial class PhysicsWorld
             if (!_byComponent.TryGetValue(body, out var entry))
             {
                 entry = NewEntry(body, collider);
-                _byComponent.Add(body, entry);
-                _entries.Add(entry);
+                Track(entry, body);
             }
             else if (!ReferenceEquals(entry.Collider, collider))
             {
@@ -266,8 +269,7 @@ public sealed partial class PhysicsWorld
             if (!_byComponent.TryGetValue(collider, out var entry))
             {
                 entry = NewEntry(null, collider);
-                _byComponent.Add(collider, entry);
-                _entries.Add(entry);
+                Track(entry, collider);
             }
             entry.Seen = true;
         }
@@ -281,7 +283,9 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             Leave(entry);
-            _byComponent.Remove((Component?)entry.Body ?? entry.Collider!);
+            var key = (Component?)entry.Body ?? entry.Collider!;
+            _byComponent.Remove(key);
+            key.TrackedEntry = null;
         }
         _entries.RemoveRange(kept, _entries.Count - kept);
     }

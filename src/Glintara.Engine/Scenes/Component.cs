@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Glintara.Engine.Core;
+using Glintara.Engine.Physics;
 using Glintara.Engine.Routines;
 
 namespace Glintara.Engine.Scenes;
@@ -24,6 +25,13 @@ public abstract class Component
 {
     private SceneObject? _owner;
     private bool _enabled = true;
+
+    /// <summary>
+    /// The physics' entry kept under this component (a body, or a collider without one), exactly
+    /// while the physics lists it by it: the scene's touched objects are marked at every step
+    /// through it instead of a lookup by component.
+    /// </summary>
+    internal PhysicsEntry? TrackedEntry;
 
     /// <summary>The object this component belongs to.</summary>
     public SceneObject Owner => _owner ?? NoOwner();
@@ -107,6 +115,7 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy._owner = owner;
         copy.Started = false;
+        copy.TrackedEntry = null;
         return copy;
     }
 
