@@ -100,4 +100,26 @@ public class AllocationTests
         text.Text = "new";
         Assert.Equal("new", text.Characters.ToString());
     }
+
+    [Theory]
+    [InlineData(120, "2:00")]
+    [InlineData(117, "1:57")]
+    [InlineData(65, "1:05")]
+    [InlineData(9, "0:09")]
+    [InlineData(0, "0:00")]
+    [InlineData(-3, "0:00")]
+    [InlineData(int.MaxValue, "35791394:07")]
+    public void Seconds_set_on_a_text_read_as_a_clock_and_a_ticking_clock_allocates_nothing(int seconds, string shown)
+    {
+        var text = new UIText();
+        text.SetMinutesSeconds(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        text.SetMinutesSeconds(seconds);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(shown, text.Characters.ToString());
+        Assert.Equal(shown, text.Text);
+    }
 }

@@ -34,6 +34,23 @@ public sealed class UIText : Component
         _text = null;
     }
 
+    /// <summary>
+    /// Shows a count of seconds as a clock reads, minutes and two-digit seconds ("1:57", "0:05";
+    /// below zero as "0:00"), into the same buffer as <see cref="SetNumber"/>, so a clock ticking
+    /// makes no new string either.
+    /// </summary>
+    public void SetMinutesSeconds(int seconds)
+    {
+        _digits ??= new char[11];
+        seconds = Math.Max(0, seconds);
+        (seconds / 60).TryFormat(_digits, out var written, default, CultureInfo.InvariantCulture);
+        _digits[written] = ':';
+        _digits[written + 1] = (char)('0' + (seconds % 60 / 10));
+        _digits[written + 2] = (char)('0' + (seconds % 10));
+        _digitCount = written + 3;
+        _text = null;
+    }
+
     /// <summary>The text as a string, or null while it shows a number that nobody has read as one yet.</summary>
     internal string? TextIfFormed => _text;
 

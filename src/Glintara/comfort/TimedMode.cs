@@ -177,7 +177,8 @@ public sealed class TimedClock : Component
         if (whole != _shown)
         {
             _shown = whole;
-            text.SetNumber(whole);
+            // As a clock reads (2:00, 1:57), not a bare count of seconds.
+            text.SetMinutesSeconds(whole);
         }
         if (_left <= 0 && !controller.turn.SwapInProgress)
         {

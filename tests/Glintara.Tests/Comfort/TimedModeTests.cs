@@ -29,6 +29,23 @@ public class TimedModeTests
         TimedMode.StartSeconds - played + (controller.tally.ChainClears * TimedMode.ChainSeconds);
 
     [Fact]
+    public void The_clock_reads_minutes_and_seconds()
+    {
+        using var host = StartTimed(GameHost.NewPreferencesPath());
+        var clock = host.Scene.FindComponents<TimedClock>().Single();
+        host.RunFrame();
+        Assert.Equal("2:00", clock.text.Text);
+
+        host.RunUntil(() => clock.SecondsLeft <= 115.5f, 400, "four and a half seconds of play");
+        host.RunFrame();
+
+        var whole = (int)MathF.Ceiling(clock.SecondsLeft);
+        Assert.Equal($"{whole / 60}:{whole % 60:00}", clock.text.Text);
+        Assert.StartsWith("1:5", clock.text.Text, StringComparison.Ordinal);
+        Assert.Contains(clock.text.Text, EndToEnd.ScreenTexts.Visible(host));
+    }
+
+    [Fact]
     public void The_clock_runs_in_game_time_and_stands_still_under_the_pause_layer_and_away_from_the_window()
     {
         using var host = StartTimed(GameHost.NewPreferencesPath());
