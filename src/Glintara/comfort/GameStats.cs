@@ -112,11 +112,15 @@ public static class GameStats
         foreach (var mode in Modes)
         {
             var games = Games(prefs, mode);
-            text.Append(Localisation.GetString(ModeKey(mode))).Append(": ")
-                .Append(Localisation.GetString("STATS_MODE")
-                    .Replace("{0}", Number(games), StringComparison.Ordinal)
-                    .Replace("{1}", Number(Average(prefs, mode)), StringComparison.Ordinal)
-                    .Replace("{2}", Number(Best(prefs, mode)), StringComparison.Ordinal))
+            var figures = Localisation.GetString("STATS_MODE")
+                .Replace("{0}", Number(games), StringComparison.Ordinal)
+                .Replace("{1}", Number(Average(prefs, mode)), StringComparison.Ordinal)
+                .Replace("{2}", Number(Best(prefs, mode)), StringComparison.Ordinal);
+            // The mode's name and its figures joined as the language joins them (French puts a
+            // space before the colon; Russian and Ukrainian figures begin with a colon of their own).
+            text.Append(Localisation.GetString("STATS_MODE_LINE")
+                    .Replace("{0}", Localisation.GetString(ModeKey(mode)), StringComparison.Ordinal)
+                    .Replace("{1}", figures, StringComparison.Ordinal))
                 .Append('\n');
         }
         var minutes = prefs.GetInt(PreferenceKeys.StatsSeconds, 0) / 60;

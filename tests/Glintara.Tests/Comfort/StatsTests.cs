@@ -218,4 +218,21 @@ public class StatsTests
         Assert.Null(host.Scene.Find(StatsLayer.ObjectName));
         Assert.False(host.Runtime.IsSuspended);
     }
+
+    [Theory]
+    [InlineData("French", "Classique : 0 parties, moyenne 0, meilleur 0")]
+    [InlineData("Russian", "Классика — игр: 0, в среднем 0, лучший 0")]
+    [InlineData("English", "Classic: 0 games, average 0, best 0")]
+    public void A_modes_line_joins_its_name_and_figures_as_the_language_does(string language, string first)
+    {
+        using var host = GameHost.Start("menu", language: language);
+        host.RunFrame();
+
+        var lines = GameStats.Summary(host.Runtime.Preferences).Split('\n');
+
+        Assert.Equal(first, lines[0]);
+        // French sets a space before every colon on the page, the figures' own lines included.
+        if (language == "French")
+            Assert.All(lines, l => Assert.DoesNotMatch(@"\S:", l));
+    }
 }

@@ -73,13 +73,13 @@ public class MenuFocusLookTests
         Assert.True(ring.Bottom - ring.Top < 2.5f * (words.Bottom - words.Top), $"the ring {ring} round the line {words}");
     }
 
-    public static readonly TheoryData<string, string> RoundButtonsByLanguage = RoundButtons();
+    public static readonly TheoryData<string, string, int, int> RoundButtonsByLanguage = RoundButtons();
 
     [Theory]
     [MemberData(nameof(RoundButtonsByLanguage))]
-    public void A_round_buttons_name_crosses_no_other_text_and_stays_on_screen(string button, string language)
+    public void A_round_buttons_name_crosses_no_other_text_and_stays_on_screen(string button, string language, int width, int height)
     {
-        using var host = GameHost.Start("menu", prefs => prefs.SetInt("SaveGame", 1), language: language);
+        using var host = GameHost.Start("menu", prefs => prefs.SetInt("SaveGame", 1), language: language, width: width, height: height);
         host.RunFrames(5);
         FocusOn(host, button);
         host.RunFrame();
@@ -91,13 +91,17 @@ public class MenuFocusLookTests
         Assert.True(name.Inside(new EndToEnd.TextBoxes.RectangleF(0, 0, host.Runtime.Device.ScreenWidth, host.Runtime.Device.ScreenHeight)), $"{name} leaves the screen");
     }
 
-    private static TheoryData<string, string> RoundButtons()
+    private static TheoryData<string, string, int, int> RoundButtons()
     {
-        var cases = new TheoryData<string, string>();
+        var cases = new TheoryData<string, string, int, int>();
         foreach (var language in LocalisationManager.supportedLanguages)
         {
             foreach (var button in (string[])["daily", "twitter", "facebook", "howToPlay", "quit"])
-                cases.Add(button, language);
+            {
+                cases.Add(button, language, 540, 960);
+                cases.Add(button, language, 600, 600);
+                cases.Add(button, language, 500, 1100);
+            }
         }
         return cases;
     }
