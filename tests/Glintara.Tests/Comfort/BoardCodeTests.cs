@@ -91,7 +91,7 @@ public class BoardCodeTests
     }
 
     [Fact]
-    public void A_code_typed_without_dashes_shows_in_the_codes_own_form_and_deals_its_board()
+    public void A_code_typed_without_dashes_shows_in_the_codes_own_form_and_a_short_one_is_refused()
     {
         var code = new BoardCode(BoardMode.Classic, 4242).ToString();
         using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p => p.SetInt("SaveGame", 1));
