@@ -200,7 +200,23 @@ public sealed class CodeEntry : Component
         Owner.Destroy();
     }
 
-    private void Show() => line.Text = _typed.Length == 0 ? "_" : _typed + "_";
+    // Shown in the code's own form (GL-XXXX-XC) as it is typed: the keys give no dash, a paste may.
+    private void Show() => line.Text = Shown() + "_";
+
+    private string Shown()
+    {
+        var typed = _typed.ToString();
+        if (!typed.StartsWith("GL", StringComparison.Ordinal) || typed.Contains('-', StringComparison.Ordinal))
+            return typed;
+        var shown = new StringBuilder(typed.Length + 2);
+        for (var i = 0; i < typed.Length; i++)
+        {
+            if (i is 2 or 6)
+                shown.Append('-');
+            shown.Append(typed[i]);
+        }
+        return shown.ToString();
+    }
 
     private void Fit() => MenuLayerParts.FitUnderCamera(Owner, dim, Runtime.Device, Below);
 

@@ -91,6 +91,27 @@ public class BoardCodeTests
     }
 
     [Fact]
+    public void A_code_typed_without_dashes_shows_in_the_codes_own_form_and_deals_its_board()
+    {
+        var code = new BoardCode(BoardMode.Classic, 4242).ToString();
+        using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p => p.SetInt("SaveGame", 1));
+        host.Open("newGame");
+        host.Tap(host.Find("MENU_CODE"));
+        host.RunFrames(2);
+        var line = host.Find(CodeEntry.ObjectName + "/line").GetComponent<Engine.Components.TextMesh>()!;
+        Assert.Equal("_", line.Text);
+
+        foreach (var c in code.Replace("-", "", StringComparison.Ordinal))
+            host.PressKey(char.IsAsciiDigit(c) ? Key.Zero + (c - '0') : Key.A + (c - 'A'));
+
+        Assert.Equal(code + "_", line.Text);
+        host.PressKey(Key.Backspace);
+        Assert.Equal(code[..^1] + "_", line.Text);
+        host.PressKey(Key.Enter);
+        Assert.Contains("refused", host.LogLines.Messages.Last(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_mistyped_code_says_so_and_deals_nothing()
     {
         using var host = ComfortHost.Start("menu", GameHost.NewPreferencesPath(), prefs: p => p.SetInt("SaveGame", 1));
