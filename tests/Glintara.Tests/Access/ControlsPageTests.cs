@@ -97,16 +97,16 @@ public class ControlsPageTests
     // or "Action_pad0"; the other action's row is read after, as "key0 key1 pad0 pad1".
     [Theory]
     // The slot had a key: the other action gets it back.
-    [InlineData("Hint_key0", "Space", "Act", "Space - Pad Y -", "H Enter Pad A -", "Space moved from “Select, swap” to “Hint”; H went to “Select, swap”.")]
+    [InlineData("Hint_key0", "Space", "Act", "Space - Pad Y -", "H Enter Pad A -", "Space moved from “Select, swap” to “Hint”;\nH went to “Select, swap”.")]
     // The slot was empty and the other action keeps a second key: a move.
     [InlineData("Hint_key1", "Enter", "Act", "H Enter Pad Y -", "Space - Pad A -", "Enter moved from “Select, swap” to “Hint”.")]
     // The slot was empty and it is the other's only key (pad buttons do not count): refused, nothing changes.
-    [InlineData("Hint_key1", "P", "Pause", "H - Pad Y -", "P - - -", "P is the only key for “Pause”: give “Pause” another key first.")]
-    [InlineData("Pause_key1", "H", "Hint", "P - - -", "H - Pad Y -", "H is the only key for “Hint”: give “Hint” another key first.")]
+    [InlineData("Hint_key1", "P", "Pause", "H - Pad Y -", "P - - -", "P is the only key for “Pause”:\ngive “Pause” another key first.")]
+    [InlineData("Pause_key1", "H", "Hint", "P - - -", "H - Pad Y -", "H is the only key for “Hint”:\ngive “Hint” another key first.")]
     // Pad buttons the same way.
-    [InlineData("Hint_pad0", "A", "Act", "H - Pad A -", "Space Enter Pad Y -", "Pad A moved from “Select, swap” to “Hint”; Pad Y went to “Select, swap”.")]
-    [InlineData("Hint_pad1", "A", "Act", "H - Pad Y -", "Space Enter Pad A -", "Pad A is the only pad button for “Select, swap”: give “Select, swap” another one first.")]
-    [InlineData("Menu_pad1", "B", "Back", "- - Pad Start -", "Esc Backspace Pad B -", "Pad B is the only pad button for “Back”: give “Back” another one first.")]
+    [InlineData("Hint_pad0", "A", "Act", "H - Pad A -", "Space Enter Pad Y -", "Pad A moved from “Select, swap” to “Hint”;\nPad Y went to “Select, swap”.")]
+    [InlineData("Hint_pad1", "A", "Act", "H - Pad Y -", "Space Enter Pad A -", "Pad A is the only pad button for “Select, swap”:\ngive “Select, swap” another one first.")]
+    [InlineData("Menu_pad1", "B", "Back", "- - Pad Start -", "Esc Backspace Pad B -", "Pad B is the only pad button for “Back”:\ngive “Back” another one first.")]
     public void A_conflict_never_leaves_an_action_without_its_kind_of_binding_and_the_line_says_what_happened(
         string slot, string pressed, string other, string rowAfter, string otherAfter, string line)
     {
