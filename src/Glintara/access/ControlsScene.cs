@@ -12,8 +12,10 @@ namespace Glintara.Access;
 /// <summary>
 /// Scene data of the controls page: a row per action with its two key slots and two pad slots.
 /// A slot clicked (or pressed with the focus on it) waits for the key or pad button to bind
-/// there; one taken from another action swaps with what the slot had, and the line under the
-/// table says so. A reset brings every default back; all is kept at once.
+/// there; one taken from another action swaps with what the slot had, moves when the slot was
+/// empty and the other action keeps another, and is refused when it is the other action's only
+/// one of its kind (no action is left without a key or pad button). The line under the table
+/// says which. A reset brings every default back; all is kept at once.
 /// </summary>
 public static class ControlsScene
 {
@@ -163,16 +165,19 @@ public sealed class ControlsPage : Component
             return;
         }
         var bindings = ControlBindings.Of(Runtime);
-        ControlAction? gaveUp;
+        BindResult result;
         string bound;
+        string? returned;
         if (!waiting.Pad && input.AnyKeyDown(out var key))
         {
-            gaveUp = bindings.BindKey(waiting.Action, waiting.Slot, key);
+            returned = bindings.KeyAt(waiting.Action, waiting.Slot) is { } had ? ControlBindings.KeyName(had) : null;
+            result = bindings.BindKey(waiting.Action, waiting.Slot, key);
             bound = ControlBindings.KeyName(key);
         }
         else if (waiting.Pad && input.AnyPadDown(out var button))
         {
-            gaveUp = bindings.BindPad(waiting.Action, waiting.Slot, button);
+            returned = bindings.PadAt(waiting.Action, waiting.Slot) is { } had ? ControlBindings.PadName(had) : null;
+            result = bindings.BindPad(waiting.Action, waiting.Slot, button);
             bound = ControlBindings.PadName(button);
         }
         else
@@ -183,13 +188,25 @@ public sealed class ControlsPage : Component
         // The key stays only itself for the rest of this frame: the focus after us does not see it.
         focus.SetActive(false);
         _resumeNext = true;
-        line.Text = gaveUp is { } other
-            ? Fill("CONTROLS_SWAPPED", bound, Localisation.GetString(NameKey(other)), Localisation.GetString(NameKey(waiting.Action)))
-            : Fill("CONTROLS_BOUND", bound, Localisation.GetString(NameKey(waiting.Action)));
+        line.Text = Said(result, waiting.Pad, bound, returned ?? "", waiting.Action);
         sound?.Play();
         ShowAll();
-        if (gaveUp is { } conflict)
+        if (result.Other is { } conflict)
             Mark(conflict);
+    }
+
+    /// <summary>The line telling what a bind did: bound, moved, swapped (with what came back) or refused.</summary>
+    public static string Said(BindResult result, bool pad, string bound, string returned, ControlAction action)
+    {
+        var to = Localisation.GetString(NameKey(action));
+        var from = result.Other is { } other ? Localisation.GetString(NameKey(other)) : "";
+        return result.Outcome switch
+        {
+            BindOutcome.Swapped => Fill("CONTROLS_SWAPPED", bound, from, to, returned),
+            BindOutcome.Moved => Fill("CONTROLS_MOVED", bound, from, to),
+            BindOutcome.Refused => Fill(pad ? "CONTROLS_ONLY_PAD" : "CONTROLS_ONLY_KEY", bound, from),
+            _ => Fill("CONTROLS_BOUND", bound, to),
+        };
     }
 
     protected override void OnDestroy()
@@ -250,6 +267,12 @@ public sealed class ControlsPage : Component
             if (a == action)
                 return key;
         }
-        return "CONTROLS_TITLE";
+        // The replay's own actions have no row but may hold a key another action wants.
+        return action switch
+        {
+            ControlAction.Step => "WATCH_STEP",
+            ControlAction.Speed => "CONTROL_SPEED",
+            _ => "CONTROLS_TITLE",
+        };
     }
 }

@@ -37,51 +37,61 @@ public sealed partial class ControlBindings
     public PadButton? PadAt(ControlAction action, int slot) => _pads[(int)action, slot];
 
     /// <summary>
-    /// Binds a key to a slot of an action. A key already bound elsewhere is a conflict, resolved
-    /// by a swap: the other slot takes what this slot had (so no action loses every binding
-    /// unasked). Returns the action that gave the key up, or null. Stored, saved and applied at once.
+    /// Binds a key to a slot of an action. A key already bound to another action is a conflict:
+    /// when this slot had a key, the other slot takes it (a swap); when this slot was empty the key
+    /// moves only if the other action keeps another key, and otherwise nothing changes (refused), so
+    /// no action is ever left without a key. Stored, saved and applied at once when something changed.
     /// </summary>
-    public ControlAction? BindKey(ControlAction action, int slot, Key key)
-    {
-        ControlAction? other = null;
-        var old = _keys[(int)action, slot];
-        for (var a = 0; a < ActionCount; a++)
-        {
-            for (var s = 0; s < Controls.Slots; s++)
-            {
-                if (_keys[a, s] == key && (a != (int)action || s != slot))
-                {
-                    _keys[a, s] = a == (int)action ? null : old;
-                    if (a != (int)action)
-                        other = (ControlAction)a;
-                }
-            }
-        }
-        _keys[(int)action, slot] = key;
-        Changed(action, other);
-        return other;
-    }
+    public BindResult BindKey(ControlAction action, int slot, Key key) => Bind(_keys, action, slot, key);
 
     /// <summary>Binds a pad button to a slot of an action, as <see cref="BindKey"/> does a key.</summary>
-    public ControlAction? BindPad(ControlAction action, int slot, PadButton button)
+    public BindResult BindPad(ControlAction action, int slot, PadButton button) => Bind(_pads, action, slot, button);
+
+    private BindResult Bind<T>(T?[,] table, ControlAction action, int slot, T value)
+        where T : struct, Enum
     {
-        ControlAction? other = null;
-        var old = _pads[(int)action, slot];
+        var old = table[(int)action, slot];
         for (var a = 0; a < ActionCount; a++)
         {
             for (var s = 0; s < Controls.Slots; s++)
             {
-                if (_pads[a, s] == button && (a != (int)action || s != slot))
+                if (table[a, s] is not { } held || !EqualityComparer<T>.Default.Equals(held, value) || (a == (int)action && s == slot))
+                    continue;
+                if (a == (int)action)
                 {
-                    _pads[a, s] = a == (int)action ? null : old;
-                    if (a != (int)action)
-                        other = (ControlAction)a;
+                    // Within one action the key only changes slot.
+                    table[a, s] = null;
+                    continue;
                 }
+                var other = (ControlAction)a;
+                BindOutcome outcome;
+                if (old is not null)
+                    outcome = BindOutcome.Swapped;
+                else if (Count(table, a) > 1)
+                    outcome = BindOutcome.Moved;
+                else
+                    return new BindResult(BindOutcome.Refused, other);
+                table[a, s] = old;
+                table[(int)action, slot] = value;
+                Changed(action, other);
+                return new BindResult(outcome, other);
             }
         }
-        _pads[(int)action, slot] = button;
-        Changed(action, other);
-        return other;
+        table[(int)action, slot] = value;
+        Changed(action, null);
+        return new BindResult(BindOutcome.Bound, null);
+    }
+
+    private static int Count<T>(T?[,] table, int action)
+        where T : struct
+    {
+        var n = 0;
+        for (var s = 0; s < Controls.Slots; s++)
+        {
+            if (table[action, s] is not null)
+                n++;
+        }
+        return n;
     }
 
     /// <summary>Empties a key slot (<paramref name="pad"/> false) or a pad slot of an action.</summary>
@@ -168,3 +178,22 @@ public sealed partial class ControlBindings
         Apply();
     }
 }
+
+/// <summary>What a bind did.</summary>
+public enum BindOutcome
+{
+    /// <summary>The key (or pad button) was free, or was this action's own: it is bound.</summary>
+    Bound,
+
+    /// <summary>Taken from another action that keeps another of its kind; the slot was empty.</summary>
+    Moved,
+
+    /// <summary>Taken from another action, which got the key this slot had.</summary>
+    Swapped,
+
+    /// <summary>Nothing changed: it was the other action's only key (or pad button) and nothing would come back.</summary>
+    Refused,
+}
+
+/// <summary>What a bind did, and the other action it concerned (null when none).</summary>
+public readonly record struct BindResult(BindOutcome Outcome, ControlAction? Other);

@@ -53,9 +53,9 @@ public class BindingTests
         using (var host = GameHost.Start("menu", preferencesPath: path))
         {
             var bindings = ControlBindings.Of(host.Runtime);
-            var gaveUp = bindings.BindKey(ControlAction.Hint, 0, Key.Space);
+            var result = bindings.BindKey(ControlAction.Hint, 0, Key.Space);
 
-            Assert.Equal(ControlAction.Act, gaveUp);
+            Assert.Equal(new BindResult(BindOutcome.Swapped, ControlAction.Act), result);
             Assert.Equal(Key.Space, bindings.KeyAt(ControlAction.Hint, 0));
             Assert.Equal(Key.H, bindings.KeyAt(ControlAction.Act, 0));
             Assert.Equal(Key.Enter, bindings.KeyAt(ControlAction.Act, 1));
@@ -72,7 +72,7 @@ public class BindingTests
     {
         using var host = GameHost.Start("menu");
         var bindings = ControlBindings.Of(host.Runtime);
-        Assert.Null(bindings.BindKey(ControlAction.Act, 0, Key.Enter));
+        Assert.Equal(new BindResult(BindOutcome.Bound, null), bindings.BindKey(ControlAction.Act, 0, Key.Enter));
         Assert.Equal("Enter / Pad A", bindings.Describe(ControlAction.Act));
     }
 

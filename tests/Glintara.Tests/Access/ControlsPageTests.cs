@@ -64,7 +64,7 @@ public class ControlsPageTests
     }
 
     [Fact]
-    public void A_clicked_slot_takes_the_next_key_which_does_nothing_else_and_a_conflict_is_shown_and_swapped()
+    public void A_clicked_slot_takes_the_next_key_which_does_nothing_else_and_a_conflict_is_shown_and_moved()
     {
         var path = GameHost.NewPreferencesPath();
         using (var host = ControlsPage(path))
@@ -78,7 +78,8 @@ public class ControlsPageTests
             Assert.Equal(ControlsScene.Name, host.Scene.Name);
             Assert.Equal("Esc", Slot(host, "Hint_key1"));
             Assert.Equal("-", Slot(host, "Back_key0"));
-            Assert.Equal("Esc moved from “Back” to “Hint”: they swapped.", Line(host));
+            // Back keeps Backspace, so Esc simply moves.
+            Assert.Equal("Esc moved from “Back” to “Hint”.", Line(host));
 
             host.Tap(host.Find("Act_pad1"));
             host.PressPad(PadButton.X);
@@ -91,6 +92,63 @@ public class ControlsPageTests
         Assert.Equal("Pad X", Slot(again, "Act_pad1"));
         Assert.Equal("Backspace", Slot(again, "Back_key1"));
     }
+
+    // Every conflict keeps both actions reachable and the line says what happened. Slots: "Action_key1"
+    // or "Action_pad0"; the other action's row is read after, as "key0 key1 pad0 pad1".
+    [Theory]
+    // The slot had a key: the other action gets it back.
+    [InlineData("Hint_key0", "Space", "Act", "Space - Pad Y -", "H Enter Pad A -", "Space moved from “Select, swap” to “Hint”; H went to “Select, swap”.")]
+    // The slot was empty and the other action keeps a second key: a move.
+    [InlineData("Hint_key1", "Enter", "Act", "H Enter Pad Y -", "Space - Pad A -", "Enter moved from “Select, swap” to “Hint”.")]
+    // The slot was empty and it is the other's only key (pad buttons do not count): refused, nothing changes.
+    [InlineData("Hint_key1", "P", "Pause", "H - Pad Y -", "P - - -", "P is the only key for “Pause”: give “Pause” another key first.")]
+    [InlineData("Pause_key1", "H", "Hint", "P - - -", "H - Pad Y -", "H is the only key for “Hint”: give “Hint” another key first.")]
+    // Pad buttons the same way.
+    [InlineData("Hint_pad0", "A", "Act", "H - Pad A -", "Space Enter Pad Y -", "Pad A moved from “Select, swap” to “Hint”; Pad Y went to “Select, swap”.")]
+    [InlineData("Hint_pad1", "A", "Act", "H - Pad Y -", "Space Enter Pad A -", "Pad A is the only pad button for “Select, swap”: give “Select, swap” another one first.")]
+    [InlineData("Menu_pad1", "B", "Back", "- - Pad Start -", "Esc Backspace Pad B -", "Pad B is the only pad button for “Back”: give “Back” another one first.")]
+    public void A_conflict_never_leaves_an_action_without_its_kind_of_binding_and_the_line_says_what_happened(
+        string slot, string pressed, string other, string rowAfter, string otherAfter, string line)
+    {
+        var path = GameHost.NewPreferencesPath();
+        using (var host = ControlsPage(path))
+        {
+            host.Tap(host.Find(slot));
+            if (slot.Contains("_pad", StringComparison.Ordinal))
+                host.PressPad(Enum.Parse<PadButton>(pressed));
+            else
+                host.PressKey(Enum.Parse<Key>(pressed));
+            Assert.Equal(line, Line(host));
+            Assert.Equal(rowAfter, Row(host, slot[..slot.IndexOf('_')]));
+            Assert.Equal(otherAfter, Row(host, other));
+            host.Runtime.Preferences.Flush();
+        }
+        // What was shown is what was kept.
+        using var again = ControlsPage(path);
+        Assert.Equal(rowAfter, Row(again, slot[..slot.IndexOf('_')]));
+        Assert.Equal(otherAfter, Row(again, other));
+    }
+
+    [Fact]
+    public void A_refused_key_taken_again_after_the_other_action_gets_a_second_one_moves()
+    {
+        using var host = ControlsPage();
+        host.Tap(host.Find("Hint_key1"));
+        host.PressKey(Key.P);
+        Assert.Equal("H - Pad Y -", Row(host, "Hint"));
+        host.RunFrames(2);
+        host.Tap(host.Find("Pause_key1"));
+        host.PressKey(Key.K);
+        host.RunFrames(2);
+        host.Tap(host.Find("Hint_key1"));
+        host.PressKey(Key.P);
+        Assert.Equal("P moved from “Pause” to “Hint”.", Line(host));
+        Assert.Equal("H P Pad Y -", Row(host, "Hint"));
+        Assert.Equal("- K - -", Row(host, "Pause"));
+    }
+
+    private static string Row(HeadlessHost host, string action) =>
+        string.Join(" ", new[] { "key0", "key1", "pad0", "pad1" }.Select(s => Slot(host, $"{action}_{s}")));
 
     [Fact]
     public void Keys_alone_pick_a_slot_bind_it_and_a_click_elsewhere_lets_a_waiting_slot_go()
