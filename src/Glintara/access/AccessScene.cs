@@ -40,6 +40,27 @@ public static class AccessScene
     public const float FirstRowZ = 40f;
     public const float RowStep = 8.6f;
 
+    /// <summary>The line heights of a row's name and value at the usual size.</summary>
+    public const float NameHeight = 2.1f;
+
+    public const float ValueHeight = 2.4f;
+
+    /// <summary>The width a row's name and value share (they stand 51 units apart, edge to edge, less a gap).</summary>
+    public const float SharedWidth = RowWidth * 0.9f;
+
+    /// <summary>
+    /// The widths (world units) of a row's name and value rooms: the row's width shared in
+    /// proportion to their widths at the usual size, so at a larger size both grow by one factor
+    /// as far as the two fit side by side. A long name beside a grown value would otherwise keep
+    /// its usual size while all else grows, and read as shrunk.
+    /// </summary>
+    public static (float Name, float Value) Share(int nameLength, int valueLength)
+    {
+        var name = nameLength * NameHeight;
+        var value = valueLength * ValueHeight;
+        return name + value <= 0 ? (SharedWidth / 2, SharedWidth / 2) : (SharedWidth * name / (name + value), SharedWidth * value / (name + value));
+    }
+
     public static void Build(Scene scene)
     {
         var bold = AccessPage.Begin(scene, "ACCESS_TITLE");
@@ -50,12 +71,12 @@ public static class AccessScene
             var (key, setting) = Rows[i];
             AccessTile? control = null;
             var tile = AccessPage.Tile(scene, key, "option_tile", new Vector3(0, 1, AccessPage.RowZ(scene, i, Rows.Length, FirstRowZ, RowStep, RowHeight, extra)), RowWidth, RowHeight, () => control!.Step(1));
-            var name = AccessPage.Text(scene, "name", tile, bold, 2.1f, new Vector3(-25.5f, 1, 0), TextAnchor.Left, AccessPage.Lilac);
+            var name = AccessPage.Text(scene, "name", tile, bold, NameHeight, new Vector3(-25.5f, 1, 0), TextAnchor.Left, AccessPage.Lilac);
             name.GetComponent<TextMesh>()!.Text = Localisation.GetString(key);
-            name.AddComponent(new TextRoom { Width = RowWidth * 0.55f });
-            var value = AccessPage.Text(scene, "value", tile, bold, 2.4f, new Vector3(25.5f, 1, 0), TextAnchor.Right, Color.White);
-            value.AddComponent(new TextRoom { Width = RowWidth * 0.35f });
-            control = tile.AddComponent(new AccessTile { setting = setting, value = value.GetComponent<TextMesh>()!, sound = sound });
+            var nameRoom = name.AddComponent(new TextRoom { Width = RowWidth * 0.55f, OnButton = true });
+            var value = AccessPage.Text(scene, "value", tile, bold, ValueHeight, new Vector3(25.5f, 1, 0), TextAnchor.Right, Color.White);
+            var valueRoom = value.AddComponent(new TextRoom { Width = RowWidth * 0.35f, OnButton = true });
+            control = tile.AddComponent(new AccessTile { setting = setting, name = name.GetComponent<TextMesh>()!, value = value.GetComponent<TextMesh>()!, nameRoom = nameRoom, valueRoom = valueRoom, sound = sound });
             control.Show();
         }
         AccessPage.Back(scene, bold);
@@ -93,6 +114,9 @@ public sealed class AccessTile : Component
 {
     public AccessSetting setting;
     public TextMesh value = null!;
+    public TextMesh? name;
+    public TextRoom? nameRoom;
+    public TextRoom? valueRoom;
     public AudioSource? sound;
 
     private MenuFocus? _focus;
@@ -171,6 +195,8 @@ public sealed class AccessTile : Component
             AccessSetting.Guide => Localisation.GetString(FirstGameGuide.Done(prefs) ? "ACCESS_GUIDE_DONE" : "ACCESS_GUIDE_NEXT"),
             _ => Localisation.GetString("ACCESS_ALWAYS"),
         };
+        if (name is not null && nameRoom is not null && valueRoom is not null)
+            (nameRoom.Width, valueRoom.Width) = AccessScene.Share(name.Text.Length, value.Text.Length);
     }
 
     private static string Percent(int percent) => percent.ToString(CultureInfo.InvariantCulture) + "%";

@@ -32,7 +32,7 @@ public sealed class TextSizer : Component
 
     public float factor = 1f;
 
-    private readonly Dictionary<Component, (float Base, float Set, int Length, int X, float Room)> _sized = [];
+    private readonly Dictionary<Component, (float Base, float Set, int Length, int X, float Room, float Given)> _sized = [];
 
     protected override void Update(in GameTime time)
     {
@@ -69,14 +69,16 @@ public sealed class TextSizer : Component
         var at = (int)camera.WorldToScreen(obj.Position).X;
         // So does its button's width: a button grown by the button sizer gives its label more room.
         var button = obj.Parent?.LossyScale.X ?? 0f;
-        if (_sized.TryGetValue(text, out var known) && known.Set == current && known.Length == words.Length && known.X == at && known.Room == button)
+        // And the room its layout gives it, which a row may share anew when its words change.
+        var givenWidth = obj.GetComponent<TextRoom>()?.Width ?? 0f;
+        if (_sized.TryGetValue(text, out var known) && known.Set == current && known.Length == words.Length && known.X == at && known.Room == button && known.Given == givenWidth)
             return current;
         var baseSize = _sized.TryGetValue(text, out known) && known.Set == current ? known.Base : current;
         var ppu = camera.PixelsPerUnit;
         var lineHeight = baseSize * unit * MathF.Abs(obj.LossyScale.X) * ppu * factor;
         var width = Longest(words) * lineHeight * glyph;
         // A room its neighbours bound is kept with a margin: some words' glyphs run wider than the average.
-        var room = obj.GetComponent<TextRoom>() is { } given ? MathF.Min(given.Width * camera.PixelsPerUnit * given.Share, Room(obj, anchor, camera, screenWidth)) : Room(obj, anchor, camera, screenWidth);
+        var room = obj.GetComponent<TextRoom>() is { } given ? MathF.Min(given.Width * camera.PixelsPerUnit * given.Share, Room(obj, anchor, camera, screenWidth, !given.OnButton)) : Room(obj, anchor, camera, screenWidth);
         // A list or a paragraph of four lines and more stands in a layout of fixed rows: it keeps
         // its size, unless its layout made room for it to grow.
         var size = Lines(words) >= 4 && obj.GetComponent<TextRoom>() is not { AnyLines: true } ? baseSize : baseSize * factor;
@@ -92,12 +94,12 @@ public sealed class TextSizer : Component
         }
         if (whole)
             size = MathF.Max(baseSize, MathF.Floor(size));
-        _sized[text] = (baseSize, size, words.Length, at, button);
+        _sized[text] = (baseSize, size, words.Length, at, button, givenWidth);
         return size;
     }
 
     // Pixels the text may take across: its label's button, else the view on its anchor's side(s).
-    private static float Room(SceneObject obj, TextAnchor anchor, Camera camera, int screenWidth)
+    private static float Room(SceneObject obj, TextAnchor anchor, Camera camera, int screenWidth, bool buttonBounds = true)
     {
         var x = camera.WorldToScreen(obj.Position).X;
         var view = anchor switch
@@ -106,7 +108,7 @@ public sealed class TextSizer : Component
             TextAnchor.Right => x,
             _ => 2f * MathF.Min(x, screenWidth - x),
         };
-        if (obj.Parent?.GetComponent<Renderer>() is { Enabled: true } && obj.Parent.GetComponent<Collider>() is not null)
+        if (buttonBounds && obj.Parent?.GetComponent<Renderer>() is { Enabled: true } && obj.Parent.GetComponent<Collider>() is not null)
         {
             var button = MathF.Abs(obj.Parent.LossyScale.X) * 10f * camera.PixelsPerUnit * LabelShare;
             return MathF.Min(view, anchor == TextAnchor.Center ? button : button / 2f);
@@ -147,6 +149,12 @@ public sealed class TextRoom : Component
 
     /// <summary>The height its lines may take in world units (0: any).</summary>
     public float Height { get; set; }
+
+    /// <summary>
+    /// The room is a share of its button measured from where the text stands (a row's name or
+    /// value at its edge): it bounds the text in place of half the button about its middle.
+    /// </summary>
+    public bool OnButton { get; set; }
 
     /// <summary>The layout made room for the text to grow however many lines it has (a paragraph too).</summary>
     public bool AnyLines { get; set; }

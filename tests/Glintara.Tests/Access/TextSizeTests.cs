@@ -61,6 +61,66 @@ public class TextSizeTests(ITestOutputHelper output)
         }
     }
 
+    // A larger text size never draws a text smaller than the usual size does: a label beside a
+    // grown value keeps at least its usual size (the row makes room, or the value wraps under it).
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void No_text_is_drawn_smaller_than_at_the_usual_size(string language, int percent)
+    {
+        foreach (var (width, height) in new[] { (540, 960), (600, 600) })
+        {
+            foreach (var page in Pages)
+            {
+                // Settled: the button sizer grows the rows over a few frames and again as texts settle.
+                var usual = Texts(page, language, 100, width, height, frames: 40);
+                var sized = Texts(page, language, percent, width, height, frames: 40);
+                foreach (var group in sized.GroupBy(t => t.Text))
+                {
+                    var before = usual.Where(u => u.Text == group.Key).Select(u => u.LineHeight).DefaultIfEmpty(0f).Min();
+                    var after = group.Min(t => t.LineHeight);
+                    Assert.True(after >= before - 0.01f, $"{language} {percent}% {width}x{height} {page}: '{group.Key}' is drawn {after:F1} px high, {before:F1} at 100%");
+                }
+            }
+        }
+    }
+
+    // The accessibility page's rows share their width between name and value: a long name grows
+    // as far as its value does (the two by one factor), never left at the usual size beside a grown value.
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void An_accessibility_row_s_name_grows_as_far_as_its_value(string language, int percent)
+    {
+        foreach (var (width, height) in new[] { (540, 960), (600, 600) })
+        {
+            var usual = Rows(language, 100, width, height);
+            var sized = Rows(language, percent, width, height);
+            foreach (var (key, _) in AccessScene.Rows)
+            {
+                var name = sized[key].Name / usual[key].Name;
+                var value = sized[key].Value / usual[key].Value;
+                output.WriteLine($"{language} {percent}% {width}x{height} {key}: name {name:P0}, value {value:P0}");
+                Assert.True(name >= value - 0.02f, $"{language} {percent}% {width}x{height} {key}: the name grew to {name:P0}, its value to {value:P0}");
+            }
+        }
+    }
+
+    // Each row's name and value line heights in world units, the page settled.
+    private static Dictionary<string, (float Name, float Value)> Rows(string language, int percent, int width, int height)
+    {
+        using var host = ComfortHost.Start(AccessScene.Name, GameHost.NewPreferencesPath(), language: language, prefs: p => p.SetInt(PreferenceKeys.TextSize, percent), width: width, height: height);
+        host.RunFrames(40);
+        static float Line(Glintara.Engine.Scenes.SceneObject text)
+        {
+            var mesh = text.GetComponent<TextMesh>()!;
+            return mesh.CharacterSize * mesh.FontSize / 10f * MathF.Abs(text.LossyScale.X);
+        }
+        return AccessScene.Rows.ToDictionary(r => r.Key, r =>
+        {
+            var tile = host.Find(r.Key);
+            return (Line(tile.Children.Single(c => c.Name == "name")), Line(tile.Children.Single(c => c.Name == "value")));
+        });
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void How_to_play_puts_each_picture_above_its_lines_which_grow_to_the_chosen_size(string language, int percent)
@@ -116,20 +176,21 @@ public class TextSizeTests(ITestOutputHelper output)
         return found;
     }
 
-    private static List<(string Text, float Left, float Right, float LineHeight)> Texts(string page, string language, int percent)
+    private static List<(string Text, float Left, float Right, float LineHeight)> Texts(string page, string language, int percent,
+        int screenWidth = GlintaraGame.ScreenWidth, int screenHeight = GlintaraGame.ScreenHeight, int frames = 3)
     {
         var scene = page == "options" ? "menu" : page;
-        using var host = ComfortHost.Start(scene, GameHost.NewPreferencesPath(), language: language, prefs: p => p.SetInt(PreferenceKeys.TextSize, percent));
+        using var host = ComfortHost.Start(scene, GameHost.NewPreferencesPath(), language: language, prefs: p => p.SetInt(PreferenceKeys.TextSize, percent), width: screenWidth, height: screenHeight);
         if (page == "options")
             host.OpenOptions();
-        host.RunFrames(3);
+        host.RunFrames(frames);
         var draws = new DrawList();
         draws.Build(host.Scene);
         var found = new List<(string, float, float, float)>();
         foreach (var c in draws.Commands)
         {
             var characters = c.Characters.IsEmpty ? c.Text.AsSpan() : c.Characters.Span;
-            if (c.Kind != DrawKind.Text || characters.IsEmpty || c.Center.X < 0 || c.Center.X > GlintaraGame.ScreenWidth || c.Center.Y < 0 || c.Center.Y > GlintaraGame.ScreenHeight)
+            if (c.Kind != DrawKind.Text || characters.IsEmpty || c.Center.X < 0 || c.Center.X > screenWidth || c.Center.Y < 0 || c.Center.Y > screenHeight)
                 continue;
             var text = characters.ToString();
             var width = text.Split('\n').Max(l => l.Length) * c.LineHeight * TextSizer.GlyphWidthOf(c.Font);

@@ -14,7 +14,8 @@ internal static class ComfortHost
 
     /// <summary>A host on <paramref name="scene"/> with its preferences at <paramref name="path"/> (filled first by <paramref name="prefs"/>).</summary>
     public static HeadlessHost Start(string scene, string path, DateOnly? today = null, int seed = 7, string language = "English",
-        Action<PreferencesStore>? prefs = null, Action<Runtime>? beforeBoot = null, string? replayFolder = null)
+        Action<PreferencesStore>? prefs = null, Action<Runtime>? beforeBoot = null, string? replayFolder = null,
+        int width = GlintaraGame.ScreenWidth, int height = GlintaraGame.ScreenHeight)
     {
         if (prefs is not null)
         {
@@ -25,7 +26,7 @@ internal static class ComfortHost
         }
         var day = today ?? Christmas;
         return new HeadlessHost(
-            new RuntimeOptions { ScreenWidth = GlintaraGame.ScreenWidth, ScreenHeight = GlintaraGame.ScreenHeight, PreferencesPath = path, Seed = seed, Language = language, RethrowExceptions = true, Today = () => day, ReplayFolder = replayFolder },
+            new RuntimeOptions { ScreenWidth = width, ScreenHeight = height, PreferencesPath = path, Seed = seed, Language = language, RethrowExceptions = true, Today = () => day, ReplayFolder = replayFolder },
             runtime =>
             {
                 GlintaraGame.Configure(runtime);
